@@ -1,0 +1,7 @@
+namespace Pawtown.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

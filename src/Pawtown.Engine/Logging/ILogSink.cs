@@ -1,0 +1,6 @@
+namespace Pawtown.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

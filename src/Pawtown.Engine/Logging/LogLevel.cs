@@ -1,0 +1,8 @@
+namespace Pawtown.Engine;
+
+public enum LogLevel
+{
+    Log,
+    Warning,
+    Error,
+}

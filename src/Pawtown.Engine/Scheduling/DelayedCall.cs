@@ -1,0 +1,12 @@
+namespace Pawtown.Engine;
+
+internal sealed class DelayedCall
+{
+    public required Behaviour? Owner;
+    public required Action Method;
+    public required string Name;
+    public double Due;
+    public float Repeat;
+    public long RegisteredFrame;
+    public bool Cancelled;
+}

@@ -1,0 +1,6 @@
+namespace Pawtown.Engine;
+
+public interface IReachabilityProvider
+{
+    NetworkReachability Reachability { get; }
+}
