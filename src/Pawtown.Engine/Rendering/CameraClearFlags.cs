@@ -1,0 +1,8 @@
+namespace Pawtown.Engine;
+
+public enum CameraClearFlags
+{
+    Skybox,
+    SolidColor,
+    DepthOnly,
+}

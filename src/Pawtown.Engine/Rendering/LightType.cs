@@ -1,0 +1,7 @@
+namespace Pawtown.Engine;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}
