@@ -1,0 +1,26 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Pawtown.Engine;
+
+/// <summary>
+/// Cached primitives, one mesh per shape and size. Props that share a mesh (and a material) are
+/// drawn instanced, so repeated scenery should take its meshes from here. Never change a shared
+/// mesh; build your own with <see cref="MeshFactory"/> for that.
+/// </summary>
+public static class SharedMeshes
+{
+    static readonly ConcurrentDictionary<(string Kind, Vector4 A, int B), Mesh> Cache = new();
+
+    static Mesh Get(string kind, Vector4 a, int b, Func<Mesh> make) => Cache.GetOrAdd((kind, a, b), _ => make());
+
+    public static Mesh Box(Vector3 size) => Get("box", new Vector4(size, 0), 0, () => MeshFactory.Box(size));
+    public static Mesh Sphere(float radius = 0.5f, int slices = 24, int stacks = 16) => Get("sphere", new Vector4(radius, 0, 0, 0), slices * 1000 + stacks, () => MeshFactory.Sphere(radius, slices, stacks));
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f) => Get("capsule", new Vector4(radius, height, 0, 0), 0, () => MeshFactory.Capsule(radius, height));
+    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int slices = 24) => Get("cylinder", new Vector4(radius, height, 0, 0), slices, () => MeshFactory.Cylinder(radius, height, slices));
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, int slices = 24) => Get("cone", new Vector4(radius, height, 0, 0), slices, () => MeshFactory.Cone(radius, height, slices));
+    public static Mesh Plane(float width = 10f, float depth = 10f) => Get("plane", new Vector4(width, depth, 0, 0), 0, () => MeshFactory.Plane(width, depth));
+    public static Mesh Quad(float width = 1f, float height = 1f) => Get("quad", new Vector4(width, height, 0, 0), 0, () => MeshFactory.Quad(width, height));
+    public static Mesh Disc(float radius = 0.5f) => Get("disc", new Vector4(radius, 0, 0, 0), 0, () => MeshFactory.Disc(radius));
+    public static Mesh RoundedBox(Vector3 size, float radius = 0.1f, int segments = 4) => Get("rbox", new Vector4(size, radius), segments, () => MeshFactory.RoundedBox(size, radius, segments));
+}
