@@ -1,0 +1,8 @@
+namespace Pawtown.Engine;
+
+public enum FullScreenAdKind
+{
+    Interstitial = 0,
+    RewardedVideo = 1,
+    RewardedInterstitial = 2,
+}
