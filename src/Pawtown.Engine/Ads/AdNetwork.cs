@@ -294,12 +294,12 @@ public sealed class AdNetwork : EngineSystem
     public override void OnLateUpdate()
     {
         double now = Runtime.Clock.RealTime;
-        if (_initDoneAt is { } due && now >= due - 1e-9) CompleteInitialise();
+        if (_initDoneAt is { } due && now >= due - 1e-6) CompleteInitialise();
 
         _bannerSpare.AddRange(_banners);
         foreach (BannerView b in _bannerSpare)
         {
-            if (!b.IsLoading || b.IsDestroyed || now < b.LoadDoneAt - 1e-9) continue;
+            if (!b.IsLoading || b.IsDestroyed || now < b.LoadDoneAt - 1e-6) continue;
             string? error = FillError(b.AdUnitId);
             b.FinishLoad(error is null ? HouseAds.Next(ref _creativeCursor) : null, error);
         }
@@ -307,7 +307,7 @@ public sealed class AdNetwork : EngineSystem
 
         foreach (FullScreenAd slot in _slots)
         {
-            if (slot.State != FullScreenAdState.Loading || now < slot.LoadDoneAt - 1e-9) continue;
+            if (slot.State != FullScreenAdState.Loading || now < slot.LoadDoneAt - 1e-6) continue;
             string? error = FillError(slot.UnitId);
             if (error is null)
             {
