@@ -22,6 +22,9 @@ public class Transform : Component
     /// <summary>Changes whenever the world pose of this transform may have changed.</summary>
     public int ChangeStamp { get; private set; }
 
+    /// <summary>Told each time the world pose may have changed (physics keeps its colliders current by it).</summary>
+    internal Action? PoseChanged;
+
     public Transform? Parent
     {
         get => _parent;
@@ -319,6 +322,7 @@ public class Transform : Component
     void Invalidate()
     {
         ChangeStamp++;
+        PoseChanged?.Invoke();
         if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].Invalidate();

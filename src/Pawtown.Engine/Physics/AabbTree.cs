@@ -1,0 +1,307 @@
+using System.Numerics;
+
+namespace Pawtown.Engine;
+
+/// <summary>
+/// The broad phase: a balanced tree of boxes around the colliders (leaves hold a slightly grown box
+/// so small moves cost nothing). Nodes live in one array and are reused; queries do not allocate.
+/// </summary>
+internal sealed class AabbTree
+{
+    struct Node
+    {
+        public Vector3 Min, Max;
+        public int Parent, Left, Right, Height;
+        public Collider? Item;
+        public readonly bool IsLeaf => Left < 0;
+    }
+
+    Node[] _nodes = new Node[64];
+    int _root = -1;
+    int _free = -1;
+    int _next;
+    int[] _stack = new int[128];
+
+    public int Count { get; private set; }
+
+    public int Height => _root < 0 ? 0 : _nodes[_root].Height;
+
+    int Allocate()
+    {
+        int id;
+        if (_free >= 0)
+        {
+            id = _free;
+            _free = _nodes[id].Parent;
+        }
+        else
+        {
+            if (_next == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+            id = _next++;
+        }
+        _nodes[id] = new Node { Parent = -1, Left = -1, Right = -1, Height = 0 };
+        return id;
+    }
+
+    void Release(int id)
+    {
+        _nodes[id] = new Node { Parent = _free, Left = -1, Right = -1, Height = -1 };
+        _free = id;
+    }
+
+    public int Insert(Collider item, Vector3 min, Vector3 max)
+    {
+        int leaf = Allocate();
+        _nodes[leaf].Min = min;
+        _nodes[leaf].Max = max;
+        _nodes[leaf].Item = item;
+        InsertLeaf(leaf);
+        Count++;
+        return leaf;
+    }
+
+    public void Remove(int leaf)
+    {
+        RemoveLeaf(leaf);
+        Release(leaf);
+        Count--;
+    }
+
+    /// <summary>Keeps the leaf where it is while its fat box still holds the new one.</summary>
+    public void Move(int leaf, Vector3 min, Vector3 max, float margin)
+    {
+        ref Node n = ref _nodes[leaf];
+        if (n.Min.X <= min.X && n.Min.Y <= min.Y && n.Min.Z <= min.Z && n.Max.X >= max.X && n.Max.Y >= max.Y && n.Max.Z >= max.Z)
+        {
+            // Still inside; shrink only when the fat box has become much too large (a collider made smaller).
+            Vector3 fat = n.Max - n.Min, tight = max - min + new Vector3(4f * margin + 0.5f);
+            if (fat.X <= tight.X * 2f && fat.Y <= tight.Y * 2f && fat.Z <= tight.Z * 2f) return;
+        }
+        RemoveLeaf(leaf);
+        Vector3 m = new(margin);
+        _nodes[leaf].Min = min - m;
+        _nodes[leaf].Max = max + m;
+        InsertLeaf(leaf);
+    }
+
+    static float Area(Vector3 min, Vector3 max)
+    {
+        Vector3 d = max - min;
+        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+    }
+
+    void InsertLeaf(int leaf)
+    {
+        if (_root < 0)
+        {
+            _root = leaf;
+            _nodes[leaf].Parent = -1;
+            return;
+        }
+        Vector3 lmin = _nodes[leaf].Min, lmax = _nodes[leaf].Max;
+        int index = _root;
+        while (!_nodes[index].IsLeaf)
+        {
+            ref Node node = ref _nodes[index];
+            float area = Area(node.Min, node.Max);
+            float combined = Area(Vector3.Min(node.Min, lmin), Vector3.Max(node.Max, lmax));
+            float cost = 2f * combined;
+            float inherit = 2f * (combined - area);
+            float costL = ChildCost(node.Left, lmin, lmax) + inherit;
+            float costR = ChildCost(node.Right, lmin, lmax) + inherit;
+            if (cost < costL && cost < costR) break;
+            index = costL < costR ? node.Left : node.Right;
+        }
+        int sibling = index;
+        int oldParent = _nodes[sibling].Parent;
+        int parent = Allocate();
+        _nodes[parent].Parent = oldParent;
+        _nodes[parent].Min = Vector3.Min(lmin, _nodes[sibling].Min);
+        _nodes[parent].Max = Vector3.Max(lmax, _nodes[sibling].Max);
+        _nodes[parent].Height = _nodes[sibling].Height + 1;
+        _nodes[parent].Left = sibling;
+        _nodes[parent].Right = leaf;
+        if (oldParent >= 0)
+        {
+            if (_nodes[oldParent].Left == sibling) _nodes[oldParent].Left = parent;
+            else _nodes[oldParent].Right = parent;
+        }
+        else _root = parent;
+        _nodes[sibling].Parent = parent;
+        _nodes[leaf].Parent = parent;
+        Refit(parent);
+    }
+
+    float ChildCost(int child, Vector3 lmin, Vector3 lmax)
+    {
+        ref Node c = ref _nodes[child];
+        float union = Area(Vector3.Min(c.Min, lmin), Vector3.Max(c.Max, lmax));
+        return c.IsLeaf ? union : union - Area(c.Min, c.Max);
+    }
+
+    void RemoveLeaf(int leaf)
+    {
+        if (leaf == _root)
+        {
+            _root = -1;
+            return;
+        }
+        int parent = _nodes[leaf].Parent;
+        int grand = _nodes[parent].Parent;
+        int sibling = _nodes[parent].Left == leaf ? _nodes[parent].Right : _nodes[parent].Left;
+        if (grand >= 0)
+        {
+            if (_nodes[grand].Left == parent) _nodes[grand].Left = sibling;
+            else _nodes[grand].Right = sibling;
+            _nodes[sibling].Parent = grand;
+            Release(parent);
+            Refit(grand);
+        }
+        else
+        {
+            _root = sibling;
+            _nodes[sibling].Parent = -1;
+            Release(parent);
+        }
+        _nodes[leaf].Parent = -1;
+    }
+
+    void Refit(int index)
+    {
+        while (index >= 0)
+        {
+            index = Balance(index);
+            ref Node n = ref _nodes[index];
+            ref Node l = ref _nodes[n.Left];
+            ref Node r = ref _nodes[n.Right];
+            n.Height = 1 + Math.Max(l.Height, r.Height);
+            n.Min = Vector3.Min(l.Min, r.Min);
+            n.Max = Vector3.Max(l.Max, r.Max);
+            index = n.Parent;
+        }
+    }
+
+    /// <summary>One rotation when a node's subtrees differ in height by more than one; returns the node now in its place.</summary>
+    int Balance(int a)
+    {
+        if (_nodes[a].IsLeaf || _nodes[a].Height < 2) return a;
+        int b = _nodes[a].Left, c = _nodes[a].Right;
+        int diff = _nodes[c].Height - _nodes[b].Height;
+        if (diff > 1) return RotateUp(a, c, b, rightHeavy: true);
+        if (diff < -1) return RotateUp(a, b, c, rightHeavy: false);
+        return a;
+    }
+
+    /// <summary>Lifts the taller child <paramref name="up"/> over <paramref name="a"/>; <paramref name="other"/> stays under a.</summary>
+    int RotateUp(int a, int up, int other, bool rightHeavy)
+    {
+        int f = _nodes[up].Left, g = _nodes[up].Right;
+        int ap = _nodes[a].Parent;
+        _nodes[up].Parent = ap;
+        _nodes[a].Parent = up;
+        if (ap >= 0)
+        {
+            if (_nodes[ap].Left == a) _nodes[ap].Left = up;
+            else _nodes[ap].Right = up;
+        }
+        else _root = up;
+
+        // The taller grandchild stays with 'up'; the shorter one moves under 'a'.
+        int keep = _nodes[f].Height > _nodes[g].Height ? f : g;
+        int give = keep == f ? g : f;
+        if (rightHeavy)
+        {
+            _nodes[up].Left = a;
+            _nodes[up].Right = keep;
+            _nodes[a].Right = give;
+        }
+        else
+        {
+            _nodes[up].Right = a;
+            _nodes[up].Left = keep;
+            _nodes[a].Left = give;
+        }
+        _nodes[give].Parent = a;
+        _nodes[a].Min = Vector3.Min(_nodes[other].Min, _nodes[give].Min);
+        _nodes[a].Max = Vector3.Max(_nodes[other].Max, _nodes[give].Max);
+        _nodes[a].Height = 1 + Math.Max(_nodes[other].Height, _nodes[give].Height);
+        _nodes[up].Min = Vector3.Min(_nodes[a].Min, _nodes[keep].Min);
+        _nodes[up].Max = Vector3.Max(_nodes[a].Max, _nodes[keep].Max);
+        _nodes[up].Height = 1 + Math.Max(_nodes[a].Height, _nodes[keep].Height);
+        return up;
+    }
+
+    /// <summary>Every leaf whose box overlaps [min, max] goes into <paramref name="into"/>.</summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> into)
+    {
+        if (_root < 0) return;
+        int sp = 0;
+        int[] stack = _stack;
+        stack[sp++] = _root;
+        while (sp > 0)
+        {
+            int id = stack[--sp];
+            ref Node n = ref _nodes[id];
+            if (n.Min.X > max.X || n.Max.X < min.X || n.Min.Y > max.Y || n.Max.Y < min.Y || n.Min.Z > max.Z || n.Max.Z < min.Z) continue;
+            if (n.IsLeaf) { into.Add(n.Item!); continue; }
+            if (sp + 2 > stack.Length) { Array.Resize(ref _stack, stack.Length * 2); stack = _stack; }
+            stack[sp++] = n.Left;
+            stack[sp++] = n.Right;
+        }
+    }
+
+    /// <summary>
+    /// Visits leaves whose box, grown by <paramref name="grow"/>, meets the ray within the current limit.
+    /// The visitor returns the new limit (smaller when it found a nearer hit).
+    /// </summary>
+    public void RayQuery<TVisitor>(Vector3 origin, Vector3 dir, float maxDistance, float grow, ref TVisitor visitor)
+        where TVisitor : struct, IRayVisitor
+    {
+        if (_root < 0) return;
+        Vector3 inv = new(Inv(dir.X), Inv(dir.Y), Inv(dir.Z));
+        Vector3 g = new(grow);
+        float limit = maxDistance;
+        int sp = 0;
+        int[] stack = _stack;
+        stack[sp++] = _root;
+        while (sp > 0)
+        {
+            int id = stack[--sp];
+            ref Node n = ref _nodes[id];
+            if (!Geom.RayAabb(origin, inv, n.Min - g, n.Max + g, limit)) continue;
+            if (n.IsLeaf)
+            {
+                limit = visitor.Visit(n.Item!, limit);
+                continue;
+            }
+            if (sp + 2 > stack.Length) { Array.Resize(ref _stack, stack.Length * 2); stack = _stack; }
+            stack[sp++] = n.Left;
+            stack[sp++] = n.Right;
+        }
+    }
+
+    // A huge finite value keeps 0 × inverse from turning into NaN on axis-parallel rays.
+    static float Inv(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : (d >= 0f ? 1e30f : -1e30f);
+
+    /// <summary>Walks the tree checking its invariants (tests).</summary>
+    internal int Validate()
+    {
+        if (_root < 0) return 0;
+        int leaves = 0;
+        ValidateNode(_root, -1, ref leaves);
+        return leaves;
+    }
+
+    void ValidateNode(int id, int parent, ref int leaves)
+    {
+        ref Node n = ref _nodes[id];
+        if (n.Parent != parent) throw new InvalidOperationException($"node {id} has parent {n.Parent}, expected {parent}");
+        if (n.IsLeaf) { leaves++; if (n.Height != 0) throw new InvalidOperationException("leaf height"); return; }
+        ref Node l = ref _nodes[n.Left];
+        ref Node r = ref _nodes[n.Right];
+        if (n.Height != 1 + Math.Max(l.Height, r.Height)) throw new InvalidOperationException($"node {id} height");
+        if (Vector3.Min(l.Min, r.Min) != n.Min || Vector3.Max(l.Max, r.Max) != n.Max) throw new InvalidOperationException($"node {id} box");
+        ValidateNode(n.Left, id, ref leaves);
+        ValidateNode(n.Right, id, ref leaves);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Pawtown.Engine;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Capsule,
+    Box,
+    Mesh,
+}

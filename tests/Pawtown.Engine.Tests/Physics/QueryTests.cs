@@ -1,0 +1,124 @@
+using System.Numerics;
+using static Pawtown.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Pawtown.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    public static TheoryData<string, Vector3, Vector3, float, bool, float> RayCases => new()
+    {
+        // shape, origin, direction, max distance, hit?, distance
+        { "box", new(0, 0, -5), Vec.Forward, float.PositiveInfinity, true, 4f },
+        { "box", new(0, 0, -5), Vec.Back, float.PositiveInfinity, false, 0f },
+        { "box", new(0, 0, -5), Vec.Forward, 3.9f, false, 0f },
+        { "box", new(0, 0.99f, -5), Vec.Forward, 10f, true, 4f },           // just inside the top edge
+        { "box", new(0, 1.01f, -5), Vec.Forward, 10f, false, 0f },          // grazing above
+        { "box", new(0, 0, 0), Vec.Forward, 10f, false, 0f },               // starts inside
+        { "sphere", new(0, 0, -5), Vec.Forward, 10f, true, 4f },
+        { "sphere", new(0, 0.999f, -5), Vec.Forward, 10f, true, 5f - MathF.Sqrt(1f - 0.999f * 0.999f) },
+        { "sphere", new(0, 1.001f, -5), Vec.Forward, 10f, false, 0f },
+        { "sphere", new(0.2f, 0, 0), Vec.Forward, 10f, false, 0f },
+        { "capsule", new(0, 5, 0), Vec.Down, 10f, true, 3f },               // onto the top cap (height 4)
+        { "capsule", new(-5, 0.5f, 0), Vec.Right, 10f, true, 4f },          // onto the side
+        { "capsule", new(-5, 1.5f, 0), Vec.Right, 10f, true, 5f - MathF.Sqrt(0.75f) }, // onto the cap
+        { "capsule", new(0, 0, 0), Vec.Down, 10f, false, 0f },              // starts inside
+        { "mesh", new(0, 3, 0), Vec.Down, 10f, true, 3f },
+        { "mesh", new(0, -3, 0), Vec.Up, 10f, false, 0f },                  // back face
+        { "mesh", new(3, 3, 0), Vec.Down, 10f, false, 0f },                 // beside it
+    };
+
+    static Collider Make(string shape) => shape switch
+    {
+        "box" => Box("target", Vector3.Zero, new Vector3(2, 2, 2)),
+        "sphere" => Sphere("target", Vector3.Zero, 1f),
+        "capsule" => Capsule("target", Vector3.Zero, 1f, 4f),
+        _ => Quad("target", Vector3.Zero, 4f),
+    };
+
+    [Theory]
+    [MemberData(nameof(RayCases))]
+    public void Raycast_hits_the_near_surface_and_never_a_shape_containing_its_origin(string shape, Vector3 origin, Vector3 dir, float max, bool expectHit, float expectDistance)
+    {
+        using var rt = EngineRuntime.Start();
+        Collider target = Make(shape);
+        bool hit = Engine.Physics.Raycast(origin, dir, out RaycastHit h, max);
+        Assert.Equal(expectHit, hit);
+        if (!expectHit) return;
+        Assert.Same(target, h.Collider);
+        Assert.Equal(expectDistance, h.Distance, 3);
+        Assert.True(Vec.ApproxEquals(origin + dir * h.Distance, h.Point));
+        Assert.True(Vector3.Dot(h.Normal, dir) < 0f, $"normal {h.Normal} faces the ray");
+        Assert.Equal(1f, h.Normal.Length(), 3);
+    }
+
+    [Fact]
+    public void Raycast_reports_the_nearest_of_several_and_the_all_hits_variant_reports_each_once()
+    {
+        using var rt = EngineRuntime.Start();
+        var near = Box("near", new Vector3(0, 0, 5), Vector3.One);
+        var far = Box("far", new Vector3(0, 0, 10), Vector3.One);
+        var sphere = Sphere("ball", new Vector3(0, 0, 20), 1f);
+        Assert.True(Engine.Physics.Raycast(new Ray(Vector3.Zero, Vec.Forward), out RaycastHit h));
+        Assert.Same(near, h.Collider);
+        Assert.Equal(4.5f, h.Distance, 4);
+        Assert.Equal(new Vector3(0, 0, -1), h.Normal);
+
+        RaycastHit[] all = Engine.Physics.RaycastAll(new Ray(Vector3.Zero, Vec.Forward));
+        Assert.Equal(new Collider?[] { near, far, sphere }, all.OrderBy(x => x.Distance).Select(x => x.Collider));
+        Assert.Equal(new[] { 4.5f, 9.5f, 19f }, all.OrderBy(x => x.Distance).Select(x => MathF.Round(x.Distance, 3)));
+        Assert.Equal(2, Engine.Physics.RaycastAll(Vector3.Zero, Vec.Forward, 15f).Length);
+
+        var buffer = new RaycastHit[2];
+        Assert.Equal(2, Engine.Physics.RaycastNonAlloc(new Ray(Vector3.Zero, Vec.Forward), buffer));
+    }
+
+    [Fact]
+    public void Layer_masks_and_the_trigger_rule_decide_what_a_query_sees()
+    {
+        using var rt = EngineRuntime.Start();
+        var ignored = Box("ignored", new Vector3(0, 0, 2), Vector3.One, layer: 2);
+        var trigger = Box("volume", new Vector3(0, 0, 4), Vector3.One, trigger: true);
+        var water = Box("water", new Vector3(0, 0, 6), Vector3.One, layer: 4);
+        var ray = new Ray(Vector3.Zero, Vec.Forward);
+
+        // The default mask skips layer 2; triggers count by default.
+        Assert.True(Engine.Physics.Raycast(ray, out RaycastHit h));
+        Assert.Same(trigger, h.Collider);
+        Assert.True(Engine.Physics.Raycast(ray, out h, 100f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(water, h.Collider);
+        Assert.True(Engine.Physics.Raycast(ray, out h, 100f, Engine.Physics.AllLayers));
+        Assert.Same(ignored, h.Collider);
+        Assert.False(Engine.Physics.Raycast(ray, 100f, 0));
+        Assert.True(Engine.Physics.Raycast(ray, out h, 100f, LayerMask.GetMask("Water")));
+        Assert.Same(water, h.Collider);
+
+        Engine.Physics.QueriesHitTriggers = false;
+        Assert.True(Engine.Physics.Raycast(ray, out h));
+        Assert.Same(water, h.Collider);
+        Assert.True(Engine.Physics.Raycast(ray, out h, 100f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide));
+        Assert.Same(trigger, h.Collider);
+    }
+
+    [Fact]
+    public void Queries_see_colliders_moved_enabled_or_removed_by_code_at_once()
+    {
+        using var rt = EngineRuntime.Start();
+        var box = Box("door", new Vector3(0, 0, 5), Vector3.One);
+        var ray = new Ray(Vector3.Zero, Vec.Forward);
+        Assert.True(Engine.Physics.Raycast(ray, 10f));
+        box.Transform.Position = new Vector3(0, 0, 50);
+        Assert.False(Engine.Physics.Raycast(ray, 10f));
+        box.Transform.Position = new Vector3(0, 0, 7);
+        Assert.True(Engine.Physics.Raycast(ray, out RaycastHit h, 10f));
+        Assert.Equal(6.5f, h.Distance, 4);
+        box.Enabled = false;
+        Assert.False(Engine.Physics.Raycast(ray, 10f));
+        box.Enabled = true;
+        box.GameObject.SetActive(false);
+        Assert.False(Engine.Physics.Raycast(ray, 10f));
+        box.GameObject.SetActive(true);
+        Assert.True(Engine.Physics.Raycast(ray, 10f));
+        EngineObject.DestroyImmediate(box);
+        Assert.False(Engine.Physics.Raycast(ray, 10f));
+    }
+}
