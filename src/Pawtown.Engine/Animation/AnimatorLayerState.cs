@@ -1,0 +1,33 @@
+namespace Pawtown.Engine;
+
+/// <summary>One animator's place in one layer: the playing state, a blend under way, a requested jump.</summary>
+internal sealed class AnimatorLayerState
+{
+    public AnimatorLayerState(AnimatorControllerLayer layer, int index)
+    {
+        Layer = layer;
+        Index = index;
+        Weight = layer.DefaultWeight;
+    }
+
+    public readonly AnimatorControllerLayer Layer;
+    public readonly int Index;
+    public float Weight;
+
+    public AnimatorState? Current;
+    public float Time;
+    public float PrevTime;
+    public bool CurrentEntered;
+
+    public AnimatorState? Next;
+    public float NextTime;
+    public float Elapsed;
+    public float BlendDuration;
+
+    public AnimatorState? Pending;
+    public float PendingTime = float.NegativeInfinity;
+    public float PendingBlend;
+
+    public AnimatorStateInfo CurrentInfo;
+    public AnimatorStateInfo NextInfo;
+}

@@ -1,0 +1,3 @@
+namespace Pawtown.Engine;
+
+public readonly record struct Keyframe(float Time, float Value, KeyInterpolation Interpolation = KeyInterpolation.Linear);

@@ -1,0 +1,8 @@
+namespace Pawtown.Engine;
+
+public enum PlayState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
