@@ -1,0 +1,41 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// A gameplay scene of one mode (0 cat, 1 dog): the managers, the world, the pet, the HUD and
+/// the mode's activities.
+/// </summary>
+public static class GamePlayScene
+{
+    public static void Build(Scene scene, int mode)
+    {
+        Light sun = World.Sun(new Vector3(50, -30, 0));
+        Camera cam = World.Camera(new Vector3(0, 4.5f, -9f), new Vector3(0, 1f, 2f), "GamePlayCamera");
+        BuildTown(scene, mode);
+
+        var managers = new GameObject("Managers");
+        T Manager<T>() where T : Behaviour, new() => new GameObject(typeof(T).Name, managers.Transform).AddComponent<T>();
+
+        Manager<CameraManager>().GamePlayCamera = cam;
+        Manager<DialogueManager>();
+        Manager<TimelineManager>();
+        Manager<WardrobeManager>();
+        Manager<TapManager>();
+        Manager<AnimationTaskManager>();
+        Manager<CustomizationManager>();
+        Manager<PuzzleManager>();
+        Manager<TimeManager>().MainLight = sun;
+        AudioManager audio = Manager<AudioManager>();
+        AudioSource source = audio.GameObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+    }
+
+    /// <summary>The one place the town is put into a gameplay scene; until it exists, a green.</summary>
+    static void BuildTown(Scene scene, int mode)
+    {
+        World.Ground(120f, mode == 0 ? new Color(0.45f, 0.72f, 0.35f) : new Color(0.5f, 0.7f, 0.4f));
+    }
+}

@@ -1,0 +1,31 @@
+using Pawtown.Engine;
+
+namespace Pawtown.Game;
+
+/// <summary>The menu music; its object outlives scene loads so the music runs on across screens.</summary>
+public class BGM : Behaviour
+{
+    public AudioClip? MainMenuBGM;
+
+    public override void Awake()
+    {
+        // Only a root can be kept; a music object placed under another is left to its scene.
+        if (Transform.Parent is null) DontDestroyOnLoad(GameObject);
+        else Debug.LogWarning("BGM Is Not A Root Object", this);
+    }
+
+    /// <summary>Wired to an event of the front end.</summary>
+    public void PlayAudio()
+    {
+        AudioSource? source = GetComponent<AudioSource>();
+        if (source is null)
+        {
+            Debug.LogWarning("No AudioSource For BGM", this);
+            return;
+        }
+        source.Mute = false;
+        source.Clip = MainMenuBGM;
+        source.Play();
+        Debug.Log("playing", this);
+    }
+}
