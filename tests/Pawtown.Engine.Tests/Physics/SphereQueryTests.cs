@@ -1,0 +1,104 @@
+using System.Numerics;
+using static Pawtown.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Pawtown.Engine.Tests.Physics;
+
+public class SphereQueryTests
+{
+    public static TheoryData<string, Vector3, float, bool, float> CastCases => new()
+    {
+        // shape, origin (cast along +z), sphere radius, hit?, centre travel
+        { "box", new(0, 0, -5), 0.5f, true, 3.5f },
+        { "box", new(0, 1.4f, -5), 0.5f, true, 4f - MathF.Sqrt(0.25f - 0.16f) }, // rounds the top edge
+        { "box", new(0, 1.6f, -5), 0.5f, false, 0f },                             // passes over
+        { "box", new(0, 0, -1.2f), 0.5f, false, 0f },                             // start sphere touches it
+        { "sphere", new(0, 0, -5), 0.5f, true, 3.5f },
+        { "sphere", new(0, 1.49f, -5), 0.5f, true, 5f - MathF.Sqrt(1.5f * 1.5f - 1.49f * 1.49f) },
+        { "sphere", new(0, 1.51f, -5), 0.5f, false, 0f },
+        { "capsule", new(0, 0.5f, -5), 0.5f, true, 3.5f },                        // side of a capsule of height 4
+        { "capsule", new(0, 1.5f, -5), 0.5f, true, 5f - MathF.Sqrt(2f) },         // its cap
+        { "mesh", new(0, 0.3f, -5), 0.5f, false, 0f },                            // start sphere overlaps the floor
+    };
+
+    static Collider Make(string shape) => shape switch
+    {
+        "box" => Box("target", Vector3.Zero, new Vector3(2, 2, 2)),
+        "sphere" => Sphere("target", Vector3.Zero, 1f),
+        "capsule" => Capsule("target", Vector3.Zero, 1f, 4f),
+        _ => Quad("target", Vector3.Zero, 20f),
+    };
+
+    [Theory]
+    [MemberData(nameof(CastCases))]
+    public void SphereCast_reports_centre_travel_and_skips_what_the_start_sphere_overlaps(string shape, Vector3 origin, float radius, bool expectHit, float expectDistance)
+    {
+        using var rt = EngineRuntime.Start();
+        Collider target = Make(shape);
+        bool hit = Engine.Physics.SphereCast(origin, radius, Vec.Forward, out RaycastHit h, 20f);
+        Assert.Equal(expectHit, hit);
+        RaycastHit[] all = Engine.Physics.SphereCastAll(origin, radius, Vec.Forward, 20f);
+        if (!expectHit)
+        {
+            // The all-hits cast reports an overlapped start sphere as a zero hit.
+            bool startsInside = shape == "mesh" || origin.Z > -2f;
+            Assert.Equal(startsInside ? 1 : 0, all.Length);
+            if (startsInside)
+            {
+                Assert.Equal(0f, all[0].Distance);
+                Assert.Equal(Vector3.Zero, all[0].Point);
+                Assert.Equal(-Vec.Forward, all[0].Normal);
+                Assert.Same(target, all[0].Collider);
+            }
+            return;
+        }
+        Assert.Same(target, h.Collider);
+        Assert.Equal(expectDistance, h.Distance, 3);
+        // The point lies on the surface, one radius from the sphere's centre at the hit.
+        Vector3 centreAtHit = origin + Vec.Forward * h.Distance;
+        Assert.Equal(radius, (h.Point - centreAtHit).Length(), 3);
+        Assert.Equal(1f, h.Normal.Length(), 3);
+        Assert.Single(all);
+        Assert.Equal(h.Distance, all[0].Distance, 4);
+    }
+
+    [Fact]
+    public void A_headroom_cast_from_inside_the_own_capsule_sees_only_the_ceiling()
+    {
+        using var rt = EngineRuntime.Start();
+        Floor();
+        Rigidbody pet = Character(Vector3.Zero, radius: 0.3f, height: 1.2f);
+        var ceiling = Box("ceiling", new Vector3(0, 1.5f, 0), new Vector3(4, 0.2f, 4)); // underside at 1.4
+        var volume = Box("volume", new Vector3(0, 1f, 0), new Vector3(4, 0.1f, 4), trigger: true);
+        var ray = new Ray(pet.Position + Vec.Up * 0.15f, Vec.Up);
+        Assert.True(Engine.Physics.SphereCast(ray, 0.15f, out RaycastHit h, 1.2f, Engine.Physics.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(ceiling, h.Collider);
+        Assert.Equal(1.4f - 0.15f - 0.15f, h.Distance, 3);
+        Assert.True(Engine.Physics.SphereCast(ray, 0.15f, out h, 1.05f, Engine.Physics.AllLayers));
+        Assert.Same(volume, h.Collider);
+        ceiling.Transform.Position = new Vector3(0, 3, 0);
+        Assert.False(Engine.Physics.SphereCast(ray, 0.15f, out _, 1.05f, Engine.Physics.AllLayers, QueryTriggerInteraction.Ignore));
+    }
+
+    [Fact]
+    public void OverlapSphere_finds_touching_and_enclosing_colliders_only()
+    {
+        using var rt = EngineRuntime.Start();
+        var touching = Box("touching", new Vector3(1.5f, 0, 0), Vector3.One);       // near face at 1.0
+        var enclosing = Sphere("enclosing", Vector3.Zero, 10f);
+        var apart = Box("apart", new Vector3(1.6f, 0.1f, 0), new Vector3(0.1f, 0.1f, 0.1f), layer: 3);
+        var trigger = Sphere("trigger", new Vector3(0, -1.2f, 0), 0.3f, trigger: true);
+        var floor = Quad("floor", new Vector3(0, -0.9f, 0), 4f);
+        var far = Box("far", new Vector3(30, 0, 0), Vector3.One);
+
+        var found = Engine.Physics.OverlapSphere(Vector3.Zero, 1f).Select(c => c.Name).OrderBy(n => n).ToArray();
+        Assert.Equal(new[] { "enclosing", "floor", "touching", "trigger" }, found);
+        Assert.DoesNotContain("trigger", Engine.Physics.OverlapSphere(Vector3.Zero, 1f, Engine.Physics.AllLayers, QueryTriggerInteraction.Ignore).Select(c => c.Name));
+        Assert.Equal(new[] { "far" }, Engine.Physics.OverlapSphere(new Vector3(30, 0, 0), 0.1f).Select(c => c.Name).Where(n => n != "enclosing"));
+
+        var buffer = new Collider[2];
+        Assert.Equal(2, Engine.Physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, buffer));
+        Assert.True(Engine.Physics.CheckSphere(new Vector3(30, 0, 0), 0.1f));
+        Assert.False(Engine.Physics.CheckSphere(new Vector3(50, 50, 50), 0.1f));
+        GC.KeepAlive(new object[] { touching, enclosing, apart, trigger, floor, far });
+    }
+}
