@@ -1,0 +1,241 @@
+using System.Numerics;
+using Pawtown.Desktop.Audio;
+using Pawtown.Desktop.Platform;
+using Pawtown.Desktop.Rendering;
+using Pawtown.Desktop.TestScenes;
+using Pawtown.Engine;
+using Raylib_cs;
+
+namespace Pawtown.Desktop;
+
+/// <summary>
+/// The game's window: opens it, runs one engine step per drawn frame at the target frame rate,
+/// draws through the scene and UI renderers, and closes down cleanly (the preference store
+/// written) when the window is closed or the game asks to quit.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Pawtown";
+    /// <summary>The first frame's delta: no zero divisions, no huge first step.</summary>
+    public const float FirstFrameDelta = 0.02f;
+
+    readonly HostOptions _options;
+    readonly EngineRuntime _rt;
+    SceneRenderer? _scene;
+    UiRenderer? _ui;
+    FontCache? _fonts;
+    RaylibAudioBackend? _audio;
+    readonly ScreenSleepInhibitor _sleep = new();
+    bool _windowOpen;
+    bool _minimised;
+    int _fps;
+    float _smoothedDelta;
+
+    DesktopHost(HostOptions options, EngineRuntime rt)
+    {
+        _options = options;
+        _rt = rt;
+    }
+
+    public EngineRuntime Runtime => _rt;
+
+    /// <summary>Runs the game to the end; the process exit code.</summary>
+    public static int Run(HostOptions o)
+    {
+        string dataDir = Path.GetFullPath(o.DataDirectory ?? PreferenceStore.DefaultDataDirectory());
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: cannot use data folder '{dataDir}': {e.Message}");
+            return 2;
+        }
+        EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions
+        {
+            DataDirectory = dataDir,
+            Seed = o.Seed ?? Environment.TickCount,
+            Reachability = o.Offline ? new FixedReachability(NetworkReachability.NotReachable) : null,
+            Platform = o.Touch ? RuntimePlatform.Android : RuntimePlatform.LinuxDesktop,
+            LogToConsole = true,
+            ScreenWidth = DefaultWidth,
+            ScreenHeight = DefaultHeight,
+        });
+        using var host = new DesktopHost(o, rt);
+        return host.Loop();
+    }
+
+    int Loop()
+    {
+        if (_options.Reset)
+        {
+            _rt.Prefs.DeleteAll();
+            _rt.Prefs.Flush();
+            _rt.Log.Write(LogLevel.Log, "Preferences reset");
+        }
+
+        RaylibLog.Attach(_rt.Log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Fullscreen ? ConfigFlags.FullscreenMode : 0));
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no display: the window could not be opened");
+            return 3;
+        }
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(320, 180);
+        // Esc belongs to the game (pause menu); only the window's close button ends it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        StartAudio();
+        _fonts = new FontCache(_rt.Log);
+        try
+        {
+            _scene = new SceneRenderer();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 4;
+        }
+        _ui = new UiRenderer(_fonts, _scene.Gpu);
+        _ui.Attach(_rt);
+
+        bool content = ContentSceneLoader.Register(_rt.Scenes, _rt.Log);
+        DesktopTestScene.Register(_rt.Scenes);
+        string? first = _options.Scene ?? _rt.Scenes.NameAt(0);
+        if (first is null || _rt.Scenes.IndexOf(first) < 0)
+        {
+            Console.Error.WriteLine($"error: no scene '{_options.Scene}'; known: {string.Join(", ", _rt.Scenes.BuildNames)}");
+            return 2;
+        }
+        if (!content) _rt.Log.Write(LogLevel.Log, "The content project registers no scenes yet; only the desktop test scene is there");
+        _rt.Scenes.LoadNow(first);
+        _rt.Renderer = DrawFrame;
+
+        int frame = 0;
+        bool firstFrame = true;
+        while (!Raylib.WindowShouldClose() && !_rt.QuitRequested)
+        {
+            ApplyFrameRate();
+            float dt = firstFrame ? FirstFrameDelta : Raylib.GetFrameTime();
+            firstFrame = false;
+            _smoothedDelta += (dt - _smoothedDelta) * 0.1f;
+            _rt.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+            _rt.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            TrackPause();
+            _audio?.Update();
+            _sleep.Update(_rt.SleepTimeout, dt);
+
+            Raylib.BeginDrawing();
+            _drew = false;
+            _rt.Step(dt);
+            if (!_drew) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (_options.ShowFps) DrawFps();
+            frame++;
+            if (_options.Frames is int n && frame >= n)
+            {
+                int code = 0;
+                if (_options.ScreenshotPath is { } path) code = Screenshot(path) ? 0 : 1;
+                Raylib.EndDrawing();
+                return code;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    bool _drew;
+
+    void DrawFrame()
+    {
+        _drew = true;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        _scene!.Draw(_rt, w, h);
+        _ui!.Draw(_rt, w, h);
+    }
+
+    void ApplyFrameRate()
+    {
+        int want = _rt.Clock.TargetFrameRate > 0 ? _rt.Clock.TargetFrameRate : 60;
+        if (want == _fps) return;
+        _fps = want;
+        Raylib.SetTargetFPS(want);
+    }
+
+    // Minimising is the desktop's "gone to the background"; focus loss is not (alt-tab would quit the splash).
+    void TrackPause()
+    {
+        bool min = Raylib.IsWindowMinimized();
+        if (Raylib.IsKeyPressed(KeyboardKey.F8)) min = !_minimised;
+        if (min == _minimised) return;
+        _minimised = min;
+        _rt.SetPaused(min);
+    }
+
+    void StartAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudioBackend(_rt.Log);
+            _rt.GetSystem<AudioSystem>().Backend = _audio;
+        }
+        else
+        {
+            _rt.Log.Write(LogLevel.Log, "No audio device: the game runs silent");
+            _rt.GetSystem<AudioSystem>().Backend = new SilentAudioBackend();
+        }
+    }
+
+    void DrawFps()
+    {
+        float d = MathF.Max(_smoothedDelta, 1e-4f);
+        string text = $"{d * 1000f:0.0} ms ({1f / d:0.} fps)";
+        int size = Math.Max(12, Raylib.GetScreenHeight() * 3 / 100);
+        Font f = _fonts!.Get(size);
+        Raylib.DrawTextEx(f, text, new Vector2(9, 9), size, 0, new Raylib_cs.Color(0, 0, 0, 160));
+        Raylib.DrawTextEx(f, text, new Vector2(8, 8), size, 0, Raylib_cs.Color.White);
+    }
+
+    /// <summary>Reads the finished frame back from the window and writes it as PNG.</summary>
+    bool Screenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: cannot write screenshot '{full}': {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Image img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (!ok) Console.Error.WriteLine($"error: cannot write screenshot '{full}'");
+        else _rt.Log.Write(LogLevel.Log, $"Screenshot written to {full}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        try { _rt.Shutdown(); }
+        catch (Exception e) { Console.Error.WriteLine($"error while closing: {e.Message}"); }
+        _rt.Renderer = null;
+        if (_windowOpen)
+        {
+            _ui?.Dispose();
+            _scene?.Dispose();
+            _fonts?.Dispose();
+            _audio?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+        RaylibLog.Detach();
+        _rt.Dispose();
+    }
+}

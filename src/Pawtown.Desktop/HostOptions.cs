@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Pawtown.Desktop;
+
+/// <summary>The command line of the desktop host.</summary>
+public sealed class HostOptions
+{
+    public const string Usage =
+        "usage: Pawtown.Desktop [--scene NAME] [--data-dir DIR] [--reset] [--frames N] [--screenshot PATH]\n" +
+        "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps]";
+
+    public string? Scene { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public bool Reset { get; private set; }
+    /// <summary>Run this many frames, then exit 0; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool Offline { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public bool Touch { get; private set; }
+    public bool ShowFps { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--data-dir":
+                    o.DataDirectory = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataDirectory)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f < 1) { error = "--frames needs a whole number of at least 1"; return null; }
+                    o.Frames = f;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = s;
+                    break;
+                case "--reset": o.Reset = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--touch": o.Touch = true; break;
+                case "--fps": o.ShowFps = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        // A screenshot without a frame count means: the first frame that shows the scene settled.
+        if (o.ScreenshotPath is not null && o.Frames is null) o.Frames = 30;
+        return o;
+    }
+}

@@ -1,0 +1,341 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Raylib_cs;
+using Transform = Pawtown.Engine.Transform;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Pawtown.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene of the current runtime with the current camera: the sky, static batches,
+/// instanced groups of repeated props, single objects, transparent ones back to front, blob
+/// shadows, projectors and particles. Everything goes through the lit shader (or its instanced
+/// twin). Must be used on the window's thread.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Groups at least this large are drawn instanced; smaller ones object by object.</summary>
+    public const int InstanceThreshold = 3;
+
+    readonly GpuCache _gpu = new();
+    readonly StaticBatcher _batcher = new();
+    readonly LitShader _plain;
+    readonly LitShader _instanced;
+    readonly ProjectorPass _projectors;
+    RlMaterial _material;
+    readonly Dictionary<(Engine.Mesh, Engine.Material), List<Matrix4x4>> _groups = new();
+    readonly List<(Engine.Mesh, Engine.Material)> _groupOrder = new();
+    readonly List<MeshRenderer> _statics = new();
+    readonly List<MeshRenderer> _dynamics = new();
+    readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    readonly List<Light> _lights = new();
+    readonly List<BlobShadow> _shadows = new();
+    readonly List<ParticleSystem> _particles = new();
+    readonly List<Projector> _projectorList = new();
+    Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    Engine.Mesh? _disc;
+    readonly Engine.Material _shadowMaterial = new("blob shadow", Engine.Color.Black, ShaderKind.Transparent);
+
+    public SceneRenderer()
+    {
+        _plain = LitShader.Load(false) ?? throw new InvalidOperationException("the lit shader did not compile");
+        _instanced = LitShader.Load(true) ?? throw new InvalidOperationException("the instanced lit shader did not compile");
+        _projectors = new ProjectorPass();
+        _material = Raylib.LoadMaterialDefault();
+    }
+
+    public GpuCache Gpu => _gpu;
+    public StaticBatcher Batcher => _batcher;
+
+    /// <summary>Draw calls issued by the last frame (instanced groups count once).</summary>
+    public int DrawCalls { get; private set; }
+    public int ObjectsDrawn { get; private set; }
+
+    /// <summary>The whole 3D pass; call between BeginDrawing and the UI.</summary>
+    public void Draw(EngineRuntime rt, int width, int height)
+    {
+        _gpu.BeginFrame();
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        Collect(rt);
+        Camera? camera = Camera.Current;
+        RenderSettings settings = rt.GetSystem<RenderSettings>();
+        SkyPainter.Paint(camera, settings.Skybox, _gpu, width, height);
+        if (camera is null) return;
+
+        Matrix4x4 view = camera.ViewMatrix, proj = camera.ProjectionMatrix;
+        var frustum = new Frustum(view * proj);
+        _batcher.Update(_statics, _gpu);
+
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(GlMatrices.Projection(proj));
+        Rlgl.SetMatrixModelView(GlMatrices.View(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Our front faces are clockwise on screen; OpenGL's default front is counter-clockwise.
+        Rlgl.SetCullFace(GlMatrices.FrontFacesAreClockwise ? 0 : 1);
+
+        SetFrameUniforms(camera, settings);
+        DrawStatics(frustum, camera);
+        DrawDynamics(frustum, camera);
+        DrawShadows(frustum);
+        _projectors.Draw(_projectorList, _batcher.Batches, _dynamics, _gpu, frustum);
+        DrawTransparent(camera);
+        DrawParticles(camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+    }
+
+    void Collect(EngineRuntime rt)
+    {
+        _statics.Clear();
+        _dynamics.Clear();
+        _lights.Clear();
+        _shadows.Clear();
+        _particles.Clear();
+        _projectorList.Clear();
+        int mask = Camera.Current?.CullingMask ?? -1;
+        foreach (GameObject root in rt.Scenes.ActiveScene.RootObjects) Walk(root, mask);
+        foreach (GameObject root in rt.Scenes.PersistentScene.RootObjects) Walk(root, mask);
+    }
+
+    void Walk(GameObject go, int mask)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        bool visible = (mask & (1 << (go.Layer & 31))) != 0;
+        IReadOnlyList<Component> comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case MeshRenderer mr when visible && mr.Enabled && mr.Mesh is not null:
+                    if (mr.IsStatic && !StaticBatcher.TooBig(mr)) _statics.Add(mr);
+                    else _dynamics.Add(mr);
+                    break;
+                case Light l when l.IsActiveAndEnabled:
+                    _lights.Add(l);
+                    break;
+                case BlobShadow s when visible && s.IsActiveAndEnabled:
+                    _shadows.Add(s);
+                    break;
+                case ParticleSystem p when visible && p.IsActiveAndEnabled && p.ParticleCount > 0:
+                    _particles.Add(p);
+                    break;
+                case Projector pr when pr.IsActiveAndEnabled && pr.Material is not null:
+                    _projectorList.Add(pr);
+                    break;
+            }
+        }
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, mask);
+    }
+
+    void SetFrameUniforms(Camera camera, RenderSettings settings)
+    {
+        Light? sun = settings.Sun is { } s && s.IsAlive() && s.IsActiveAndEnabled ? s : null;
+        if (sun is null)
+            foreach (Light l in _lights)
+                if (l.Type == LightType.Directional && (sun is null || l.Intensity > sun.Intensity)) sun = l;
+        Vector3 dir = sun?.Transform.Forward ?? Vector3.UnitY * -1f;
+        Vector3 sunColor = sun is null ? Vector3.Zero : ToVec3(sun.Color) * sun.Intensity;
+        Engine.Color fog = settings.FogColor;
+        Vector4 fogV = new(fog.R, fog.G, fog.B, settings.Fog ? 1f : 0f);
+        Vector2 range = new(settings.FogStart, settings.FogEnd);
+        Vector3 eye = camera.Transform.Position;
+        _plain.SetFrame(dir, sunColor, ToVec3(settings.AmbientColor), eye, fogV, range);
+        _instanced.SetFrame(dir, sunColor, ToVec3(settings.AmbientColor), eye, fogV, range);
+    }
+
+    static Vector3 ToVec3(Engine.Color c) => new(c.R, c.G, c.B);
+
+    void Bind(LitShader shader, Engine.Material m)
+    {
+        _material.Shader = shader.Shader;
+        unsafe
+        {
+            _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _gpu.GetTexture(m.MainTexture);
+            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RlColor.From(m.Color);
+        }
+        float lit = m.Shader == ShaderKind.Lit ? 1f : 0f;
+        shader.SetSurface(lit, m.Emission, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+    }
+
+    void DrawStatics(in Frustum frustum, Camera camera)
+    {
+        Engine.Material? bound = null;
+        foreach (StaticBatcher.Batch b in _batcher.Batches)
+        {
+            if (b.Material.Shader == ShaderKind.Transparent) continue;
+            if (!frustum.Intersects(b.Bounds)) continue;
+            if (!_gpu.TryGetMesh(b.Mesh, out RlMesh gpu)) continue;
+            if (!ReferenceEquals(bound, b.Material)) { Bind(_plain, b.Material); bound = b.Material; }
+            Raylib.DrawMesh(gpu, _material, Matrix4x4.Identity);
+            DrawCalls++;
+            ObjectsDrawn++;
+        }
+        // Transparent statics join the sorted pass object by object.
+        foreach (MeshRenderer r in _statics)
+            if (r.Material.Shader == ShaderKind.Transparent) _transparent.Add((Vector3.DistanceSquared(camera.Transform.Position, r.WorldBounds.Center), r));
+    }
+
+    void DrawDynamics(in Frustum frustum, Camera camera)
+    {
+        foreach (var list in _groups.Values) list.Clear();
+        _groupOrder.Clear();
+        Vector3 eye = camera.Transform.Position;
+        foreach (MeshRenderer r in _dynamics)
+        {
+            Bounds wb = r.WorldBounds;
+            if (!frustum.Intersects(wb)) continue;
+            Engine.Material m = r.Material;
+            if (m.Shader == ShaderKind.Transparent)
+            {
+                _transparent.Add((Vector3.DistanceSquared(eye, wb.Center), r));
+                continue;
+            }
+            var key = (r.Mesh!, m);
+            if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = new List<Matrix4x4>();
+            if (list.Count == 0) _groupOrder.Add(key);
+            list.Add(r.Transform.LocalToWorldMatrix);
+        }
+        // Material by material, so the surface uniforms change as rarely as possible.
+        _groupOrder.Sort(static (a, b) => a.Item2.GetHashCode().CompareTo(b.Item2.GetHashCode()));
+        foreach (var key in _groupOrder)
+        {
+            List<Matrix4x4> list = _groups[key];
+            if (!_gpu.TryGetMesh(key.Item1, out RlMesh gpu)) continue;
+            ObjectsDrawn += list.Count;
+            if (list.Count >= InstanceThreshold)
+            {
+                if (_instanceBuffer.Length < list.Count) _instanceBuffer = new Matrix4x4[Math.Max(list.Count, _instanceBuffer.Length * 2)];
+                for (int i = 0; i < list.Count; i++) _instanceBuffer[i] = GlMatrices.ToRaylib(list[i]);
+                Bind(_instanced, key.Item2);
+                Raylib.DrawMeshInstanced(gpu, _material, _instanceBuffer, list.Count);
+                DrawCalls++;
+            }
+            else
+            {
+                Bind(_plain, key.Item2);
+                foreach (Matrix4x4 world in list)
+                {
+                    Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(world));
+                    DrawCalls++;
+                }
+            }
+        }
+    }
+
+    void DrawTransparent(Camera camera)
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (_, r) in _transparent)
+        {
+            if (!_gpu.TryGetMesh(r.Mesh!, out RlMesh gpu)) continue;
+            Bind(_plain, r.Material);
+            Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix));
+            DrawCalls++;
+            ObjectsDrawn++;
+        }
+        _transparent.Clear();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawShadows(in Frustum frustum)
+    {
+        if (_shadows.Count == 0) return;
+        _disc ??= MeshFactory.Disc(1f, 20);
+        if (!_gpu.TryGetMesh(_disc, out RlMesh gpu)) return;
+        _shadowMaterial.MainTexture ??= BlobTexture();
+        Engine.Material shadowMaterial = _shadowMaterial;
+        Rlgl.DisableDepthMask();
+        foreach (BlobShadow s in _shadows)
+        {
+            Transform t = s.Transform;
+            Vector3 scale = t.LossyScale;
+            float r = s.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            Vector3 fwd = t.Forward with { Y = 0 };
+            float yaw = fwd.LengthSquared() > 1e-6f ? MathF.Atan2(fwd.X, fwd.Z) : 0f;
+            Vector3 at = t.Position + s.Offset + new Vector3(0, 0.03f, 0);
+            var b = new Bounds(at, new Vector3(r * 2f * s.Length, 0.1f, r * 2f * s.Length));
+            if (!frustum.Intersects(b)) continue;
+            Matrix4x4 world = Matrix4x4.CreateScale(r, 1f, r * s.Length) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
+            shadowMaterial.Color = new Engine.Color(0, 0, 0, Math.Clamp(s.Opacity, 0f, 1f));
+            Bind(_plain, shadowMaterial);
+            Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(world));
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    Engine.Texture2D? _blob;
+
+    // A radial fall-off, white with alpha, tinted black by the shadow material.
+    Engine.Texture2D BlobTexture()
+    {
+        if (_blob is not null) return _blob;
+        const int n = 64;
+        var t = new Engine.Texture2D(n, n, "blob") { Repeat = false };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(255 * MathF.Min(1f, a * a * 2.2f))));
+            }
+        t.Apply();
+        return _blob = t;
+    }
+
+    void DrawParticles(Camera camera)
+    {
+        if (_particles.Count == 0) return;
+        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (ParticleSystem ps in _particles)
+        {
+            Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly Particle p in ps.Particles)
+            {
+                var (c, size) = ps.Appearance(p);
+                Vector3 r = right * (size * 0.5f), u = up * (size * 0.5f);
+                Raylib_cs.Color rc = RlColor.From(c);
+                Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+                Vertex(p.Position - r - u);
+                Vertex(p.Position + r - u);
+                Vertex(p.Position + r + u);
+                Vertex(p.Position - r + u);
+            }
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndBlendMode();
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        _projectors.Dispose();
+        _plain.Dispose();
+        _instanced.Dispose();
+    }
+}
