@@ -1,0 +1,27 @@
+namespace Pawtown.Engine.Tests.Ads;
+
+public class ToastTests
+{
+    [Fact]
+    public void A_toast_shows_for_two_seconds_even_when_paused_and_later_ones_wait_their_turn()
+    {
+        using var rt = EngineRuntime.Start();
+        Time.TimeScale = 0f;
+        ToastService toasts = rt.GetSystem<ToastService>();
+        Toast.Show("Sorry,No Video Available");
+        Toast.Show("Sorry,No Video Available");
+        Toast.Show("Sorry,No Internet Connection");
+        Toast.Show("  ");
+        Assert.Equal("Sorry,No Video Available", toasts.Message);
+        Assert.Equal(1, toasts.WaitingCount);
+
+        rt.Run(19, 0.1f);
+        Assert.Equal("Sorry,No Video Available", toasts.Message);
+        Assert.InRange(toasts.Alpha, 0.01f, 1f);
+        rt.Run(1, 0.1f);
+        Assert.Equal("Sorry,No Internet Connection", toasts.Message);
+        rt.Run(20, 0.1f);
+        Assert.Null(toasts.Message);
+        Assert.Equal(0f, toasts.Alpha);
+    }
+}
