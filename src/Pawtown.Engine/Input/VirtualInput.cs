@@ -1,0 +1,45 @@
+namespace Pawtown.Engine;
+
+/// <summary>
+/// The virtual input layer: named axes and buttons, made on first use, set by on-screen controls
+/// (joystick, buttons) and by the desktop key bindings, read by name. "Went down" holds for the
+/// frame in which the press was made; presses made by the UI event system are seen by that frame's
+/// Update.
+/// </summary>
+public static class VirtualInput
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string TouchX = "TouchX";
+    public const string TouchY = "TouchY";
+    public const string Jump = "Jump";
+    public const string Run = "Run";
+
+    static InputSystem S => EngineRuntime.Current.GetSystem<InputSystem>();
+    static long Frame => EngineRuntime.Current.Clock.FrameCount;
+
+    public static float GetAxis(string name) => S.Axis(name).Read();
+
+    /// <summary>The virtual layer has no smoothing, so raw and smoothed read the same.</summary>
+    public static float GetAxisRaw(string name) => GetAxis(name);
+
+    public static void SetAxis(string name, float value)
+    {
+        if (!float.IsFinite(value)) return;
+        S.Axis(name).Value = value;
+    }
+
+    public static void SetAxisPositive(string name) => SetAxis(name, 1f);
+    public static void SetAxisNegative(string name) => SetAxis(name, -1f);
+    public static void SetAxisZero(string name) => SetAxis(name, 0f);
+
+    public static bool GetButton(string name) => S.Button(name).Held;
+    public static bool GetButtonDown(string name) => S.Button(name).Down(Frame);
+    public static bool GetButtonUp(string name) => S.Button(name).Up(Frame);
+
+    public static void SetButtonDown(string name) => S.Button(name).Press(Frame);
+    public static void SetButtonUp(string name) => S.Button(name).Release(Frame);
+
+    public static bool AxisExists(string name) => S.HasAxis(name);
+    public static bool ButtonExists(string name) => S.HasButton(name);
+}

@@ -1,0 +1,11 @@
+namespace Pawtown.Engine;
+
+/// <summary>The tints a control puts on its target graphic in each state (multiplied with the graphic's colour).</summary>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float ColorMultiplier = 1f)
+{
+    public static readonly ColorBlock Default = new(
+        Color.White,
+        new Color(0.961f, 0.961f, 0.961f),
+        new Color(0.784f, 0.784f, 0.784f),
+        new Color(0.784f, 0.784f, 0.784f, 0.502f));
+}

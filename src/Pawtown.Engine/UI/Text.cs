@@ -1,0 +1,62 @@
+namespace Pawtown.Engine;
+
+/// <summary>
+/// A text label. Text is shown as written: markup tags appear as typed, control characters other
+/// than line breaks are dropped, tabs become spaces. Lines wrap at word breaks inside the rectangle
+/// when <see cref="Wrap"/> is on (a word longer than the width breaks between letters); lines that
+/// do not fit the height still show.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string _value = "";
+    int _fontSize = 14;
+
+    /// <summary>The shown text (a property called Text cannot sit on a class called Text).</summary>
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
+
+    /// <summary>In canvas units; 1 to 300.</summary>
+    public int FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = Math.Clamp(value, 1, 300);
+    }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public bool Wrap { get; set; } = true;
+
+    public bool Bold { get; set; }
+
+    /// <summary>Line distance as a multiple of the font's.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    [NotCloned] internal TextLayout? Layout;
+
+    public Text()
+    {
+        Color = new Color(0.196f, 0.196f, 0.196f);
+    }
+
+    /// <summary>Width and height the text wants at its font size without wrapping, in canvas units.</summary>
+    public System.Numerics.Vector2 PreferredSize
+    {
+        get
+        {
+            ITextMeasurer m = EngineRuntime.Current.GetSystem<UiSystem>().TextMeasurer;
+            float w = 0f;
+            int lines = 0;
+            foreach (string line in TextLayout.Clean(_value).Split('\n'))
+            {
+                w = MathF.Max(w, m.MeasureWidth(line, _fontSize, Bold));
+                lines++;
+            }
+            return new System.Numerics.Vector2(w, lines * m.LineHeight(_fontSize) * LineSpacing);
+        }
+    }
+
+    internal override void Emit(UiEmitter e, float alpha) => e.EmitText(this, alpha);
+}

@@ -1,0 +1,56 @@
+namespace Pawtown.Engine;
+
+/// <summary>An on/off control: a tap flips it, <see cref="Graphic"/> (the check mark) shows while it is on.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    bool _isOn;
+
+    public EventList<bool> OnValueChanged { get; private set; } = new();
+
+    /// <summary>The check mark, shown while on.</summary>
+    public Graphic? Graphic { get; set; }
+
+    /// <summary>Toggles of one group: turning one on turns the others off.</summary>
+    public ToggleGroup? Group { get; set; }
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set => Set(value, true);
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
+
+    void Set(bool value, bool notify)
+    {
+        if (value == _isOn) return;
+        if (!value && Group.IsAlive() && !Group.AllowSwitchOff && Group.IsActiveAndEnabled && IsActiveAndEnabled && Group.OnlyOneOn(this)) return;
+        _isOn = value;
+        if (value && Group.IsAlive()) Group.TurnOthersOff(this);
+        ShowGraphic();
+        if (notify) OnValueChanged.Invoke(value);
+    }
+
+    void ShowGraphic()
+    {
+        if (Graphic.IsAlive()) Graphic.Enabled = _isOn;
+    }
+
+    public override void OnEnable()
+    {
+        ShowGraphic();
+        if (Group.IsAlive()) Group.Register(this);
+    }
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        if (Group.IsAlive()) Group.Unregister(this);
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;
+        IsOn = !IsOn;
+    }
+}

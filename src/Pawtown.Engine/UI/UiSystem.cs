@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Pawtown.Engine;
+
+/// <summary>
+/// The canvases of a runtime: fits them to the window, lays out layout groups after the late
+/// per-frame calls, and builds the frame's <see cref="UiDrawList"/> before drawing. The event
+/// system asks it what is under a pointer.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    readonly List<Canvas> _canvases = new();
+    readonly List<Canvas> _sorted = new();
+    readonly List<UiElement> _elements = new();
+    readonly UiEmitter _emitter = new();
+    readonly List<LayoutGroup> _layoutGroups = new();
+    readonly List<ContentSizeFitter> _fitters = new();
+    readonly List<(int Depth, Behaviour B)> _layoutOrder = new();
+    int _sequence;
+    int _fittedWidth = -1, _fittedHeight = -1;
+    bool _canvasesChanged;
+
+    public override int Order => -950;
+
+    public UiDrawList DrawList { get; } = new();
+
+    /// <summary>Text widths for wrapping and alignment; the host plugs in its font's.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal IReadOnlyList<UiElement> Elements => _elements;
+
+    internal void Register(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.Sequence = _sequence++;
+        _canvases.Add(c);
+        _canvasesChanged = true;
+    }
+
+    internal void Unregister(Canvas c)
+    {
+        if (_canvases.Remove(c)) _canvasesChanged = true;
+    }
+
+    internal void Register(LayoutGroup g) { if (!_layoutGroups.Contains(g)) _layoutGroups.Add(g); }
+    internal void Unregister(LayoutGroup g) => _layoutGroups.Remove(g);
+    internal void Register(ContentSizeFitter f) { if (!_fitters.Contains(f)) _fitters.Add(f); }
+    internal void Unregister(ContentSizeFitter f) => _fitters.Remove(f);
+
+    /// <summary>Canvases fitted to the window's current size.</summary>
+    internal void FitCanvases()
+    {
+        int w = Runtime.ScreenWidth, h = Runtime.ScreenHeight;
+        if (w == _fittedWidth && h == _fittedHeight && !_canvasesChanged) return;
+        _fittedWidth = w;
+        _fittedHeight = h;
+        _canvasesChanged = false;
+        foreach (Canvas c in _canvases.ToArray())
+        {
+            if (!c.IsAlive()) continue;
+            try { c.Fit(w, h); }
+            catch (Exception e) { Runtime.Log.Exception(e, c.GameObject, "Canvas.Fit"); }
+        }
+        _sorted.Clear();
+    }
+
+    /// <summary>Root canvases, lower sort order first, then in the order they appeared.</summary>
+    List<Canvas> SortedRoots()
+    {
+        _sorted.Clear();
+        foreach (Canvas c in _canvases)
+            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas) _sorted.Add(c);
+        for (int i = 1; i < _sorted.Count; i++)
+        {
+            Canvas x = _sorted[i];
+            int j = i - 1;
+            while (j >= 0 && (_sorted[j].SortOrder > x.SortOrder || (_sorted[j].SortOrder == x.SortOrder && _sorted[j].Sequence > x.Sequence)))
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = x;
+        }
+        return _sorted;
+    }
+
+    /// <summary>Every live graphic in drawing order, with its groups' alpha and blocking and its masks.</summary>
+    internal void Collect()
+    {
+        _elements.Clear();
+        foreach (Canvas c in SortedRoots())
+            Walk(c.GameObject, 1f, true, false, default);
+    }
+
+    void Walk(GameObject go, float alpha, bool blocks, bool hasClip, Rect clip)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        List<Component> comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (c is CanvasGroup g && g.IsActiveAndEnabled)
+            {
+                if (g.IgnoreParentGroups) { alpha = g.Alpha; blocks = g.BlocksRaycasts; }
+                else { alpha *= g.Alpha; blocks &= g.BlocksRaycasts; }
+            }
+            else if (c is RectMask m && m.IsActiveAndEnabled && go.Transform is RectTransform mrt)
+            {
+                Rect r = mrt.WorldRect;
+                clip = hasClip ? clip.Intersect(r) : r;
+                hasClip = true;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic gr && gr.IsActiveAndEnabled && go.Transform is RectTransform)
+                _elements.Add(new UiElement(gr, alpha, blocks, hasClip, clip));
+        List<Transform> children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, alpha, blocks, hasClip, clip);
+    }
+
+    /// <summary>The topmost graphic under a screen point (y up) that takes pointers, from the last <see cref="Collect"/>.</summary>
+    internal Graphic? Raycast(Vector2 point)
+    {
+        for (int i = _elements.Count - 1; i >= 0; i--)
+        {
+            UiElement e = _elements[i];
+            if (!e.Blocks) continue;
+            Graphic g = e.Graphic;
+            if (!g.RaycastTarget || !g.IsAlive() || !g.IsActiveAndEnabled) continue;
+            if (e.HasClip && !e.ClipWorld.Contains(point)) continue;
+            if (g.Transform is RectTransform rt && rt.ContainsWorldPoint(point)) return g;
+        }
+        return null;
+    }
+
+    public override void OnInput() => FitCanvases();
+
+    public override void OnLateUpdate()
+    {
+        FitCanvases();
+        RunLayout();
+    }
+
+    /// <summary>Sizes first from the innermost outward (fitters), then children placed from the outermost inward (groups).</summary>
+    internal void RunLayout()
+    {
+        if (_fitters.Count == 0 && _layoutGroups.Count == 0) return;
+        _layoutOrder.Clear();
+        foreach (ContentSizeFitter f in _fitters)
+            if (f.IsActiveAndEnabled) _layoutOrder.Add((Depth(f.Transform), f));
+        _layoutOrder.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var (_, b) in _layoutOrder)
+        {
+            try { ((ContentSizeFitter)b).Fit(); }
+            catch (Exception e) { Runtime.Log.Exception(e, b.GameObject, "ContentSizeFitter"); }
+        }
+        _layoutOrder.Clear();
+        foreach (LayoutGroup g in _layoutGroups)
+            if (g.IsActiveAndEnabled) _layoutOrder.Add((Depth(g.Transform), g));
+        _layoutOrder.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var (_, b) in _layoutOrder)
+        {
+            try { ((LayoutGroup)b).Arrange(); }
+            catch (Exception e) { Runtime.Log.Exception(e, b.GameObject, "LayoutGroup"); }
+        }
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
+    }
+
+    public override void OnPrepareDraw()
+    {
+        FitCanvases();
+        UiDrawList list = DrawList;
+        list.Clear();
+        list.Frame = Runtime.Clock.FrameCount;
+        list.ScreenSize = new Vector2(Runtime.ScreenWidth, Runtime.ScreenHeight);
+        Collect();
+        UiEmitter e = _emitter;
+        e.List = list;
+        e.ScreenHeight = Runtime.ScreenHeight;
+        e.Measurer = TextMeasurer;
+        foreach (UiElement el in _elements)
+        {
+            e.HasClip = el.HasClip;
+            e.Clip = el.HasClip ? e.ToWindow(el.ClipWorld) : default;
+            try { el.Graphic.Emit(e, el.Alpha); }
+            catch (Exception ex) { Runtime.Log.Exception(ex, el.Graphic.GameObject, $"{el.Graphic.GetType().Name} draw"); }
+        }
+        e.HasClip = false;
+        list.MarkGuiStart();
+    }
+
+    readonly TextLayout _guiLayout = new();
+
+    /// <summary>An immediate-mode label of this frame, after every canvas.</summary>
+    internal void AddGuiLabel(Rect rect, string text, GuiStyle style)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        UiEmitter e = _emitter;
+        e.List = DrawList;
+        e.Measurer = TextMeasurer;
+        e.HasClip = false;
+        float size = style.FontSize > 0 ? style.FontSize : GuiStyle.DefaultFontSize;
+        _guiLayout.Build(text, size, rect.Width, style.Wrap, style.Bold, TextMeasurer);
+        e.EmitLines(_guiLayout, rect, style.Alignment, size, style.Bold, style.TextColor, TextMeasurer.LineHeight(size), null);
+    }
+
+    internal void AddGuiRect(Rect rect, Color color)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        DrawList.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Dest = rect, Color = color });
+    }
+}
