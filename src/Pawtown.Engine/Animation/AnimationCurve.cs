@@ -48,8 +48,9 @@ public sealed class AnimationCurve
             case KeyInterpolation.Constant:
                 return a.Value;
             case KeyInterpolation.Smooth:
-                float m0 = CurveMath.Tangent(i > 0 ? _keys[i - 1].Time : a.Time, i > 0 ? _keys[i - 1].Value : a.Value, b.Time, b.Value, len, i == 0);
-                float m1 = CurveMath.Tangent(a.Time, a.Value, i + 2 < n ? _keys[i + 2].Time : b.Time, i + 2 < n ? _keys[i + 2].Value : b.Value, len, i + 2 >= n);
+                Keyframe prev = i > 0 ? _keys[i - 1] : a, next = i + 2 < n ? _keys[i + 2] : b;
+                float m0 = CurveMath.Tangent(prev.Time, prev.Value, a.Time, a.Value, b.Time, b.Value, len, i == 0);
+                float m1 = CurveMath.Tangent(a.Time, a.Value, b.Time, b.Value, next.Time, next.Value, len, i + 2 >= n);
                 return CurveMath.Hermite(a.Value, m0, b.Value, m1, u);
             default:
                 return a.Value + (b.Value - a.Value) * u;

@@ -116,14 +116,13 @@ public sealed class Animator : Behaviour
         }
         _builtVersion = c.Version;
         _initialised = true;
+        // Blend trees read parameters for their length, so the infos come once the values exist.
+        foreach (AnimatorLayerState l in _layers)
+            if (l.Current is not null && l.CurrentInfo.State is null) l.CurrentInfo = Info(l.Current, 0f);
     }
 
-    AnimatorLayerState NewLayer(AnimatorControllerLayer layer, int index)
-    {
-        var l = new AnimatorLayerState(layer, index) { Current = layer.DefaultState };
-        if (l.Current is not null) l.CurrentInfo = Info(l.Current, 0f);
-        return l;
-    }
+    static AnimatorLayerState NewLayer(AnimatorControllerLayer layer, int index) =>
+        new(layer, index) { Current = layer.DefaultState };
 
     void SetDefault(AnimatorControllerParameter p, int i)
     {
@@ -672,6 +671,18 @@ public sealed class Animator : Behaviour
             EngineRuntime.Current.Call(b, static x => x.OnAnimatorMove(), "OnAnimatorMove");
         }
         if (handled || !ApplyRootMotion) return;
+        if (GetComponent<Rigidbody>() is { IsKinematic: false } body)
+        {
+            // A dynamic body is moved by its velocity so it still collides; gravity keeps the vertical part.
+            float dt = Time.DeltaTime;
+            if (dt > 0f)
+            {
+                Vector3 v = body.Velocity;
+                body.Velocity = new Vector3(DeltaPosition.X / dt, v.Y, DeltaPosition.Z / dt);
+            }
+            if (DeltaRotation != Quaternion.Identity) Transform.Rotation = Quaternion.Normalize(DeltaRotation * Transform.Rotation);
+            return;
+        }
         if (DeltaPosition == Vector3.Zero && DeltaRotation == Quaternion.Identity) return;
         Transform.Position += DeltaPosition;
         Transform.Rotation = Quaternion.Normalize(DeltaRotation * Transform.Rotation);

@@ -24,9 +24,17 @@ internal static class CurveMath
     }
 
     /// <summary>
-    /// Tangent (per unit of the segment) at key <paramref name="i"/> of a smooth curve: the slope
-    /// between its neighbours, flat at the first and last key so motion eases in and out.
+    /// Tangent (per unit of the segment) at a key of a smooth curve: the slope between its
+    /// neighbours, flat at the first and last key so motion eases in and out, and flat where the
+    /// key is a peak or a plateau so the curve never swings past a key's value.
     /// </summary>
-    public static float Tangent(double tPrev, float vPrev, double tNext, float vNext, double segLength, bool atEnd) =>
-        atEnd || tNext <= tPrev ? 0f : (float)((vNext - vPrev) / (tNext - tPrev) * segLength);
+    public static float Tangent(double tPrev, float vPrev, double tCur, float vCur, double tNext, float vNext, double segLength, bool atEnd)
+    {
+        if (atEnd || tCur <= tPrev || tNext <= tCur) return 0f;
+        double before = (vCur - vPrev) / (tCur - tPrev), after = (vNext - vCur) / (tNext - tCur);
+        if (before * after <= 0) return 0f;
+        double slope = (vNext - vPrev) / (tNext - tPrev);
+        double limit = 3 * Math.Min(Math.Abs(before), Math.Abs(after));
+        return (float)(Math.Clamp(slope, -limit, limit) * segLength);
+    }
 }

@@ -68,8 +68,8 @@ public sealed class TransformTrack : TrackAsset
 
     static float Smooth(TransformKey prev, TransformKey a, TransformKey b, TransformKey next, double len, float u, bool first, bool last, Func<TransformKey, float> c)
     {
-        float m0 = CurveMath.Tangent(prev.Time, c(prev), b.Time, c(b), len, first);
-        float m1 = CurveMath.Tangent(a.Time, c(a), next.Time, c(next), len, last);
+        float m0 = CurveMath.Tangent(prev.Time, c(prev), a.Time, c(a), b.Time, c(b), len, first);
+        float m1 = CurveMath.Tangent(a.Time, c(a), b.Time, c(b), next.Time, c(next), len, last);
         return CurveMath.Hermite(c(a), m0, c(b), m1, u);
     }
 

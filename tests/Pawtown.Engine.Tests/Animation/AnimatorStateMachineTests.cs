@@ -1,0 +1,248 @@
+using Pawtown.Engine;
+
+namespace Pawtown.Engine.Tests.Animation;
+
+public class AnimatorStateMachineTests
+{
+    sealed class Recorder(string name, List<string> log) : StateMachineBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => log.Add("enter " + name);
+        public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => log.Add("update " + name);
+        public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => log.Add("exit " + name);
+    }
+
+    sealed class Throws : StateMachineBehaviour
+    {
+        public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => throw new InvalidOperationException("boom");
+    }
+
+    /// <summary>Idle, a one-second jump on a trigger that leaves at its end, and a death any state can reach.</summary>
+    static (Animator Animator, AnimatorController Controller) Fixture(float jumpBlend = 0f)
+    {
+        var c = new AnimatorController("npc");
+        c.AddTrigger("Jump").AddTrigger("Death").AddFloat("Forward").AddBool("Walk");
+        AnimatorControllerLayer layer = c.BaseLayer;
+        AnimatorState idle = layer.AddState("Idle", new AnimationClipData("idle", 2f));
+        AnimatorState walk = layer.AddState("Walk", new AnimationClipData("walk", 1f));
+        AnimatorState jump = layer.AddState("Jump", new AnimationClipData("jump", 1f, loop: false));
+        AnimatorState death = layer.AddState("Death", new AnimationClipData("death", 1f, loop: false));
+        idle.AddTransition(jump).When("Jump").WithDuration(jumpBlend);
+        idle.AddTransition(walk).When("Walk").WithDuration(0f);
+        walk.AddTransition(idle).When("Walk", AnimatorConditionMode.IfNot).WithDuration(0f);
+        jump.AddTransition(idle).WithExitTime(1f).WithDuration(0f);
+        layer.AddAnyStateTransition(death).When("Death").WithDuration(0f);
+        var a = new GameObject("npc").AddComponent<Animator>();
+        a.Controller = c;
+        return (a, c);
+    }
+
+    static string Playing(Animator a) => a.GetCurrentStateInfo(0).Name;
+
+    [Fact]
+    public void A_trigger_fires_one_transition_and_is_consumed()
+    {
+        using var rt = EngineRuntime.Start();
+        var (a, _) = Fixture();
+        rt.Step(0.1f);
+        Assert.Equal("Idle", Playing(a));
+        a.SetTrigger("Jump");
+        rt.Step(0.1f);
+        Assert.Equal("Jump", Playing(a));
+        Assert.False(a.GetBool("Jump"));
+        rt.Run(12, 0.1f); // the jump ends at its exit time and does not come back
+        Assert.Equal("Idle", Playing(a));
+        rt.Run(10, 0.1f);
+        Assert.Equal("Idle", Playing(a));
+        // A trigger no transition can take stays set.
+        a.SetTrigger("Death");
+        rt.Step(0.1f);
+        Assert.Equal("Death", Playing(a));
+        a.SetTrigger("Death"); // already dead: not taken again, so it stays set
+        rt.Run(3, 0.1f);
+        Assert.Equal("Death", Playing(a));
+        Assert.True(a.GetBool("Death"));
+    }
+
+    [Fact]
+    public void Normalised_time_counts_loops_and_speed_scales_it()
+    {
+        using var rt = EngineRuntime.Start();
+        var (a, _) = Fixture();
+        rt.Run(25, 0.1f); // idle lasts 2 s: 2.5 s in is 1.25
+        Assert.Equal(1.25f, a.GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(2f, a.GetCurrentStateInfo(0).Length, 3);
+        a.Speed = 0.05f;
+        rt.Run(10, 0.1f);
+        Assert.Equal(1.275f, a.GetCurrentStateInfo(0).NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void Play_takes_effect_at_the_next_update_and_replaying_the_same_state_continues_it()
+    {
+        using var rt = EngineRuntime.Start();
+        var (a, _) = Fixture();
+        rt.Run(3, 0.1f);
+        a.SetBool("Walk", true); // "Walk" goes back to idle while the bool is off
+        a.Play("Walk");
+        Assert.Equal("Idle", Playing(a));
+        rt.Step(0.1f);
+        Assert.True(a.GetCurrentStateInfo(0).IsName("Walk"));
+        Assert.True(a.GetCurrentStateInfo(0).IsName("Base Layer.Walk"));
+        Assert.False(a.GetCurrentStateInfo(0).IsName("Idle"));
+        rt.Run(4, 0.1f);
+        float before = a.GetCurrentStateInfo(0).NormalizedTime;
+        a.Play("Walk");
+        rt.Step(0.1f);
+        Assert.Equal(before + 0.1f, a.GetCurrentStateInfo(0).NormalizedTime, 3);
+        a.Play("Walk", 0, 0f);
+        rt.Step(0.1f);
+        Assert.Equal(0.1f, a.GetCurrentStateInfo(0).NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void State_behaviours_run_enter_update_exit_around_a_blend()
+    {
+        using var rt = EngineRuntime.Start();
+        var (a, c) = Fixture(jumpBlend: 0.2f);
+        var log = new List<string>();
+        c.FindState("Idle")!.AddBehaviour(new Recorder("idle", log));
+        c.FindState("Jump")!.AddBehaviour(new Recorder("jump", log));
+        rt.Step(0.1f);
+        rt.Step(0.1f);
+        a.SetTrigger("Jump");
+        rt.Step(0.1f); // blend starts
+        Assert.True(a.IsInTransition(0));
+        rt.Step(0.1f);
+        rt.Step(0.1f); // 0.2 s of blend: idle leaves
+        Assert.False(a.IsInTransition(0));
+        rt.Step(0.1f);
+        Assert.Equal(new[]
+        {
+            "enter idle", "update idle",
+            "enter jump", "update idle",
+            "update idle", "update jump",
+            "update idle", "update jump", "exit idle",
+            "update jump",
+        }, log);
+    }
+
+    [Fact]
+    public void A_throwing_state_behaviour_is_logged_and_the_animator_goes_on()
+    {
+        using var rt = EngineRuntime.Start();
+        var (a, c) = Fixture();
+        c.FindState("Idle")!.AddBehaviour(new Throws());
+        rt.Run(2, 0.1f);
+        a.SetBool("Walk", true);
+        rt.Step(0.1f);
+        Assert.Contains(rt.Capture.Errors, e => e.Message.Contains("boom"));
+        Assert.Equal("Walk", Playing(a));
+    }
+
+    [Fact]
+    public void Removing_the_controller_keeps_the_pose_and_restoring_it_starts_from_the_defaults()
+    {
+        using var rt = EngineRuntime.Start();
+        var c = new AnimatorController();
+        c.AddBool("Sit");
+        c.BaseLayer.AddState("Stand", new AnimationClipData("stand", 1f, pose: (p, _) => p.Rotate(Bone.Head, 0, 0, 0)));
+        AnimatorState sit = c.BaseLayer.AddState("Sit", new AnimationClipData("sit", 1f, pose: (p, _) => p.Rotate(Bone.Spine, -40, 0, 0)));
+        c.BaseLayer.DefaultState!.AddTransition(sit).When("Sit").WithDuration(0f);
+        var go = new GameObject("cat");
+        var head = new GameObject("spine", go.Transform);
+        var a = go.AddComponent<Animator>();
+        var rig = go.AddComponent<CharacterRig>();
+        rig.Bind(Bone.Spine, head.Transform);
+        a.Controller = c;
+        a.SetBool("Sit", true);
+        rt.Run(3, 0.1f);
+        Assert.Equal("Sit", Playing(a));
+        System.Numerics.Quaternion posed = head.Transform.LocalRotation;
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, posed);
+
+        a.Controller = null;
+        rt.Run(3, 0.1f);
+        Assert.Equal(posed, head.Transform.LocalRotation);
+        Assert.False(a.GetCurrentStateInfo(0).IsName("Sit"));
+        a.SetBool("Sit", true); // quietly ignored while there is nothing to play
+        Assert.Empty(rt.Capture.Warnings);
+
+        a.Controller = c;
+        Assert.False(a.GetBool("Sit"));
+        rt.Step(0.1f);
+        Assert.Equal("Stand", Playing(a));
+    }
+
+    [Fact]
+    public void Hiding_the_object_forgets_state_and_values_but_disabling_the_animator_freezes_it()
+    {
+        using var rt = EngineRuntime.Start();
+        var (a, _) = Fixture();
+        a.SetBool("Walk", true);
+        a.SetFloat("Forward", 0.7f);
+        rt.Run(3, 0.1f);
+        float t = a.GetCurrentStateInfo(0).NormalizedTime;
+
+        a.Enabled = false;
+        rt.Run(3, 0.1f);
+        a.Enabled = true;
+        Assert.Equal("Walk", Playing(a));
+        Assert.Equal(t, a.GetCurrentStateInfo(0).NormalizedTime);
+        Assert.Equal(0.7f, a.GetFloat("Forward"));
+
+        a.GameObject.SetActive(false);
+        a.GameObject.SetActive(true);
+        Assert.False(a.GetBool("Walk"));
+        Assert.Equal(0f, a.GetFloat("Forward"));
+        rt.Step(0.1f);
+        Assert.Equal("Idle", Playing(a));
+    }
+
+    [Fact]
+    public void Update_modes_pick_their_clock()
+    {
+        using var rt = EngineRuntime.Start();
+        var (normal, _) = Fixture();
+        var (physics, _) = Fixture();
+        var (unscaled, _) = Fixture();
+        physics.UpdateMode = AnimatorUpdateMode.Physics;
+        unscaled.UpdateMode = AnimatorUpdateMode.Unscaled;
+        rt.Run(5, 0.05f); // 0.25 s: 12 physics steps of 0.02
+        Assert.Equal(0.125f, normal.GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(0.12f, physics.GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(0.125f, unscaled.GetCurrentStateInfo(0).NormalizedTime, 3);
+        rt.Clock.TimeScale = 0f;
+        rt.Run(4, 0.05f);
+        Assert.Equal(0.125f, normal.GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(0.12f, physics.GetCurrentStateInfo(0).NormalizedTime, 3);
+        Assert.Equal(0.225f, unscaled.GetCurrentStateInfo(0).NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void A_blend_tree_mixes_locomotion_by_forward()
+    {
+        var tree = new BlendTree("Forward")
+            .Add(0f, new AnimationClipData("idle", 2f))
+            .Add(0.5f, new AnimationClipData("walk", 1f) { RootVelocity = new(0, 0, 1f) })
+            .Add(1f, new AnimationClipData("run", 0.5f) { RootVelocity = new(0, 0, 3f) });
+        Span<float> w = stackalloc float[3];
+        foreach (var (value, expected) in new[] { (-1f, new[] { 1f, 0f, 0f }), (0.25f, new[] { 0.5f, 0.5f, 0f }), (0.75f, new[] { 0f, 0.5f, 0.5f }), (2f, new[] { 0f, 0f, 1f }) })
+        {
+            tree.WeightsFor(value, w);
+            Assert.Equal(expected, w.ToArray());
+        }
+
+        using var rt = EngineRuntime.Start();
+        var c = new AnimatorController();
+        c.AddFloat("Forward");
+        c.BaseLayer.AddState("Grounded", tree);
+        var a = new GameObject("dog").AddComponent<Animator>();
+        a.Controller = c;
+        a.ApplyRootMotion = true;
+        a.SetFloat("Forward", 0.75f);
+        rt.Run(10, 0.1f);
+        // Half walk, half run: 2 m/s, and a cycle of 0.75 s.
+        Assert.Equal(2f, a.Transform.Position.Z, 3);
+        Assert.Equal(0.75f, a.GetCurrentStateInfo(0).Length, 3);
+    }
+}
