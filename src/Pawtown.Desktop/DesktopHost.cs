@@ -5,6 +5,7 @@ using Pawtown.Desktop.Rendering;
 using Pawtown.Desktop.TestScenes;
 using Pawtown.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Pawtown.Desktop;
 

@@ -4,6 +4,7 @@ using Pawtown.Engine;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Pawtown.Desktop.Rendering;
 
