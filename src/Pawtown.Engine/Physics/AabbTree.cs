@@ -21,6 +21,7 @@ internal sealed class AabbTree
     int _free = -1;
     int _next;
     int[] _stack = new int[128];
+    float[] _entry = new float[128];
 
     public int Count { get; private set; }
 
@@ -261,22 +262,50 @@ internal sealed class AabbTree
         Vector3 inv = new(Inv(dir.X), Inv(dir.Y), Inv(dir.Z));
         Vector3 g = new(grow);
         float limit = maxDistance;
+        if (!Geom.RayAabbEntry(origin, inv, _nodes[_root].Min - g, _nodes[_root].Max + g, limit, out float t0)) return;
+        // Near child first, so a hit found early shortens the ray for the rest of the walk.
         int sp = 0;
         int[] stack = _stack;
-        stack[sp++] = _root;
+        float[] entry = _entry;
+        stack[sp] = _root;
+        entry[sp++] = t0;
         while (sp > 0)
         {
-            int id = stack[--sp];
+            sp--;
+            int id = stack[sp];
+            if (entry[sp] > limit) continue;
             ref Node n = ref _nodes[id];
-            if (!Geom.RayAabb(origin, inv, n.Min - g, n.Max + g, limit)) continue;
             if (n.IsLeaf)
             {
                 limit = visitor.Visit(n.Item!, limit);
                 continue;
             }
-            if (sp + 2 > stack.Length) { Array.Resize(ref _stack, stack.Length * 2); stack = _stack; }
-            stack[sp++] = n.Left;
-            stack[sp++] = n.Right;
+            ref Node l = ref _nodes[n.Left];
+            ref Node r = ref _nodes[n.Right];
+            bool hl = Geom.RayAabbEntry(origin, inv, l.Min - g, l.Max + g, limit, out float tl);
+            bool hr = Geom.RayAabbEntry(origin, inv, r.Min - g, r.Max + g, limit, out float tr);
+            if (sp + 2 > stack.Length)
+            {
+                Array.Resize(ref _stack, stack.Length * 2);
+                Array.Resize(ref _entry, stack.Length * 2);
+                stack = _stack;
+                entry = _entry;
+            }
+            if (hl && hr)
+            {
+                if (tl <= tr)
+                {
+                    stack[sp] = n.Right; entry[sp++] = tr;
+                    stack[sp] = n.Left; entry[sp++] = tl;
+                }
+                else
+                {
+                    stack[sp] = n.Left; entry[sp++] = tl;
+                    stack[sp] = n.Right; entry[sp++] = tr;
+                }
+            }
+            else if (hl) { stack[sp] = n.Left; entry[sp++] = tl; }
+            else if (hr) { stack[sp] = n.Right; entry[sp++] = tr; }
         }
     }
 

@@ -55,9 +55,13 @@ public abstract class Collider : Behaviour
     {
         get
         {
+            if (IsDestroyed) return null;
+            // Off the world nothing tells us of re-parenting: look it up each time.
+            if (World is null) return GameObject.GetComponentInParent<Rigidbody>(true);
+            if (ShapeDirty) Sync(); // a move or re-parenting is pending: it may change the body
             if (_bodyStamp != Rigidbody.HierarchyStamp || (_body is not null && _body.IsDestroyed))
             {
-                _body = IsDestroyed ? null : GameObject.GetComponentInParent<Rigidbody>(true);
+                _body = GameObject.GetComponentInParent<Rigidbody>(true);
                 _bodyStamp = Rigidbody.HierarchyStamp;
             }
             return _body;

@@ -222,6 +222,17 @@ internal static class Geom
         return tmax >= MathF.Max(tmin, 0f) && tmin <= maxT;
     }
 
+    /// <summary>As <see cref="RayAabb"/>, also giving the entry distance (0 when the origin is inside).</summary>
+    public static bool RayAabbEntry(Vector3 o, Vector3 invD, Vector3 min, Vector3 max, float maxT, out float entry)
+    {
+        Vector3 t1 = (min - o) * invD, t2 = (max - o) * invD;
+        Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
+        float tmin = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float tmax = MathF.Min(MathF.Min(hi.X, hi.Y), hi.Z);
+        entry = tmin;
+        return tmax >= tmin && tmin <= maxT;
+    }
+
     /// <summary>One-sided ray-triangle test: only the front (normal = (b-a)×(c-a)) is hit.</summary>
     public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t, out Vector3 normal)
     {

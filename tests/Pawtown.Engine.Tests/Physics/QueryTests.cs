@@ -121,4 +121,89 @@ public class QueryTests
         EngineObject.DestroyImmediate(box);
         Assert.False(Engine.Physics.Raycast(ray, 10f));
     }
+
+    [Fact]
+    public void A_hit_names_the_collider_and_the_body_of_its_nearest_ancestor()
+    {
+        using var rt = EngineRuntime.Start();
+        var car = new GameObject("car");
+        var body = car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var door = Box("door", new Vector3(0, 0, 5), Vector3.One);
+        door.Transform.SetParent(car.Transform, true);
+        var post = Box("post", new Vector3(0, 0, 10), Vector3.One);
+
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vec.Forward, out RaycastHit h));
+        Assert.Same(door, h.Collider);
+        Assert.Same(body, h.Rigidbody);
+        Assert.Same(car.Transform, h.Transform);
+        Assert.Same(body, door.AttachedRigidbody);
+        Assert.Null(post.AttachedRigidbody);
+
+        // Re-parenting and removing the body are seen at once.
+        door.Transform.SetParent(null, true);
+        Assert.Null(door.AttachedRigidbody);
+        door.Transform.SetParent(car.Transform, true);
+        EngineObject.DestroyImmediate(body);
+        Assert.Null(door.AttachedRigidbody);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vec.Forward, out h));
+        Assert.Same(door.Transform, h.Transform);
+        Assert.Equal(new Bounds(new Vector3(0, 0, 5), Vector3.One).ToString(), door.Bounds.ToString());
+    }
+
+    [Fact]
+    public void Mesh_colliders_added_and_removed_at_run_time_come_and_go_from_queries()
+    {
+        using var rt = EngineRuntime.Start();
+        var roof = new GameObject("roof");
+        roof.Transform.Position = new Vector3(0, 3, 0);
+        roof.Transform.LocalScale = new Vector3(2, 1, 2);
+        var down = new Ray(new Vector3(1.5f, 10, 1.5f), Vec.Down);
+        Assert.False(Engine.Physics.Raycast(down));
+        MeshCollider mc = Quad("unused", new Vector3(100, 0, 0), 2f);
+        var added = roof.AddComponent<MeshCollider>();
+        added.Mesh = mc.Mesh;
+        Assert.True(Engine.Physics.Raycast(down, out RaycastHit h)); // the 2 m quad scaled to 4 m
+        Assert.Same(added, h.Collider);
+        Assert.Equal(7f, h.Distance, 4);
+        Assert.Equal(Vec.Up, h.Normal);
+        Assert.Equal(0, h.TriangleIndex >= 0 ? 0 : 1);
+
+        // Editing the mesh moves the surface.
+        Mesh m = added.Mesh!;
+        m.Vertices = m.Vertices.Select(v => v + Vec.Up).ToArray();
+        m.MarkChanged();
+        Assert.True(Engine.Physics.Raycast(down, out h));
+        Assert.Equal(6f, h.Distance, 4);
+
+        EngineObject.DestroyImmediate(added);
+        Assert.False(Engine.Physics.Raycast(down));
+    }
+
+    [Fact]
+    public void The_broad_phase_stays_consistent_through_many_adds_moves_and_removals()
+    {
+        using var rt = EngineRuntime.Start();
+        var rng = new Random(3);
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 400; i++)
+            boxes.Add(Box("b" + i, new Vector3(rng.Next(-50, 50), rng.Next(0, 5), rng.Next(-50, 50)), Vector3.One));
+        PhysicsWorld world = rt.GetSystem<PhysicsWorld>();
+        for (int round = 0; round < 5; round++)
+        {
+            for (int i = 0; i < boxes.Count; i += 3) boxes[i].Transform.Position += new Vector3(rng.Next(-5, 5), 0, rng.Next(-5, 5));
+            for (int i = 1; i < boxes.Count; i += 7) boxes[i].Enabled = !boxes[i].Enabled;
+            world.Flush();
+            int enabled = boxes.Count(b => b.Enabled);
+            Assert.Equal(enabled, world.Tree.Validate());
+            Assert.True(world.TreeHeight <= 24, $"tree height {world.TreeHeight}");
+            // Every enabled box is found by a ray straight down onto its centre, and only it.
+            foreach (BoxCollider b in boxes.Where(b => b.Enabled).Take(60))
+            {
+                Vector3 c = b.Transform.Position;
+                Assert.True(Engine.Physics.Raycast(new Ray(c + new Vector3(0, 0.5f, 0) + Vec.Up * 0.001f, Vec.Down), out RaycastHit h, 0.01f), b.Name);
+                Assert.Equal(c, h.Collider!.Transform.Position); // b itself, or a box moved onto the same spot
+            }
+        }
+    }
 }
