@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawtown.Content;
 using Pawtown.Desktop.Audio;
 using Pawtown.Desktop.Platform;
 using Pawtown.Desktop.Rendering;
@@ -102,15 +103,13 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_fonts, _scene.Gpu);
         _ui.Attach(_rt);
 
-        bool content = ContentSceneLoader.Register(_rt.Scenes, _rt.Log);
-        DesktopTestScene.Register(_rt.Scenes);
+        RegisterScenes(_rt);
         string? first = _options.Scene ?? _rt.Scenes.NameAt(0);
         if (first is null || _rt.Scenes.IndexOf(first) < 0)
         {
             Console.Error.WriteLine($"error: no scene '{_options.Scene}'; known: {string.Join(", ", _rt.Scenes.BuildNames)}");
             return 2;
         }
-        if (!content) _rt.Log.Write(LogLevel.Log, "The content project registers no scenes yet; only the desktop test scene is there");
         _rt.Scenes.LoadNow(first);
         _rt.Renderer = DrawFrame;
 
@@ -147,6 +146,14 @@ public sealed class DesktopHost : IDisposable
     }
 
     bool _drew;
+
+    /// <summary>The game's build list (the splash first), then the desktop test scene at the end.</summary>
+    public static void RegisterScenes(EngineRuntime rt)
+    {
+        try { ContentScenes.Register(rt.Scenes); }
+        catch (Exception e) { rt.Log.Exception(e, null, "registering the game's scenes"); }
+        DesktopTestScene.Register(rt.Scenes);
+    }
 
     void DrawFrame()
     {

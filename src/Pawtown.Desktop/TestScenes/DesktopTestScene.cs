@@ -33,6 +33,8 @@ public static class DesktopTestScene
         rs.FogEnd = 110f;
         rs.AmbientColor = new Engine.Color(0.45f, 0.48f, 0.55f);
 
+        new GameObject("Start counter").AddComponent<StartCounter>();
+
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FieldOfView = 55f;
         cam.Transform.Position = new Vector3(0, 6, -16);
@@ -85,7 +87,9 @@ public static class DesktopTestScene
         spinner.AddComponent<MeshRenderer>().SetUp(SharedMeshes.RoundedBox(new Vector3(1.6f, 1.6f, 1.6f), 0.3f, 4), paint);
         spinner.AddComponent<Spinner>().DegreesPerSecond = 60f;
         spinner.Transform.Position = new Vector3(-2.2f, 1.5f, 2f);
-        spinner.AddComponent<BlobShadow>().Radius = 1.2f;
+        BlobShadow spinnerShadow = spinner.AddComponent<BlobShadow>();
+        spinnerShadow.Radius = 1.2f;
+        spinnerShadow.Offset = new Vector3(0, -1.5f, 0);
 
         var pet = new GameObject("Pet");
         pet.Transform.Position = new Vector3(2.2f, 0f, 0f);

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Pawtown.Desktop.Tests.Window;
+
+/// <summary>Starts the real desktop executable (the built Pawtown.Desktop.dll beside the tests) and waits for it.</summary>
+public static class GameProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    public sealed record Result(int ExitCode, string Out, string Err);
+
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Pawtown.Desktop.dll");
+
+    /// <summary>Runs the game with a display (or none), optionally doing something while it runs.</summary>
+    public static Result Run(string? display, IEnumerable<string> args, Action<Process>? whileRunning = null)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Dll);
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (NullSoundConfig() is { } alsa) psi.Environment["ALSA_CONFIG_PATH"] = alsa;
+        if (display is null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = display;
+        var o = new StringBuilder();
+        var e = new StringBuilder();
+        using Process p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, d) => { if (d.Data is not null) lock (o) o.AppendLine(d.Data); };
+        p.ErrorDataReceived += (_, d) => { if (d.Data is not null) lock (e) e.AppendLine(d.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        try { whileRunning?.Invoke(p); }
+        finally
+        {
+            if (!p.WaitForExit(Timeout))
+            {
+                p.Kill(true);
+                p.WaitForExit();
+                throw new TimeoutException($"the game did not exit within {Timeout.TotalSeconds} s\n{o}\n{e}");
+            }
+            p.WaitForExit();
+        }
+        return new Result(p.ExitCode, o.ToString(), e.ToString());
+    }
+
+    /// <summary>Runs xdotool against the display; false when it is not installed.</summary>
+    public static bool XDoTool(string display, params string[] args)
+    {
+        string? tool = XvfbServer.Tool("xdotool");
+        if (tool is null) return false;
+        var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using Process p = Process.Start(psi)!;
+        p.WaitForExit(10000);
+        return p.ExitCode == 0;
+    }
+
+    static string? _alsa;
+
+    /// <summary>
+    /// An ALSA set-up whose default device swallows sound, so the game's real audio path runs on a
+    /// machine without a sound card. Null where there is no ALSA.
+    /// </summary>
+    static string? NullSoundConfig()
+    {
+        const string system = "/usr/share/alsa/alsa.conf";
+        if (!File.Exists(system)) return null;
+        if (_alsa is not null) return _alsa;
+        string path = Path.Combine(Path.GetTempPath(), "pawtown-desktop-tests", "alsa-null.conf");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, $"</usr/share/alsa/alsa.conf>\npcm.!default {{ type null }}\nctl.!default {{ type hw card 0 }}\n");
+        return _alsa = path;
+    }
+
+    public static string TempDir(string name)
+    {
+        string d = Path.Combine(Path.GetTempPath(), "pawtown-desktop-tests", $"{name}-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(d);
+        return d;
+    }
+}
