@@ -10,33 +10,32 @@ namespace Pawtown.Engine;
 public abstract class Collider : Behaviour
 {
     bool _isTrigger;
-    Rigidbody? _body;
-    int _bodyStamp = -1;
-    readonly Action _onPoseChanged;
+    [NotCloned] Rigidbody? _body;
+    [NotCloned] int _bodyStamp = -1;
+    [NotCloned] readonly Action _onPoseChanged;
 
-    // ---- world shape, refreshed by Sync when the transform or a shape field changes ----
-    internal ShapeKind Kind;
-    internal Vector3 WCenter;
-    internal Vector3 WP0, WP1;
-    internal float WRadius;
-    internal Vector3 WAxisX = Vector3.UnitX, WAxisY = Vector3.UnitY, WAxisZ = Vector3.UnitZ;
-    internal Vector3 WHalf;
-    internal Vector3 WMin, WMax;
-    internal Vector3[]? WVerts;
-    internal int[]? WTris;
+    // World shape, refreshed by Sync when the transform or a shape field changes; the rest is
+    // the world's bookkeeping. None of it is copied when an object is cloned.
+    [NotCloned] internal ShapeKind Kind;
+    [NotCloned] internal Vector3 WCenter;
+    [NotCloned] internal Vector3 WP0, WP1;
+    [NotCloned] internal float WRadius;
+    [NotCloned] internal Vector3 WAxisX = Vector3.UnitX, WAxisY = Vector3.UnitY, WAxisZ = Vector3.UnitZ;
+    [NotCloned] internal Vector3 WHalf;
+    [NotCloned] internal Vector3 WMin, WMax;
+    [NotCloned] internal Vector3[]? WVerts;
+    [NotCloned] internal int[]? WTris;
 
-    internal PhysicsWorld? World;
-    internal int WorldIndex = -1;
-    internal int Proxy = -1;
-    internal bool ShapeDirty = true;
-    internal bool InDirtyList;
-    /// <summary>Stamp of the last query or step that visited this collider (no double reports).</summary>
-    internal int VisitMark;
+    [NotCloned] internal PhysicsWorld? World;
+    [NotCloned] internal int WorldIndex = -1;
+    [NotCloned] internal int Proxy = -1;
+    [NotCloned] internal bool ShapeDirty = true;
+    [NotCloned] internal bool InDirtyList;
     /// <summary>Unique for the process: keys trigger pairs.</summary>
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    [NotCloned] internal readonly int Id = Interlocked.Increment(ref _nextId);
     static int _nextId;
     /// <summary>The body this collider belonged to when the world last sorted its colliders.</summary>
-    internal Rigidbody? ListedBody;
+    [NotCloned] internal Rigidbody? ListedBody;
 
     protected Collider()
     {

@@ -9,7 +9,7 @@ namespace Pawtown.Engine;
 public sealed class MeshCollider : Collider
 {
     Mesh? _mesh;
-    int _meshVersion = -1;
+    [NotCloned] int _meshVersion = -1;
 
     public Mesh? Mesh
     {

@@ -203,7 +203,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!Vec.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
         {
-            Debug.LogWarningOnce($"Physics.{query}: direction {direction} has no length; nothing is hit");
+            Debug.LogWarningOnce($"Physics.{query}: direction has no length or is not finite; nothing is hit");
             return false;
         }
         direction = Vector3.Normalize(direction);
@@ -213,7 +213,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal static bool CheckPoint(Vector3 p, string query)
     {
         if (Vec.IsFinite(p)) return true;
-        Debug.LogWarningOnce($"Physics.{query}: position {p} is not finite; nothing is hit");
+        Debug.LogWarningOnce($"Physics.{query}: position is not finite; nothing is hit");
         return false;
     }
 
@@ -221,12 +221,12 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!float.IsFinite(radius))
         {
-            Debug.LogWarningOnce($"Physics.{query}: radius {radius} is not finite; nothing is hit");
+            Debug.LogWarningOnce($"Physics.{query}: radius is not finite; nothing is hit");
             return false;
         }
         if (radius < 0f)
         {
-            Debug.LogWarningOnce($"Physics.{query}: negative radius {radius} taken as {-radius}");
+            Debug.LogWarningOnce($"Physics.{query}: a negative radius is taken as its size");
             radius = -radius;
         }
         return true;

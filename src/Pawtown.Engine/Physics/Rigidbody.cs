@@ -21,19 +21,18 @@ public sealed class Rigidbody : Behaviour
     RigidbodyConstraints _constraints;
 
     // Accumulated until the next step, as velocity changes per mode.
-    internal Vector3 ForceAccum, AccelAccum, ImpulseAccum, VelocityChangeAccum;
-    internal Vector3 TorqueAccum, AngularImpulseAccum;
-    internal Vector3? PendingPosition;
-    internal Quaternion? PendingRotation;
-    internal PhysicsWorld? World;
-    internal int WorldIndex = -1;
+    [NotCloned] internal Vector3 ForceAccum, AccelAccum, ImpulseAccum, VelocityChangeAccum;
+    [NotCloned] internal Vector3 TorqueAccum, AngularImpulseAccum;
+    [NotCloned] internal Vector3? PendingPosition;
+    [NotCloned] internal Quaternion? PendingRotation;
+    [NotCloned] internal PhysicsWorld? World;
+    [NotCloned] internal int WorldIndex = -1;
     /// <summary>Velocity implied by the last kinematic move, for pushing dynamic bodies.</summary>
-    internal Vector3 KinematicVelocity;
-    internal int ContactCount;
-    internal readonly Contact[] Contacts = new Contact[MaxContacts];
+    [NotCloned] internal Vector3 KinematicVelocity;
+    [NotCloned] internal int ContactCount;
+    [NotCloned] internal readonly Contact[] Contacts = new Contact[MaxContacts];
     internal const int MaxContacts = 8;
-    internal readonly List<Collider> OwnColliders = new();
-    internal int OwnCollidersStamp = -1;
+    [NotCloned] internal readonly List<Collider> OwnColliders = new();
 
     public Vector3 Velocity
     {
@@ -152,8 +151,13 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
-    /// <summary>Adds a push at a world point; the turning part is ignored (bodies turn only by torque).</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force) => AddForce(force, mode);
+    /// <summary>A push at a world point: the push itself, and the turn it gives about the body's origin.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (!Vec.IsFinite(position)) { Warn($"force position {position} ignored"); return; }
+        AddForce(force, mode);
+        if (Vec.IsFinite(force)) AddTorque(Vector3.Cross(position - Transform.Position, force), mode);
+    }
 
     /// <summary>
     /// Torque about world axes. Bodies turn as if their inertia were that of a unit sphere of their
@@ -175,13 +179,6 @@ public sealed class Rigidbody : Behaviour
     public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
 
     internal float Inertia => 0.1f * _mass;
-
-    /// <summary>A body resting on something for a while: kept for callers that ask.</summary>
-    public bool IsSleeping() => false;
-
-    public void WakeUp() { }
-
-    public void Sleep() { _velocity = Vector3.Zero; _angularVelocity = Vector3.Zero; }
 
     internal void ClearForces()
     {

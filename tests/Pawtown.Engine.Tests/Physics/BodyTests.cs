@@ -231,4 +231,39 @@ public class BodyTests
         Assert.False(Narrow.Contact(ca, cb, 0f, out _, out float sep) && sep < -0.05f, "capsules overlap");
         Assert.InRange(a.Position.Y, -0.03f, 0.03f);
     }
+
+    [Theory]
+    [InlineData("capsule", "box", 0.6f)]
+    [InlineData("capsule", "mesh", 0.6f)]
+    [InlineData("sphere", "box", 0.5f)]
+    [InlineData("sphere", "mesh", 0.5f)]
+    [InlineData("box", "box", 0.6f)]
+    [InlineData("box", "mesh", 0.6f)]
+    [InlineData("box", "sphere", 10.6f)]
+    [InlineData("capsule", "capsule", 10.6f)]
+    public void Each_body_shape_comes_to_rest_on_each_kind_of_ground(string shape, string ground, float restY)
+    {
+        using var rt = EngineRuntime.Start();
+        switch (ground)
+        {
+            case "box": Floor(); break;
+            case "mesh": Quad("floor", Vector3.Zero, 40f); break;
+            case "sphere": Sphere("dome", Vector3.Zero, 10f); break;
+            default: Capsule("log", Vector3.Zero, 10f, 40f, direction: 0); break;
+        }
+        var go = new GameObject("mover");
+        go.Transform.Position = new Vector3(0, restY + 2f, 0);
+        switch (shape)
+        {
+            case "capsule": { var c = go.AddComponent<CapsuleCollider>(); c.Radius = 0.3f; c.Height = 1.2f; break; }
+            case "sphere": go.AddComponent<SphereCollider>().Radius = 0.5f; break;
+            default: go.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f); break;
+        }
+        var body = go.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        rt.Run(150, 0.02f);
+        Assert.InRange(go.Transform.Position.Y, restY - 0.03f, restY + 0.02f);
+        Assert.InRange(MathF.Abs(go.Transform.Position.X) + MathF.Abs(go.Transform.Position.Z), 0f, 0.05f);
+        Assert.InRange(body.Velocity.Length(), 0f, 0.25f);
+    }
 }

@@ -111,4 +111,29 @@ public class TriggerTests
         Assert.Equal(new[] { "enter crate Untagged" }, volume.Log);
         Assert.Equal(new[] { "enter crate Untagged" }, other.Log);
     }
+
+    [Fact]
+    public void Cloned_bodies_and_colliders_take_part_on_their_own()
+    {
+        using var rt = EngineRuntime.Start();
+        var volume = Box("volume", new Vector3(5, 1, 0), new Vector3(4, 2, 4), trigger: true).GameObject.AddComponent<Recorder>();
+        Rigidbody template = Character(new Vector3(5, 0, 0));
+        template.UseGravity = false;
+        template.Mass = 3f;
+        GameObject copy = EngineObject.Instantiate(template.GameObject);
+        var body = copy.GetComponent<Rigidbody>()!;
+        Assert.Equal(3f, body.Mass);
+        Assert.False(body.UseGravity);
+        rt.Run(2, 0.02f);
+        Assert.Equal(new[] { "enter pet Player", "enter pet(Clone) Player" }, volume.Log.OrderBy(x => x));
+
+        // Moving the copy away exits only the copy; the template stays inside.
+        copy.Transform.Position = new Vector3(30, 0, 0);
+        rt.Run(2, 0.02f);
+        Assert.Equal("exit pet(Clone)", volume.Log[^1]);
+        Assert.True(Engine.Physics.Raycast(new Vector3(30, 5, 0), Vec.Down, out RaycastHit h, 10f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(copy.GetComponent<CapsuleCollider>(), h.Collider);
+        Assert.True(Engine.Physics.Raycast(new Vector3(5, 5, 0), Vec.Down, out h, 10f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(template.GetComponent<CapsuleCollider>(), h.Collider);
+    }
 }
