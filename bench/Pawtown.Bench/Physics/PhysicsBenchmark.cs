@@ -78,7 +78,27 @@ public sealed class PhysicsBenchmark : IBenchmark
         rt.Run(200, 1f / 50f); // settle and warm up
 
         PhysicsWorld world = rt.GetSystem<PhysicsWorld>();
-        Console.WriteLine($"colliders: {world.ColliderCount} ({boxes} static boxes, 50 capsule bodies, 20 volumes, ground); tree height {world.TreeHeight}");
+
+        // A baked terrain chunk of 20,000 triangles beside the town, for mesh queries.
+        int n = 100;
+        var verts = new Vector3[(n + 1) * (n + 1)];
+        for (int z = 0; z <= n; z++)
+        for (int x = 0; x <= n; x++)
+            verts[z * (n + 1) + x] = new Vector3(x, 0.5f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.5f), z);
+        var tris = new List<int>();
+        for (int z = 0; z < n; z++)
+        for (int x = 0; x < n; x++)
+        {
+            int i = z * (n + 1) + x;
+            tris.AddRange(new[] { i, i + n + 1, i + n + 2, i, i + n + 2, i + 1 });
+        }
+        var terrain = new Mesh { Vertices = verts, Triangles = tris.ToArray() };
+        terrain.MarkChanged();
+        var hill = new GameObject("terrain");
+        hill.Transform.Position = new Vector3(400, 0, 0);
+        hill.AddComponent<MeshCollider>().Mesh = terrain;
+
+        Console.WriteLine($"colliders: {world.ColliderCount} ({boxes} static boxes, 50 capsule bodies, 20 volumes, ground, one terrain mesh); tree height {world.TreeHeight}");
 
         // Query inputs fixed in advance so the timing loop does no work of its own.
         const int queries = 4000;
@@ -97,6 +117,10 @@ public sealed class PhysicsBenchmark : IBenchmark
         double sphereMedian = MedianPerCall(queries, i => { if (Engine.Physics.SphereCast(origins[i], 0.3f, dirs[i], out _, 50f)) hits++; });
         double longRayMedian = MedianPerCall(queries, i => { if (Engine.Physics.Raycast(origins[i], dirs[i])) hits++; });
         double overlapMedian = MedianPerCall(queries, i => { if (Engine.Physics.CheckSphere(origins[i], 1f)) hits++; });
+        var meshOrigins = new Vector3[queries];
+        for (int i = 0; i < queries; i++) meshOrigins[i] = new Vector3(400 + (float)rng.NextDouble() * 100, 5f, (float)rng.NextDouble() * 100);
+        double meshRay = MedianPerCall(queries, i => { if (Engine.Physics.Raycast(meshOrigins[i], Vec.Down, out _, 20f)) hits++; });
+        double meshSphere = MedianPerCall(queries, i => { if (Engine.Physics.SphereCast(meshOrigins[i], 0.3f, Vec.Down, out _, 20f)) hits++; });
         var buffer = new RaycastHit[32];
         double allMedian = MedianPerCall(queries, i => hits += Engine.Physics.RaycastNonAlloc(new Ray(origins[i], dirs[i]), buffer, 50f));
 
@@ -133,6 +157,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         Console.WriteLine($"ray cast (50 m) median: {rayMedian:F2} us");
         Console.WriteLine($"ray cast (unlimited) median: {longRayMedian:F2} us");
         Console.WriteLine($"sphere cast (r 0.3, 50 m) median: {sphereMedian:F2} us");
+        Console.WriteLine($"ray cast onto a 20,000-triangle mesh median: {meshRay:F2} us");
+        Console.WriteLine($"sphere cast onto a 20,000-triangle mesh median: {meshSphere:F2} us");
         Console.WriteLine($"check sphere (r 1) median: {overlapMedian:F2} us");
         Console.WriteLine($"ray cast all hits (50 m, into a buffer) median: {allMedian:F2} us");
         Console.WriteLine($"allocated per ray cast: {rayBytes} bytes");

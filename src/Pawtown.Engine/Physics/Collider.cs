@@ -25,6 +25,7 @@ public abstract class Collider : Behaviour
     [NotCloned] internal Vector3 WMin, WMax;
     [NotCloned] internal Vector3[]? WVerts;
     [NotCloned] internal int[]? WTris;
+    [NotCloned] internal TriangleTree? WTree;
 
     [NotCloned] internal PhysicsWorld? World;
     [NotCloned] internal int WorldIndex = -1;

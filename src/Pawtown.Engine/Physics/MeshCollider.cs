@@ -31,6 +31,7 @@ public sealed class MeshCollider : Collider
         {
             WVerts = Array.Empty<Vector3>();
             WTris = Array.Empty<int>();
+            (WTree ??= new TriangleTree()).Build(WVerts, WTris);
             WCenter = t.Position;
             WMin = WMax = WCenter;
             WHalf = Vector3.Zero;
@@ -59,6 +60,7 @@ public sealed class MeshCollider : Collider
             usable = 0;
         }
         WTris = usable == tris.Length ? tris : tris[..usable];
+        (WTree ??= new TriangleTree()).Build(WVerts, WTris);
         WMin = min;
         WMax = max;
         WCenter = (min + max) * 0.5f;

@@ -41,21 +41,74 @@ internal static class Narrow
         return true;
     }
 
+    struct RayTriangles : ITriangleVisitor
+    {
+        public Vector3 O, D;
+        public Vector3[] V;
+        public int[] Idx;
+        public float T;
+        public Vector3 N;
+        public int Tri;
+
+        public float Visit(int tri, float limit)
+        {
+            int i = tri * 3;
+            if (Geom.RayTriangle(O, D, V[Idx[i]], V[Idx[i + 1]], V[Idx[i + 2]], out float t, out Vector3 n) && t <= limit)
+            {
+                T = t; N = n; Tri = tri;
+                return t;
+            }
+            return limit;
+        }
+    }
+
     static bool RayMesh(Collider c, Vector3 o, Vector3 d, float maxDistance, out float t, out Vector3 n, out int tri)
     {
-        t = maxDistance;
-        n = default;
-        tri = -1;
-        Vector3[] v = c.WVerts!;
-        int[] idx = c.WTris!;
-        for (int i = 0; i + 2 < idx.Length; i += 3)
-        {
-            if (Geom.RayTriangle(o, d, v[idx[i]], v[idx[i + 1]], v[idx[i + 2]], out float ti, out Vector3 ni) && ti <= t)
-            {
-                t = ti; n = ni; tri = i / 3;
-            }
-        }
+        var v = new RayTriangles { O = o, D = d, V = c.WVerts!, Idx = c.WTris!, Tri = -1 };
+        c.WTree!.Ray(o, d, maxDistance, 0f, ref v);
+        t = v.T;
+        n = v.N;
+        tri = v.Tri;
         return tri >= 0;
+    }
+
+    struct SweepTriangles : ITriangleVisitor
+    {
+        public Vector3 O, D;
+        public float R;
+        public Vector3[] V;
+        public int[] Idx;
+        public float T;
+        public Vector3 N, P;
+        public int Tri;
+
+        public float Visit(int tri, float limit)
+        {
+            int i = tri * 3;
+            if (Geom.SweepSphereTriangle(O, D, R, V[Idx[i]], V[Idx[i + 1]], V[Idx[i + 2]], out float t, out Vector3 n, out Vector3 p) && t <= limit)
+            {
+                T = t; N = n; P = p; Tri = tri;
+                return t;
+            }
+            return limit;
+        }
+    }
+
+    struct SphereTouchesTriangle : ITriangleVisitor
+    {
+        public Vector3 C;
+        public float R2;
+        public Vector3[] V;
+        public int[] Idx;
+        public bool Found;
+
+        public float Visit(int tri, float limit)
+        {
+            int i = tri * 3;
+            if ((C - Geom.ClosestOnTriangle(C, V[Idx[i]], V[Idx[i + 1]], V[Idx[i + 2]])).LengthSquared() > R2) return limit;
+            Found = true;
+            return -1f;
+        }
     }
 
     // ---- sphere sweeps ----
@@ -92,18 +145,10 @@ internal static class Narrow
                 break;
             default:
             {
-                t = maxDistance;
-                n = p = default;
-                Vector3[] v = c.WVerts!;
-                int[] idx = c.WTris!;
-                for (int i = 0; i + 2 < idx.Length; i += 3)
-                {
-                    if (Geom.SweepSphereTriangle(o, d, r, v[idx[i]], v[idx[i + 1]], v[idx[i + 2]], out float ti, out Vector3 ni, out Vector3 pi) && ti <= t)
-                    {
-                        t = ti; n = ni; p = pi; tri = i / 3;
-                    }
-                }
-                if (tri < 0) return false;
+                var v = new SweepTriangles { O = o, D = d, R = r, V = c.WVerts!, Idx = c.WTris!, Tri = -1 };
+                c.WTree!.Ray(o, d, maxDistance, r, ref v);
+                if (v.Tri < 0) return false;
+                t = v.T; n = v.N; p = v.P; tri = v.Tri;
                 break;
             }
         }
@@ -137,12 +182,9 @@ internal static class Narrow
                 return (center - Geom.ClosestOnBox(center, c.WCenter, c.WAxisX, c.WAxisY, c.WAxisZ, c.WHalf)).LengthSquared() <= r * r;
             default:
             {
-                Vector3[] v = c.WVerts!;
-                int[] idx = c.WTris!;
-                float r2 = r * r;
-                for (int i = 0; i + 2 < idx.Length; i += 3)
-                    if ((center - Geom.ClosestOnTriangle(center, v[idx[i]], v[idx[i + 1]], v[idx[i + 2]])).LengthSquared() <= r2) return true;
-                return false;
+                var v = new SphereTouchesTriangle { C = center, R2 = r * r, V = c.WVerts!, Idx = c.WTris! };
+                c.WTree!.Overlapping(center - new Vector3(r), center + new Vector3(r), ref v);
+                return v.Found;
             }
         }
     }
@@ -277,44 +319,59 @@ internal static class Narrow
         return true;
     }
 
+    struct RoundAgainstTriangles : ITriangleVisitor
+    {
+        public Vector3 P0, P1;
+        public float R, Margin;
+        public Vector3[] V;
+        public int[] Idx;
+        public float Sep;
+        public Vector3 N;
+        public bool Found;
+
+        public float Visit(int tri, float limit)
+        {
+            int i = tri * 3;
+            if (RoundTriangle(P0, P1, R, V[Idx[i]], V[Idx[i + 1]], V[Idx[i + 2]], out Vector3 n, out float sep) && sep <= Margin && sep < Sep)
+            {
+                Sep = sep; N = n; Found = true;
+            }
+            return limit;
+        }
+    }
+
     static bool RoundMesh(Collider a, Collider mesh, float margin, out Vector3 n, out float sep)
     {
-        n = default;
-        sep = float.PositiveInfinity;
-        Vector3[] v = mesh.WVerts!;
-        int[] idx = mesh.WTris!;
         float r = a.WRadius;
-        Vector3 lo = Vector3.Min(a.WP0, a.WP1) - new Vector3(r + margin), hi = Vector3.Max(a.WP0, a.WP1) + new Vector3(r + margin);
-        bool found = false;
-        for (int i = 0; i + 2 < idx.Length; i += 3)
+        var v = new RoundAgainstTriangles { P0 = a.WP0, P1 = a.WP1, R = r, Margin = margin, V = mesh.WVerts!, Idx = mesh.WTris!, Sep = float.PositiveInfinity };
+        Vector3 grow = new(r + margin);
+        mesh.WTree!.Overlapping(Vector3.Min(a.WP0, a.WP1) - grow, Vector3.Max(a.WP0, a.WP1) + grow, ref v);
+        n = v.N;
+        sep = v.Sep;
+        return v.Found;
+    }
+
+    /// <summary>A round shape against one triangle, front side only.</summary>
+    static bool RoundTriangle(Vector3 p0, Vector3 p1, float r, Vector3 ta, Vector3 tb, Vector3 tc, out Vector3 n, out float sep)
+    {
+        n = default;
+        sep = 0f;
+        Vector3 tn = Vector3.Cross(tb - ta, tc - ta).Normalized();
+        if (tn == Vector3.Zero) return false;
+        float dist = Geom.SegmentTriangle(p0, p1, ta, tb, tc, out Vector3 onSeg, out Vector3 onTri);
+        if (dist > 1e-5f)
         {
-            Vector3 ta = v[idx[i]], tb = v[idx[i + 1]], tc = v[idx[i + 2]];
-            if (MathF.Max(ta.X, MathF.Max(tb.X, tc.X)) < lo.X || MathF.Min(ta.X, MathF.Min(tb.X, tc.X)) > hi.X ||
-                MathF.Max(ta.Y, MathF.Max(tb.Y, tc.Y)) < lo.Y || MathF.Min(ta.Y, MathF.Min(tb.Y, tc.Y)) > hi.Y ||
-                MathF.Max(ta.Z, MathF.Max(tb.Z, tc.Z)) < lo.Z || MathF.Min(ta.Z, MathF.Min(tb.Z, tc.Z)) > hi.Z) continue;
-            Vector3 tn = Vector3.Cross(tb - ta, tc - ta).Normalized();
-            if (tn == Vector3.Zero) continue;
-            float dist = Geom.SegmentTriangle(a.WP0, a.WP1, ta, tb, tc, out Vector3 onSeg, out Vector3 onTri);
-            Vector3 ni;
-            float si;
-            if (dist > 1e-5f)
-            {
-                ni = (onSeg - onTri) / dist;
-                // One-sided: a shape behind the face does not touch it.
-                if (Vector3.Dot(ni, tn) < 0f) continue;
-                si = dist - r;
-            }
-            else
-            {
-                float d0 = Vector3.Dot(a.WP0 - ta, tn), d1 = Vector3.Dot(a.WP1 - ta, tn);
-                float deepest = MathF.Min(d0, d1);
-                if (MathF.Max(d0, d1) < 0f) continue;
-                ni = tn;
-                si = MathF.Min(0f, deepest) - r;
-            }
-            if (si <= margin && si < sep) { sep = si; n = ni; found = true; }
+            n = (onSeg - onTri) / dist;
+            // One-sided: a shape behind the face does not touch it.
+            if (Vector3.Dot(n, tn) < 0f) return false;
+            sep = dist - r;
+            return true;
         }
-        return found;
+        float d0 = Vector3.Dot(p0 - ta, tn), d1 = Vector3.Dot(p1 - ta, tn);
+        if (MathF.Max(d0, d1) < 0f) return false;
+        n = tn;
+        sep = MathF.Min(0f, MathF.Min(d0, d1)) - r;
+        return true;
     }
 
     static bool BoxBox(Collider a, Collider b, float margin, out Vector3 n, out float sep)
@@ -357,62 +414,83 @@ internal static class Narrow
         MathF.Abs(Vector3.Dot(box.WAxisX, l)) * box.WHalf.X + MathF.Abs(Vector3.Dot(box.WAxisY, l)) * box.WHalf.Y +
         MathF.Abs(Vector3.Dot(box.WAxisZ, l)) * box.WHalf.Z;
 
+    struct BoxAgainstTriangles : ITriangleVisitor
+    {
+        public Collider Box;
+        public float Margin;
+        public Vector3[] V;
+        public int[] Idx;
+        public float Sep;
+        public Vector3 N;
+        public bool Found;
+
+        public float Visit(int tri, float limit)
+        {
+            int i = tri * 3;
+            if (BoxTriangle(Box, V[Idx[i]], V[Idx[i + 1]], V[Idx[i + 2]], Margin, out Vector3 n, out float sep) && sep < Sep)
+            {
+                Sep = sep; N = n; Found = true;
+            }
+            return limit;
+        }
+    }
+
     static bool BoxMesh(Collider box, Collider mesh, float margin, out Vector3 n, out float sep)
     {
+        var v = new BoxAgainstTriangles { Box = box, Margin = margin, V = mesh.WVerts!, Idx = mesh.WTris!, Sep = float.PositiveInfinity };
+        Vector3 grow = new(margin);
+        mesh.WTree!.Overlapping(box.WMin - grow, box.WMax + grow, ref v);
+        n = v.N;
+        sep = v.Sep;
+        return v.Found;
+    }
+
+    /// <summary>Separating axes of a box and one triangle (front side only): the shortest way out.</summary>
+    static bool BoxTriangle(Collider box, Vector3 ta, Vector3 tb, Vector3 tc, float margin, out Vector3 n, out float sep)
+    {
         n = default;
-        sep = float.PositiveInfinity;
-        Vector3[] v = mesh.WVerts!;
-        int[] idx = mesh.WTris!;
-        Vector3 lo = box.WMin - new Vector3(margin), hi = box.WMax + new Vector3(margin);
-        bool found = false;
+        sep = 0f;
+        Vector3 tn = Vector3.Cross(tb - ta, tc - ta).Normalized();
+        if (tn == Vector3.Zero) return false;
+        if (Vector3.Dot(box.WCenter - ta, tn) < 0f) return false; // behind the face
         Span<Vector3> axes = stackalloc Vector3[13];
-        for (int i = 0; i + 2 < idx.Length; i += 3)
+        axes[0] = tn; axes[1] = box.WAxisX; axes[2] = box.WAxisY; axes[3] = box.WAxisZ;
+        int count = 4;
+        Vector3 e0 = tb - ta, e1 = tc - tb, e2 = ta - tc;
+        for (int j = 0; j < 3; j++)
         {
-            Vector3 ta = v[idx[i]], tb = v[idx[i + 1]], tc = v[idx[i + 2]];
-            if (MathF.Max(ta.X, MathF.Max(tb.X, tc.X)) < lo.X || MathF.Min(ta.X, MathF.Min(tb.X, tc.X)) > hi.X ||
-                MathF.Max(ta.Y, MathF.Max(tb.Y, tc.Y)) < lo.Y || MathF.Min(ta.Y, MathF.Min(tb.Y, tc.Y)) > hi.Y ||
-                MathF.Max(ta.Z, MathF.Max(tb.Z, tc.Z)) < lo.Z || MathF.Min(ta.Z, MathF.Min(tb.Z, tc.Z)) > hi.Z) continue;
-            Vector3 tn = Vector3.Cross(tb - ta, tc - ta).Normalized();
-            if (tn == Vector3.Zero) continue;
-            if (Vector3.Dot(box.WCenter - ta, tn) < 0f) continue; // behind the face
-            axes[0] = tn; axes[1] = box.WAxisX; axes[2] = box.WAxisY; axes[3] = box.WAxisZ;
-            int count = 4;
-            Vector3 e0 = tb - ta, e1 = tc - tb, e2 = ta - tc;
-            for (int j = 0; j < 3; j++)
+            Vector3 ba = j == 0 ? box.WAxisX : j == 1 ? box.WAxisY : box.WAxisZ;
+            for (int k = 0; k < 3; k++)
             {
-                Vector3 ba = j == 0 ? box.WAxisX : j == 1 ? box.WAxisY : box.WAxisZ;
-                for (int k = 0; k < 3; k++)
-                {
-                    Vector3 c = Vector3.Cross(ba, k == 0 ? e0 : k == 1 ? e1 : e2);
-                    float len = c.Length();
-                    if (len > 1e-6f) axes[count++] = c / len;
-                }
+                Vector3 c = Vector3.Cross(ba, k == 0 ? e0 : k == 1 ? e1 : e2);
+                float len = c.Length();
+                if (len > 1e-6f) axes[count++] = c / len;
             }
-            float best = float.PositiveInfinity, bestSep = 0f;
-            Vector3 bestN = tn;
-            bool separated = false;
-            for (int k = 0; k < count; k++)
-            {
-                Vector3 l = axes[k];
-                float bc = Vector3.Dot(box.WCenter, l), br = Project(box, l);
-                float p0 = Vector3.Dot(ta, l), p1 = Vector3.Dot(tb, l), p2 = Vector3.Dot(tc, l);
-                float tmin = MathF.Min(p0, MathF.Min(p1, p2)), tmax = MathF.Max(p0, MathF.Max(p1, p2));
-                float pushUp = tmax - (bc - br);   // moves the box along +l
-                float pushDown = (bc + br) - tmin; // moves it along -l
-                float overlap = MathF.Min(pushUp, pushDown);
-                if (overlap < -margin) { separated = true; break; }
-                float score = k == 0 ? overlap * 0.95f : overlap;
-                if (score < best)
-                {
-                    best = score;
-                    bestSep = -overlap;
-                    bestN = pushUp <= pushDown ? l : -l;
-                }
-            }
-            if (separated) continue;
-            if (Vector3.Dot(bestN, tn) < 0f) { bestN = tn; }
-            if (bestSep < sep) { sep = bestSep; n = bestN; found = true; }
         }
-        return found;
+        float best = float.PositiveInfinity, bestSep = 0f;
+        Vector3 bestN = tn;
+        for (int k = 0; k < count; k++)
+        {
+            Vector3 l = axes[k];
+            float bc = Vector3.Dot(box.WCenter, l), br = Project(box, l);
+            float p0 = Vector3.Dot(ta, l), p1 = Vector3.Dot(tb, l), p2 = Vector3.Dot(tc, l);
+            float tmin = MathF.Min(p0, MathF.Min(p1, p2)), tmax = MathF.Max(p0, MathF.Max(p1, p2));
+            float pushUp = tmax - (bc - br);   // moves the box along +l
+            float pushDown = (bc + br) - tmin; // moves it along -l
+            float overlap = MathF.Min(pushUp, pushDown);
+            if (overlap < -margin) return false;
+            // The face normal wins near-ties: resting on a floor should push straight up.
+            float score = k == 0 ? overlap * 0.95f : overlap;
+            if (score < best)
+            {
+                best = score;
+                bestSep = -overlap;
+                bestN = pushUp <= pushDown ? l : -l;
+            }
+        }
+        if (Vector3.Dot(bestN, tn) < 0f) bestN = tn;
+        n = bestN;
+        sep = bestSep;
+        return true;
     }
 }

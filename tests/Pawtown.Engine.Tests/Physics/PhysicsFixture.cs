@@ -53,6 +53,25 @@ internal static class PhysicsFixture
         return mc;
     }
 
+    /// <summary>A bumpy terrain of n × n cells (two triangles each), 1 m a cell, facing up.</summary>
+    public static Mesh Terrain(int n)
+    {
+        var verts = new Vector3[(n + 1) * (n + 1)];
+        for (int z = 0; z <= n; z++)
+        for (int x = 0; x <= n; x++)
+            verts[z * (n + 1) + x] = new Vector3(x - n * 0.5f, 0.5f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.5f), z - n * 0.5f);
+        var tris = new List<int>();
+        for (int z = 0; z < n; z++)
+        for (int x = 0; x < n; x++)
+        {
+            int i = z * (n + 1) + x;
+            tris.AddRange(new[] { i, i + n + 1, i + n + 2, i, i + n + 2, i + 1 });
+        }
+        var mesh = new Mesh { Name = "terrain", Vertices = verts, Triangles = tris.ToArray() };
+        mesh.MarkChanged();
+        return mesh;
+    }
+
     /// <summary>A character: a dynamic body with an upright capsule whose bottom is at the object's origin.</summary>
     public static Rigidbody Character(Vector3 feet, float radius = 0.3f, float height = 1.2f)
     {

@@ -206,4 +206,44 @@ public class QueryTests
             }
         }
     }
+
+    [Fact]
+    public void Queries_on_a_large_mesh_agree_with_testing_every_triangle()
+    {
+        using var rt = EngineRuntime.Start();
+        Mesh terrain = Terrain(40);
+        var go = new GameObject("terrain");
+        go.Transform.Position = new Vector3(3, -1, 2);
+        go.Transform.Rotation = Quat.Euler(0, 30, 0);
+        var mc = go.AddComponent<MeshCollider>();
+        mc.Mesh = terrain;
+        Matrix4x4 m = go.Transform.LocalToWorldMatrix;
+        Vector3[] w = terrain.Vertices.Select(v => Vector3.Transform(v, m)).ToArray();
+        var rng = new Random(5);
+        int hits = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            var origin = new Vector3(rng.Next(-25, 25) + 0.37f, (float)rng.NextDouble() * 4f, rng.Next(-25, 25) + 0.21f);
+            var dir = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, -1f, (float)rng.NextDouble() - 0.5f));
+            float best = float.PositiveInfinity;
+            int[] t = terrain.Triangles;
+            for (int k = 0; k < t.Length; k += 3)
+                if (Geom.RayTriangle(origin, dir, w[t[k]], w[t[k + 1]], w[t[k + 2]], out float d, out _) && d < best) best = d;
+            bool hit = Engine.Physics.Raycast(origin, dir, out RaycastHit h);
+            Assert.Equal(float.IsFinite(best), hit);
+            if (!hit) continue;
+            hits++;
+            Assert.Equal(best, h.Distance, 4);
+            // A sphere cast of a tiny sphere lands on the same spot; a ball of 0.3 stops above it.
+            Assert.True(Engine.Physics.SphereCast(origin, 0.01f, dir, out RaycastHit s));
+            Assert.InRange(s.Distance, best - 0.05f, best + 0.001f);
+        }
+        Assert.True(hits > 150, $"only {hits} rays hit");
+
+        Rigidbody pet = Character(new Vector3(1, 2, 1));
+        rt.Run(100, 0.02f);
+        Assert.True(Engine.Physics.Raycast(pet.Position + Vec.Up * 0.1f, Vec.Down, out RaycastHit ground, 0.2f));
+        Assert.Same(mc, ground.Collider);
+        Assert.InRange(pet.Velocity.Length(), 0f, 0.3f);
+    }
 }
