@@ -33,9 +33,9 @@ public static class GamePlayScene
         source.PlayOnAwake = false;
     }
 
-    /// <summary>The one place the town is put into a gameplay scene; until it exists, a green.</summary>
+    /// <summary>The one place the town is put into a gameplay scene: both modes play in the same town.</summary>
     static void BuildTown(Scene scene, int mode)
     {
-        World.Ground(120f, mode == 0 ? new Color(0.45f, 0.72f, 0.35f) : new Color(0.5f, 0.7f, 0.4f));
+        TownBuilder.Build();
     }
 }

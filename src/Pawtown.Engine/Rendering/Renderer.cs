@@ -19,7 +19,16 @@ public abstract class Renderer : Behaviour
         set => _materials = value.Length > 0 ? value : [new Material("Default")];
     }
 
-    public bool CastShadows { get; set; } = true;
+    public ShadowCastingMode ShadowCastingMode { get; set; } = ShadowCastingMode.On;
+
+    /// <summary>Any shadow-casting mode but off.</summary>
+    public bool CastShadows
+    {
+        get => ShadowCastingMode != ShadowCastingMode.Off;
+        set => ShadowCastingMode = value ? ShadowCastingMode.On : ShadowCastingMode.Off;
+    }
+
+    public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>Scenery that never moves: the renderer may merge it into batches.</summary>
     public bool IsStatic { get; set; }
