@@ -42,6 +42,7 @@ public static class TownBuilder
         skies.Skybox1 = palette.BlueSky;
         skies.Skybox2 = palette.StormySky;
         skies.Skybox3 = palette.PinkSky;
+        ambience.AddComponent<FpsDisplay>();
 
         return new Town(root, sun, palette, kit.Markers)
         {
