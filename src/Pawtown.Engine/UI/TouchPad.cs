@@ -4,14 +4,13 @@ namespace Pawtown.Engine;
 
 /// <summary>
 /// A screen area that turns finger movement into two virtual axes ("TouchX" and "TouchY" by
-/// default): the pixels moved this frame x <see cref="Sensitivity"/>, back to 0 after the frame's
-/// late update when the finger did not move. Put it on an image that takes pointers (it may be
+/// default): the pixels moved this frame x <see cref="Sensitivity"/>, and 0 in frames in which the
+/// finger does not move (it is cleared after each frame's late update). Put it on an image that takes pointers (it may be
 /// invisible: a colour with alpha 0 still takes them).
 /// </summary>
 public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
     [NotCloned] int _pointer = int.MinValue;
-    [NotCloned] long _movedFrame = -1;
 
     public string HorizontalAxisName { get; set; } = VirtualInput.TouchX;
     public string VerticalAxisName { get; set; } = VirtualInput.TouchY;
@@ -29,7 +28,6 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public void OnDrag(PointerEventData eventData)
     {
         if (eventData.PointerId != _pointer) return;
-        _movedFrame = Time.FrameCount;
         Set(eventData.Delta * Sensitivity);
     }
 
@@ -40,9 +38,11 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPo
         Set(Vector2.Zero);
     }
 
+    // The frame's readers (Update, physics steps) have seen this frame's movement by now; the next
+    // movement arrives with the next frame's pointer events, before they read again.
     public override void LateUpdate()
     {
-        if (_movedFrame != Time.FrameCount && Value != Vector2.Zero) Set(Vector2.Zero);
+        if (Value != Vector2.Zero) Set(Vector2.Zero);
     }
 
     public override void OnDisable()
