@@ -13,12 +13,14 @@ public static class GamePlayScene
     public static void Build(Scene scene, int mode)
     {
         Light sun = World.Sun(new Vector3(50, -30, 0));
-        Camera cam = World.Camera(new Vector3(0, 4.5f, -9f), new Vector3(0, 1f, 2f), "GamePlayCamera");
-        BuildTown(scene, mode);
+        (Vector3 spawn, Quaternion facing) = BuildTown(scene, mode);
+        Camera cam = World.Camera(spawn + Vector3.Transform(new Vector3(0, 2.1f, -3.8f), facing), spawn + Vector3.Transform(new Vector3(0, 0.55f, 0.6f), facing), "GamePlayCamera");
 
         var managers = new GameObject("Managers");
         T Manager<T>() where T : Behaviour, new() => new GameObject(typeof(T).Name, managers.Transform).AddComponent<T>();
 
+        GameManager game = Manager<GameManager>();
+        SaveManager save = Manager<SaveManager>();
         Manager<CameraManager>().GamePlayCamera = cam;
         Manager<DialogueManager>();
         Manager<TimelineManager>();
@@ -31,11 +33,27 @@ public static class GamePlayScene
         AudioManager audio = Manager<AudioManager>();
         AudioSource source = audio.GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
+        audio.ActivityCompleteClip = Jingles.LevelComplete;
+        ActivityManager activities = Manager<ActivityManager>();
+
+        (Animator player, GameObject[] mesh) = StandInPet.Build(mode, spawn + new Vector3(0, 0.05f, 0), facing);
+        game.Player = player;
+        game.PlayerMesh = mesh;
+        game.PlayerTexture = [.. mode == 1 ? Art.Textures.DogSkins : Art.Textures.CatSkins];
+
+        UIManager hud = HudPrefab.Build(game, save);
+
+        var container = new GameObject("Activities");
+        activities.Activities = container;
+        ModeLevels.Build(mode, new LevelContext(container.Transform, hud, game, activities));
     }
 
     /// <summary>The one place the town is put into a gameplay scene: both modes play in the same town.</summary>
-    static void BuildTown(Scene scene, int mode)
+    static (Vector3 Position, Quaternion Facing) BuildTown(Scene scene, int mode)
     {
-        TownBuilder.Build();
+        Town town = TownBuilder.Build();
+        return town.Markers.TryGetValue(TownMarkers.PetSpawn, out Transform? spot)
+            ? (spot.Position, spot.Rotation)
+            : (TownBuilder.Centre, Quaternion.Identity);
     }
 }

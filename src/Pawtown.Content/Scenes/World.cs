@@ -32,8 +32,11 @@ public static class World
         var go = new GameObject("Ground");
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.Mesh = SharedMeshes.Plane(size, size);
-        r.Material = new Material("Grass", color);
+        r.Material = new Material("Grass", color) { MainTexture = Art.Textures.Grass, TextureScale = new Vector2(size / 8f, size / 8f) };
         r.IsStatic = true;
+        BoxCollider floor = go.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(size, 0.2f, size);
+        floor.Center = new Vector3(0, -0.1f, 0);
         return r;
     }
 

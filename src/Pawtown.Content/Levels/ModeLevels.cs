@@ -1,0 +1,21 @@
+namespace Pawtown.Content;
+
+/// <summary>Each mode's levels, in play order: the child order of the scene's activity container.</summary>
+public static class ModeLevels
+{
+    public static void Build(int mode, LevelContext ctx)
+    {
+        if (mode == 0)
+        {
+            CatLevel1.Build(ctx);
+            CatLevel2.Build(ctx);
+            CatLevel3.Build(ctx);
+        }
+        else if (mode == 1)
+        {
+            DogLevel1.Build(ctx);
+            DogLevel2.Build(ctx);
+            DogLevel3.Build(ctx);
+        }
+    }
+}
