@@ -19,6 +19,7 @@ public sealed class AdNetwork : EngineSystem
     double? _initDoneAt;
     int _creativeCursor;
     bool _warnedEarly;
+    AdOverlay? _overlay;
 
     public AdNetwork()
     {
@@ -334,6 +335,24 @@ public sealed class AdNetwork : EngineSystem
                 Raise(reward, Settings.Reward, "ad reward callback");
             }
         }
+        SyncOverlay();
+    }
+
+    /// <summary>The UI drawing the ads, once anything has been on screen.</summary>
+    public AdOverlay? Overlay => _overlay.IsAlive() ? _overlay : null;
+
+    void SyncOverlay()
+    {
+        bool anything = Showing is not null;
+        if (!anything)
+            foreach (BannerView b in _banners)
+                if (b.IsVisible) { anything = true; break; }
+        if (!_overlay.IsAlive())
+        {
+            if (!anything) return;
+            _overlay = AdOverlay.Create(this);
+        }
+        _overlay.Sync(this);
     }
 
     public override void OnShutdown()

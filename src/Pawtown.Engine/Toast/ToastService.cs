@@ -14,6 +14,7 @@ public sealed class ToastService : EngineSystem
     readonly Queue<(string Text, float Seconds)> _waiting = new();
     double _shownAt;
     float _duration;
+    ToastView? _view;
 
     public static ToastService Current => EngineRuntime.Current.GetSystem<ToastService>();
 
@@ -57,15 +58,25 @@ public sealed class ToastService : EngineSystem
         _shownAt = Runtime.Clock.RealTime;
     }
 
+    /// <summary>The UI showing the toasts, once there has been one.</summary>
+    public ToastView? View => _view.IsAlive() ? _view : null;
+
     public override void OnLateUpdate()
     {
-        if (Message is null) return;
-        if (Runtime.Clock.RealTime - _shownAt < _duration - 1e-6) return;
-        Message = null;
-        if (_waiting.Count > 0)
+        if (Message is not null && Runtime.Clock.RealTime - _shownAt >= _duration - 1e-6)
         {
-            (string text, float seconds) = _waiting.Dequeue();
-            Begin(text, seconds);
+            Message = null;
+            if (_waiting.Count > 0)
+            {
+                (string text, float seconds) = _waiting.Dequeue();
+                Begin(text, seconds);
+            }
         }
+        if (!_view.IsAlive())
+        {
+            if (Message is null) return;
+            _view = ToastView.Create();
+        }
+        _view.Sync(this);
     }
 }

@@ -17,11 +17,16 @@ public class ToastTests
 
         rt.Run(19, 0.1f);
         Assert.Equal("Sorry,No Video Available", toasts.Message);
+        ToastView view = toasts.View!;
+        Assert.True(view.Pill.ActiveInHierarchy);
+        Assert.Equal("Sorry,No Video Available", view.Label.Value);
+        Assert.True(view.Pill.Rect().Position.Y < 720f / 3f, "at the bottom of the screen");
         Assert.InRange(toasts.Alpha, 0.01f, 1f);
         rt.Run(1, 0.1f);
         Assert.Equal("Sorry,No Internet Connection", toasts.Message);
         rt.Run(20, 0.1f);
         Assert.Null(toasts.Message);
         Assert.Equal(0f, toasts.Alpha);
+        Assert.False(view.Pill.ActiveInHierarchy);
     }
 }
