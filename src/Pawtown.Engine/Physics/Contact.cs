@@ -9,4 +9,6 @@ internal struct Contact
     public Vector3 Normal;
     public Collider Other;
     public Rigidbody? OtherBody;
+    /// <summary>Approach speed removed at this contact in the current step (drives friction).</summary>
+    public float Impulse;
 }

@@ -117,6 +117,8 @@ internal static class Geom
     {
         t = float.PositiveInfinity;
         normal = default;
+        inside = false;
+        if (!(r > 0f)) return false; // a bare line cannot be hit
         Vector3 closest = ClosestOnSegment(o, a, b, out _);
         inside = (o - closest).LengthSquared() < r * r;
         if (inside) return false;

@@ -30,6 +30,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Velocity implied by the last kinematic move, for pushing dynamic bodies.</summary>
     [NotCloned] internal Vector3 KinematicVelocity;
     [NotCloned] internal int ContactCount;
+    /// <summary>Where the last step left the body; a body moved by code since then drops its old contacts.</summary>
+    [NotCloned] internal Vector3 SettledPosition;
+    [NotCloned] internal bool MovedByCode;
     [NotCloned] internal readonly Contact[] Contacts = new Contact[MaxContacts];
     internal const int MaxContacts = 8;
     [NotCloned] internal readonly List<Collider> OwnColliders = new();

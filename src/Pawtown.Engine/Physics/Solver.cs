@@ -20,13 +20,12 @@ internal sealed class Solver
     const float Friction = 0.6f;
     const float GroundNormalY = 0.7f;
     const float ContactMargin = 0.02f;
-    const int VelocityIterations = 4;
+    const int VelocityIterations = 8;
     const int PushIterations = 4;
     const int MaxSubsteps = 24;
 
     readonly PhysicsWorld _world;
     readonly List<Collider> _candidates = new();
-    readonly float[] _normalImpulse = new float[Rigidbody.MaxContacts];
 
     public Solver(PhysicsWorld world) => _world = world;
 
@@ -40,13 +39,26 @@ internal sealed class Solver
             if (b.IsKinematic) MoveKinematic(b, dt);
             else Accelerate(b, g, dt);
         }
+        // Velocity pass over every body's contacts together, so stacks settle as a whole.
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody b = bodies[i];
             if (b.IsKinematic) continue;
-            SolveVelocity(b);
-            Integrate(b, dt);
+            b.MovedByCode = (b.Transform.Position - b.SettledPosition).LengthSquared() > 1e-4f;
+            if (b.MovedByCode) b.ContactCount = 0;
+            for (int k = 0; k < b.ContactCount; k++) b.Contacts[k].Impulse = 0f;
         }
+        for (int it = 0; it < VelocityIterations; it++)
+        {
+            bool changed = false;
+            for (int i = 0; i < bodies.Count; i++)
+                if (!bodies[i].IsKinematic && SolveContacts(bodies[i])) changed = true;
+            if (!changed) break;
+        }
+        for (int i = 0; i < bodies.Count; i++)
+            if (!bodies[i].IsKinematic) ApplyFriction(bodies[i]);
+        for (int i = 0; i < bodies.Count; i++)
+            if (!bodies[i].IsKinematic) Integrate(bodies[i], dt);
     }
 
     static void MoveKinematic(Rigidbody b, float dt)
@@ -108,46 +120,45 @@ internal sealed class Solver
 
     static bool IsDynamic(Rigidbody? b) => b is not null && b.IsActiveAndEnabled && !b.IsKinematic;
 
-    /// <summary>Removes approach speed at last step's contacts, then applies friction on the ground ones.</summary>
-    void SolveVelocity(Rigidbody b)
+    /// <summary>One round of removing approach speed at the contacts the last step left; true if anything changed.</summary>
+    static bool SolveContacts(Rigidbody b)
     {
-        int n = b.ContactCount;
-        if (n == 0) return;
+        bool changed = false;
         float invA = 1f / b.Mass;
-        Array.Clear(_normalImpulse, 0, n);
-        for (int it = 0; it < VelocityIterations; it++)
-        {
-            bool changed = false;
-            for (int k = 0; k < n; k++)
-            {
-                ref Contact c = ref b.Contacts[k];
-                if (!c.Other.IsAlive() || c.Other.World is null) continue;
-                Vector3 vb = VelocityOf(c.OtherBody);
-                float vn = Vector3.Dot(b.Velocity - vb, c.Normal);
-                if (vn >= -1e-6f) continue;
-                changed = true;
-                if (IsDynamic(c.OtherBody))
-                {
-                    Rigidbody o = c.OtherBody!;
-                    float invB = 1f / o.Mass;
-                    float j = -vn / (invA + invB);
-                    b.SetVelocityInternal(Freeze(b.Velocity + c.Normal * (j * invA), b.Constraints));
-                    o.SetVelocityInternal(Freeze(o.Velocity - c.Normal * (j * invB), o.Constraints));
-                    _normalImpulse[k] += j * invA;
-                }
-                else
-                {
-                    b.SetVelocityInternal(Freeze(b.Velocity - c.Normal * vn, b.Constraints));
-                    _normalImpulse[k] += -vn;
-                }
-            }
-            if (!changed) break;
-        }
-        float weightLimit = _world.Gravity.Length() * Clock.FixedDelta;
-        for (int k = 0; k < n; k++)
+        for (int k = 0; k < b.ContactCount; k++)
         {
             ref Contact c = ref b.Contacts[k];
-            if (c.Normal.Y < GroundNormalY || _normalImpulse[k] <= 0f) continue;
+            if (!c.Other.IsAlive() || c.Other.World is null || c.OtherBody is { MovedByCode: true }) continue;
+            Vector3 vb = VelocityOf(c.OtherBody);
+            float vn = Vector3.Dot(b.Velocity - vb, c.Normal);
+            if (vn >= -1e-5f) continue;
+            changed = true;
+            if (IsDynamic(c.OtherBody))
+            {
+                Rigidbody o = c.OtherBody!;
+                float invB = 1f / o.Mass;
+                float j = -vn / (invA + invB);
+                b.SetVelocityInternal(Freeze(b.Velocity + c.Normal * (j * invA), b.Constraints));
+                o.SetVelocityInternal(Freeze(o.Velocity - c.Normal * (j * invB), o.Constraints));
+                c.Impulse += j * invA;
+            }
+            else
+            {
+                b.SetVelocityInternal(Freeze(b.Velocity - c.Normal * vn, b.Constraints));
+                c.Impulse += -vn;
+            }
+        }
+        return changed;
+    }
+
+    /// <summary>Friction on the ground contacts, in proportion to the speed each removed.</summary>
+    void ApplyFriction(Rigidbody b)
+    {
+        float weightLimit = _world.Gravity.Length() * Clock.FixedDelta;
+        for (int k = 0; k < b.ContactCount; k++)
+        {
+            ref Contact c = ref b.Contacts[k];
+            if (c.Normal.Y < GroundNormalY || c.Impulse <= 0f || c.OtherBody is { MovedByCode: true }) continue;
             Vector3 vb = VelocityOf(c.OtherBody);
             Vector3 rel = b.Velocity - vb;
             Vector3 tangent = rel - c.Normal * Vector3.Dot(rel, c.Normal);
@@ -155,8 +166,8 @@ internal sealed class Solver
             if (speed < 1e-7f) continue;
             // Sticks while the push along the surface is within static friction; otherwise slows by
             // friction of its weight (ramming a slope does not brake a walking character).
-            float stick = Friction * _normalImpulse[k];
-            float slow = Friction * MathF.Min(_normalImpulse[k], weightLimit);
+            float stick = Friction * c.Impulse;
+            float slow = Friction * MathF.Min(c.Impulse, weightLimit);
             float cut = speed <= stick ? speed : MathF.Min(speed, slow);
             b.SetVelocityInternal(Freeze(b.Velocity - tangent * (cut / speed), b.Constraints));
         }
@@ -198,6 +209,7 @@ internal sealed class Solver
             if (solid) PushOut(b, s == steps - 1);
         }
         if (!solid) b.ContactCount = 0;
+        b.SettledPosition = t.Position;
 
         Vector3 w = b.AngularVelocity;
         if (w.LengthSquared() > 1e-12f)
@@ -243,7 +255,9 @@ internal sealed class Solver
                             float invB = 1f / ob!.Mass;
                             float share = invA / (invA + invB);
                             b.Transform.Position += Freeze(n * (depth * share), b.Constraints);
-                            ob.Transform.Position -= Freeze(n * (depth * (1f - share)), ob.Constraints);
+                            Vector3 pushB = Freeze(n * (depth * (1f - share)), ob.Constraints);
+                            ob.Transform.Position -= pushB;
+                            ob.SettledPosition -= pushB; // pushed by the solver, not moved by code
                             float vn = Vector3.Dot(b.Velocity - ob.Velocity, n);
                             if (vn < 0f)
                             {

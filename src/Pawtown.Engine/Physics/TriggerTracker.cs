@@ -99,6 +99,8 @@ internal sealed class TriggerTracker
     /// <summary>The trigger's object hears of the other collider; the other side's body object (else its own) hears of the trigger.</summary>
     void Send(Pair p, int kind)
     {
+        // An earlier callback of this step may have destroyed one side.
+        if (p.Trigger.IsDestroyed || p.Other.IsDestroyed) return;
         GameObject triggerObject = p.Trigger.GameObject;
         Rigidbody? ob = p.Other.AttachedRigidbody;
         GameObject otherObject = ob?.GameObject ?? p.Other.GameObject;

@@ -266,4 +266,32 @@ public class BodyTests
         Assert.InRange(MathF.Abs(go.Transform.Position.X) + MathF.Abs(go.Transform.Position.Z), 0f, 0.05f);
         Assert.InRange(body.Velocity.Length(), 0f, 0.25f);
     }
+
+    [Fact]
+    public void A_stack_of_crates_settles_and_a_teleported_body_falls_freely_from_its_new_place()
+    {
+        using var rt = EngineRuntime.Start();
+        Floor();
+        var crates = new List<Rigidbody>();
+        for (int i = 0; i < 3; i++)
+        {
+            var box = Box("crate" + i, new Vector3(0, 0.5f + i * 1.05f, 0), Vector3.One);
+            var body = box.GameObject.AddComponent<Rigidbody>();
+            body.Constraints = RigidbodyConstraints.FreezeRotation;
+            crates.Add(body);
+        }
+        rt.Run(150, 0.02f);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.InRange(crates[i].Position.Y, 0.5f + i - 0.01f, 0.5f + i + 0.01f);
+            Assert.InRange(crates[i].Velocity.Y, -0.05f, 0.05f);
+        }
+
+        // Lifted by code, the top crate drops from there at once: no stale contact holds it.
+        crates[2].Position = new Vector3(5, 10, 0);
+        rt.Step(0.02f);
+        Assert.InRange(crates[2].Velocity.Y, -9.81f * 0.02f - 0.05f, -9.81f * 0.02f + 0.001f);
+        rt.Run(100, 0.02f);
+        Assert.InRange(crates[2].Position.Y, 0.47f, 0.52f);
+    }
 }
