@@ -15,25 +15,11 @@ public class TimeManager : Behaviour
         if (!Singleton.IsLiving(Instance)) Instance = this;
     }
 
-    /// <summary>Called by an activity as it starts; turns the sun and tints the sky to that time of day.</summary>
+    /// <summary>Called by an activity as it starts; carries the sun and the sky to that time of day over a second.</summary>
     public void SetTime(TimeSettings setting)
     {
         if (setting is null) return;
-        if (MainLight.IsAlive())
-        {
-            MainLight.Transform.Rotation = Quat.Euler(setting.SunAngle);
-            MainLight.Intensity = setting.Lightintensity;
-            MainLight.Color = setting.LightColor;
-        }
-        else
-        {
-            Debug.LogWarning("No Main Light For Time", this);
-        }
-        Material? sky = RenderSettings.Current.Skybox;
-        if (sky is not null)
-        {
-            sky.SetFloat("_AtmosphereThickness", setting.AtmosphereThicness);
-            sky.SetFloat("_Exposure", setting.Exposure);
-        }
+        if (!MainLight.IsAlive()) Debug.LogWarning("No Main Light For Time", this);
+        TimeOfDayFader.For(GameObject).FadeTo(setting, MainLight);
     }
 }
