@@ -10,9 +10,9 @@ namespace Pawtown.Content;
 /// its forward: in the morning from the east (low, warm), at noon from high up, in the evening
 /// from the west (low, orange), at night a pale blue moon.
 /// </summary>
-public static class TimesOfDay
+public static class TimeOfDayAssets
 {
-    public static TimeSettings Morning => new()
+    public static TimeSettings Morning() => new()
     {
         name = "Morning",
         SunAngle = new Vector3(22f, -80f, 0f),
@@ -22,7 +22,7 @@ public static class TimesOfDay
         Exposure = 1.1f,
     };
 
-    public static TimeSettings Noon => new()
+    public static TimeSettings Noon() => new()
     {
         name = "Noon",
         SunAngle = new Vector3(62f, -25f, 0f),
@@ -32,7 +32,7 @@ public static class TimesOfDay
         Exposure = 1.3f,
     };
 
-    public static TimeSettings Evening => new()
+    public static TimeSettings Evening() => new()
     {
         name = "Evening",
         SunAngle = new Vector3(12f, 95f, 0f),
@@ -42,7 +42,7 @@ public static class TimesOfDay
         Exposure = 0.85f,
     };
 
-    public static TimeSettings Night => new()
+    public static TimeSettings Night() => new()
     {
         name = "Night",
         SunAngle = new Vector3(48f, 150f, 0f),
@@ -52,5 +52,5 @@ public static class TimesOfDay
         Exposure = 0.25f,
     };
 
-    public static IReadOnlyList<TimeSettings> All => [Morning, Noon, Evening, Night];
+    public static IReadOnlyList<TimeSettings> All() => [Morning(), Noon(), Evening(), Night()];
 }
