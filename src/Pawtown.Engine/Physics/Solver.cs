@@ -20,6 +20,9 @@ internal sealed class Solver
     const float Friction = 0.6f;
     const float GroundNormalY = 0.7f;
     const float ContactMargin = 0.02f;
+    // Resting bodies sink this far into what holds them: contacts stay steady, and a ground ray
+    // that ends exactly at the feet (the pet's is 0.1 from 0.1 above) still finds the ground.
+    const float Slop = 0.005f;
     const int VelocityIterations = 8;
     const int PushIterations = 4;
     const int MaxSubsteps = 24;
@@ -247,9 +250,9 @@ internal sealed class Solver
                     a.Sync();
                     if (!Narrow.Contact(a, o, ContactMargin, out Vector3 n, out float sep)) continue;
                     if (!Vec.IsFinite(n) || !float.IsFinite(sep)) continue;
-                    if (sep < -1e-4f)
+                    if (sep < -Slop)
                     {
-                        float depth = -sep;
+                        float depth = -sep - Slop;
                         if (IsDynamic(ob))
                         {
                             float invB = 1f / ob!.Mass;

@@ -35,8 +35,9 @@ public class BodyTests
         float y = pet.Position.Y;
         rt.Run(120);
         Assert.InRange(pet.Position.Y - y, -0.005f, 0.005f);
-        // Its own capsule does not block the ground ray that starts inside it.
-        Assert.True(Engine.Physics.Raycast(pet.Position + Vec.Up * 0.1f, Vec.Down, out RaycastHit h, 0.3f));
+        // Its own capsule does not block the ground ray that starts inside it, and a ray that just
+        // reaches the feet finds the floor.
+        Assert.True(Engine.Physics.Raycast(pet.Position + Vec.Up * 0.1f, Vec.Down, out RaycastHit h, 0.1f));
         Assert.Equal("floor", h.Collider!.Name);
     }
 
@@ -283,7 +284,7 @@ public class BodyTests
         rt.Run(150, 0.02f);
         for (int i = 0; i < 3; i++)
         {
-            Assert.InRange(crates[i].Position.Y, 0.5f + i - 0.01f, 0.5f + i + 0.01f);
+            Assert.InRange(crates[i].Position.Y, 0.5f + i - 0.02f, 0.5f + i + 0.01f); // each contact sinks a few millimetres
             Assert.InRange(crates[i].Velocity.Y, -0.05f, 0.05f);
         }
 
