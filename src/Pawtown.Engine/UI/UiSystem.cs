@@ -100,22 +100,21 @@ public sealed class UiSystem : EngineSystem
         List<Component> comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
-            Component c = comps[i];
-            if (c is CanvasGroup g && g.IsActiveAndEnabled)
-            {
-                if (g.IgnoreParentGroups) { alpha = g.Alpha; blocks = g.BlocksRaycasts; }
-                else { alpha *= g.Alpha; blocks &= g.BlocksRaycasts; }
-            }
-            else if (c is RectMask m && m.IsActiveAndEnabled && go.Transform is RectTransform mrt)
-            {
-                Rect r = mrt.WorldRect;
-                clip = hasClip ? clip.Intersect(r) : r;
-                hasClip = true;
-            }
+            if (comps[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+            if (g.IgnoreParentGroups) { alpha = g.Alpha; blocks = g.BlocksRaycasts; }
+            else { alpha *= g.Alpha; blocks &= g.BlocksRaycasts; }
         }
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic gr && gr.IsActiveAndEnabled && go.Transform is RectTransform)
                 _elements.Add(new UiElement(gr, alpha, blocks, hasClip, clip));
+        // A mask clips what is under it, not its own picture.
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not RectMask m || !m.IsActiveAndEnabled || go.Transform is not RectTransform mrt) continue;
+            Rect r = mrt.WorldRect;
+            clip = hasClip ? clip.Intersect(r) : r;
+            hasClip = true;
+        }
         List<Transform> children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, alpha, blocks, hasClip, clip);
     }
