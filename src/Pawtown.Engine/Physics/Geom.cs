@@ -169,7 +169,8 @@ internal static class Geom
         if (inside) return false;
         if (!RayAabbLocal(lo, ld, half, out t, out int axis, out float sign)) return false;
         normal = (axis == 0 ? ax : axis == 1 ? ay : az) * sign;
-        return true;
+        // Starting on the surface and leaving it is no hit.
+        return Vector3.Dot(normal, d) < 0f;
     }
 
     /// <summary>Slab test against a box centred at the origin; reports the entry axis and its outward sign.</summary>

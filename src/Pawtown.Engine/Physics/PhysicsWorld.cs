@@ -373,7 +373,7 @@ public sealed class PhysicsWorld : EngineSystem
         get { _hitScratch.Clear(); return _hitScratch; }
     }
 
-    /// <summary>Leaves in the broad phase (tests and the bench).</summary>
+    /// <summary>Depth of the broad phase (tests and the bench).</summary>
     internal int TreeHeight => Tree.Height;
 
     internal void QueryBox(Vector3 min, Vector3 max, List<Collider> into) => Tree.Query(min, max, into);
