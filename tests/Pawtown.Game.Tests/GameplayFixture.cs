@@ -67,6 +67,9 @@ sealed class GameplayFixture
         Game.Player = anim;
         Game.PlayerMesh = [Body.GameObject];
         Game.PlayerTexture = Skins;
+        var car = new GameObject("Car");
+        car.AddComponent<Rigidbody>();
+        Game.Car = car.AddComponent<CarController>();
         Save = Manager<SaveManager>();
         CashLabel = Ui.Create<Text>("Cash");
         Save.Cashtxt = [CashLabel];

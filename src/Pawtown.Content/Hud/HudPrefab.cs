@@ -55,21 +55,30 @@ public static class HudPrefab
         ring.Rect().Stretch();
         Image knob = Panel("Knob", stickBase.Transform, Center, Vector2.Zero, new Vector2(104, 104), new Color(1, 1, 1, 0.92f), HudArt.Disc);
         knob.RaycastTarget = false;
-        RoundButton("JumpButton", onFoot.Transform, BottomRight, new Vector2(-130, 150), 150, Palette.Sky, HudArt.Jump);
-        RoundButton("RunButton", onFoot.Transform, BottomRight, new Vector2(-290, 95), 112, Palette.Leaf, HudArt.Run);
+        Joystick stick = stickBase.GameObject.AddComponent<Joystick>();
+        stick.Handle = knob.Rect();
+        stick.MovementRange = 70f;
+        Button jump = RoundButton("JumpButton", onFoot.Transform, BottomRight, new Vector2(-130, 150), 150, Palette.Sky, HudArt.Jump);
+        HoldButton(jump.GameObject, VirtualInput.Jump);
+        Button run = RoundButton("RunButton", onFoot.Transform, BottomRight, new Vector2(-290, 95), 112, Palette.Leaf, HudArt.Run);
+        HoldButton(run.GameObject, VirtualInput.Run);
 
         // In the car: steering under the left thumb, pedals under the right, and a way out.
         GameObject inCar = Ui.Create("CarControls", controls.Transform);
         inCar.Rect().Stretch();
-        RoundButton("SteerLeft", inCar.Transform, BottomLeft, new Vector2(110, 120), 130, Palette.Slate, HudArt.Left);
-        RoundButton("SteerRight", inCar.Transform, BottomLeft, new Vector2(260, 120), 130, Palette.Slate, HudArt.Right);
+        Button left = RoundButton("SteerLeft", inCar.Transform, BottomLeft, new Vector2(110, 120), 130, Palette.Slate, HudArt.Left);
+        HoldAxis(left.GameObject, VirtualInput.Horizontal, -1f);
+        Button right = RoundButton("SteerRight", inCar.Transform, BottomLeft, new Vector2(260, 120), 130, Palette.Slate, HudArt.Right);
+        HoldAxis(right.GameObject, VirtualInput.Horizontal, 1f);
         Icon("Wheel", inCar.Transform, HudArt.Wheel, BottomLeft, new Vector2(185, 250), 70, new Color(1, 1, 1, 0.75f));
         Image brake = Panel("Brake", inCar.Transform, BottomRight, new Vector2(-270, 120), new Vector2(110, 160), Palette.Berry);
         brake.GameObject.AddComponent<Button>();
+        HoldButton(brake.GameObject, CarController.BrakeButton);
         Icon("Icon", brake.Transform, HudArt.Pedal, Center, new Vector2(0, 8), 80, Palette.White);
         Label("Caption", brake.Transform, "BRAKE", 20, Palette.White, TextAnchor.LowerCenter, true).Rect().OffsetMin = new Vector2(0, 10);
         Image gas = Panel("Gas", inCar.Transform, BottomRight, new Vector2(-120, 135), new Vector2(120, 190), Palette.Leaf);
         gas.GameObject.AddComponent<Button>();
+        HoldAxis(gas.GameObject, VirtualInput.Vertical, 1f);
         Icon("Icon", gas.Transform, HudArt.Pedal, Center, new Vector2(0, 10), 90, Palette.White);
         Label("Caption", gas.Transform, "GAS", 20, Palette.White, TextAnchor.LowerCenter, true).Rect().OffsetMin = new Vector2(0, 10);
         Button exit = RoundButton("ExitCar", inCar.Transform, BottomRight, new Vector2(-120, 320), 90, Palette.Plum, HudArt.Exit);
@@ -78,6 +87,22 @@ public static class HudPrefab
 
         hud.PlayerControls = [onFoot];
         hud.CarControls = [inCar];
+    }
+
+    /// <summary>Holds a virtual button down for as long as the control is pressed.</summary>
+    static void HoldButton(GameObject control, string button)
+    {
+        EventTrigger t = control.AddComponent<EventTrigger>();
+        t.PointerDown.Wire(() => VirtualInput.SetButtonDown(button));
+        t.PointerUp.Wire(() => VirtualInput.SetButtonUp(button));
+    }
+
+    /// <summary>Holds a virtual axis at a value while pressed, and lets it go back to rest on release.</summary>
+    static void HoldAxis(GameObject control, string axis, float value)
+    {
+        EventTrigger t = control.AddComponent<EventTrigger>();
+        t.PointerDown.Wire(() => VirtualInput.SetAxis(axis, value));
+        t.PointerUp.Wire(() => VirtualInput.SetAxisZero(axis));
     }
 
     static Button BuildTopBar(Transform root, UIManager hud, GameManager game, SaveManager save)
@@ -117,7 +142,7 @@ public static class HudPrefab
         return pause;
     }
 
-    /// <summary>"ClothesButtonRev" slides the tray out to the left, "ClothesButton" tucks it back.</summary>
+    /// <summary>"ClothesButtonRev" slides the tray out to the left, "ClothesButton" tucks it back in.</summary>
     static AnimatorController ClothesController()
     {
         static void Slide(GameObject go, float x) => go.Rect().AnchoredPosition = new Vector2(x, 0);
@@ -133,8 +158,13 @@ public static class HudPrefab
         var open = new AnimationClipData("ClothesButtonRev", 0.25f, loop: false)
             .AddCurve("Tray", "x", AnimationCurve.EaseInOut(0, 0, 0.25f, -150), Slide)
             .AddCurve("Tray", "alpha", AnimationCurve.Linear(0, 0, 0.25f, 1), Fade);
+        // The scene opens with the tray already tucked away, not sliding in.
+        var rest = new AnimationClipData("Tucked", 0.25f, loop: false)
+            .AddCurve("Tray", "x", AnimationCurve.Linear(0, 0, 0.25f, 0), Slide)
+            .AddCurve("Tray", "alpha", AnimationCurve.Linear(0, 0, 0.25f, 0), Fade);
         var controller = new AnimatorController("ClothesButton");
-        AnimatorState tucked = controller.BaseLayer.AddState("ClothesButton", tuck);
+        AnimatorState tucked = controller.BaseLayer.AddState("Tucked", rest);
+        controller.BaseLayer.AddState("ClothesButton", tuck);
         controller.BaseLayer.AddState("ClothesButtonRev", open);
         controller.BaseLayer.DefaultState = tucked;
         return controller;

@@ -13,7 +13,7 @@ public static class GamePlayScene
     public static void Build(Scene scene, int mode)
     {
         Light sun = World.Sun(new Vector3(50, -30, 0));
-        (Vector3 spawn, Quaternion facing) = BuildTown(scene, mode);
+        (Town town, Vector3 spawn, Quaternion facing) = BuildTown(scene, mode);
         Camera cam = World.Camera(spawn + Vector3.Transform(new Vector3(0, 2.1f, -3.8f), facing), spawn + Vector3.Transform(new Vector3(0, 0.55f, 0.6f), facing), "GamePlayCamera");
 
         var managers = new GameObject("Managers");
@@ -40,6 +40,7 @@ public static class GamePlayScene
         game.Player = player;
         game.PlayerMesh = mesh;
         game.PlayerTexture = [.. mode == 1 ? Art.Textures.DogSkins : Art.Textures.CatSkins];
+        if (town.Markers.TryGetValue(TownMarkers.CarSpot, out Transform? carSpot)) game.Car = StandInCar.Build(carSpot.Position, carSpot.Rotation);
 
         UIManager hud = HudPrefab.Build(game, save);
 
@@ -49,11 +50,11 @@ public static class GamePlayScene
     }
 
     /// <summary>The one place the town is put into a gameplay scene: both modes play in the same town.</summary>
-    static (Vector3 Position, Quaternion Facing) BuildTown(Scene scene, int mode)
+    static (Town Town, Vector3 Spawn, Quaternion Facing) BuildTown(Scene scene, int mode)
     {
         Town town = TownBuilder.Build();
         return town.Markers.TryGetValue(TownMarkers.PetSpawn, out Transform? spot)
-            ? (spot.Position, spot.Rotation)
-            : (TownBuilder.Centre, Quaternion.Identity);
+            ? (town, spot.Position, spot.Rotation)
+            : (town, TownBuilder.Centre, Quaternion.Identity);
     }
 }

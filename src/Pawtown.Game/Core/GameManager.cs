@@ -20,6 +20,7 @@ public class GameManager : Behaviour
     public GameObject[] PlayerMesh = [];
     public Texture2D[] PlayerTexture = [];
     public Animator? SleepingDad;
+    public CarController? Car;
     public bool PlayerisDriving;
     public int DoubleXCash;
     public TickUpdate? m_TickUpdate;
@@ -131,7 +132,7 @@ public class GameManager : Behaviour
 
     public void Drive(bool isDrive)
     {
-        // Car control joins here once the car is in the scenes.
+        if (Car.IsAlive()) Car.CanControl = isDrive;
         if (Player.IsAlive())
         {
             GameObject pet = Player.GameObject;

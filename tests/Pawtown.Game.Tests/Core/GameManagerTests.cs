@@ -166,6 +166,7 @@ public class GameManagerTests
         var movement = f.Pet.GetComponent<PlayerMovement>()!;
 
         f.Game.Drive(true);
+        Assert.True(f.Game.Car!.CanControl);
         Assert.True(body.IsKinematic);
         Assert.False(collider.Enabled);
         Assert.False(input.CanControl);
@@ -175,6 +176,7 @@ public class GameManagerTests
         Assert.True(f.Game.PlayerisDriving);
 
         f.Game.Drive(false);
+        Assert.False(f.Game.Car!.CanControl);
         Assert.False(body.IsKinematic);
         Assert.True(collider.Enabled);
         Assert.True(input.CanControl);

@@ -1,0 +1,41 @@
+using Pawtown.Content;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content.Tests;
+
+/// <summary>Opens a real scene of the build and finds what a player would press.</summary>
+static class ContentFixture
+{
+    public static EngineRuntime Open(string scene, int mode = 0, int activity = 0, int seed = 1)
+    {
+        EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = seed });
+        Prefs.SetInt("Modes", mode);
+        Prefs.SetInt("Activity", activity);
+        ContentScenes.Register(rt.Scenes);
+        rt.Scenes.LoadNow(scene);
+        rt.Step(1f / 60f);
+        return rt;
+    }
+
+    public static GameObject Find(string path) =>
+        UIManager.Instance!.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException("no " + path + " on the HUD");
+
+    public static void Press(string path)
+    {
+        Button b = Find(path).GetComponent<Button>() ?? throw new InvalidOperationException(path + " is not a button");
+        Assert.True(b.GameObject.ActiveInHierarchy, path + " is not showing");
+        b.Press();
+    }
+
+    /// <summary>Steps frames until the condition holds; false when it never did.</summary>
+    public static bool RunUntil(EngineRuntime rt, Func<bool> done, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            rt.Step(1f / 60f);
+        }
+        return done();
+    }
+}
