@@ -65,7 +65,7 @@ public static class TownStreets
         k.Prop(g, "bin", TownProps.Bin, new Vector3(-33f, 0, -6.6f), 0f, null, new Vector3(0.5f, 0.95f, 0.5f));
         k.Prop(g, "bin", TownProps.Bin, new Vector3(18.5f, 0, 6.6f), 0f, null, new Vector3(0.5f, 0.95f, 0.5f));
 
-        k.Marker(TownMarkers.PetSpawn, new Vector3(-37f, 0, 9.2f), 180f);
+        k.Marker(TownMarkers.PetSpawn, new Vector3(-37f, 0, 9.2f), 0f);
         k.Marker(TownMarkers.Street, new Vector3(-14f, 0, -5.5f), 90f);
         k.Marker(TownMarkers.Crossing, new Vector3(TownPlan.CrossingEastX, 0, 5.6f), 180f);
         k.Marker(TownMarkers.CarHit, new Vector3(TownPlan.CrossingEastX, 0, 0f), 180f);

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Pawtown.Content;
+using Pawtown.Engine;
+
+namespace Pawtown.Bench.Town;
+
+/// <summary>Building the gameplay scene with the whole town: the first build (textures painted, code warmed) and the builds after it.</summary>
+public sealed class TownBenchmark : IBenchmark
+{
+    public string Name => "town";
+
+    public void Run(string[] args)
+    {
+        const int builds = 30;
+        var times = new double[builds];
+        double first = 0;
+        int objects = 0, renderers = 0, colliders = 0;
+        // Textures are painted once per process, on first use; time them on their own.
+        long p0 = Stopwatch.GetTimestamp();
+        _ = Content.Art.Textures.Grass;
+        _ = Content.Art.Textures.Brick;
+        _ = Content.Art.Textures.RoofTile;
+        _ = Content.Art.Textures.Pavement;
+        _ = Content.Art.Textures.WindowPane;
+        _ = Content.Art.Textures.WaterSurface;
+        _ = Content.Art.Textures.CausticFrameSet;
+        double paint = Stopwatch.GetElapsedTime(p0).TotalMilliseconds;
+        for (int i = 0; i <= builds; i++)
+        {
+            using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1 });
+            ContentScenes.Register(rt.Scenes);
+            long t0 = Stopwatch.GetTimestamp();
+            rt.Scenes.LoadNow("GamePlay");
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i == 0)
+            {
+                first = ms;
+                GameObject town = GameObject.Find("Town")!;
+                objects = town.GetComponentsInChildren<Transform>().Length;
+                renderers = town.GetComponentsInChildren<MeshRenderer>().Length;
+                colliders = town.GetComponentsInChildren<Collider>().Length;
+            }
+            else
+            {
+                times[i - 1] = ms;
+            }
+        }
+        Array.Sort(times);
+        Console.WriteLine($"town objects: {objects} ({renderers} renderers, {colliders} colliders)");
+        Console.WriteLine($"town textures painted: {paint:F1} ms (once per process)");
+        Console.WriteLine($"first gameplay scene build: {first:F1} ms (code not yet compiled, meshes made)");
+        Console.WriteLine($"gameplay scene build median: {times[builds / 2]:F1} ms (target under 100 ms)");
+        Console.WriteLine($"gameplay scene build p95: {times[builds * 95 / 100]:F1} ms");
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Pawtown.Content;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content.Tests.Town;
+
+public class TownTests
+{
+    static Content.Town BuildTown(EngineRuntime rt)
+    {
+        Content.Town town = TownBuilder.Build();
+        rt.Step(0.02f);
+        return town;
+    }
+
+    [Fact]
+    public void The_gameplay_scenes_stand_the_pet_in_the_town_with_every_spot_the_stories_need()
+    {
+        foreach (string scene in new[] { "GamePlay", "GamePlay1" })
+        {
+            using var rt = EngineRuntime.Start();
+            ContentScenes.Register(rt.Scenes);
+            rt.Scenes.LoadNow(scene);
+            rt.Run(30);
+            Assert.Empty(rt.Capture.Errors);
+            Assert.NotNull(GameObject.Find("Town"));
+            foreach (string name in new[]
+                     {
+                         TownMarkers.HomeDoor, TownMarkers.Bowl, TownMarkers.Sofa, TownMarkers.OfficeDesk, TownMarkers.ParkBench,
+                         TownMarkers.Garage, TownMarkers.ShopCounter, TownMarkers.Pond, TownMarkers.PoliceWatch, TownMarkers.CarHit,
+                         TownMarkers.DogBowl, TownMarkers.MouseHole, TownMarkers.Cage, TownMarkers.FaxMachine, TownMarkers.FileCabinet, TownMarkers.Crib,
+                     })
+                Assert.NotNull(GameObject.Find(name));
+        }
+    }
+
+    [Fact]
+    public void A_capsule_dropped_at_every_marker_lands_on_the_ground_where_it_was_put()
+    {
+        using var rt = EngineRuntime.Start();
+        Content.Town town = BuildTown(rt);
+        var drops = new List<(string Name, Vector3 Spot, Rigidbody Body)>();
+        foreach (var (name, marker) in town.Markers)
+        {
+            // Pet-sized, a little above the floor, as a level would spawn a pet or a person there.
+            var pet = new GameObject("probe " + name);
+            pet.Transform.Position = marker.Position + new Vector3(0, 0.45f, 0);
+            var capsule = pet.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.2f;
+            capsule.Height = 0.7f;
+            var body = pet.AddComponent<Rigidbody>();
+            body.FreezeRotation = true;
+            pet.Layer = 2; // probes do not stand on each other
+            drops.Add((name, marker.Position, body));
+        }
+        Assert.True(drops.Count >= 40, $"{drops.Count} markers");
+        rt.Run(90, 0.02f);
+        foreach (var (name, spot, body) in drops)
+        {
+            Vector3 p = body.Transform.Position;
+            Vector3 moved = p - (spot + new Vector3(0, 0.35f, 0));
+            Assert.True(MathF.Abs(moved.Y) < 0.1f, $"{name}: capsule rests at height {p.Y - 0.35f:F2} above the marker's floor, not on it");
+            Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.15f, $"{name}: pushed {moved} sideways by something in the spot");
+        }
+    }
+
+    [Fact]
+    public void The_play_area_is_closed_all_round_at_pet_and_car_height()
+    {
+        using var rt = EngineRuntime.Start();
+        Content.Town town = BuildTown(rt);
+        Bounds area = town.PlayArea;
+        Vector3[] origins =
+        [
+            town.Centre, town.Marker(TownMarkers.Pond)!.Position, town.Marker(TownMarkers.DogBowl)!.Position,
+            town.Marker(TownMarkers.Cage)!.Position + new Vector3(0, 0, 3f), town.Marker(TownMarkers.Walker4)!.Position,
+        ];
+        foreach (Vector3 origin in origins)
+            foreach (float height in new[] { 0.3f, 1.0f })
+                for (int i = 0; i < 180; i++)
+                {
+                    float a = i * MathF.Tau / 180f;
+                    var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+                    Vector3 from = origin + new Vector3(0, height, 0);
+                    // The boundary layer alone must close the ring: nothing else is relied on at the edge.
+                    Assert.True(Physics.Raycast(from, dir, out RaycastHit hit, 400f, 1 << TownLayers.Boundary),
+                        $"a ray from {from} toward {dir} leaves the town");
+                    Assert.True(MathF.Abs(hit.Point.X) <= area.Extents.X + 1f && MathF.Abs(hit.Point.Z) <= area.Extents.Z + 1f);
+                }
+    }
+
+    public static TheoryData<string> Doors() => new()
+    {
+        TownMarkers.HomeDoor, TownMarkers.BackDoor, TownMarkers.OfficeDoor, TownMarkers.PoliceDoor, TownMarkers.ShopDoor,
+        TownMarkers.Garage, TownMarkers.CatEscape,
+    };
+
+    [Theory]
+    [MemberData(nameof(Doors))]
+    public void Doors_are_openings_a_pet_walks_through(string door)
+    {
+        using var rt = EngineRuntime.Start();
+        Content.Town town = BuildTown(rt);
+        Transform spot = town.Marker(door)!;
+        // From the spot in front of the door, through it and a stride into the room beyond.
+        Vector3 from = spot.Position + new Vector3(0, 0.3f, 0);
+        Assert.False(Physics.SphereCast(from, 0.2f, spot.Forward, out RaycastHit hit, 2.2f, TownLayers.SolidMask),
+            $"{door}: blocked by {hit.Collider?.Name} at {hit.Distance:F2} m");
+    }
+
+    [Fact]
+    public void Walls_furniture_and_the_pond_rim_stop_a_pet()
+    {
+        using var rt = EngineRuntime.Start();
+        Content.Town town = BuildTown(rt);
+        (Vector3 From, Vector3 To)[] blocked =
+        [
+            (new Vector3(-39f, 0.3f, 10f), new Vector3(-39f, 0.3f, 14f)),    // the home's front wall beside the door
+            (new Vector3(-37.5f, 0.3f, 15.2f), new Vector3(-34f, 0.3f, 15.2f)), // the sofa
+            (town.Marker(TownMarkers.Pond)!.Position + new Vector3(0, 0.3f, 0), TownPark.PondCentre + new Vector3(0, 0.3f, 0)),
+            (new Vector3(-30f, 0.3f, -5.5f), new Vector3(-30f, 0.3f, -14f)), // the police post's front wall, west of the door
+            (new Vector3(-9f, 0.3f, -2.3f), new Vector3(-3f, 0.3f, -2.3f)),  // a parked car
+        ];
+        foreach (var (from, to) in blocked)
+            Assert.True(Physics.Linecast(from, to, out _, TownLayers.SolidMask), $"nothing stops a pet from {from} to {to}");
+    }
+
+    [Fact]
+    public void The_scenery_is_static_and_shared_and_only_the_few_moving_parts_are_not()
+    {
+        using var rt = EngineRuntime.Start();
+        Content.Town town = BuildTown(rt);
+        MeshRenderer[] all = town.Root.GetComponentsInChildren<MeshRenderer>();
+        MeshRenderer[] moving = all.Where(r => !r.IsStatic).ToArray();
+        Assert.True(all.Length > 500, $"{all.Length} renderers");
+        Assert.All(moving, r => Assert.True(
+            r.GetComponentInParent<Fan>() is not null || r.GetComponentInParent<RotatingScript>() is not null || r.GetComponentInParent<Trail>() is not null,
+            $"{r.Name} moves but is neither a fan, a sign nor the trail"));
+        Assert.InRange(moving.Length, 1, 40);
+        Assert.True(all.Select(r => r.Material).Distinct().Count() < 80);
+        Assert.True(all.Select(r => r.Mesh).Distinct().Count() < all.Length / 3);
+        Assert.Equal(6, town.Fans.Count); // five ceiling fans and the windmill
+        Assert.Equal(2, town.Signs.Count);
+        Assert.Equal("Ground", LayerMask.LayerToName(TownLayers.Ground));
+        Assert.Equal(TownLayers.Boundary, LayerMask.NameToLayer("Boundary"));
+    }
+
+    [Fact]
+    public void The_towns_moving_parts_move_and_its_caustics_ripple()
+    {
+        using var rt = EngineRuntime.Start();
+        Content.Town town = BuildTown(rt);
+        Quaternion fan = town.Fans[0].Transform.Rotation, sign = town.Signs[0].Transform.Rotation;
+        Water_Caustics caustics = Assert.Single(town.Root.GetComponentsInChildren<Water_Caustics>());
+        Texture2D? first = caustics.projector?.Material?.MainTexture;
+        rt.Run(30, 1f / 60f);
+        Assert.True(Quat.Angle(fan, town.Fans[0].Transform.Rotation) > 10f);
+        Assert.True(Quat.Angle(sign, town.Signs[0].Transform.Rotation) > 10f);
+        Assert.NotSame(first, caustics.projector!.Material!.MainTexture);
+        Assert.Contains(town.PawTrail!.Pair, p => p.Material.Color.A == 0f);
+    }
+
+    [Fact]
+    public void Every_time_of_day_reaches_the_sun_of_the_gameplay_scene_within_a_second()
+    {
+        using var rt = EngineRuntime.Start();
+        ContentScenes.Register(rt.Scenes);
+        rt.Scenes.LoadNow("GamePlay");
+        rt.Run(5);
+        TimeManager tm = TimeManager.Instance!;
+        float lastIntensity = -1f;
+        foreach (TimeSettings time in TimeOfDayAssets.All())
+        {
+            tm.SetTime(time);
+            rt.Run(61, 1f / 60f);
+            Assert.True(Quat.Angle(Quat.Euler(time.SunAngle), tm.MainLight!.Transform.Rotation) < 0.1f, time.name);
+            Assert.Equal(time.Exposure, RenderSettings.Current.Skybox!.GetFloat("_Exposure"), 3);
+            Assert.NotEqual(lastIntensity, tm.MainLight.Intensity);
+            lastIntensity = tm.MainLight.Intensity;
+        }
+        Assert.True(TimeOfDayAssets.Night().Exposure < TimeOfDayAssets.Noon().Exposure / 2);
+        Assert.Empty(rt.Capture.Errors);
+    }
+}
