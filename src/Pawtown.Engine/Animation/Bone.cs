@@ -19,4 +19,9 @@ public enum Bone
     HandRight,
     LegLeft,
     LegRight,
+    /// <summary>Knees and elbows bend the lower limb under its upper one (people only).</summary>
+    KneeLeft,
+    KneeRight,
+    ElbowLeft,
+    ElbowRight,
 }

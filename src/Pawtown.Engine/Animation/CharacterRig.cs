@@ -147,6 +147,8 @@ public sealed class CharacterRig : Behaviour
         Transform? leg = _bones[i];
         float len = _length[i];
         if (!leg.IsAlive() || len <= 0f) return;
+        // Only legs that stand: a sitting or lying pose keeps its legs as the clip made them.
+        if (Vector3.Transform(-Vec.Up, leg.Rotation).Y > -0.8f) return;
         Vector3 foot = leg.TransformPoint(new Vector3(0f, -len / MathF.Max(1e-4f, leg.LocalScale.Y), 0f));
         float rootY = Transform.Position.Y;
         if (!GroundProbe.TryGetHeight(new Vector3(foot.X, rootY + g.MaxStep, foot.Z), 2f * g.MaxStep, g.Layers, out float groundY)) return;

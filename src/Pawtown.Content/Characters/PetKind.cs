@@ -1,0 +1,7 @@
+namespace Pawtown.Content.Characters;
+
+public enum PetKind
+{
+    Cat,
+    Dog,
+}
