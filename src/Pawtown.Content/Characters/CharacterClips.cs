@@ -58,7 +58,7 @@ public sealed class CharacterClips
         c._named["Sit"] = new($"{kind} sit", 3f, true, PetPoses.Sit(s));
         c._named["Sleep"] = new($"{kind} sleep", 3.5f, true, PetPoses.Sleep(s));
         c._named["Eat"] = new($"{kind} eat", 1.4f, true, PetPoses.Eat(s));
-        c._named["Happy"] = new($"{kind} happy", 1.2f, true, PetPoses.Happy(s));
+        c._named["Hop"] = new($"{kind} hop", 1.2f, true, PetPoses.Happy(s));
         c._named["Stretch"] = new($"{kind} stretch", 2.5f, true, PetPoses.Stretch(s));
         c._named["Bark"] = new($"{kind} bark", 1.5f, true, PetPoses.Bark(s));
         foreach (Actions a in Enum.GetValues<Actions>())

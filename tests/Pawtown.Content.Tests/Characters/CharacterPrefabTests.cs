@@ -1,0 +1,177 @@
+using System.Numerics;
+using Pawtown.Content.Art;
+using Pawtown.Content.Characters;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content.Tests.Characters;
+
+public class CharacterPrefabTests
+{
+    public static TheoryData<string> Kinds() => new(["Cat", "Dog", .. Enum.GetNames<PersonKind>()]);
+
+    static CharacterParts Build(string kind) => kind switch
+    {
+        "Cat" => PetPrefab.Cat(),
+        "Dog" => PetPrefab.Dog(),
+        _ => PersonPrefab.Build(Enum.Parse<PersonKind>(kind)),
+    };
+
+    static readonly Bone[] Feet = [Bone.LegLeft, Bone.LegRight, Bone.ArmLeft, Bone.ArmRight];
+
+    /// <summary>Where the bottom of each leg is: the pets' leg ends, the people's shin ends.</summary>
+    static IEnumerable<Vector3> FootPoints(CharacterParts c)
+    {
+        bool pet = c.Rig.Quadruped;
+        foreach (Bone b in pet ? Feet : Feet[..2])
+        {
+            if (pet) yield return c.Rig.GetBone(b)!.TransformPoint(new Vector3(0, -c.Rig.GetLength(b), 0));
+            else
+            {
+                Transform knee = c.Rig.GetBone(b == Bone.LegLeft ? Bone.KneeLeft : Bone.KneeRight)!;
+                yield return knee.TransformPoint(new Vector3(0, -PersonPoses.Shin, 0));
+            }
+        }
+    }
+
+    static Vector3[] Signature(CharacterParts c)
+    {
+        var list = new List<Vector3>();
+        foreach (Bone b in Enum.GetValues<Bone>())
+            if (c.Rig.GetBone(b) is { } t)
+            {
+                list.Add(t.Position);
+                list.Add(t.TransformPoint(new Vector3(0, -0.2f, 0.2f)));
+            }
+        return list.ToArray();
+    }
+
+    static float Difference(Vector3[] a, Vector3[] b) => a.Zip(b, Vector3.Distance).Max();
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_character_has_the_parameters_and_states_the_game_drives(string kind)
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts c = Build(kind);
+        AnimatorController controller = c.Animator.Controller!;
+        var expected = new (string, AnimatorControllerParameterType)[]
+        {
+            ("Forward", AnimatorControllerParameterType.Float), ("Turn", AnimatorControllerParameterType.Float),
+            ("Jump", AnimatorControllerParameterType.Float), ("JumpLeg", AnimatorControllerParameterType.Float),
+            ("Crouch", AnimatorControllerParameterType.Bool), ("OnGround", AnimatorControllerParameterType.Bool),
+            ("CanMove", AnimatorControllerParameterType.Bool), ("Action", AnimatorControllerParameterType.Bool),
+            ("ActionType", AnimatorControllerParameterType.Int), ("Follow", AnimatorControllerParameterType.Bool),
+            ("run", AnimatorControllerParameterType.Bool), ("Walk", AnimatorControllerParameterType.Bool),
+            ("Death", AnimatorControllerParameterType.Trigger),
+        };
+        foreach (var (name, type) in expected) Assert.Equal(type, controller.FindParameter(name)?.Type);
+        foreach (string state in new[] { "Grounded", "GroundedRun", "Death" }.Concat(Enum.GetNames<Actions>()))
+            Assert.NotNull(controller.FindState(state, 0));
+        Assert.True(c.Animator.HasRootMotion);
+        rt.Run(30);
+        Assert.True(c.Animator.GetCurrentStateInfo(0).IsName("Grounded"));
+        Assert.Empty(rt.Capture.Warnings);
+        Assert.Empty(rt.Capture.Errors);
+    }
+
+    [Fact]
+    public void One_texture_swap_reskins_every_furred_part_of_one_pet_only()
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts cat = PetPrefab.Cat();
+        CharacterParts other = PetPrefab.Cat(name: "Other cat");
+        Material fur = cat.FurMaterial!;
+        Assert.Same(fur, cat.Root.GetComponentInChildren<MeshRenderer>()!.Material);
+        fur.MainTexture = Textures.CatSkins[3];
+        MeshRenderer[] furred = cat.Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material == fur).ToArray();
+        Assert.True(furred.Length >= 12, $"only {furred.Length} furred parts");
+        Assert.Contains(furred, r => r.Name == "TailPiece");
+        Assert.Contains(furred, r => r.Name == "Skull");
+        Assert.Same(Textures.CatSkins[0], other.FurMaterial!.MainTexture);
+    }
+
+    /// <summary>How a scene or a script puts a character in each pose.</summary>
+    static readonly (string Pose, Action<Animator> Drive)[] Poses =
+    [
+        ("idle", _ => { }),
+        ("walk", a => a.SetFloat("Forward", 0.5f)),
+        ("run", a => a.SetFloat("Forward", 1f)),
+        ("crouch", a => a.SetBool("Crouch", true)),
+        ("jump", a => { a.SetBool("OnGround", false); a.SetFloat("Jump", 3f); }),
+        ("sit", a => a.Play("Sit")),
+        ("sleep", a => a.Play("Sleep")),
+        ("eat", a => a.Play("Eat")),
+        ("death", a => a.SetTrigger("Death")),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_poses_are_distinct_and_the_standing_ones_keep_the_feet_on_the_ground(string kind)
+    {
+        var signatures = new Dictionary<string, Vector3[]>();
+        float scale = 1f;
+        foreach (var (pose, drive) in Poses)
+        {
+            using var rt = EngineRuntime.Start();
+            CharacterParts c = Build(kind);
+            scale = c.Transform.LocalScale.Y;
+            rt.Step(1f / 60f);
+            drive(c.Animator);
+            rt.Run(50, 1f / 60f);
+            signatures[pose] = Signature(c);
+            float ground = c.Transform.Position.Y; // a baby stands on its crib's mattress
+            float lowest = FootPoints(c).Min(p => p.Y) - ground;
+            if (pose is "idle" or "crouch" or "sit")
+                Assert.True(MathF.Abs(lowest) < 0.035f * scale, $"{kind} {pose}: lowest foot at {lowest:0.000}");
+            if (pose is "sleep" or "death")
+                Assert.True(c.Rig.GetBone(Bone.Body)!.Position.Y - ground < 0.3f * scale, $"{kind} {pose} is not lying down");
+            if (pose == "crouch")
+                Assert.True(c.Rig.GetBone(Bone.Body)!.Position.Y < signatures["idle"][0].Y - 0.05f * scale, $"{kind} does not crouch");
+        }
+        foreach (var (a, sa) in signatures)
+            foreach (var (b, sb) in signatures)
+                if (string.CompareOrdinal(a, b) < 0)
+                    Assert.True(Difference(sa, sb) > 0.03f * scale, $"{kind}: {a} and {b} look alike");
+    }
+
+    [Theory]
+    [InlineData("Mother")]
+    [InlineData("Cat")]
+    public void Every_action_plays_its_own_state_with_a_pose_of_its_own(string kind)
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts c = Build(kind);
+        rt.Run(10);
+        Vector3[] idle = Signature(c);
+        var distinctPoses = new List<Vector3[]>();
+        foreach (Actions action in Enum.GetValues<Actions>())
+        {
+            c.Animator.SetBool("Action", true);
+            c.Animator.SetInteger("ActionType", (int)action);
+            rt.Run(40);
+            Assert.True(c.Animator.GetCurrentStateInfo(0).IsName(action.ToString()), $"{action} plays {c.Animator.GetCurrentStateInfo(0).Name}");
+            Vector3[] sig = Signature(c);
+            if (distinctPoses.All(p => Difference(p, sig) > 0.03f)) distinctPoses.Add(sig);
+            if (c.Rig.Quadruped) continue;
+            Assert.True(Difference(idle, sig) > 0.03f, $"{action} looks like standing idle");
+        }
+        c.Animator.SetBool("Action", false);
+        rt.Run(40);
+        Assert.True(c.Animator.GetCurrentStateInfo(0).IsName("Grounded"));
+        Assert.True(distinctPoses.Count >= (c.Rig.Quadruped ? 8 : 30), $"only {distinctPoses.Count} distinct action poses");
+    }
+
+    [Fact]
+    public void The_baby_stands_on_the_mattress_of_its_crib()
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts baby = PersonPrefab.Build(PersonKind.Baby);
+        Assert.NotNull(baby.Crib);
+        baby.Crib!.Transform.Position = new Vector3(3, 0, 2);
+        rt.Run(5);
+        Assert.Same(baby.Crib.Transform, baby.Transform.Parent);
+        Assert.Equal(new Vector2(3, 2), new Vector2(baby.Transform.Position.X, baby.Transform.Position.Z));
+        Assert.InRange(FootPoints(baby).Min(p => p.Y), 0.4f, 0.5f);
+    }
+}
