@@ -22,6 +22,7 @@ public sealed class Canvas : Behaviour
     public float ScaleFactor { get; private set; } = 1f;
 
     [NotCloned] internal int Sequence;
+    [NotCloned] internal long HierarchyKey;
 
     public RectTransform RectTransform => this.Rect();
 

@@ -4,6 +4,7 @@ namespace Pawtown.Engine;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     bool _isOn;
+    ToggleGroup? _group;
 
     public EventList<bool> OnValueChanged { get; private set; } = new();
 
@@ -11,7 +12,21 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public Graphic? Graphic { get; set; }
 
     /// <summary>Toggles of one group: turning one on turns the others off.</summary>
-    public ToggleGroup? Group { get; set; }
+    public ToggleGroup? Group
+    {
+        get => _group;
+        set
+        {
+            if (ReferenceEquals(value, _group)) return;
+            if (_group.IsAlive()) _group.Unregister(this);
+            _group = value;
+            if (value.IsAlive() && IsActiveAndEnabled)
+            {
+                value.Register(this);
+                if (_isOn) value.TurnOthersOff(this);
+            }
+        }
+    }
 
     public bool IsOn
     {

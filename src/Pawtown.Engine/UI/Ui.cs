@@ -30,6 +30,8 @@ public static class Ui
         GameObject go = Create(name);
         var c = go.AddComponent<Canvas>();
         c.SortOrder = sortOrder;
+        // Fitted now, so a builder placing elements under it sees the screen's size at once.
+        c.Fit(Screen.Width, Screen.Height);
         return c;
     }
 

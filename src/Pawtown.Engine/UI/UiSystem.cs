@@ -66,17 +66,24 @@ public sealed class UiSystem : EngineSystem
         _sorted.Clear();
     }
 
-    /// <summary>Root canvases, lower sort order first, then in the order they appeared.</summary>
+    /// <summary>
+    /// Root canvases, lower sort order first; with equal sort orders in hierarchy order (the scene's
+    /// roots in order, the objects kept across loads after them, then by depth-first position).
+    /// </summary>
     List<Canvas> SortedRoots()
     {
         _sorted.Clear();
         foreach (Canvas c in _canvases)
-            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas) _sorted.Add(c);
+            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                c.HierarchyKey = HierarchyKey(c.GameObject);
+                _sorted.Add(c);
+            }
         for (int i = 1; i < _sorted.Count; i++)
         {
             Canvas x = _sorted[i];
             int j = i - 1;
-            while (j >= 0 && (_sorted[j].SortOrder > x.SortOrder || (_sorted[j].SortOrder == x.SortOrder && _sorted[j].Sequence > x.Sequence)))
+            while (j >= 0 && Before(x, _sorted[j]))
             {
                 _sorted[j + 1] = _sorted[j];
                 j--;
@@ -84,6 +91,34 @@ public sealed class UiSystem : EngineSystem
             _sorted[j + 1] = x;
         }
         return _sorted;
+    }
+
+    static bool Before(Canvas a, Canvas b)
+    {
+        if (a.SortOrder != b.SortOrder) return a.SortOrder < b.SortOrder;
+        if (a.HierarchyKey != b.HierarchyKey) return a.HierarchyKey < b.HierarchyKey;
+        return a.Sequence < b.Sequence;
+    }
+
+    /// <summary>Scene, then the root's index, then sibling indexes down to the canvas: a number that grows in hierarchy order.</summary>
+    static long HierarchyKey(GameObject go)
+    {
+        Transform root = go.Transform.Root;
+        Scene? scene = root.GameObject.Scene;
+        long key = (scene?.BuildIndex == -1 ? 1L : 0L) << 60;
+        key |= (long)Math.Clamp(scene?.RootIndexOf(root.GameObject) ?? 0, 0, 0xFFFF) << 44;
+        // Nested canvases are not roots, so only a short path matters; deeper levels share a bucket.
+        int shift = 44;
+        Span<int> path = stackalloc int[8];
+        int n = 0;
+        for (Transform? t = go.Transform; t is not null && t.Parent is not null; t = t.Parent)
+            if (n < 8) path[n++] = t.GetSiblingIndex();
+        for (int i = n - 1; i >= 0 && shift >= 11; i--)
+        {
+            shift -= 11;
+            key |= (long)Math.Clamp(path[i], 0, 0x7FF) << shift;
+        }
+        return key;
     }
 
     /// <summary>Every live graphic in drawing order, with its groups' alpha and blocking and its masks.</summary>
@@ -149,7 +184,7 @@ public sealed class UiSystem : EngineSystem
         _layoutOrder.Clear();
         foreach (ContentSizeFitter f in _fitters)
             if (f.IsActiveAndEnabled) _layoutOrder.Add((Depth(f.Transform), f));
-        _layoutOrder.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        _layoutOrder.Sort(DeepestFirst);
         foreach (var (_, b) in _layoutOrder)
         {
             try { ((ContentSizeFitter)b).Fit(); }
@@ -158,13 +193,20 @@ public sealed class UiSystem : EngineSystem
         _layoutOrder.Clear();
         foreach (LayoutGroup g in _layoutGroups)
             if (g.IsActiveAndEnabled) _layoutOrder.Add((Depth(g.Transform), g));
-        _layoutOrder.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        _layoutOrder.Sort(OutermostFirst);
         foreach (var (_, b) in _layoutOrder)
         {
             try { ((LayoutGroup)b).Arrange(); }
             catch (Exception e) { Runtime.Log.Exception(e, b.GameObject, "LayoutGroup"); }
         }
     }
+
+    sealed class ByDepth(int sign) : IComparer<(int Depth, Behaviour B)>
+    {
+        public int Compare((int Depth, Behaviour B) x, (int Depth, Behaviour B) y) => sign * x.Depth.CompareTo(y.Depth);
+    }
+
+    static readonly ByDepth DeepestFirst = new(-1), OutermostFirst = new(1);
 
     static int Depth(Transform t)
     {
