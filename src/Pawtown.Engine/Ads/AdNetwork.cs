@@ -215,10 +215,14 @@ public sealed class AdNetwork : EngineSystem
         return true;
     }
 
-    /// <summary>The call-to-action on the overlay; a house ad's landing page is the game itself.</summary>
+    /// <summary>
+    /// The call-to-action on the overlay; a house ad's landing page is the game itself, so it
+    /// closes the ad, once the ad may be closed and, on a rewarded one, once the reward is earned.
+    /// </summary>
     public void ClickShowing()
     {
-        if (Showing is { } s && CanCloseShowing) EndShow(s, s.IsRewarded && !s.RewardEarned ? "Closed before the reward" : null);
+        if (Showing is not { } s || !CanCloseShowing || (s.IsRewarded && !s.RewardEarned)) return;
+        EndShow(s, null);
     }
 
     bool IsLoaded(FullScreenAd slot, string unitId)

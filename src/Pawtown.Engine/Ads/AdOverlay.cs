@@ -135,8 +135,6 @@ public sealed class AdOverlay : Behaviour
                 ? "Reward earned! Tap X to carry on"
                 : $"Reward in {(int)MathF.Ceiling(network.RewardSecondsLeft)} s - closing now forfeits it";
         }
-        // Until the reward is earned, the button on a rewarded ad only tells the player to wait.
-        CallToActionButton.Interactable = !showing.IsRewarded || showing.RewardEarned;
     }
 
     void Fill(FullScreenAd showing)
@@ -167,6 +165,7 @@ public sealed class AdOverlay : Behaviour
         Image backdrop = _fullScreen.AddComponent<Image>();
         backdrop.Color = new Color(0.02f, 0.02f, 0.05f, 0.88f);
 
+        Panel("Card shadow", _fullScreen.Transform, new(0.5f, 0.5f), new(10, -12), new(880, 520), new Color(0f, 0f, 0f, 0.35f), OverlayArt.Rounded);
         _card = Panel("Card", _fullScreen.Transform, new(0.5f, 0.5f), Vector2.Zero, new(880, 520), Color.White, OverlayArt.Rounded);
         _card.RaycastTarget = true;
         Transform card = _card.Transform;
@@ -204,10 +203,10 @@ public sealed class AdOverlay : Behaviour
 
         // The rewarded strip along the bottom of the card: what is left, and a bar filling up.
         _rewardBar = Ui.Create("Reward progress", card);
-        _rewardBar.Rect().Place(new(0.5f, 0f), new(0, 0), new(880, 40), new(0.5f, 0f));
-        _rewardText = Label("", _rewardBar.Transform, new(28, 14), new(820, 26), 18, Color.White, TextAnchor.LowerLeft,
+        _rewardBar.Rect().Place(new(0.5f, 0f), new(0, 0), new(880, 56), new(0.5f, 0f));
+        _rewardText = Label("", _rewardBar.Transform, new(28, 30), new(820, 24), 18, Color.White, TextAnchor.LowerLeft,
             anchor: new(0f, 0f), pivot: new(0f, 0f));
-        Image track = Panel("Track", _rewardBar.Transform, new(0.5f, 0f), new(0, 0), new(824, 8), new Color(1, 1, 1, 0.25f), null, new(0.5f, 0f));
+        Image track = Panel("Track", _rewardBar.Transform, new(0.5f, 0f), new(0, 18), new(824, 8), new Color(1, 1, 1, 0.25f), null, new(0.5f, 0f));
         _rewardFill = Panel("Fill", track.Transform, new(0.5f, 0.5f), Vector2.Zero, new(824, 8), Color.White, null);
         _rewardFill.Rect().Stretch();
         _rewardFill.Type = ImageType.Filled;

@@ -43,6 +43,7 @@ public sealed class BannerPanel
             _icon = AdOverlay.Panel("Icon", t, new(0.5f, 1f), new(0, -40), new(130, 130), Color.White, OverlayArt.Disc, new(0.5f, 1f));
             _headline = AdOverlay.Label("", t, new(0, -186), new(430, 44), 32, Color.White, TextAnchor.UpperCenter, bold: true,
                 anchor: new(0.5f, 1f), pivot: new(0.5f, 1f));
+            _headline.Wrap = false;
             _body = AdOverlay.Label("", t, new(0, -234), new(420, 70), 20, new Color(1, 1, 1, 0.92f), TextAnchor.UpperCenter,
                 anchor: new(0.5f, 1f), pivot: new(0.5f, 1f));
             _cta = AdOverlay.Panel("Call to action", t, new(0.5f, 0f), new(0, 24), new(260, 60), Color.White, OverlayArt.Rounded, new(0.5f, 0f));
@@ -51,8 +52,9 @@ public sealed class BannerPanel
         else
         {
             _icon = AdOverlay.Panel("Icon", t, new(0f, 0.5f), new(52, 0), new(70, 70), Color.White, OverlayArt.Disc, new(0f, 0.5f));
-            _headline = AdOverlay.Label("", t, new(136, -14), new(330, 34), 26, Color.White, TextAnchor.UpperLeft, bold: true,
+            _headline = AdOverlay.Label("", t, new(136, -12), new(330, 34), 26, Color.White, TextAnchor.UpperLeft, bold: true,
                 anchor: new(0f, 1f), pivot: new(0f, 1f));
+            _headline.Wrap = false;
             _body = AdOverlay.Label("", t, new(136, -50), new(330, 40), 16, new Color(1, 1, 1, 0.9f), TextAnchor.UpperLeft,
                 anchor: new(0f, 1f), pivot: new(0f, 1f));
             _cta = AdOverlay.Panel("Call to action", t, new(1f, 0.5f), new(-18, 0), new(150, 52), Color.White, OverlayArt.Rounded, new(1f, 0.5f));
@@ -73,6 +75,7 @@ public sealed class BannerPanel
         _icon.Color = ad.Accent;
         _paw.Color = ad.Background;
         _headline.Value = ad.Headline;
+        OverlayArt.FitWidth(_headline, _headline.Rect().SizeDelta.X, _view.Size == AdSize.MediumRectangle ? 32 : 26, 14);
         _body.Value = ad.Body;
         _cta.Color = ad.Accent;
         _ctaLabel.Value = ad.CallToAction;

@@ -14,9 +14,18 @@ internal static class OverlayArt
     public static Sprite Rounded => _rounded ??= new Sprite(Paint(64, 64, (x, y) => RoundedBox(x, y, 64, 64, 18)),
         new RectInt(0, 0, 64, 64), new Border(20, 20, 20, 20), "ad-rounded");
 
-    public static Sprite Disc => _disc ??= new Sprite(Paint(64, 64, (x, y) => Circle(x, y, 32, 32, 31)), "ad-disc");
+    public static Sprite Disc => _disc ??= new Sprite(Paint(128, 128, (x, y) => Circle(x, y, 64, 64, 63)), "ad-disc");
 
     public static Sprite Paw => _paw ??= new Sprite(Paint(96, 96, PawPrint), "ad-paw");
+
+    /// <summary>Shrinks a one-line label's font until the text fits the width (never below <paramref name="smallest"/>).</summary>
+    public static void FitWidth(Text label, float width, int largest, int smallest)
+    {
+        label.FontSize = largest;
+        float want = label.PreferredSize.X;
+        if (want <= width || want <= 0f) return;
+        label.FontSize = Math.Max(smallest, (int)MathF.Floor(largest * width / want));
+    }
 
     static Texture2D Paint(int w, int h, Func<float, float, float> coverage)
     {

@@ -11,6 +11,8 @@ public sealed class ToastView : Behaviour
 {
     public const int CanvasSortOrder = 1000;
     const float MaxWidth = 900f;
+    // Clear of a banner strip along the bottom edge, as the phone's own toasts are.
+    const float BottomGap = 124f;
 
     Image _pill = null!;
     Text _label = null!;
@@ -28,7 +30,7 @@ public sealed class ToastView : Behaviour
         DontDestroyOnLoad(canvas.GameObject);
         ToastView view = canvas.GameObject.AddComponent<ToastView>();
         view.Canvas = canvas;
-        view._pill = AdOverlay.Panel("Toast", canvas.Transform, new(0.5f, 0f), new(0, 84), new(400, 60),
+        view._pill = AdOverlay.Panel("Toast", canvas.Transform, new(0.5f, 0f), new(0, BottomGap), new(400, 60),
             new Color(0.1f, 0.1f, 0.12f, 0.92f), OverlayArt.Rounded, new(0.5f, 0f));
         view._group = view._pill.GameObject.AddComponent<CanvasGroup>();
         view._group.BlocksRaycasts = false;

@@ -40,7 +40,7 @@ public class AdOverlayTests
     }
 
     [Fact]
-    public void A_rewarded_card_counts_down_and_its_button_waits_for_the_reward()
+    public void A_rewarded_card_counts_down_and_its_call_to_action_waits_for_the_reward()
     {
         using var rt = EngineRuntime.Start();
         AdNetwork ads = Ready(rt);
@@ -50,12 +50,12 @@ public class AdOverlayTests
         AdOverlay overlay = ads.Overlay!;
         Assert.StartsWith("Reward in 4 s", overlay.RewardText.Value);
         Assert.True(overlay.CloseButton.GameObject.ActiveInHierarchy, "a rewarded ad can be skipped at any time");
-        Assert.False(overlay.CallToActionButton.Interactable);
+        overlay.CallToActionButton.Press();
+        Assert.NotNull(ads.Showing);
 
         rt.Run(40, Frame);
         Assert.Equal(1, rewards);
         Assert.StartsWith("Reward earned", overlay.RewardText.Value);
-        Assert.True(overlay.CallToActionButton.Interactable);
         overlay.CallToActionButton.Press();
         rt.Run(1, Frame);
         Assert.Null(ads.Showing);
