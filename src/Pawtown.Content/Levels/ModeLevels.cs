@@ -3,6 +3,8 @@ namespace Pawtown.Content;
 /// <summary>Each mode's levels, in play order: the child order of the scene's activity container.</summary>
 public static class ModeLevels
 {
+    public static int Count(int mode) => mode is 0 or 1 ? 3 : 0;
+
     public static void Build(int mode, LevelContext ctx)
     {
         if (mode == 0)

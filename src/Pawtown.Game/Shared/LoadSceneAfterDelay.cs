@@ -7,8 +7,14 @@ public class LoadSceneAfterDelay : Behaviour
 {
     public string Scene = "MainMenu";
     public float Delay = 2f;
+    /// <summary>Run when the screen starts, before the wait (music, a jingle).</summary>
+    public EventList OnStart = new();
 
-    public override void Start() => StartRoutine(Go());
+    public override void Start()
+    {
+        OnStart.Invoke();
+        StartRoutine(Go());
+    }
 
     IEnumerator<Wait> Go()
     {
