@@ -91,6 +91,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.ShapeDirty = true;
         if (c is MeshCollider m) _meshes.Remove(m);
         _bodyListsDirty = true;
+        _triggers.Forget(c);
     }
 
     internal void AddBody(Rigidbody b)

@@ -25,6 +25,22 @@ internal sealed class TriggerTracker
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
+    readonly List<long> _forget = new();
+
+    /// <summary>
+    /// A collider left the world: its pairs end here without an exit, so enabling it again (even
+    /// within the same frame) brings a fresh enter.
+    /// </summary>
+    public void Forget(Collider c)
+    {
+        if (_current.Count == 0) return;
+        _forget.Clear();
+        foreach (KeyValuePair<long, Pair> kv in _current)
+            if (ReferenceEquals(kv.Value.Trigger, c) || ReferenceEquals(kv.Value.Other, c)) _forget.Add(kv.Key);
+        for (int i = 0; i < _forget.Count; i++) _current.Remove(_forget[i]);
+        _forget.Clear();
+    }
+
     public void Clear()
     {
         _current.Clear();

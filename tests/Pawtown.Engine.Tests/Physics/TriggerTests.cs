@@ -52,17 +52,20 @@ public class TriggerTests
         rt.Run(3, 0.02f);
         capsule.Enabled = true;
         rt.Run(3, 0.02f);
+        capsule.Enabled = false; // off and on within one frame counts too
+        capsule.Enabled = true;
+        rt.Run(3, 0.02f);
         body.GameObject.SetActive(false);
         rt.Run(3, 0.02f);
         body.GameObject.SetActive(true);
         rt.Run(3, 0.02f);
-        Assert.Equal(new[] { "enter pet Player", "enter pet Player", "enter pet Player" }, volume.Log);
+        Assert.Equal(Enumerable.Repeat("enter pet Player", 4), volume.Log);
 
         // Leaving for real still exits once.
         body.Position = new Vector3(20, 0, 0);
         rt.Run(3, 0.02f);
         Assert.Equal("exit pet", volume.Log[^1]);
-        Assert.Equal(4, volume.Log.Count);
+        Assert.Equal(5, volume.Log.Count);
 
         // Destroyed inside: no exit either.
         body.Position = new Vector3(5, 0, 0);
@@ -70,7 +73,7 @@ public class TriggerTests
         EngineObject.Destroy(body.GameObject);
         rt.Run(3, 0.02f);
         Assert.Equal("enter pet Player", volume.Log[^1]);
-        Assert.Equal(5, volume.Log.Count);
+        Assert.Equal(6, volume.Log.Count);
     }
 
     [Fact]
