@@ -100,7 +100,11 @@ public static class Input
         return trigger == 0 ? r.LeftTrigger : trigger == 1 ? r.RightTrigger : 0f;
     }
 
-    /// <summary>Gamepad buttons are the keys JoystickButton0 (A / cross) to JoystickButton19.</summary>
+    /// <summary>
+    /// Gamepad buttons are the keys JoystickButton0 to JoystickButton19: 0 A (cross), 1 B (circle),
+    /// 2 X (square), 3 Y (triangle), 4 left shoulder, 5 right shoulder, 6 back, 7 start, 8 left
+    /// stick press, 9 right stick press. Back ends report them under these numbers.
+    /// </summary>
     public static bool GetGamepadButton(int button) => button is >= 0 and < 20 && S.GetKey(KeyCode.JoystickButton0 + button);
     public static bool GetGamepadButtonDown(int button) => button is >= 0 and < 20 && S.GetKeyDown(KeyCode.JoystickButton0 + button);
 }

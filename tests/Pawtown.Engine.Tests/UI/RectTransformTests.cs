@@ -87,4 +87,30 @@ public class RectTransformTests
         Assert.Equal(new Vector2(100, 100), r.SizeDelta);
         Assert.Equal(Vector2.Zero, r.AnchoredPosition);
     }
+
+    [Fact]
+    public void Snapping_through_a_temporary_parent_centres_a_piece_and_keeps_it_there_on_screen()
+    {
+        using var rt = EngineRuntime.Start();
+        Canvas canvas = UiFixture.Canvas();
+        RectTransform pieces = Ui.Create("pieces", canvas.Transform).Rect();
+        pieces.Stretch();
+        Image zone = UiFixture.Box("zone", canvas.Transform, 500, 300, 120, 120);
+        Image glow = Ui.Create<Image>("glow", zone.Transform);
+        glow.Rect().Stretch();
+        RectTransform piece = Ui.Create("piece", pieces).Rect();
+        piece.SizeDelta = new Vector2(100, 100);
+        piece.Position = new Vector3(900, 100, 0); // where the finger let go
+        piece.LocalScale = new Vector3(1.2f, 1.2f, 1);
+
+        piece.SetParent(glow.Transform, true);
+        piece.AnchoredPosition = Vector2.Zero;
+        piece.Rotation = System.Numerics.Quaternion.Identity;
+        piece.LocalScale = Vector3.One;
+        piece.SetParent(pieces, true);
+
+        Assert.Same(pieces, piece.Parent);
+        Assert.Equal(new Rect(510, 310, 100, 100), piece.WorldRect);
+        Assert.Equal(new Vector2(560 - 640, 360 - 360), piece.AnchoredPosition);
+    }
 }
