@@ -9,11 +9,10 @@ public static class CharacterSelectionScene
 {
     public static void Build(Scene scene, int mode)
     {
-        World.Camera(new Vector3(0, 1.1f, -2.6f), new Vector3(0, 0.45f, 0));
+        World.Camera(new Vector3(0, 0.75f, -1.6f), new Vector3(0, 0.25f, 0));
         World.Sun(new Vector3(45, -30, 0));
         World.Ground(30f, mode == 0 ? new Color(0.86f, 0.78f, 0.95f) : new Color(0.74f, 0.86f, 0.98f));
-        (Animator pet, _) = StandInPet.Build(mode, new Vector3(0, 0.02f, 0), Quat.Euler(0, 200, 0));
-        pet.GetComponent<Rigidbody>()!.IsKinematic = true;
+        ScenePet.Build(mode, Vector3.Zero, Quat.Euler(0, 200, 0), physics: false);
 
         Canvas canvas = Ui.CreateCanvas("Selection");
         Transform root = canvas.Transform;

@@ -14,7 +14,7 @@ public static class GamePlayScene
     {
         Light sun = World.Sun(new Vector3(50, -30, 0));
         (Town town, Vector3 spawn, Quaternion facing) = BuildTown(scene, mode);
-        Camera cam = World.Camera(spawn + Vector3.Transform(new Vector3(0, 2.1f, -3.8f), facing), spawn + Vector3.Transform(new Vector3(0, 0.55f, 0.6f), facing), "GamePlayCamera");
+        Camera cam = World.Camera(spawn + Vector3.Transform(new Vector3(0, 1.35f, -2.6f), facing), spawn + Vector3.Transform(new Vector3(0, 0.3f, 0.6f), facing), "GamePlayCamera");
 
         var managers = new GameObject("Managers");
         T Manager<T>() where T : Behaviour, new() => new GameObject(typeof(T).Name, managers.Transform).AddComponent<T>();
@@ -36,7 +36,7 @@ public static class GamePlayScene
         audio.ActivityCompleteClip = Jingles.LevelComplete;
         ActivityManager activities = Manager<ActivityManager>();
 
-        (Animator player, GameObject[] mesh) = StandInPet.Build(mode, spawn + new Vector3(0, 0.05f, 0), facing);
+        (Animator player, GameObject[] mesh) = ScenePet.Build(mode, spawn + new Vector3(0, 0.02f, 0), facing);
         game.Player = player;
         game.PlayerMesh = mesh;
         game.PlayerTexture = [.. mode == 1 ? Art.Textures.DogSkins : Art.Textures.CatSkins];
