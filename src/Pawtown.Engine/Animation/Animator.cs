@@ -427,8 +427,11 @@ public sealed class Animator : Behaviour
 
         AnimatorStateTransition? taken = null;
         AnimatorState playing = l.Next ?? l.Current;
-        foreach (AnimatorStateTransition t in l.Layer.AnyStateTransitions)
+        // Index loops throughout: these lists are read every update and must not allocate.
+        IReadOnlyList<AnimatorStateTransition> any = l.Layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            AnimatorStateTransition t = any[i];
             if (t.Destination is null) continue;
             if (!t.CanTransitionToSelf && ReferenceEquals(t.Destination, playing)) continue;
             if (t.HasExitTime && !ExitReached(l, t.ExitTime)) continue;
@@ -438,8 +441,10 @@ public sealed class Animator : Behaviour
         }
         if (taken is null && l.Next is null)
         {
-            foreach (AnimatorStateTransition t in l.Current.Transitions)
+            IReadOnlyList<AnimatorStateTransition> own = l.Current.Transitions;
+            for (int i = 0; i < own.Count; i++)
             {
+                AnimatorStateTransition t = own[i];
                 if (!t.HasExitTime && t.Conditions.Count == 0) continue;
                 if (t.HasExitTime && !ExitReached(l, t.ExitTime)) continue;
                 if (!ConditionsHold(t)) continue;
@@ -534,8 +539,10 @@ public sealed class Animator : Behaviour
     bool ConditionsHold(AnimatorStateTransition t)
     {
         AnimatorController c = _controller!;
-        foreach (AnimatorCondition cond in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            AnimatorCondition cond = conditions[k];
             int i = c.IndexOfParameter(cond.Parameter);
             if (i < 0)
             {
@@ -572,8 +579,10 @@ public sealed class Animator : Behaviour
     void ConsumeTriggers(AnimatorStateTransition t)
     {
         AnimatorController c = _controller!;
-        foreach (AnimatorCondition cond in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            AnimatorCondition cond = conditions[k];
             int i = c.IndexOfParameter(cond.Parameter);
             if (i >= 0 && c.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _bools[i] = false;
         }
@@ -628,8 +637,10 @@ public sealed class Animator : Behaviour
     internal void AccumulateCurves(AnimationClipData clip, float seconds, float weight)
     {
         _curves ??= new();
-        foreach (PropertyCurve c in clip.Curves)
+        IReadOnlyList<PropertyCurve> curves = clip.Curves;
+        for (int i = 0; i < curves.Count; i++)
         {
+            PropertyCurve c = curves[i];
             var key = (c.Path, c.Property);
             if (!_curves.TryGetValue(key, out CurveSlot? slot)) _curves[key] = slot = new CurveSlot();
             if (!slot.Resolved)

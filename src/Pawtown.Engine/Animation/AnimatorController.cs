@@ -95,9 +95,12 @@ public sealed class AnimatorController
     {
         get
         {
-            foreach (AnimatorControllerLayer l in _layers)
-                foreach (AnimatorState s in l.States)
-                    if (s.Motion is { HasRootMotion: true }) return true;
+            for (int i = 0; i < _layers.Count; i++)
+            {
+                IReadOnlyList<AnimatorState> states = _layers[i].States;
+                for (int k = 0; k < states.Count; k++)
+                    if (states[k].Motion is { HasRootMotion: true }) return true;
+            }
             return false;
         }
     }
