@@ -40,5 +40,12 @@ public sealed class Image : Graphic
         rt.SizeDelta = new System.Numerics.Vector2(Sprite.Rect.Width, Sprite.Rect.Height);
     }
 
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        // A control added before its image takes the image as its picture once both are there.
+        if (TintedBy is null && GetComponent<Selectable>() is { TargetGraphic: null } s) s.TargetGraphic = this;
+    }
+
     internal override void Emit(UiEmitter e, float alpha) => e.EmitImage(this, alpha);
 }

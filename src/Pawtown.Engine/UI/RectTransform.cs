@@ -251,9 +251,6 @@ public sealed class RectTransform : Transform
             if (c is RectTransform crt) ApplyTree(crt);
     }
 
-    /// <summary>After the parent's rectangle was changed from outside (the canvas fitting the screen).</summary>
-    internal void Reflow() => ApplyTree(this);
-
     internal void SyncAll() => SyncTree(this);
 
     protected internal override void OnCloned(Component source, CloneMap map)

@@ -85,4 +85,18 @@ public class ControlTests
         Assert.Equal("b", UiDrawList.Of(rt)[0].Owner!.Name);
         Assert.Equal("a", UiDrawList.Of(rt)[1].Owner!.Name);
     }
+
+    [Fact]
+    public void A_button_added_before_its_image_still_tints_it()
+    {
+        using var rt = EngineRuntime.Start();
+        Canvas canvas = UiFixture.Canvas();
+        GameObject go = Ui.Create("b", canvas.Transform);
+        var b = go.AddComponent<Button>();
+        var img = go.AddComponent<Image>();
+        Assert.Same(img, b.TargetGraphic);
+        b.Interactable = false;
+        rt.Step(Dt);
+        Assert.Equal(0.784f, UiDrawList.Of(rt)[0].Color.R, 3);
+    }
 }

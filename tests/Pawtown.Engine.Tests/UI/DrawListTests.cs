@@ -43,7 +43,7 @@ public class DrawListTests
         Assert.Equal((1280 - 7 * 28 * 0.55f) / 2, label.Dest.X, 3);
         Assert.Equal(0f, label.Dest.Y);
 
-        // A label drawn from Update (not OnGUI) is not kept.
+        // Labels are made afresh each frame; they do not pile up.
         Draw(rt);
         Assert.Equal(5, UiDrawList.Of(rt).Count);
     }
