@@ -40,7 +40,7 @@ public static class GamePlayScene
         game.Player = player;
         game.PlayerMesh = mesh;
         game.PlayerTexture = [.. mode == 1 ? Art.Textures.DogSkins : Art.Textures.CatSkins];
-        if (town.Markers.TryGetValue(TownMarkers.CarSpot, out Transform? carSpot)) game.Car = StandInCar.Build(carSpot.Position, carSpot.Rotation);
+        if (town.Markers.TryGetValue(TownMarkers.CarSpot, out Transform? carSpot)) game.Car = CarPrefab.Build(carSpot.Position, carSpot.Rotation);
 
         UIManager hud = HudPrefab.Build(game, save);
 

@@ -41,6 +41,21 @@ public class ActivityTests
     }
 
     [Fact]
+    public void OnActivityInit_runs_the_start_up_list_again_after_the_delay()
+    {
+        using var rt = EngineRuntime.Start();
+        int runs = 0;
+        var f = Open(rt, level: (a, i) => { a.OnInitDelayTimer = 0.5f; a.OnInit!.Wire(() => runs++); });
+        rt.Run(40, 0.02f);
+        Assert.Equal(1, runs);
+        f.Level(0).OnActivityInit();
+        rt.Run(20, 0.02f);
+        Assert.Equal(1, runs);
+        rt.Run(10, 0.02f);
+        Assert.Equal(2, runs);
+    }
+
+    [Fact]
     public void The_start_delay_counts_game_time_and_holds_while_paused()
     {
         using var rt = EngineRuntime.Start();

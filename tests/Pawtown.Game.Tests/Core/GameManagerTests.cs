@@ -113,6 +113,62 @@ public class GameManagerTests
         Assert.Equal(["A"], log);
     }
 
+    sealed class FixedListener : Behaviour, IFixedUpdateOptimizer
+    {
+        public int Steps;
+        public override void OnEnable() => AddFixedUpdate();
+        public override void OnDisable() => RemoveFixedUpdate();
+        public void AddFixedUpdate() => GameManager.Instance!.m_FixedTickUpdate += FixedTickUpdate;
+        public void RemoveFixedUpdate()
+        {
+            if (GameManager.Instance.IsAlive()) GameManager.Instance.m_FixedTickUpdate -= FixedTickUpdate;
+        }
+        public void FixedTickUpdate() => Steps++;
+    }
+
+    [Fact]
+    public void A_listener_placed_before_the_manager_in_the_scene_still_finds_it()
+    {
+        using var rt = EngineRuntime.Start();
+        Prepare();
+        var log = new List<string>();
+        rt.Scenes.Register("GamePlay", _ =>
+        {
+            new GameObject("Early").AddComponent<Listener>().Log = log;
+            new GameObject("EarlyFixed").AddComponent<FixedListener>();
+            new GameObject("GameManager").AddComponent<GameManager>();
+        });
+        rt.Scenes.LoadNow("GamePlay");
+        rt.Run(3, 0.05f);
+        Assert.Equal(["Early", "Early", "Early"], log);
+        // 0.15 s of game time holds seven whole physics steps of 0.02 s.
+        Assert.Equal(7, EngineObject.FindObjectOfType<FixedListener>()!.Steps);
+        Assert.DoesNotContain(rt.Capture.Errors, e => e.Message.Contains("NullReference"));
+    }
+
+    [Fact]
+    public void Placing_the_pet_and_detaching_an_object_keep_world_poses()
+    {
+        using var rt = EngineRuntime.Start();
+        Prepare();
+        var f = GameplayFixture.Open(rt);
+        rt.Step(0.02f);
+        var parent = new GameObject("Seat");
+        parent.Transform.Position = new System.Numerics.Vector3(3, 1, 2);
+        parent.Transform.Rotation = Quat.Euler(0, 90, 0);
+        var seat = new GameObject("SeatPoint", parent.Transform);
+        seat.Transform.LocalPosition = new System.Numerics.Vector3(0, 0.5f, 1);
+
+        f.Game.SetPlayerRotationAndPosition(seat.Transform);
+        Assert.True(System.Numerics.Vector3.Distance(seat.Transform.Position, f.Pet.Transform.Position) < 1e-4f);
+        Assert.True(Quat.Angle(seat.Transform.Rotation, f.Pet.Transform.Rotation) < 0.01f);
+
+        System.Numerics.Vector3 before = seat.Transform.Position;
+        f.Game.UnParent(seat.Transform);
+        Assert.Null(seat.Transform.Parent);
+        Assert.True(System.Numerics.Vector3.Distance(before, seat.Transform.Position) < 1e-4f);
+    }
+
     [Fact]
     public void A_failing_listener_is_logged_and_the_others_still_run()
     {
