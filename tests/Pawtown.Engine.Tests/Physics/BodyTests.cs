@@ -295,4 +295,55 @@ public class BodyTests
         rt.Run(100, 0.02f);
         Assert.InRange(crates[2].Position.Y, 0.47f, 0.52f);
     }
+
+    [Fact]
+    public void A_heap_of_mixed_bodies_dropped_into_a_walled_pit_stays_inside_and_finite()
+    {
+        using var rt = EngineRuntime.Start();
+        var rng = new Random(11);
+        Floor();
+        Box("north", new Vector3(0, 20, 6), new Vector3(12, 40, 0.2f));
+        Box("south", new Vector3(0, 20, -6), new Vector3(12, 40, 0.2f));
+        Box("east", new Vector3(6, 20, 0), new Vector3(0.2f, 40, 12));
+        Box("west", new Vector3(-6, 20, 0), new Vector3(0.2f, 40, 12));
+        var ramp = Box("ramp", new Vector3(2, 0.3f, 2), new Vector3(3, 0.2f, 3));
+        ramp.Transform.Rotation = Quat.Euler(20, 10, 0);
+        Quad("mat", new Vector3(-3, 0.01f, -3), 3f);
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject("b" + i);
+            go.Transform.Position = new Vector3(rng.Next(-4, 5), 1 + i * 0.6f, rng.Next(-4, 5));
+            switch (i % 3)
+            {
+                case 0: go.AddComponent<SphereCollider>().Radius = 0.2f + (float)rng.NextDouble() * 0.3f; break;
+                case 1: { var c = go.AddComponent<CapsuleCollider>(); c.Radius = 0.25f; c.Height = 1f; c.Direction = rng.Next(3); break; }
+                default: go.AddComponent<BoxCollider>().Size = new Vector3(0.5f + (float)rng.NextDouble(), 0.5f, 0.5f + (float)rng.NextDouble()); break;
+            }
+            var body = go.AddComponent<Rigidbody>();
+            body.Mass = 0.5f + (float)rng.NextDouble() * 3f;
+            body.Constraints = RigidbodyConstraints.FreezeRotation;
+            body.Velocity = new Vector3((float)rng.NextDouble() * 20f - 10f, 0, (float)rng.NextDouble() * 20f - 10f);
+            bodies.Add(body);
+        }
+        rt.Run(400, 0.02f);
+        foreach (Rigidbody b in bodies)
+        {
+            Vector3 p = b.Position;
+            Assert.True(Vec.IsFinite(p) && Vec.IsFinite(b.Velocity), b.Name);
+            Assert.InRange(p.X, -6f, 6f);
+            Assert.InRange(p.Z, -6f, 6f);
+            Assert.True(p.Y > -0.1f, $"{b.Name} fell through the floor: {p}");
+            Assert.True(b.Velocity.Length() < 0.5f, $"{b.Name} still moving at {b.Velocity}");
+        }
+        var colliders = bodies.Select(b => b.GetComponent<Collider>()!).ToList();
+        foreach (Collider a in colliders)
+        foreach (Collider c in colliders)
+        {
+            if (ReferenceEquals(a, c) || a.Kind == ShapeKind.Box && c.Kind != ShapeKind.Box) continue;
+            if (Narrow.Contact(a, c, 0f, out _, out float sep))
+                Assert.True(sep > -0.06f, $"{a.Name} and {c.Name} overlap by {-sep}");
+        }
+        Assert.DoesNotContain(rt.Capture.Entries, e => e.Level >= LogLevel.Warning);
+    }
 }
