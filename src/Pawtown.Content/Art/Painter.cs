@@ -22,11 +22,13 @@ internal static class Painter
     public static Texture2D Fill(int w, int h, string name, Func<float, float, Color32> f)
     {
         var t = new Texture2D(w, h, name);
-        for (int y = 0; y < h; y++)
+        Color32[] px = t.Pixels;
+        // Rows are independent and the painters pure, so the loading screen uses every core.
+        Parallel.For(0, h, y =>
         {
             float v = (y + 0.5f) / h;
-            for (int x = 0; x < w; x++) t.Pixels[y * w + x] = f((x + 0.5f) / w, v);
-        }
+            for (int x = 0; x < w; x++) px[y * w + x] = f((x + 0.5f) / w, v);
+        });
         t.Apply();
         return t;
     }

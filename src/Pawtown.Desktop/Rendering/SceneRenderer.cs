@@ -167,13 +167,20 @@ public sealed class SceneRenderer : IDisposable
         shader.SetSurface(lit, m.Emission, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
     }
 
+    readonly List<(float Distance, StaticBatcher.Batch Batch)> _visible = new();
+
     void DrawStatics(in Frustum frustum, Camera camera)
     {
-        Engine.Material? bound = null;
+        // Near chunks first: the depth test then rejects hidden pixels before they are shaded.
+        _visible.Clear();
+        Vector3 eye = camera.Transform.Position;
         foreach (StaticBatcher.Batch b in _batcher.Batches)
+            if (b.Material.Shader != ShaderKind.Transparent && frustum.Intersects(b.Bounds))
+                _visible.Add((Vector3.DistanceSquared(eye, b.Bounds.Center), b));
+        _visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        Engine.Material? bound = null;
+        foreach (var (_, b) in _visible)
         {
-            if (b.Material.Shader == ShaderKind.Transparent) continue;
-            if (!frustum.Intersects(b.Bounds)) continue;
             if (!_gpu.TryGetMesh(b.Mesh, out RlMesh gpu)) continue;
             if (!ReferenceEquals(bound, b.Material)) { Bind(_plain, b.Material); bound = b.Material; }
             Raylib.DrawMesh(gpu, _material, Matrix4x4.Identity);
