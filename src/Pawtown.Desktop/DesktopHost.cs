@@ -1,10 +1,12 @@
 using System.Numerics;
 using Pawtown.Content;
 using Pawtown.Desktop.Audio;
+using Pawtown.Desktop.InputDevices;
 using Pawtown.Desktop.Platform;
 using Pawtown.Desktop.Rendering;
 using Pawtown.Desktop.TestScenes;
 using Pawtown.Engine;
+using Pawtown.Game;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
@@ -28,12 +30,12 @@ public sealed class DesktopHost : IDisposable
     SceneRenderer? _scene;
     UiRenderer? _ui;
     FontCache? _fonts;
+    FontCache? _boldFonts;
     RaylibAudioBackend? _audio;
     readonly ScreenSleepInhibitor _sleep = new();
     bool _windowOpen;
     bool _minimised;
     int _fps;
-    float _smoothedDelta;
 
     DesktopHost(HostOptions options, EngineRuntime rt)
     {
@@ -91,6 +93,7 @@ public sealed class DesktopHost : IDisposable
 
         StartAudio();
         _fonts = new FontCache(_rt.Log);
+        _boldFonts = new FontCache(_rt.Log, "DejaVuSans:bold");
         try
         {
             _scene = new SceneRenderer();
@@ -100,8 +103,11 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"error: {e.Message}");
             return 4;
         }
-        _ui = new UiRenderer(_fonts, _scene.Gpu);
+        _ui = new UiRenderer(_fonts, _boldFonts, _scene.Gpu);
         _ui.Attach(_rt);
+        InputSystem input = _rt.GetSystem<InputSystem>();
+        input.Backend = new RaylibInputBackend(_options.Touch);
+        input.Bindings = LoadBindings();
 
         RegisterScenes(_rt);
         string? first = _options.Scene ?? _rt.Scenes.NameAt(0);
@@ -110,6 +116,9 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"error: no scene '{_options.Scene}'; known: {string.Join(", ", _rt.Scenes.BuildNames)}");
             return 2;
         }
+        // The frame-time label is the game's own; with --fps every scene gets one.
+        FpsDisplay.Visible = _options.ShowFps;
+        if (_options.ShowFps) _rt.Scenes.SceneLoaded += _ => { if (EngineObject.FindObjectsOfType<FpsDisplay>().Count == 0) new GameObject("Frame time").AddComponent<FpsDisplay>(); };
         _rt.Scenes.LoadNow(first);
         _rt.Renderer = DrawFrame;
 
@@ -120,7 +129,6 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             float dt = firstFrame ? FirstFrameDelta : Raylib.GetFrameTime();
             firstFrame = false;
-            _smoothedDelta += (dt - _smoothedDelta) * 0.1f;
             _rt.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _rt.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             TrackPause();
@@ -131,7 +139,6 @@ public sealed class DesktopHost : IDisposable
             _drew = false;
             _rt.Step(dt);
             if (!_drew) Raylib.ClearBackground(Raylib_cs.Color.Black);
-            if (_options.ShowFps) DrawFps();
             frame++;
             if (_options.Frames is int n && frame >= n)
             {
@@ -161,6 +168,29 @@ public sealed class DesktopHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         _scene!.Draw(_rt, w, h);
         _ui!.Draw(_rt, w, h);
+    }
+
+    public const string BindingsFile = "keybindings.txt";
+
+    /// <summary>The player's own key bindings from the data folder, else the defaults (written there to edit).</summary>
+    KeyBindings LoadBindings()
+    {
+        string path = Path.Combine(_rt.DataDirectory!, BindingsFile);
+        try
+        {
+            if (File.Exists(path))
+            {
+                if (KeyBindings.Parse(File.ReadAllText(path)) is { } mine) return mine;
+                _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' is not a bindings file; using the defaults");
+                return KeyBindings.Default();
+            }
+            File.WriteAllText(path, KeyBindings.Default().ToText());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' could not be read or written ({e.Message}); using the defaults");
+        }
+        return KeyBindings.Default();
     }
 
     void ApplyFrameRate()
@@ -196,16 +226,6 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    void DrawFps()
-    {
-        float d = MathF.Max(_smoothedDelta, 1e-4f);
-        string text = $"{d * 1000f:0.0} ms ({1f / d:0.} fps)";
-        int size = Math.Max(12, Raylib.GetScreenHeight() * 3 / 100);
-        Font f = _fonts!.Get(size);
-        Raylib.DrawTextEx(f, text, new Vector2(9, 9), size, 0, new Raylib_cs.Color(0, 0, 0, 160));
-        Raylib.DrawTextEx(f, text, new Vector2(8, 8), size, 0, Raylib_cs.Color.White);
-    }
-
     /// <summary>Reads the finished frame back from the window and writes it as PNG.</summary>
     bool Screenshot(string path)
     {
@@ -236,9 +256,9 @@ public sealed class DesktopHost : IDisposable
         _rt.Renderer = null;
         if (_windowOpen)
         {
-            _ui?.Dispose();
             _scene?.Dispose();
             _fonts?.Dispose();
+            _boldFonts?.Dispose();
             _audio?.Dispose();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Content.Art;
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Desktop.TestScenes;
 
@@ -121,7 +122,10 @@ public static class DesktopTestScene
         projector.OrthographicSize = 2f;
         projector.AspectRatio = 1.25f;
         projector.FarClipPlane = 2f;
-        caustics.AddComponent<CausticCycler>().Frames = Textures.CausticFrameSet;
+        Water_Caustics ripple = caustics.AddComponent<Water_Caustics>();
+        ripple.frames = [.. Textures.CausticFrameSet];
+        ripple.fps = 12f;
+        ripple.maxCausticDepth = 1.5f;
 
         var fountain = new GameObject("Fountain");
         fountain.Transform.Position = new Vector3(2.5f, 0.2f, 9f);
@@ -135,7 +139,68 @@ public static class DesktopTestScene
         ps.SpreadAngle = 25f;
         ps.Palette = [Engine.Color.FromHex("#FF5A5F"), Engine.Color.FromHex("#FFD166"), Engine.Color.FromHex("#06D6A0"), Engine.Color.FromHex("#118AB2")];
         ps.PlayOnAwake = true;
+
+        BuildUi(sky);
     }
+
+    public const string Title = "Pawtown desktop test";
+
+    static void BuildUi(Engine.Material blueSky)
+    {
+        var pink = new Engine.Material("sky pink", Engine.Color.FromHex("#F6C6D0"), ShaderKind.Unlit);
+        pink.SetColor("_SkyTint", PinkZenith);
+        var skies = new GameObject("Skies").AddComponent<SkyBoxFun>();
+        skies.Skybox1 = blueSky;
+        skies.Skybox3 = pink;
+
+        Canvas canvas = Ui.CreateCanvas("Canvas");
+        Image panel = Ui.Create<Image>("Panel", canvas.Transform);
+        panel.Sprite = UiSprites.RoundedPanel;
+        panel.Type = ImageType.Sliced;
+        panel.Color = new Engine.Color(0.08f, 0.1f, 0.16f, 0.72f);
+        panel.Rect().Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(470, 150));
+        Text title = Ui.Create<Text>("Title", panel.Transform);
+        title.Value = Title;
+        title.FontSize = 30;
+        title.Bold = true;
+        title.Color = Engine.Color.White;
+        title.Rect().Place(new Vector2(0, 1), new Vector2(22, -16), new Vector2(430, 40));
+        Text swaps = Ui.Create<Text>("Swaps", panel.Transform);
+        swaps.Value = "Sky swaps: 0 (press Space)";
+        swaps.FontSize = 22;
+        swaps.Color = Engine.Color.FromHex("#FFE08A");
+        swaps.Rect().Place(new Vector2(0, 1), new Vector2(22, -62), new Vector2(430, 30));
+        Sprite[] icons = [UiSprites.Star, UiSprites.Coin, UiSprites.Hand, UiSprites.Door, UiSprites.Car, UiSprites.Lock];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            Image icon = Ui.Create<Image>(icons[i].Name, panel.Transform);
+            icon.Sprite = icons[i];
+            icon.PreserveAspect = true;
+            icon.Rect().Place(new Vector2(0, 1), new Vector2(22 + i * 52, -100), new Vector2(40, 40));
+        }
+        Image button = Ui.Create<Image>("Button", canvas.Transform);
+        button.Sprite = UiSprites.Button;
+        button.Type = ImageType.Sliced;
+        button.Color = Engine.Color.FromHex("#3DA35D");
+        button.Rect().Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(220, 64));
+        Text caption = Ui.Create<Text>("Caption", button.Transform);
+        caption.Value = "Play";
+        caption.FontSize = 28;
+        caption.Bold = true;
+        caption.Alignment = TextAnchor.MiddleCenter;
+        caption.Color = Engine.Color.White;
+        caption.Rect().Stretch();
+
+        var toggle = new GameObject("Sky toggle");
+        toggle.AddComponent<AudioSource>().PlayOnAwake = false;
+        SkyToggle t = toggle.AddComponent<SkyToggle>();
+        t.Skies = skies;
+        t.Label = swaps;
+        t.Click = Sounds.UiClick;
+        new GameObject("Frame time").AddComponent<FpsDisplay>();
+    }
+
+    public static readonly Engine.Color PinkZenith = Engine.Color.FromHex("#C2577A");
 
     static GameObject Static(string name, Mesh mesh, Engine.Material material, Vector3 position)
     {

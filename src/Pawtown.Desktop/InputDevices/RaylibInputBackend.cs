@@ -1,0 +1,133 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Raylib_cs;
+using GamepadAxis = Raylib_cs.GamepadAxis;
+
+namespace Pawtown.Desktop.InputDevices;
+
+/// <summary>
+/// Keyboard, mouse (with the middle and right buttons and the wheel), the first gamepad and real
+/// touches from the window, in the engine's terms: y up from the bottom of the window, mouse 0 left,
+/// 1 right, 2 middle, gamepad buttons in the usual order (0 south face, 1 east, 2 west, 3 north,
+/// 4/5 shoulders, 6 back, 7 start, 8/9 stick presses). With touch emulation the left mouse button is
+/// a finger and there is no mouse.
+/// </summary>
+public sealed class RaylibInputBackend : IInputBackend
+{
+    static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = BuildKeys();
+
+    static readonly (GamepadButton Raylib, int Engine)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, 0), (GamepadButton.RightFaceRight, 1), (GamepadButton.RightFaceLeft, 2), (GamepadButton.RightFaceUp, 3),
+        (GamepadButton.LeftTrigger1, 4), (GamepadButton.RightTrigger1, 5), (GamepadButton.MiddleLeft, 6), (GamepadButton.MiddleRight, 7),
+        (GamepadButton.LeftThumb, 8), (GamepadButton.RightThumb, 9),
+        (GamepadButton.LeftFaceUp, 10), (GamepadButton.LeftFaceDown, 11), (GamepadButton.LeftFaceLeft, 12), (GamepadButton.LeftFaceRight, 13),
+    ];
+
+    public RaylibInputBackend(bool touchEmulation) => TouchEmulation = touchEmulation;
+
+    public bool TouchEmulation { get; }
+
+    /// <summary>The engine's key for a raylib key, for the tests of the table.</summary>
+    public static KeyCode Map(KeyboardKey key)
+    {
+        foreach (var (r, e) in Keys) if (r == key) return e;
+        return KeyCode.None;
+    }
+
+    public void Poll(InputSnapshot state)
+    {
+        foreach (var (r, e) in Keys)
+        {
+            state.SetHeld(e, Raylib.IsKeyDown(r));
+            // A tap shorter than a frame still counts as a press.
+            if (Raylib.IsKeyPressed(r)) state.MarkPressed(e);
+        }
+
+        int h = Raylib.GetScreenHeight();
+        Vector2 m = Raylib.GetMousePosition();
+        Vector2 pos = new(m.X, h - m.Y);
+        Vector2 d = Raylib.GetMouseDelta();
+        state.Touches.Clear();
+        if (TouchEmulation)
+        {
+            state.MousePresent = false;
+            if (Raylib.IsMouseButtonDown(MouseButton.Left)) state.Touches.Add(new RawTouch(0, pos));
+            for (int b = 0; b < 3; b++) state.SetMouseHeld(b, false);
+        }
+        else
+        {
+            state.MousePresent = true;
+            state.MousePosition = pos;
+            state.MouseDelta = new Vector2(d.X, -d.Y);
+            Vector2 wheel = Raylib.GetMouseWheelMoveV();
+            state.ScrollDelta = new Vector2(wheel.X, wheel.Y);
+            Mouse(state, 0, MouseButton.Left);
+            Mouse(state, 1, MouseButton.Right);
+            Mouse(state, 2, MouseButton.Middle);
+            Mouse(state, 3, MouseButton.Side);
+            Mouse(state, 4, MouseButton.Extra);
+        }
+        int fingers = Raylib.GetTouchPointCount();
+        for (int i = 0; i < fingers; i++)
+        {
+            Vector2 t = Raylib.GetTouchPosition(i);
+            state.Touches.Add(new RawTouch(Raylib.GetTouchPointId(i) + 1, new Vector2(t.X, h - t.Y)));
+        }
+
+        bool pad = Raylib.IsGamepadAvailable(0);
+        state.GamepadConnected = pad;
+        if (!pad)
+        {
+            state.LeftStick = state.RightStick = default;
+            state.LeftTrigger = state.RightTrigger = 0;
+            foreach (var (_, e) in PadButtons) state.SetHeld(KeyCode.JoystickButton0 + e, false);
+            return;
+        }
+        // Raylib's sticks point down for positive y; ours point up.
+        state.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        state.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        state.LeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        state.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        foreach (var (r, e) in PadButtons)
+        {
+            state.SetHeld(KeyCode.JoystickButton0 + e, Raylib.IsGamepadButtonDown(0, r));
+            if (Raylib.IsGamepadButtonPressed(0, r)) state.MarkPressed(KeyCode.JoystickButton0 + e);
+        }
+    }
+
+    static void Mouse(InputSnapshot s, int index, MouseButton b)
+    {
+        s.SetMouseHeld(index, Raylib.IsMouseButtonDown(b));
+        if (Raylib.IsMouseButtonPressed(b)) s.MarkPressed(InputSnapshot.MouseKey(index));
+    }
+
+    static (KeyboardKey, KeyCode)[] BuildKeys()
+    {
+        var list = new List<(KeyboardKey, KeyCode)>();
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, KeyCode.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Kp0 + i, KeyCode.Keypad0 + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+        list.AddRange(
+        [
+            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Enter, KeyCode.Return),
+            (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Delete, KeyCode.Delete),
+            (KeyboardKey.Insert, KeyCode.Insert), (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
+            (KeyboardKey.PageUp, KeyCode.PageUp), (KeyboardKey.PageDown, KeyCode.PageDown),
+            (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow), (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),
+            (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+            (KeyboardKey.LeftAlt, KeyCode.LeftAlt), (KeyboardKey.RightAlt, KeyCode.RightAlt),
+            (KeyboardKey.LeftSuper, KeyCode.LeftWindows), (KeyboardKey.RightSuper, KeyCode.RightWindows),
+            (KeyboardKey.Comma, KeyCode.Comma), (KeyboardKey.Period, KeyCode.Period), (KeyboardKey.Slash, KeyCode.Slash),
+            (KeyboardKey.Semicolon, KeyCode.Semicolon), (KeyboardKey.Apostrophe, KeyCode.Quote), (KeyboardKey.Minus, KeyCode.Minus),
+            (KeyboardKey.Equal, KeyCode.Equals), (KeyboardKey.LeftBracket, KeyCode.LeftBracket), (KeyboardKey.RightBracket, KeyCode.RightBracket),
+            (KeyboardKey.Backslash, KeyCode.Backslash), (KeyboardKey.Grave, KeyCode.BackQuote),
+            (KeyboardKey.KpEnter, KeyCode.KeypadEnter), (KeyboardKey.KpAdd, KeyCode.KeypadPlus), (KeyboardKey.KpSubtract, KeyCode.KeypadMinus),
+            (KeyboardKey.KpMultiply, KeyCode.KeypadMultiply), (KeyboardKey.KpDivide, KeyCode.KeypadDivide), (KeyboardKey.KpDecimal, KeyCode.KeypadPeriod),
+            (KeyboardKey.CapsLock, KeyCode.CapsLock), (KeyboardKey.Pause, KeyCode.Pause), (KeyboardKey.PrintScreen, KeyCode.Print),
+        ]);
+        return list.ToArray();
+    }
+}
