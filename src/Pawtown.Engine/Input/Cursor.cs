@@ -7,13 +7,13 @@ public static class Cursor
 
     public static CursorLockMode LockState
     {
-        get => S.CursorLock;
+        get => InputSystem.Find()?.CursorLock ?? CursorLockMode.None;
         set => S.CursorLock = value;
     }
 
     public static bool Visible
     {
-        get => S.CursorVisible;
+        get => InputSystem.Find()?.CursorVisible ?? true;
         set => S.CursorVisible = value;
     }
 }

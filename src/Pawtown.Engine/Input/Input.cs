@@ -11,7 +11,8 @@ public static class Input
     /// <summary>Pixels to axis units for "Mouse X" and "Mouse Y" (the scale the game's tuning was made with).</summary>
     public const float MouseAxisScale = 0.1f;
 
-    static InputSystem S => EngineRuntime.Current.GetSystem<InputSystem>();
+    // Before the runtime has any input (nothing plugged in yet) everything reads as released.
+    static InputSystem S => InputSystem.Find() ?? InputSystem.Nothing;
 
     public static bool GetKey(KeyCode key) => S.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);

@@ -21,6 +21,12 @@ public sealed class InputSystem : EngineSystem
 
     public override int Order => -1000;
 
+    /// <summary>The current runtime's input if it has any yet; reading input never makes it.</summary>
+    internal static InputSystem? Find() => EngineRuntime.CurrentOrNull?.FindSystem<InputSystem>();
+
+    /// <summary>Read in place of a runtime's input before it has one: never polled, so nothing is pressed.</summary>
+    internal static readonly InputSystem Nothing = new();
+
     /// <summary>Where input comes from; null reads as nothing pressed.</summary>
     public IInputBackend? Backend { get; set; }
 

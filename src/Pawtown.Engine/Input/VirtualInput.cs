@@ -18,7 +18,8 @@ public static class VirtualInput
     static InputSystem S => EngineRuntime.Current.GetSystem<InputSystem>();
     static long Frame => EngineRuntime.Current.Clock.FrameCount;
 
-    public static float GetAxis(string name) => S.Axis(name).Read();
+    // Reading makes the name but never the input system itself (see UiSystem.For for why).
+    public static float GetAxis(string name) => InputSystem.Find()?.Axis(name).Read() ?? 0f;
 
     /// <summary>The virtual layer has no smoothing, so raw and smoothed read the same.</summary>
     public static float GetAxisRaw(string name) => GetAxis(name);
@@ -33,13 +34,13 @@ public static class VirtualInput
     public static void SetAxisNegative(string name) => SetAxis(name, -1f);
     public static void SetAxisZero(string name) => SetAxis(name, 0f);
 
-    public static bool GetButton(string name) => S.Button(name).Held;
-    public static bool GetButtonDown(string name) => S.Button(name).Down(Frame);
-    public static bool GetButtonUp(string name) => S.Button(name).Up(Frame);
+    public static bool GetButton(string name) => InputSystem.Find()?.Button(name).Held ?? false;
+    public static bool GetButtonDown(string name) => InputSystem.Find()?.Button(name).Down(Frame) ?? false;
+    public static bool GetButtonUp(string name) => InputSystem.Find()?.Button(name).Up(Frame) ?? false;
 
     public static void SetButtonDown(string name) => S.Button(name).Press(Frame);
     public static void SetButtonUp(string name) => S.Button(name).Release(Frame);
 
-    public static bool AxisExists(string name) => S.HasAxis(name);
-    public static bool ButtonExists(string name) => S.HasButton(name);
+    public static bool AxisExists(string name) => InputSystem.Find()?.HasAxis(name) ?? false;
+    public static bool ButtonExists(string name) => InputSystem.Find()?.HasButton(name) ?? false;
 }

@@ -43,8 +43,7 @@ public sealed class Canvas : Behaviour
             Debug.LogError($"Canvas on '{Name}' needs a UI object (made with a rect transform); it is not drawn", GameObject);
             return;
         }
-        EngineRuntime.Current.GetSystem<UiSystem>().Register(this);
-        EngineRuntime.Current.GetSystem<EventSystem>();
+        UiSystem.For(EngineRuntime.Current).Register(this);
         Fit(Screen.Width, Screen.Height);
     }
 

@@ -9,7 +9,7 @@ public sealed class ContentSizeFitter : Behaviour
     public FitMode HorizontalFit { get; set; }
     public FitMode VerticalFit { get; set; }
 
-    public override void OnEnable() => EngineRuntime.Current.GetSystem<UiSystem>().Register(this);
+    public override void OnEnable() => UiSystem.For(EngineRuntime.Current).Register(this);
 
     public override void OnDisable() => EngineRuntime.Current.FindSystem<UiSystem>()?.Unregister(this);
 

@@ -29,7 +29,15 @@ public sealed class EventSystem : EngineSystem
     public bool Enabled { get; set; } = true;
 
     /// <summary>The event system of the current runtime.</summary>
-    public static EventSystem Current => EngineRuntime.Current.GetSystem<EventSystem>();
+    public static EventSystem Current
+    {
+        get
+        {
+            EngineRuntime rt = EngineRuntime.Current;
+            UiSystem.For(rt);
+            return rt.GetSystem<EventSystem>();
+        }
+    }
 
     /// <summary>Whether the mouse is over a UI element, as of this frame's event step.</summary>
     public bool IsPointerOverGameObject() => IsPointerOverGameObject(PointerEventData.MousePointerId);
@@ -44,15 +52,19 @@ public sealed class EventSystem : EngineSystem
     public PointerEventData? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
     UiSystem _ui = null!;
+    long _processedFrame = -1;
 
     public override void OnInput()
     {
-        InputSystem input = Runtime.GetSystem<InputSystem>();
-        input.OnInput();
-        _ui = Runtime.GetSystem<UiSystem>();
-        _ui.FitCanvases();
+        // Once per frame, even if this system was called twice (it joined the list mid-walk).
+        long frame = Runtime.Clock.FrameCount;
+        if (frame == _processedFrame) return;
+        _processedFrame = frame;
         _over.Clear();
-        if (!Enabled) return;
+        if (!Enabled || Runtime.FindSystem<InputSystem>() is not { } input || Runtime.FindSystem<UiSystem>() is not { } ui) return;
+        input.OnInput();
+        _ui = ui;
+        _ui.FitCanvases();
         _ui.Collect();
         IReadOnlyList<Touch> touches = input.Touches;
         _seen.Clear();
@@ -73,7 +85,7 @@ public sealed class EventSystem : EngineSystem
             _seen.Add(PointerEventData.MousePointerId);
             Vector2 pos = input.Raw.MousePosition;
             PointerEventData p = Pointer(PointerEventData.MousePointerId, pos);
-            bool locked = Runtime.GetSystem<InputSystem>().CursorLock == CursorLockMode.Locked;
+            bool locked = input.CursorLock == CursorLockMode.Locked;
             Process(p, pos, input.GetKeyDown(KeyCode.Mouse0), input.GetKeyUp(KeyCode.Mouse0), false, input.Raw.ScrollDelta, locked);
         }
         // Fingers that vanished without an end (a back end that lost them) are let go quietly.

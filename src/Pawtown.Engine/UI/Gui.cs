@@ -13,13 +13,13 @@ public static class Gui
     public static void Label(Rect rect, string text, GuiStyle? style)
     {
         if (EngineRuntime.CurrentOrNull is not { } rt) return;
-        rt.GetSystem<UiSystem>().AddGuiLabel(rect, text ?? "", style ?? DefaultLabel);
+        UiSystem.For(rt).AddGuiLabel(rect, text ?? "", style ?? DefaultLabel);
     }
 
     /// <summary>A plain filled rectangle (a backing for labels).</summary>
     public static void DrawRect(Rect rect, Color color)
     {
         if (EngineRuntime.CurrentOrNull is not { } rt) return;
-        rt.GetSystem<UiSystem>().AddGuiRect(rect, color);
+        UiSystem.For(rt).AddGuiRect(rect, color);
     }
 }

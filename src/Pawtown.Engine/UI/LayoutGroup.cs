@@ -23,7 +23,7 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>0 for a row, 1 for a column.</summary>
     protected abstract int MainAxis { get; }
 
-    public override void OnEnable() => EngineRuntime.Current.GetSystem<UiSystem>().Register(this);
+    public override void OnEnable() => UiSystem.For(EngineRuntime.Current).Register(this);
 
     public override void OnDisable() => EngineRuntime.Current.FindSystem<UiSystem>()?.Unregister(this);
 

@@ -46,7 +46,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            ITextMeasurer m = EngineRuntime.Current.GetSystem<UiSystem>().TextMeasurer;
+            ITextMeasurer m = UiSystem.For(EngineRuntime.Current).TextMeasurer;
             float w = 0f;
             int lines = 0;
             foreach (string line in TextLayout.Clean(_value).Split('\n'))

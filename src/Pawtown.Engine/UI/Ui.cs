@@ -44,7 +44,7 @@ public static class Ui
     /// <summary>The text measurer of the current runtime's UI (the host's font once it plugs one in).</summary>
     public static ITextMeasurer TextMeasurer
     {
-        get => EngineRuntime.Current.GetSystem<UiSystem>().TextMeasurer;
-        set => EngineRuntime.Current.GetSystem<UiSystem>().TextMeasurer = value ?? new ApproximateTextMeasurer();
+        get => UiSystem.For(EngineRuntime.Current).TextMeasurer;
+        set => UiSystem.For(EngineRuntime.Current).TextMeasurer = value ?? new ApproximateTextMeasurer();
     }
 }

@@ -14,7 +14,7 @@ public sealed class UiDrawList
     readonly List<UiVertex> _vertices = new();
 
     /// <summary>The draw list of a runtime's UI.</summary>
-    public static UiDrawList Of(EngineRuntime runtime) => runtime.GetSystem<UiSystem>().DrawList;
+    public static UiDrawList Of(EngineRuntime runtime) => UiSystem.For(runtime).DrawList;
 
     public int Count => _count;
 

@@ -22,6 +22,20 @@ public sealed class UiSystem : EngineSystem
 
     public override int Order => -950;
 
+    /// <summary>
+    /// The runtime's UI, made together with input and the event system the first time it is needed.
+    /// They are made in one go, from component code rather than from inside another system's step,
+    /// so no system joins the runtime's list while the list is being walked.
+    /// </summary>
+    internal static UiSystem For(EngineRuntime rt)
+    {
+        if (rt.FindSystem<UiSystem>() is { } ui) return ui;
+        rt.GetSystem<InputSystem>();
+        ui = rt.GetSystem<UiSystem>();
+        rt.GetSystem<EventSystem>();
+        return ui;
+    }
+
     public UiDrawList DrawList { get; } = new();
 
     /// <summary>Text widths for wrapping and alignment; the host plugs in its font's.</summary>

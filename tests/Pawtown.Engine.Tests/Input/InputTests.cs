@@ -170,4 +170,17 @@ public class InputTests
         Assert.True(rt.Capture.Contains("line 3 skipped", LogLevel.Warning));
         Assert.Null(KeyBindings.Parse("something else"));
     }
+
+    [Fact]
+    public void Reading_input_makes_no_system_and_a_canvas_makes_input_ui_and_events_together()
+    {
+        // Systems made while the runtime walks its systems would shift that walk; reads must not make them.
+        using var rt = EngineRuntime.Start();
+        Assert.False(Input.GetKey(KeyCode.A) || VirtualInput.GetButton("Jump") || Input.TouchCount != 0);
+        Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+        Assert.Empty(rt.Systems);
+        Ui.CreateCanvas();
+        Assert.Equal([typeof(InputSystem), typeof(UiSystem), typeof(EventSystem)], rt.Systems.Select(s => s.GetType()));
+    }
 }
