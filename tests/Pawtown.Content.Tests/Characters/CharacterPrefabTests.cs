@@ -174,4 +174,18 @@ public class CharacterPrefabTests
         Assert.Equal(new Vector2(3, 2), new Vector2(baby.Transform.Position.X, baby.Transform.Position.Z));
         Assert.InRange(FootPoints(baby).Min(p => p.Y), 0.4f, 0.5f);
     }
+
+    [Fact]
+    public void The_lineup_scene_builds_every_character_in_every_pose_without_a_complaint()
+    {
+        using var rt = EngineRuntime.Start();
+        rt.Scenes.Register("Lineup", CharacterLineup.Build);
+        rt.Scenes.LoadNow("Lineup");
+        rt.Run(60);
+        Assert.Empty(rt.Capture.Warnings);
+        Assert.Empty(rt.Capture.Errors);
+        Assert.Equal(CharacterLineup.Poses.Length * 3 + 5, rt.GetSystem<AnimationSystem>().Count);
+        Animator dead = GameObject.Find("Dog death")!.GetComponent<Animator>()!;
+        Assert.True(dead.GetCurrentStateInfo(0).IsName("Death"));
+    }
 }
