@@ -97,12 +97,4 @@ public sealed class InputSnapshot
         LeftTrigger = other.LeftTrigger;
         RightTrigger = other.RightTrigger;
     }
-
-    public bool SameAs(InputSnapshot o)
-    {
-        return _held.AsSpan().SequenceEqual(o._held) && _pressed.AsSpan().SequenceEqual(o._pressed) &&
-               MousePosition == o.MousePosition && MouseDelta == o.MouseDelta && ScrollDelta == o.ScrollDelta &&
-               MousePresent == o.MousePresent && Touches.SequenceEqual(o.Touches) && GamepadConnected == o.GamepadConnected &&
-               LeftStick == o.LeftStick && RightStick == o.RightStick && LeftTrigger == o.LeftTrigger && RightTrigger == o.RightTrigger;
-    }
 }

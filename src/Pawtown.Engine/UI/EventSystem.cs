@@ -76,6 +76,7 @@ public sealed class EventSystem : EngineSystem
                 _seen.Add(t.FingerId);
                 PointerEventData p = Pointer(t.FingerId, t.Position);
                 bool released = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+                p.Canceled = t.Phase == TouchPhase.Canceled;
                 Process(p, t.Position, t.Phase == TouchPhase.Began, released, true, Vector2.Zero);
                 if (released) _pointers.Remove(t.FingerId);
             }
@@ -95,6 +96,7 @@ public sealed class EventSystem : EngineSystem
         foreach (int id in _gone)
         {
             PointerEventData p = _pointers[id];
+            p.Canceled = true;
             Release(p, null, true);
             _pointers.Remove(id);
         }
@@ -172,12 +174,13 @@ public sealed class EventSystem : EngineSystem
     void Release(PointerEventData p, GameObject? hit, bool touch)
     {
         Execute<IPointerUpHandler>(p.PointerPress, p, static (h, e) => h.OnPointerUp(e));
+        // A finger the system took away (a call, a system gesture) lets go without clicking or dropping.
         GameObject? clickNow = GetEventHandler<IPointerClickHandler>(hit);
-        if (p.EligibleForClick && p.PointerClick is not null && ReferenceEquals(p.PointerClick, clickNow))
+        if (!p.Canceled && p.EligibleForClick && p.PointerClick is not null && ReferenceEquals(p.PointerClick, clickNow))
             Execute<IPointerClickHandler>(p.PointerClick, p, static (h, e) => h.OnPointerClick(e));
         if (p.PointerDrag is not null && p.Dragging)
         {
-            ExecuteHierarchy<IDropHandler>(hit, p, static (h, e) => h.OnDrop(e));
+            if (!p.Canceled) ExecuteHierarchy<IDropHandler>(hit, p, static (h, e) => h.OnDrop(e));
             Execute<IEndDragHandler>(p.PointerDrag, p, static (h, e) => h.OnEndDrag(e));
         }
         p.EligibleForClick = false;

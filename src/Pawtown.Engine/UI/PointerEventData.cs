@@ -37,6 +37,9 @@ public sealed class PointerEventData
     public GameObject? PointerClick { get; internal set; }
 
     public bool Dragging { get; internal set; }
+
+    /// <summary>The finger was taken away by the system rather than lifted: it ends without a click or a drop.</summary>
+    public bool Canceled { get; internal set; }
     public bool EligibleForClick { get; internal set; }
 
     /// <summary>A drag begins after 10 pixels of movement; a handler may switch that off at the press (sliders, sticks).</summary>

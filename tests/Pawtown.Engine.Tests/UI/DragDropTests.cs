@@ -143,4 +143,24 @@ public class DragDropTests
             Assert.Equal(0, piece.Drags);
         }
     }
+
+    [Fact]
+    public void A_drag_cut_short_by_a_cancelled_finger_ends_without_a_drop()
+    {
+        var (rt, input, piece, _, _, log) = Board();
+        using (rt)
+        {
+            input.TouchDown(0, 640, 140);
+            rt.Step(Dt);
+            foreach (float t in new[] { 0.3f, 0.6f, 1f })
+            {
+                input.TouchMove(0, Vector2.Lerp(new Vector2(640, 140), new Vector2(150, 450), t));
+                rt.Step(Dt);
+            }
+            input.TouchCancel(0);
+            rt.Step(Dt);
+            Assert.Equal(["piece:begin", "own:enter(piece)", "piece:end"], log);
+            Assert.True(piece.Enabled);
+        }
+    }
 }

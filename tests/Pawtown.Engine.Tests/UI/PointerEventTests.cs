@@ -187,4 +187,25 @@ public class PointerEventTests
         Assert.Equal(1, clicks);
         Assert.True(rt.Capture.Contains("handler broke"));
     }
+
+    [Fact]
+    public void A_cancelled_finger_lets_go_of_the_button_without_clicking_it()
+    {
+        using var rt = EngineRuntime.Start();
+        var input = ScriptedInputBackend.Attach(rt);
+        Canvas canvas = UiFixture.Canvas();
+        Button buy = UiFixture.Button("buy", canvas.Transform, 0, 0, 100, 100);
+        var log = new List<string>();
+        buy.GameObject.AddComponent<EventLog>().Into = log;
+        int clicks = 0;
+        buy.OnClick.AddListener(() => clicks++);
+        input.TouchDown(0, 50, 50);
+        rt.Step(Dt);
+        Assert.Equal(SelectionState.Pressed, buy.CurrentState);
+        input.TouchCancel(0);
+        rt.Step(Dt);
+        Assert.Equal(0, clicks);
+        Assert.Equal(["buy:enter", "buy:down", "buy:up", "buy:exit"], log);
+        Assert.Equal(SelectionState.Normal, buy.CurrentState);
+    }
 }
