@@ -84,6 +84,18 @@ public sealed class Rigidbody : Behaviour
     public bool UseGravity { get; set; } = true;
 
     /// <summary>
+    /// How high a ledge an upright body (rotation frozen about X and Z) on a sphere or capsule steps
+    /// onto when it walks into it; 0 turns stepping off. Other bodies never step.
+    /// </summary>
+    public float StepOffset
+    {
+        get => _stepOffset;
+        set { if (float.IsFinite(value)) _stepOffset = MathF.Max(0f, value); else Warn($"step offset {value} ignored"); }
+    }
+
+    float _stepOffset = 0.3f;
+
+    /// <summary>
     /// A kinematic body ignores gravity, forces and velocity; switching it on stops the body, and
     /// switching it off again leaves it at rest where code put it.
     /// </summary>

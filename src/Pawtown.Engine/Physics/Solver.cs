@@ -206,10 +206,16 @@ internal sealed class Solver
 
         Transform t = b.Transform;
         Vector3 part = move / steps;
+        Vector3 flat = new(part.X, 0f, part.Z);
+        bool canStep = solid && CanStep(b) && flat.LengthSquared() > 1e-10f;
         for (int s = 0; s < steps; s++)
         {
+            Vector3 before = t.Position;
             if (part != Vector3.Zero) t.Position += part;
-            if (solid) PushOut(b, s == steps - 1);
+            if (!solid) continue;
+            bool record = s == steps - 1;
+            bool wall = PushOut(b, record);
+            if (wall && canStep && TryStepUp(b, before, flat) && record) PushOut(b, true);
         }
         if (!solid) b.ContactCount = 0;
         b.SettledPosition = t.Position;
@@ -223,9 +229,93 @@ internal sealed class Solver
         }
     }
 
-    /// <summary>Pushes the body out of everything solid it overlaps; on the last sub-step it also records contacts.</summary>
-    void PushOut(Rigidbody b, bool record)
+    /// <summary>Upright bodies standing on a round shape (characters) step up ledges.</summary>
+    static bool CanStep(Rigidbody b)
     {
+        const RigidbodyConstraints Upright = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        if (!(b.StepOffset > 0f) || (b.Constraints & Upright) != Upright || (b.Constraints & RigidbodyConstraints.FreezePositionY) != 0) return false;
+        return LowestRound(b) is not null;
+    }
+
+    /// <summary>The solid collider reaching lowest, if it is a sphere or a capsule.</summary>
+    static Collider? LowestRound(Rigidbody b)
+    {
+        Collider? lowest = null;
+        List<Collider> own = b.OwnColliders;
+        for (int i = 0; i < own.Count; i++)
+        {
+            Collider c = own[i];
+            if (c.IsTrigger) continue;
+            if (lowest is null || c.WMin.Y < lowest.WMin.Y) lowest = c;
+        }
+        return lowest is { Kind: ShapeKind.Sphere or ShapeKind.Capsule } ? lowest : null;
+    }
+
+    /// <summary>
+    /// A character stopped by something low: lift it by the step height, move it on, and set it
+    /// down on what is there. Nothing changes when there is no room or nothing to stand on.
+    /// </summary>
+    bool TryStepUp(Rigidbody b, Vector3 before, Vector3 flat)
+    {
+        Transform t = b.Transform;
+        Vector3 blocked = t.Position;
+        float h = b.StepOffset;
+        t.Position = before + Vec.Up * h + flat;
+        SyncOwn(b);
+        Collider? foot = LowestRound(b);
+        if (foot is null || Overlaps(b))
+        {
+            t.Position = blocked;
+            SyncOwn(b);
+            return false;
+        }
+        Vector3 bottom = foot.WP0.Y <= foot.WP1.Y ? foot.WP0 : foot.WP1;
+        if (!_world.SphereCast(bottom, foot.WRadius, Vec.Down, out RaycastHit hit, h + Slop, Physics.AllLayers, QueryTriggerInteraction.Ignore) ||
+            hit.Normal.Y < 0.3f || ReferenceEquals(hit.Rigidbody, b))
+        {
+            t.Position = blocked;
+            SyncOwn(b);
+            return false;
+        }
+        t.Position -= Vec.Up * hit.Distance;
+        SyncOwn(b);
+        return true;
+    }
+
+    static void SyncOwn(Rigidbody b)
+    {
+        List<Collider> own = b.OwnColliders;
+        for (int i = 0; i < own.Count; i++) own[i].Sync();
+    }
+
+    /// <summary>Whether any solid collider of the body sinks into something solid beyond the resting slop.</summary>
+    bool Overlaps(Rigidbody b)
+    {
+        List<Collider> own = b.OwnColliders;
+        for (int i = 0; i < own.Count; i++)
+        {
+            Collider a = own[i];
+            if (a.IsTrigger) continue;
+            _candidates.Clear();
+            _world.QueryBox(a.WMin, a.WMax, _candidates);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                Collider o = _candidates[k];
+                if (o.IsTrigger || ReferenceEquals(o.AttachedRigidbody, b)) continue;
+                o.Sync();
+                if (Narrow.Contact(a, o, 0f, out _, out float sep) && sep < -Slop) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Pushes the body out of everything solid it overlaps; on the last sub-step it also records
+    /// contacts. True when a steep static or kinematic surface pushed it (a wall, or a ledge's riser).
+    /// </summary>
+    bool PushOut(Rigidbody b, bool record)
+    {
+        bool wall = false;
         List<Collider> own = b.OwnColliders;
         float invA = 1f / b.Mass;
         if (record) b.ContactCount = 0;
@@ -271,6 +361,7 @@ internal sealed class Solver
                         }
                         else
                         {
+                            if (MathF.Abs(n.Y) < 0.5f) wall = true;
                             b.Transform.Position += Freeze(n * depth, b.Constraints);
                             float vn = Vector3.Dot(b.Velocity - VelocityOf(ob), n);
                             if (vn < 0f) b.SetVelocityInternal(Freeze(b.Velocity - n * vn, b.Constraints));
@@ -283,6 +374,7 @@ internal sealed class Solver
             }
             if (!moved) break;
         }
+        return wall;
     }
 
     static void Record(Rigidbody b, Collider other, Rigidbody? otherBody, Vector3 n)

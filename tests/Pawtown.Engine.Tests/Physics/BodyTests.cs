@@ -94,21 +94,30 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData(0.3f, true)]
-    [InlineData(0.25f, true)]
-    [InlineData(0.15f, false)] // a step higher than the capsule's radius is a wall
-    public void It_walks_up_a_small_step(float radius, bool climbs)
+    [InlineData(0.3f, 0.2f, 0.3f, true)]
+    [InlineData(0.17f, 0.2f, 0.3f, true)]  // the cat: a ledge above its capsule's radius
+    [InlineData(0.3f, 0.2f, 0f, true)]     // low enough to roll over on the rounded end alone
+    [InlineData(0.15f, 0.2f, 0f, false)]   // stepping off: a ledge above the radius is a wall
+    [InlineData(0.3f, 0.45f, 0.3f, false)] // higher than the step: a wall
+    public void It_walks_up_a_small_step(float radius, float stepHeight, float stepOffset, bool climbs)
     {
         using var rt = EngineRuntime.Start();
         Floor();
-        Box("step", new Vector3(6, 0.1f, 0), new Vector3(8, 0.2f, 8)); // top at 0.2, starts at x = 2
+        Box("step", new Vector3(6, stepHeight * 0.5f, 0), new Vector3(8, stepHeight, 8)); // starts at x = 2
         Rigidbody pet = Character(Vector3.Zero, radius: radius);
+        pet.StepOffset = stepOffset;
         Walk(pet, new Vector3(2, 0, 0));
-        rt.Run(100, 0.02f);
+        float lowest = float.PositiveInfinity;
+        for (int i = 0; i < 100; i++)
+        {
+            rt.Step(0.02f);
+            if (pet.Position.X > 2.1f) lowest = MathF.Min(lowest, pet.Position.Y);
+        }
         if (climbs)
         {
             Assert.InRange(pet.Position.X, 3f, 4.1f);
-            Assert.InRange(pet.Position.Y, 0.18f, 0.22f);
+            Assert.InRange(pet.Position.Y, stepHeight - 0.02f, stepHeight + 0.02f);
+            Assert.True(lowest > stepHeight - 0.03f, $"sank to {lowest} on the step");
         }
         else
         {
