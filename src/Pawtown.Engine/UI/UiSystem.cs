@@ -29,7 +29,8 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     internal static UiSystem For(EngineRuntime rt)
     {
-        if (rt.FindSystem<UiSystem>() is { } ui) return ui;
+        // The host may have made one of them on its own already (to plug in a text measurer).
+        if (rt.FindSystem<UiSystem>() is { } ui && rt.FindSystem<EventSystem>() is not null && rt.FindSystem<InputSystem>() is not null) return ui;
         rt.GetSystem<InputSystem>();
         ui = rt.GetSystem<UiSystem>();
         rt.GetSystem<EventSystem>();

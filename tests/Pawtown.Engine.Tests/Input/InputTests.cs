@@ -183,4 +183,23 @@ public class InputTests
         Ui.CreateCanvas();
         Assert.Equal([typeof(InputSystem), typeof(UiSystem), typeof(EventSystem)], rt.Systems.Select(s => s.GetType()));
     }
+
+    [Fact]
+    public void A_host_that_made_the_ui_system_first_still_gets_pointer_events()
+    {
+        using var rt = EngineRuntime.Start();
+        rt.GetSystem<UiSystem>().TextMeasurer = new ApproximateTextMeasurer();
+        var input = ScriptedInputBackend.Attach(rt);
+        Canvas canvas = Ui.CreateCanvas();
+        var b = Ui.Create<Image>("b", canvas.Transform).GameObject.AddComponent<Button>();
+        int clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        input.MoveMouseTo(640, 360);
+        rt.Step(Dt);
+        input.PressMouse();
+        rt.Step(Dt);
+        input.ReleaseMouse();
+        rt.Step(Dt);
+        Assert.Equal(1, clicks);
+    }
 }
