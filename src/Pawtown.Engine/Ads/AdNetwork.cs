@@ -304,6 +304,9 @@ public sealed class AdNetwork : EngineSystem
         _bannerSpare.AddRange(_banners);
         foreach (BannerView b in _bannerSpare)
         {
+            if (b.IsVisible && !b.IsLoading && Settings.BannerRefreshSeconds > 0f && now >= b.FilledAt + Settings.BannerRefreshSeconds - 1e-6 &&
+                FillError(b.AdUnitId) is null)
+                b.Refresh(HouseAds.Next(ref _creativeCursor));
             if (!b.IsLoading || b.IsDestroyed || now < b.LoadDoneAt - 1e-6) continue;
             string? error = FillError(b.AdUnitId);
             b.FinishLoad(error is null ? HouseAds.Next(ref _creativeCursor) : null, error);

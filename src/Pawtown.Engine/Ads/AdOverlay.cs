@@ -22,6 +22,9 @@ public sealed class AdOverlay : Behaviour
     AdNetwork? _network;
     FullScreenAd? _cardFor;
     HouseAd? _cardAd;
+    // Last seconds shown, so the labels are rebuilt once a second rather than every frame.
+    int _closeShown = -1;
+    int _rewardShown = -1;
 
     // The full-screen card, built once and refilled per ad.
     GameObject _fullScreen = null!;
@@ -124,16 +127,24 @@ public sealed class AdOverlay : Behaviour
         bool canClose = network.CanCloseShowing;
         CloseButton.GameObject.SetActive(canClose);
         _closeCountdown.SetActive(!canClose);
-        if (!canClose) _closeCountdownText.Value = ((int)MathF.Ceiling(network.CloseSecondsLeft)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int closeIn = (int)MathF.Ceiling(network.CloseSecondsLeft);
+        if (!canClose && closeIn != _closeShown)
+        {
+            _closeShown = closeIn;
+            _closeCountdownText.Value = closeIn.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
 
         _rewardBar.SetActive(showing.IsRewarded);
         if (showing.IsRewarded)
         {
             float total = Math.Max(0.01f, network.Settings.RewardedSeconds);
             _rewardFill.FillAmount = 1f - network.RewardSecondsLeft / total;
-            _rewardText.Value = showing.RewardEarned
-                ? "Reward earned! Tap X to carry on"
-                : $"Reward in {(int)MathF.Ceiling(network.RewardSecondsLeft)} s - closing now forfeits it";
+            int left = showing.RewardEarned ? 0 : Math.Max(1, (int)MathF.Ceiling(network.RewardSecondsLeft));
+            if (left != _rewardShown)
+            {
+                _rewardShown = left;
+                _rewardText.Value = left == 0 ? "Reward earned! Tap X to carry on" : $"Reward in {left} s - closing now forfeits it";
+            }
         }
     }
 
@@ -142,6 +153,8 @@ public sealed class AdOverlay : Behaviour
         HouseAd ad = showing.Ad!;
         _cardFor = showing;
         _cardAd = ad;
+        _closeShown = -1;
+        _rewardShown = -1;
         _card.Color = ad.Background;
         _icon.Color = ad.Accent;
         _iconPaw.Color = ad.Background;

@@ -19,4 +19,7 @@ public sealed class AdSettings
     public float RewardedSeconds { get; set; } = 5f;
 
     public AdReward Reward { get; set; } = new("coins", 1);
+
+    /// <summary>A banner on screen swaps to the next creative after this many real seconds; 0 keeps it.</summary>
+    public float BannerRefreshSeconds { get; set; } = 30f;
 }

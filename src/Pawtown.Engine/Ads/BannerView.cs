@@ -41,6 +41,7 @@ public sealed class BannerView
     public event Action? Closed;
 
     internal double LoadDoneAt;
+    internal double FilledAt;
 
     /// <summary>Fills the view after the network's load delay, or reports why it could not.</summary>
     public void Load()
@@ -77,6 +78,15 @@ public sealed class BannerView
         _network.Raise(Closed, "banner closed");
     }
 
+    /// <summary>The banner routine: a new creative in the same slot, reported as a fresh load.</summary>
+    internal void Refresh(HouseAd ad)
+    {
+        if (IsDestroyed) return;
+        Ad = ad;
+        FilledAt = _network.Runtime.Clock.RealTime;
+        _network.Raise(Loaded, "banner loaded");
+    }
+
     internal void FinishLoad(HouseAd? ad, string? error)
     {
         IsLoading = false;
@@ -85,6 +95,7 @@ public sealed class BannerView
         {
             Ad = ad;
             IsLoaded = true;
+            FilledAt = _network.Runtime.Clock.RealTime;
             _network.Raise(Loaded, "banner loaded");
         }
         else

@@ -20,8 +20,10 @@ public sealed class NavGrid
     int[]? _from;
     int[]? _stamp;
     int _search;
-    readonly PriorityQueue<int, float> _open = new();
+    int[]? _closed;
+    readonly NavHeap _heap = new();
     readonly List<int> _cells = new();
+    readonly List<int> _bends = new();
 
     /// <param name="origin">The minimum corner of cell (0, 0); its Y is the ground height until set.</param>
     public NavGrid(Vector3 origin, int width, int depth, float cellSize)
@@ -155,17 +157,28 @@ public sealed class NavGrid
 
         Vector3 begin = IsWalkable(from) ? new Vector3(from.X, HeightAt(from), from.Z) : CenterOf(start % Width, start / Width);
         corners.Add(begin);
-        // Straighten: from each corner jump to the farthest later cell in plain view.
-        int anchor = 0;
+        // Straighten: from each corner go on to the farthest later bend of the cell path that is in
+        // plain view. Only bends are tried (runs between them are straight), so this stays cheap.
+        _bends.Clear();
+        for (int k = 1; k < _cells.Count - 1; k++)
+            if (_cells[k] - _cells[k - 1] != _cells[k + 1] - _cells[k]) _bends.Add(k);
+        _bends.Add(_cells.Count - 1);
+        int anchor = 0, bend = 0;
         Vector3 anchorPoint = begin;
         while (anchor < _cells.Count - 1)
         {
-            int next = anchor + 1;
-            for (int k = _cells.Count - 1; k > anchor + 1; k--)
+            while (_bends[bend] <= anchor) bend++;
+            if (!Clear(anchorPoint, CellPoint(_bends[bend], end)))
             {
-                if (Clear(anchorPoint, CellPoint(k, end))) { next = k; break; }
+                // Only the exact start can be off the straight run; step to the next cell instead.
+                anchor++;
             }
-            anchor = next;
+            else
+            {
+                int reach = bend;
+                while (reach + 1 < _bends.Count && Clear(anchorPoint, CellPoint(_bends[reach + 1], end))) reach++;
+                anchor = _bends[reach];
+            }
             anchorPoint = CellPoint(anchor, end);
             corners.Add(anchorPoint);
         }
@@ -210,42 +223,67 @@ public sealed class NavGrid
             _g = new float[n];
             _from = new int[n];
             _stamp = new int[n];
+            _closed = new int[n];
             _search = 0;
         }
         _search++;
-        _open.Clear();
+        _heap.Clear();
         _cells.Clear();
-        int gx = goal % Width, gz = goal / Width;
-        _stamp![start] = _search;
-        _g[start] = 0f;
-        _from![start] = -1;
-        _open.Enqueue(start, Heuristic(start % Width, start / Width, gx, gz));
+        int w = Width, d = Depth, search = _search;
+        int gx = goal % w, gz = goal / w;
+        float[] g = _g;
+        int[] from = _from!, stamp = _stamp!, closed = _closed!;
+        bool[] walk = _walkable;
+        float[] height = _height;
+        float step = _maxStep;
+        stamp[start] = search;
+        g[start] = 0f;
+        from[start] = -1;
+        _heap.Push(Heuristic(start % w, start / w, gx, gz), start);
         const float Diagonal = 1.41421356f;
-        while (_open.TryDequeue(out int cur, out float f))
+        Span<bool> open = stackalloc bool[4];
+        while (_heap.Count > 0)
         {
+            int cur = _heap.Pop();
+            if (closed[cur] == search) continue;
+            closed[cur] = search;
             if (cur == goal)
             {
-                for (int c = goal; c >= 0; c = _from[c]) _cells.Add(c);
+                for (int c = goal; c >= 0; c = from[c]) _cells.Add(c);
                 _cells.Reverse();
                 return true;
             }
-            int cx = cur % Width, cz = cur / Width;
-            // A stale queue entry: this cell was reached more cheaply since.
-            if (f > _g[cur] + Heuristic(cx, cz, gx, gz) + 1e-4f) continue;
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++)
+            int cx = cur % w, cz = cur / w;
+            float h = height[cur], gc = g[cur];
+            // The four sides first (west, east, south, north); a diagonal needs both of its sides.
+            open[0] = cx > 0 && walk[cur - 1] && MathF.Abs(height[cur - 1] - h) <= step;
+            open[1] = cx < w - 1 && walk[cur + 1] && MathF.Abs(height[cur + 1] - h) <= step;
+            open[2] = cz > 0 && walk[cur - w] && MathF.Abs(height[cur - w] - h) <= step;
+            open[3] = cz < d - 1 && walk[cur + w] && MathF.Abs(height[cur + w] - h) <= step;
+            for (int k = 0; k < 8; k++)
+            {
+                int next, nx, nz;
+                float cost;
+                switch (k)
                 {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = cx + dx, nz = cz + dz;
-                    if (!CanMove(cx, cz, dx, dz)) continue;
-                    int next = nz * Width + nx;
-                    float g = _g[cur] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (_stamp[next] == _search && g >= _g[next]) continue;
-                    _stamp[next] = _search;
-                    _g[next] = g;
-                    _from[next] = cur;
-                    _open.Enqueue(next, g + Heuristic(nx, nz, gx, gz));
+                    case 0: if (!open[0]) continue; next = cur - 1; nx = cx - 1; nz = cz; cost = 1f; break;
+                    case 1: if (!open[1]) continue; next = cur + 1; nx = cx + 1; nz = cz; cost = 1f; break;
+                    case 2: if (!open[2]) continue; next = cur - w; nx = cx; nz = cz - 1; cost = 1f; break;
+                    case 3: if (!open[3]) continue; next = cur + w; nx = cx; nz = cz + 1; cost = 1f; break;
+                    case 4: if (!open[0] || !open[2]) continue; next = cur - w - 1; nx = cx - 1; nz = cz - 1; cost = Diagonal; break;
+                    case 5: if (!open[1] || !open[2]) continue; next = cur - w + 1; nx = cx + 1; nz = cz - 1; cost = Diagonal; break;
+                    case 6: if (!open[0] || !open[3]) continue; next = cur + w - 1; nx = cx - 1; nz = cz + 1; cost = Diagonal; break;
+                    default: if (!open[1] || !open[3]) continue; next = cur + w + 1; nx = cx + 1; nz = cz + 1; cost = Diagonal; break;
                 }
+                if (k >= 4 && (!walk[next] || MathF.Abs(height[next] - h) > step)) continue;
+                if (closed[next] == search) continue;
+                float ng = gc + cost;
+                if (stamp[next] == search && ng >= g[next]) continue;
+                stamp[next] = search;
+                g[next] = ng;
+                from[next] = cur;
+                _heap.Push(ng + Heuristic(nx, nz, gx, gz), next);
+            }
         }
         return false;
     }
@@ -262,10 +300,12 @@ public sealed class NavGrid
                MathF.Abs(_height[cz * Width + cx + dx] - h) <= _maxStep && MathF.Abs(_height[(cz + dz) * Width + cx] - h) <= _maxStep;
     }
 
+    // Octile distance, nudged up a hair so that among equal guesses the search presses on toward
+    // the goal instead of widening over open ground (paths stay within 0.1 % of the shortest).
     static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+        return (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz)) * 1.001f;
     }
 
     int NearestWalkableIndex(Vector3 p, int reachCells)

@@ -76,9 +76,26 @@ public sealed class NavigationAgent : Behaviour
     public bool SetDestination(Vector3 target)
     {
         if (!Vec.IsFinite(target)) return false;
+        Vector3 previous = Destination;
         Destination = target;
+        // Followers set a destination every frame; while it stays in the same cell only the end moves.
+        if (HasPath && PathStatus == NavPathStatus.Complete && _plannedOn is { } grid && grid.Version == _gridVersion &&
+            ReferenceEquals(grid, EngineRuntime.Current.GetSystem<NavigationSystem>().Grid) &&
+            grid.CellOf(previous) == grid.CellOf(target) && grid.IsWalkable(target))
+        {
+            Vector3 end = new(target.X, grid.HeightAt(target), target.Z);
+            Vector3 from = _corners.Count > 1 ? _corners[^2] : Transform.Position;
+            if (grid.Clear(from, end))
+            {
+                _corners[^1] = end;
+                return true;
+            }
+        }
         return Plan();
     }
+
+    /// <summary>Searches run so far (a destination moved within its cell reuses the path).</summary>
+    internal int PlanCount { get; private set; }
 
     public void ResetPath()
     {
@@ -109,6 +126,7 @@ public sealed class NavigationAgent : Behaviour
             return false;
         }
         _gridVersion = grid.Version;
+        PlanCount++;
         PathStatus = grid.FindPath(Transform.Position, Destination, _corners);
         _corner = _corners.Count > 1 ? 1 : 0;
         HasPath = PathStatus != NavPathStatus.Invalid && _corners.Count > 0;

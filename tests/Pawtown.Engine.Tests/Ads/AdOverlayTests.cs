@@ -83,6 +83,12 @@ public class AdOverlayTests
         overlay.BannerPanels[big].Root.GetComponent<Button>()!.Press();
         Assert.Equal(1, opened);
 
+        // Banners on screen rotate to the next promotion every half minute.
+        string before = strip.Headline;
+        rt.Run(300, Frame);
+        Assert.NotEqual(before, strip.Headline);
+        Assert.Equal(ads.Banner!.Ad!.Headline, strip.Headline);
+
         ads.HideBanner();
         rt.Run(1, Frame);
         Assert.False(strip.Root.ActiveInHierarchy);

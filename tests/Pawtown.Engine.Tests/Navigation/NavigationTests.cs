@@ -95,6 +95,28 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_destination_set_every_frame_is_searched_again_only_when_it_leaves_its_cell()
+    {
+        using var rt = EngineRuntime.Start();
+        NavGrid grid = WalledGrid();
+        rt.GetSystem<NavigationSystem>().Grid = grid;
+        var agent = new GameObject("dog").AddComponent<NavigationAgent>();
+        agent.Transform.Position = new(2.5f, 0, 5.5f);
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.True(agent.SetDestination(new(3.1f + i * 0.05f, 0, 15.5f)));
+            rt.Step(1f / 60f);
+        }
+        Assert.Equal(1, agent.PlanCount);
+        Assert.Equal(new Vector3(3.55f, 0, 15.5f), agent.Corners[^1]);
+        agent.SetDestination(new(4.2f, 0, 15.5f));
+        Assert.Equal(2, agent.PlanCount);
+        grid.SetWalkable(10, 15, false);
+        agent.SetDestination(new(4.3f, 0, 15.5f));
+        Assert.Equal(3, agent.PlanCount);
+    }
+
+    [Fact]
     public void Without_a_grid_an_agent_warns_once_and_stays_put()
     {
         using var rt = EngineRuntime.Start();
