@@ -113,6 +113,7 @@ public static class PersonPrefab
             LookAt = root.AddComponent<LookAtIK>(),
             Grounder = root.AddComponent<Grounder>(),
         };
+        parts.Grounder.MaxStep = 0.3f * o.Scale;
         if (physics)
         {
             parts.Body = root.AddComponent<Rigidbody>();
@@ -132,7 +133,20 @@ public static class PersonPrefab
         var crib = new GameObject($"{name} Crib");
         const float w = 0.7f, len = 1.15f, rail = 0.95f, deck = 0.38f;
         Piece("Base", crib.Transform, SharedMeshes.Box(new Vector3(w, 0.06f, len)), wood, new Vector3(0, deck - 0.05f, 0));
-        Piece("Mattress", crib.Transform, SharedMeshes.RoundedBox(new Vector3(w - 0.06f, 0.1f, len - 0.06f), 0.03f), mattress, new Vector3(0, deck + 0.03f, 0));
+        // Solid, so the baby's feet find it and nothing walks through the crib.
+        var bed = new Vector3(w - 0.06f, 0.1f, len - 0.06f);
+        Piece("Mattress", crib.Transform, SharedMeshes.RoundedBox(bed, 0.03f), mattress, new Vector3(0, deck + 0.03f, 0))
+            .GameObject.AddComponent<BoxCollider>().Size = bed;
+        foreach (var (at, size) in new[]
+        {
+            (new Vector3(-w / 2, rail / 2, 0), new Vector3(0.04f, rail, len)), (new Vector3(w / 2, rail / 2, 0), new Vector3(0.04f, rail, len)),
+            (new Vector3(0, rail / 2, -len / 2), new Vector3(w, rail, 0.04f)), (new Vector3(0, rail / 2, len / 2), new Vector3(w, rail, 0.04f)),
+        })
+        {
+            var side = new GameObject("Side", crib.Transform);
+            side.Transform.LocalPosition = at;
+            side.AddComponent<BoxCollider>().Size = size;
+        }
         foreach (float x in new[] { -w / 2, w / 2 })
             foreach (float z in new[] { -len / 2, len / 2 })
                 Piece("Post", crib.Transform, SharedMeshes.Box(new Vector3(0.05f, rail, 0.05f)), wood, new Vector3(x, rail / 2, z));

@@ -149,13 +149,17 @@ public sealed class CharacterRig : Behaviour
         if (!leg.IsAlive() || len <= 0f) return;
         // Only legs that stand: a sitting or lying pose keeps its legs as the clip made them.
         if (Vector3.Transform(-Vec.Up, leg.Rotation).Y > -0.8f) return;
-        Vector3 foot = leg.TransformPoint(new Vector3(0f, -len / MathF.Max(1e-4f, leg.LocalScale.Y), 0f));
+        Vector3 hip = leg.Position;
+        Vector3 foot = leg.TransformPoint(new Vector3(0f, -len, 0f));
+        // Lengths in world metres: a child's legs are shorter than the bound length says.
+        float worldLen = Vector3.Distance(hip, foot);
+        if (worldLen <= 1e-4f) return;
         float rootY = Transform.Position.Y;
         if (!GroundProbe.TryGetHeight(new Vector3(foot.X, rootY + g.MaxStep, foot.Z), 2f * g.MaxStep, g.Layers, out float groundY)) return;
         float lift = Mathx.Clamp(groundY - rootY, -g.MaxStep, g.MaxStep) * g.Weight;
         _footLift[i] = lift;
-        float stretched = MathF.Max(0.05f * len, len - lift);
+        float stretched = MathF.Max(0.05f * worldLen, worldLen - lift);
         Vector3 s = _restScale[i];
-        leg.LocalScale = new Vector3(s.X, s.Y * stretched / len, s.Z);
+        leg.LocalScale = new Vector3(s.X, s.Y * stretched / worldLen, s.Z);
     }
 }

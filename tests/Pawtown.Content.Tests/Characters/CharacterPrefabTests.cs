@@ -173,6 +173,30 @@ public class CharacterPrefabTests
         Assert.Same(baby.Crib.Transform, baby.Transform.Parent);
         Assert.Equal(new Vector2(3, 2), new Vector2(baby.Transform.Position.X, baby.Transform.Position.Z));
         Assert.InRange(FootPoints(baby).Min(p => p.Y), 0.4f, 0.5f);
+        // On a floor far below, the feet still stand on the mattress, not stretched down to it.
+        var floor = new GameObject("floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        rt.Run(5);
+        Assert.Equal(0f, baby.Rig.GetFootLift(Bone.LegLeft), 2);
+        Assert.InRange(FootPoints(baby).Min(p => p.Y), 0.4f, 0.5f);
+    }
+
+    [Fact]
+    public void A_child_on_a_kerb_stands_with_one_foot_up_by_the_kerb_height()
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts child = PersonPrefab.Build(PersonKind.Child);
+        var street = new GameObject("street");
+        street.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        street.Transform.Position = new Vector3(0, -0.5f, 0);
+        var kerb = new GameObject("kerb");
+        kerb.AddComponent<BoxCollider>().Size = new Vector3(1, 0.12f, 2);
+        kerb.Transform.Position = new Vector3(0.5f + 0.05f, 0.06f, 0); // under the right foot only
+        rt.Run(5);
+        float[] feet = FootPoints(child).Select(p => p.Y).ToArray();
+        Assert.Equal(0f, feet[0], 2);
+        Assert.Equal(0.12f, feet[1], 2);
     }
 
     [Fact]
