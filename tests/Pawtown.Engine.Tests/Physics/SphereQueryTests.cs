@@ -101,4 +101,49 @@ public class SphereQueryTests
         Assert.False(Engine.Physics.CheckSphere(new Vector3(50, 50, 50), 0.1f));
         GC.KeepAlive(new object[] { touching, enclosing, apart, trigger, floor, far });
     }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("capsule")]
+    [InlineData("sphere")]
+    [InlineData("mesh")]
+    public void Random_sphere_casts_stop_exactly_where_the_sphere_first_touches(string shape)
+    {
+        using var rt = EngineRuntime.Start();
+        Collider target = shape switch
+        {
+            "box" => Box("target", Vector3.Zero, new Vector3(2, 1, 3)),
+            "capsule" => Capsule("target", Vector3.Zero, 0.7f, 3f, direction: 2),
+            "sphere" => Sphere("target", Vector3.Zero, 1.2f),
+            _ => Quad("target", Vector3.Zero, 3f),
+        };
+        target.Transform.Rotation = Quat.Euler(20, 35, 10);
+        var rng = new Random(17);
+        int hits = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            Vector3 origin = new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * 12f;
+            Vector3 aim = new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * 3f;
+            Vector3 dir = Vector3.Normalize(aim - origin);
+            float r = 0.1f + (float)rng.NextDouble() * 0.6f;
+            if (Narrow.OverlapSphere(target, origin, r)) continue;
+            // A mesh is a one-sided surface: casts from behind pass through by design.
+            if (shape == "mesh" && Vector3.Dot(dir, target.Transform.Up) >= 0f) continue;
+            if (!Engine.Physics.SphereCast(origin, r, dir, out RaycastHit h, 30f))
+            {
+                // A miss: no point along the way may overlap.
+                for (int k = 0; k <= 60; k++)
+                    Assert.False(Narrow.OverlapSphere(target, origin + dir * (k * 0.5f), r * 0.98f), $"missed an overlap at {k * 0.5f}");
+                continue;
+            }
+            hits++;
+            Vector3 c = origin + dir * h.Distance;
+            Assert.True(Narrow.OverlapSphere(target, c, r * 1.01f + 1e-3f), $"not touching at the hit ({h.Distance})");
+            for (int k = 0; k < 20; k++)
+                Assert.False(Narrow.OverlapSphere(target, origin + dir * (h.Distance * k / 20f), r * 0.99f - 1e-3f), $"overlapped before the hit at {h.Distance * k / 20f} of {h.Distance}");
+            Assert.Equal(r, (h.Point - c).Length(), 2);
+            Assert.True(Vector3.Dot(h.Normal, dir) <= 1e-3f, "normal faces the cast");
+        }
+        Assert.True(hits > 40, $"only {hits} hits");
+    }
 }
