@@ -37,13 +37,17 @@ public sealed class Rigidbody : Behaviour
     internal const int MaxContacts = 8;
     [NotCloned] internal readonly List<Collider> OwnColliders = new();
 
+    /// <summary>
+    /// Metres per second. A kinematic body ignores writes and reads back the speed of its last
+    /// <see cref="MovePosition"/>.
+    /// </summary>
     public Vector3 Velocity
     {
-        get => _velocity;
+        get => _isKinematic ? KinematicVelocity : _velocity;
         set
         {
             if (!Vec.IsFinite(value)) { Warn($"velocity {value} ignored"); return; }
-            _velocity = value;
+            if (!_isKinematic) _velocity = value;
         }
     }
 
@@ -107,6 +111,7 @@ public sealed class Rigidbody : Behaviour
             if (_isKinematic == value) return;
             _isKinematic = value;
             _velocity = Vector3.Zero;
+            KinematicVelocity = Vector3.Zero;
             _angularVelocity = Vector3.Zero;
             ClearForces();
             ContactCount = 0;

@@ -189,6 +189,7 @@ public class BodyTests
         pusher.AddForce(new Vector3(100, 0, 0), ForceMode.VelocityChange);
         rt.Run(20, 0.02f);
         Assert.Equal(new Vector3(-2, 0.5f, 0), pusher.Position);
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
 
         Rigidbody pet = Character(Vector3.Zero);
         rt.Run(5, 0.02f);
@@ -197,7 +198,8 @@ public class BodyTests
             pusher.MovePosition(pusher.Position + new Vector3(0.04f, 0, 0));
             rt.Step(0.02f);
         }
-        Assert.InRange(pusher.Position.X, -0.01f + 0f, 0.01f + 0f);
+        Assert.InRange(pusher.Position.X, -0.01f, 0.01f);
+        Assert.Equal(2f, pusher.Velocity.X, 3); // the speed of its last move
         Assert.True(pet.Position.X >= 0.5f + 0.3f - 0.02f, $"pet at {pet.Position.X}, pusher face at 0.5");
     }
 
