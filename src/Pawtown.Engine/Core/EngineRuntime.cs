@@ -11,6 +11,8 @@ public sealed class EngineRuntime : IDisposable
 
     readonly FrameLists _lists = new();
     readonly List<EngineSystem> _systems = new();
+    // What the frame walks: a system made during a slot joins from the next slot on.
+    EngineSystem[] _systemSlots = Array.Empty<EngineSystem>();
     readonly List<Behaviour> _pendingStart = new();
     readonly List<Behaviour> _startSpare = new();
     readonly List<EngineObject> _destroyQueue = new();
@@ -78,7 +80,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Set by the host: draws the frame at its place (after the destroy step).</summary>
     public Action? Renderer { get; set; }
 
-    public IReadOnlyList<EngineSystem> Systems => _systems;
+    public IReadOnlyList<EngineSystem> Systems => _systemSlots;
 
     /// <summary>The runtime's instance of a subsystem, made on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
@@ -89,6 +91,7 @@ public sealed class EngineRuntime : IDisposable
         int at = _systems.Count;
         while (at > 0 && _systems[at - 1].Order > s.Order) at--;
         _systems.Insert(at, s);
+        _systemSlots = _systems.ToArray();
         return s;
     }
 
@@ -114,7 +117,7 @@ public sealed class EngineRuntime : IDisposable
         _lists.Merge();
 
         // 2. Input and UI events.
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnInput());
+        for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnInput());
 
         // 3. Pending starts.
         FlushStarts();
@@ -124,7 +127,7 @@ public sealed class EngineRuntime : IDisposable
         {
             Clock.InFixedStep = true;
             CallList(FrameLists.FixedKind);
-            for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnFixedStep(Clock.FixedDelta));
+            for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnFixedStep(Clock.FixedDelta));
             Clock.FixedSteps++;
             Scheduler.ResumeAfterFixedStep();
             Clock.InFixedStep = false;
@@ -138,22 +141,22 @@ public sealed class EngineRuntime : IDisposable
 
         // 7. Animators and timelines.
         float dt = Clock.DeltaTime;
-        for (int i = 0; i < _systems.Count; i++)
+        for (int i = 0; i < _systemSlots.Length; i++)
         {
-            EngineSystem s = _systems[i];
+            EngineSystem s = _systemSlots[i];
             try { s.OnAnimate(dt); } catch (Exception e) { Log.Exception(e, null, s.GetType().Name); }
         }
 
         // 8. Late per-frame calls.
         FlushStarts();
         CallList(FrameLists.LateKind);
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnLateUpdate());
+        for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnLateUpdate());
 
         // 9. Queued destroys.
         FlushDestroys();
 
         // 10. Draw: immediate-mode GUI is collected, then the host draws.
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnPrepareDraw());
+        for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnPrepareDraw());
         CallList(FrameLists.GuiKind);
         if (Renderer is { } r)
         {
@@ -162,7 +165,7 @@ public sealed class EngineRuntime : IDisposable
 
         // 11. End of frame.
         Scheduler.ResumeEndOfFrame();
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnEndFrame());
+        for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnEndFrame());
         Prefs.Flush();
         Scenes.EndOfFrame();
         if (_pendingPause is { } p)
