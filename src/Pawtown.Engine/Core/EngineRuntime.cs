@@ -117,7 +117,7 @@ public sealed class EngineRuntime : IDisposable
         _lists.Merge();
 
         // 2. Input and UI events.
-        for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnInput());
+        foreach (EngineSystem sys in _systemSlots) Guard(sys, static s => s.OnInput());
 
         // 3. Pending starts.
         FlushStarts();
@@ -127,7 +127,7 @@ public sealed class EngineRuntime : IDisposable
         {
             Clock.InFixedStep = true;
             CallList(FrameLists.FixedKind);
-            for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnFixedStep(Clock.FixedDelta));
+            foreach (EngineSystem sys in _systemSlots) Guard(sys, static s => s.OnFixedStep(Clock.FixedDelta));
             Clock.FixedSteps++;
             Scheduler.ResumeAfterFixedStep();
             Clock.InFixedStep = false;
@@ -141,22 +141,21 @@ public sealed class EngineRuntime : IDisposable
 
         // 7. Animators and timelines.
         float dt = Clock.DeltaTime;
-        for (int i = 0; i < _systemSlots.Length; i++)
+        foreach (EngineSystem s in _systemSlots)
         {
-            EngineSystem s = _systemSlots[i];
             try { s.OnAnimate(dt); } catch (Exception e) { Log.Exception(e, null, s.GetType().Name); }
         }
 
         // 8. Late per-frame calls.
         FlushStarts();
         CallList(FrameLists.LateKind);
-        for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnLateUpdate());
+        foreach (EngineSystem sys in _systemSlots) Guard(sys, static s => s.OnLateUpdate());
 
         // 9. Queued destroys.
         FlushDestroys();
 
         // 10. Draw: immediate-mode GUI is collected, then the host draws.
-        for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnPrepareDraw());
+        foreach (EngineSystem sys in _systemSlots) Guard(sys, static s => s.OnPrepareDraw());
         CallList(FrameLists.GuiKind);
         if (Renderer is { } r)
         {
@@ -165,7 +164,7 @@ public sealed class EngineRuntime : IDisposable
 
         // 11. End of frame.
         Scheduler.ResumeEndOfFrame();
-        for (int i = 0; i < _systemSlots.Length; i++) Guard(_systemSlots[i], static s => s.OnEndFrame());
+        foreach (EngineSystem sys in _systemSlots) Guard(sys, static s => s.OnEndFrame());
         Prefs.Flush();
         Scenes.EndOfFrame();
         if (_pendingPause is { } p)
