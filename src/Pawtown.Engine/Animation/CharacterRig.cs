@@ -80,25 +80,32 @@ public sealed class CharacterRig : Behaviour
         }
         if (GetComponent<FullBodyBipedIK>() is { IsActiveAndEnabled: true } fb && fb.Solver.IKPositionWeight > 0f)
         {
-            ReachHand(Bone.ArmLeft, Bone.HandLeft, fb.Solver.LeftHandEffector, fb.Solver.IKPositionWeight);
-            ReachHand(Bone.ArmRight, Bone.HandRight, fb.Solver.RightHandEffector, fb.Solver.IKPositionWeight);
+            ReachHand(Bone.ArmLeft, Bone.ElbowLeft, Bone.HandLeft, fb.Solver.LeftHandEffector, fb.Solver.IKPositionWeight);
+            ReachHand(Bone.ArmRight, Bone.ElbowRight, Bone.HandRight, fb.Solver.RightHandEffector, fb.Solver.IKPositionWeight);
         }
         if (GetComponent<LookAtIK>() is { IsActiveAndEnabled: true } look && look.Solver.Weight > 0f) LookAt(look.Solver);
         if (GetComponent<Grounder>() is { IsActiveAndEnabled: true } g && g.Weight > 0f) Ground(g);
     }
 
-    /// <summary>Swings the arm about its pivot so the hand points at the target; the hand takes the target's rotation.</summary>
-    void ReachHand(Bone armBone, Bone handBone, IKEffector eff, float master)
+    /// <summary>
+    /// Bends the elbow (when there is one) so the hand's distance from the shoulder matches the
+    /// target's, as far as the arm reaches, then swings the arm so the hand points at the target;
+    /// both by the position weight. The hand then turns toward the target's rotation.
+    /// </summary>
+    void ReachHand(Bone armBone, Bone elbowBone, Bone handBone, IKEffector eff, float master)
     {
         Transform? arm = _bones[(int)armBone];
         if (!arm.IsAlive() || !eff.Target.IsAlive()) return;
         Transform? hand = _bones[(int)handBone];
+        Transform? elbow = _bones[(int)elbowBone];
         float pw = eff.PositionWeight * master;
         if (pw > 0f)
         {
             Vector3 pivot = arm.Position;
+            Vector3 goal = eff.Target.Position;
+            if (elbow.IsAlive() && hand.IsAlive() && hand.IsChildOf(elbow)) Bend(pivot, elbow, hand, Vector3.Distance(pivot, goal), pw);
             Vector3 along = hand.IsAlive() ? hand.Position - pivot : Vector3.Transform(-Vec.Up, arm.Rotation);
-            Vector3 want = eff.Target.Position - pivot;
+            Vector3 want = goal - pivot;
             if (along.LengthSquared() > 1e-8f && want.LengthSquared() > 1e-8f)
             {
                 Quaternion swing = Quat.FromToRotation(along, want);
@@ -107,6 +114,24 @@ public sealed class CharacterRig : Behaviour
         }
         float rw = eff.RotationWeight * master;
         if (rw > 0f && hand.IsAlive()) hand.Rotation = Quat.Slerp(hand.Rotation, eff.Target.Rotation, rw);
+    }
+
+    /// <summary>Opens or closes the elbow about its own X axis (the way the clips bend it) to reach <paramref name="distance"/>.</summary>
+    static void Bend(Vector3 shoulder, Transform elbow, Transform hand, float distance, float weight)
+    {
+        float a = Vector3.Distance(shoulder, elbow.Position), b = Vector3.Distance(elbow.Position, hand.Position);
+        if (a < 1e-4f || b < 1e-4f) return;
+        float d = Mathx.Clamp(distance, MathF.Abs(a - b) + 1e-3f, a + b - 1e-3f);
+        float c = Mathx.Clamp(Vector3.Distance(shoulder, hand.Position), MathF.Abs(a - b) + 1e-4f, a + b - 1e-4f);
+        float Interior(float side) => MathF.Acos(Mathx.Clamp((a * a + b * b - side * side) / (2f * a * b), -1f, 1f));
+        float open = (Interior(d) - Interior(c)) * Mathx.Rad2Deg * weight;
+        // Which way opens the joint: the forearm bends forward for a negative X, so opening is positive,
+        // unless the elbow is bent the other way already.
+        Vector3 upper = Vector3.Normalize(elbow.Position - shoulder), fore = hand.Position - elbow.Position;
+        Vector3 axis = Vector3.Transform(Vec.Right, elbow.Rotation);
+        float side = Vector3.Dot(Vector3.Cross(upper, fore), axis);
+        if (side > 0f) open = -open;
+        elbow.LocalRotation = Quaternion.Normalize(elbow.LocalRotation * Quat.Euler(open, 0f, 0f));
     }
 
     void LookAt(IKSolverLookAt solver)

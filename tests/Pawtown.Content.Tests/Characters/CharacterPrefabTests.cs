@@ -212,4 +212,30 @@ public class CharacterPrefabTests
         Animator dead = GameObject.Find("Dog death")!.GetComponent<Animator>()!;
         Assert.True(dead.GetCurrentStateInfo(0).IsName("Death"));
     }
+
+    [Theory]
+    [InlineData(0.45f, 1.1f, 0.35f)]   // a keyboard in front of the chest: the elbow bends
+    [InlineData(0.3f, 1.3f, 0.45f)]    // a shelf almost at arm's length: the arm straightens
+    [InlineData(0.15f, 1.0f, 0.3f)]    // low and across the body
+    public void Hand_effectors_put_an_officers_hand_on_its_target_and_let_go_by_weight(float x, float y, float z)
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts p = PersonPrefab.Build(PersonKind.OfficeWorker);
+        var target = new GameObject("target");
+        target.Transform.Position = new Vector3(x, y, z);
+        IKEffector right = p.HandIK!.Solver.RightHandEffector;
+        right.Target = target.Transform;
+        Transform hand = p.Rig.GetBone(Bone.HandRight)!;
+        rt.Run(3);
+        float free = Vector3.Distance(hand.Position, target.Transform.Position);
+        right.PositionWeight = 0.5f;
+        rt.Run(3);
+        float half = Vector3.Distance(hand.Position, target.Transform.Position);
+        right.PositionWeight = 1f;
+        rt.Run(3);
+        float pinned = Vector3.Distance(hand.Position, target.Transform.Position);
+        Assert.True(pinned < 0.01f, $"hand {pinned:0.000} m from its target");
+        Assert.InRange(half, pinned, free);
+        Assert.True(free > 0.2f);
+    }
 }
