@@ -300,13 +300,10 @@ internal static class Geom
                         case 1: ea = new Vector3(s1 * half.X, -half.Y, s2 * half.Z); eb = new Vector3(s1 * half.X, half.Y, s2 * half.Z); break;
                         default: ea = new Vector3(s1 * half.X, s2 * half.Y, -half.Z); eb = new Vector3(s1 * half.X, s2 * half.Y, half.Z); break;
                     }
-                    if (RayCapsule(lo, ld, ea, eb, r, out float te, out Vector3 ne, out bool inEdge) && te < t)
+                    // Callers rule out a start within r of the box, so no rounded edge contains the origin.
+                    if (RayCapsule(lo, ld, ea, eb, r, out float te, out Vector3 ne, out _) && te < t)
                     {
                         t = te; ln = ne; hit = true;
-                    }
-                    else if (inEdge && 0f < t)
-                    {
-                        t = 0f; ln = Vector3.Normalize(lo - ClosestOnSegment(lo, ea, eb, out _)); hit = true;
                     }
                 }
             }

@@ -167,7 +167,7 @@ public class QueryTests
         Assert.Same(added, h.Collider);
         Assert.Equal(7f, h.Distance, 4);
         Assert.Equal(Vec.Up, h.Normal);
-        Assert.Equal(0, h.TriangleIndex >= 0 ? 0 : 1);
+        Assert.InRange(h.TriangleIndex, 0, 1);
 
         // Editing the mesh moves the surface.
         Mesh m = added.Mesh!;
