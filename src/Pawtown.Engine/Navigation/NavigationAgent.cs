@@ -7,8 +7,8 @@ namespace Pawtown.Engine;
 /// speeds up and slows down by <see cref="Acceleration"/>, turns toward where it goes, brakes so
 /// it stops <see cref="StoppingDistance"/> short of the end, and plans again when the grid is
 /// rebaked. A destination nobody can reach is swapped for the nearest point that can be reached.
-/// It moves in the frame (per-frame call, scaled time); a physics body on the object follows the
-/// transform.
+/// It moves in the frame (per-frame call, scaled time): the transform, or on a simulated body the
+/// body's velocity across the ground, so gravity and collisions stay the physics' own.
 /// </summary>
 public sealed class NavigationAgent : Behaviour
 {
@@ -18,6 +18,8 @@ public sealed class NavigationAgent : Behaviour
     int _gridVersion = -1;
     NavGrid? _plannedOn;
     bool _warnedNoGrid;
+    Rigidbody? _body;
+    bool _drivingBody;
 
     /// <summary>Top speed, metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -70,9 +72,14 @@ public sealed class NavigationAgent : Behaviour
     }
 
     /// <summary>Has a path and is within the stopping distance of its end.</summary>
-    public bool HasArrived => HasPath && RemainingDistance <= StoppingDistance + 1e-3f;
+    public bool HasArrived => HasPath && RemainingDistance <= StoppingDistance + (_body is not null ? BodySlack : 1e-3f);
+
+    // Ground friction holds a body still at a crawl, so its last few centimetres count as there.
+    const float BodySlack = 0.05f;
 
     /// <summary>Plans a way to <paramref name="target"/>; false when there is no grid or the agent stands off it.</summary>
+    public override void OnEnable() => _body = GetComponent<Rigidbody>();
+
     public bool SetDestination(Vector3 target)
     {
         if (!Vec.IsFinite(target)) return false;
@@ -146,9 +153,20 @@ public sealed class NavigationAgent : Behaviour
         if (AutoBraking && HasPath) wanted = Math.Min(wanted, MathF.Sqrt(2f * Math.Max(Acceleration, 0.01f) * room));
         _speed = Acceleration > 0f ? Mathx.MoveTowards(_speed, wanted, Acceleration * dt) : wanted;
 
+        if (_body is { } b && (!b.IsAlive() || b.IsKinematic)) _body = null;
         if (!HasPath || _speed <= 0f)
         {
             Velocity = Vector3.Zero;
+            if (_body is { } stopping && _drivingBody)
+            {
+                stopping.Velocity = new Vector3(0f, stopping.Velocity.Y, 0f);
+                _drivingBody = false;
+            }
+            return;
+        }
+        if (_body is { } dynamic)
+        {
+            SteerBody(dynamic, room, dt);
             return;
         }
 
@@ -177,6 +195,24 @@ public sealed class NavigationAgent : Behaviour
         Velocity = moved / dt;
         Transform.Position = pos;
         if (UpdateRotation) Face(Flat(moved), dt);
+    }
+
+    /// <summary>
+    /// A simulated body keeps its own falling and collisions: the agent only sets where it goes
+    /// across the ground, and moves on to the next corner once the body has reached this one.
+    /// </summary>
+    void SteerBody(Rigidbody body, float room, float dt)
+    {
+        Vector3 pos = Transform.Position;
+        while (_corner < _corners.Count - 1 && Flat(_corners[_corner] - pos).Length() < Math.Max(0.1f, _speed * dt)) _corner++;
+        Vector3 to = Flat(_corners[_corner] - pos);
+        float d = to.Length();
+        float speed = room < BodySlack ? 0f : Math.Min(_speed, room / dt);
+        Vector3 v = d > 1e-5f ? to / d * speed : Vector3.Zero;
+        body.Velocity = new Vector3(v.X, body.Velocity.Y, v.Z);
+        _drivingBody = true;
+        Velocity = v;
+        if (UpdateRotation) Face(v, dt);
     }
 
     void Face(Vector3 direction, float dt)

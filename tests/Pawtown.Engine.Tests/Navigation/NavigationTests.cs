@@ -117,6 +117,34 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_agent_on_a_simulated_body_steers_the_body_and_leaves_falling_to_physics()
+    {
+        using var rt = EngineRuntime.Start();
+        Box("ground", new(10, -0.5f, 10), new(20, 1, 20));
+        Box("wall", new(8, 1.5f, 10), new(16, 3, 1));
+        rt.GetSystem<NavigationSystem>().Bake(new NavBakeSettings { CellSize = 0.5f });
+        var dog = new GameObject("dog");
+        dog.Transform.Position = new(4, 1f, 5);
+        Rigidbody body = dog.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        CapsuleCollider capsule = dog.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1f;
+        capsule.Center = new Vector3(0, 0.5f, 0);
+        var agent = dog.AddComponent<NavigationAgent>();
+        agent.StoppingDistance = 0.3f;
+        rt.Run(30);
+        Assert.True(agent.SetDestination(new(4, 0, 15)));
+        for (int i = 0; i < 900 && !agent.HasArrived; i++) rt.Step(1f / 60f);
+
+        Assert.True(agent.HasArrived);
+        rt.Run(30);
+        Assert.InRange(dog.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.InRange(Vector2.Distance(new(dog.Transform.Position.X, dog.Transform.Position.Z), new(4, 15)), 0f, 0.45f);
+        Assert.InRange(new Vector2(body.Velocity.X, body.Velocity.Z).Length(), 0f, 0.05f);
+    }
+
+    [Fact]
     public void Without_a_grid_an_agent_warns_once_and_stays_put()
     {
         using var rt = EngineRuntime.Start();
