@@ -6,13 +6,13 @@ namespace Pawtown.Content;
 /// <summary>Small builders for the HUD's pieces: panels, labels and round or wide buttons.</summary>
 public static class HudKit
 {
-    public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
+    public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null, Vector2? pivot = null)
     {
         Image img = Ui.Create<Image>(name, parent);
         img.Sprite = sprite ?? HudArt.Panel;
         img.Type = ImageType.Sliced;
         img.Color = color;
-        img.Rect().Place(anchor, position, size);
+        img.Rect().Place(anchor, position, size, pivot);
         return img;
     }
 
@@ -46,14 +46,14 @@ public static class HudKit
         return t;
     }
 
-    public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size, Color color)
+    public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size, Color color, Vector2? pivot = null)
     {
         Image img = Ui.Create<Image>(name, parent);
         img.Sprite = sprite;
         img.Color = color;
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        img.Rect().Place(anchor, position, new Vector2(size, size));
+        img.Rect().Place(anchor, position, new Vector2(size, size), pivot);
         return img;
     }
 

@@ -190,7 +190,7 @@ public static class HudPrefab
         GameObject panel = Ui.Create("MessagePanel", root);
         panel.Rect().Stretch();
         Image card = Card(panel, new Vector2(620, 330), Palette.Cream);
-        Image badge = Panel("Badge", card.Transform, Top, new Vector2(0, 0), new Vector2(96, 96), Palette.Sky, HudArt.Disc);
+        Image badge = Panel("Badge", card.Transform, Top, new Vector2(0, 0), new Vector2(96, 96), Palette.Sky, HudArt.Disc, Center);
         Icon("Paw", badge.Transform, HudArt.Hand, Center, Vector2.Zero, 54, Palette.White);
         Text msg = Label("MessageText", card.Transform, "", 30, Palette.Ink, TextAnchor.MiddleCenter);
         msg.Rect().OffsetMin = new Vector2(48, 110);
@@ -209,25 +209,25 @@ public static class HudPrefab
     {
         GameObject panel = Ui.Create("ActivityCompletePanel", root);
         panel.Rect().Stretch();
-        Image card = Card(panel, new Vector2(640, 470), Palette.Cream);
-        Image ribbon = Panel("Ribbon", card.Transform, Top, new Vector2(0, 0), new Vector2(460, 84), Palette.Sun, HudArt.Pill);
+        Image card = Card(panel, new Vector2(640, 500), Palette.Cream);
+        Image ribbon = Panel("Ribbon", card.Transform, Top, new Vector2(0, 0), new Vector2(460, 84), Palette.Sun, HudArt.Pill, Center);
         Label("Title", ribbon.Transform, "Level Complete!", 40, Palette.Ink, TextAnchor.MiddleCenter, true);
 
-        Icon("StarSlot", card.Transform, HudArt.Star, Top, new Vector2(0, -140), 150, new Color(0.8f, 0.78f, 0.84f));
-        Image star = Icon("Star", card.Transform, HudArt.Star, Top, new Vector2(0, -140), 150, Palette.Gold);
+        Icon("StarSlot", card.Transform, HudArt.Star, Top, new Vector2(0, -150), 150, new Color(0.8f, 0.78f, 0.84f), Center);
+        Image star = Icon("Star", card.Transform, HudArt.Star, Top, new Vector2(0, -150), 150, Palette.Gold, Center);
         star.Enabled = false;
         hud.Star = star;
 
-        Image reward = Panel("RewardPill", card.Transform, Center, new Vector2(0, -30), new Vector2(260, 72), Palette.Slate, HudArt.Pill);
+        Image reward = Panel("RewardPill", card.Transform, Center, new Vector2(0, -45), new Vector2(260, 72), Palette.Slate, HudArt.Pill);
         Image coin = Icon("Coin", reward.Transform, HudArt.Disc, new Vector2(0, 0.5f), new Vector2(38, 0), 58, Palette.Gold);
         Icon("Rim", coin.Transform, HudArt.Coin, Center, Vector2.Zero, 58, new Color(0.85f, 0.6f, 0.05f));
         Text cash = Label("RewardText", reward.Transform, "$0", 36, Palette.White, TextAnchor.MiddleCenter, true);
         cash.Rect().OffsetMin = new Vector2(56, 0);
         hud.ActivityCompleteCashTxt = cash;
 
-        Button twice = WideButton("DoubleCashButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(-145, 70), new Vector2(260, 80), Palette.Plum, HudArt.Video, "x2 Cash");
+        Button twice = WideButton("DoubleCashButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(-145, 50), new Vector2(260, 80), Palette.Plum, HudArt.Video, "x2 Cash");
         twice.OnClick.Wire(game.DoubleCash);
-        Button next = WideButton("NextButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(145, 70), new Vector2(260, 80), Palette.Leaf, HudArt.Next, "Next");
+        Button next = WideButton("NextButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(145, 50), new Vector2(260, 80), Palette.Leaf, HudArt.Next, "Next");
         next.OnClick.Wire(game.LevelCompletedAds);
         next.OnClick.Wire(game.SkipLevel);
         panel.SetActive(false);
@@ -239,7 +239,7 @@ public static class HudPrefab
         GameObject panel = Ui.Create("FailPanel", root);
         panel.Rect().Stretch();
         Image card = Card(panel, new Vector2(560, 360), Palette.Cream);
-        Image ribbon = Panel("Ribbon", card.Transform, Top, new Vector2(0, 0), new Vector2(360, 84), Palette.Berry, HudArt.Pill);
+        Image ribbon = Panel("Ribbon", card.Transform, Top, new Vector2(0, 0), new Vector2(360, 84), Palette.Berry, HudArt.Pill, Center);
         Label("Title", ribbon.Transform, "Oh no!", 42, Palette.White, TextAnchor.MiddleCenter, true);
         Text body = Label("Body", card.Transform, "That didn't go to plan. Try again?", 30, Palette.Ink);
         body.Rect().OffsetMin = new Vector2(40, 120);
@@ -255,7 +255,7 @@ public static class HudPrefab
         GameObject panel = Ui.Create("PausePanel", root);
         panel.Rect().Stretch();
         Image card = Card(panel, new Vector2(520, 440), Palette.Cream);
-        Image ribbon = Panel("Ribbon", card.Transform, Top, new Vector2(0, 0), new Vector2(320, 84), Palette.Sky, HudArt.Pill);
+        Image ribbon = Panel("Ribbon", card.Transform, Top, new Vector2(0, 0), new Vector2(320, 84), Palette.Sky, HudArt.Pill, Center);
         Label("Title", ribbon.Transform, "Paused", 42, Palette.White, TextAnchor.MiddleCenter, true);
         Button resume = WideButton("ResumeButton", card.Transform, Center, new Vector2(0, 40), new Vector2(320, 80), Palette.Leaf, HudArt.Play, "Resume");
         resume.OnClick.Wire(() => panel.SetActive(false));
