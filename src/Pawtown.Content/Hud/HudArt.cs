@@ -46,8 +46,8 @@ public static class HudArt
     public static Sprite Pedal => IconOf("pedal", Subtract(RoundRect(32, 32, 16, 26, 6), Union(RoundRect(32, 44, 10, 2, 1), Union(RoundRect(32, 32, 10, 2, 1), RoundRect(32, 20, 10, 2, 1)))));
     public static Sprite Exit => IconOf("exit", Union(Subtract(RoundRect(24, 32, 14, 24, 3), RoundRect(24, 32, 9, 19, 1)), Union(Segment(28, 32, 52, 32, 3.5f), Polygon([new(60, 32), new(48, 42), new(48, 22)]))));
 
-    /// <summary>The action button's pictures by <c>ButtonSpriteType</c>: none, hand, door, car.</summary>
-    public static Sprite?[] ActionSprites => [null, Hand, Door, Car];
+    /// <summary>The action button's pictures by <c>ButtonSpriteType</c>: none, hand, door, car, from the game's shared set.</summary>
+    public static Sprite?[] ActionSprites => [null, Art.UiSprites.Hand, Art.UiSprites.Door, Art.UiSprites.Car];
 
     // ---- shapes: signed distance in pixels, negative inside ----
 

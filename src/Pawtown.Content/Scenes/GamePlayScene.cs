@@ -33,7 +33,7 @@ public static class GamePlayScene
         AudioManager audio = Manager<AudioManager>();
         AudioSource source = audio.GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
-        audio.ActivityCompleteClip = Jingles.LevelComplete;
+        audio.ActivityCompleteClip = Art.Sounds.CompletionJingle;
         ActivityManager activities = Manager<ActivityManager>();
 
         (Animator player, GameObject[] mesh) = ScenePet.Build(mode, spawn + new Vector3(0, 0.02f, 0), facing);

@@ -21,7 +21,7 @@ public static class SplashScene
         source.Loop = true;
         source.Volume = 0.35f;
         BGM bgm = music.AddComponent<BGM>();
-        bgm.MainMenuBGM = Jingles.MenuTheme;
+        bgm.MainMenuBGM = Art.Sounds.MenuMusic;
         new GameObject("AdsManager").AddComponent<AdsManager>();
 
         Canvas canvas = Ui.CreateCanvas("Splash");
