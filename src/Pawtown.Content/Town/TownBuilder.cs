@@ -29,12 +29,14 @@ public static class TownBuilder
         var moving = new TownParts();
 
         Light sun = BuildSky(root.Transform, palette, options);
-        TownStreets.Build(kit, TownKit.Group("Streets", root.Transform).Transform);
+        // The renderer draws static batches in scene order: the walls that hide most of the town
+        // go first and the wide ground and the backdrop last, so less is shaded twice.
         FamilyHome.Build(kit, TownKit.Group("Family home", root.Transform).Transform, moving);
         OfficeBlock.Build(kit, TownKit.Group("Office", root.Transform).Transform, moving);
         PolicePost.Build(kit, TownKit.Group("Police post", root.Transform).Transform);
         ShopFronts.Build(kit, TownKit.Group("Shops", root.Transform).Transform, moving);
         TownPark.Build(kit, TownKit.Group("Park", root.Transform).Transform, moving, options.PawTrail);
+        TownStreets.Build(kit, TownKit.Group("Streets", root.Transform).Transform);
         TownEdge.Build(kit, TownKit.Group("Edge", root.Transform).Transform);
 
         var ambience = new GameObject("Ambience", root.Transform);

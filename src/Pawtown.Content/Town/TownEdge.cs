@@ -53,6 +53,9 @@ public static class TownEdge
             var go = k.Prop(g, "hill", hill, new Vector3(MathF.Sin(a) * 125f, -6f, MathF.Cos(a) * 112f), 0f, p.Backdrop);
             go.Transform.LocalScale = new Vector3(38f + (i % 3) * 10f, 18f + (i % 4) * 5f, 30f);
         }
+
+        // One slab is the ground of the whole town: floors, roads and lawns lie on top of it.
+        k.Block(g, "Ground", new Vector3(0, -0.25f, 0), new Vector3(260f, 0.5f, 240f), p.Grass, TownLayers.Ground);
     }
 
     static void BackdropTree(TownKit k, Transform g, Vector3 at, Random rng)

@@ -3,7 +3,7 @@ using Pawtown.Engine;
 
 namespace Pawtown.Content;
 
-/// <summary>The ground, the two streets with pavements, kerbs and zebra crossings, lamps, parked cars and the street's spots.</summary>
+/// <summary>The two streets with pavements, kerbs and zebra crossings, lamps, parked cars and the street's spots.</summary>
 public static class TownStreets
 {
     public const float RoadHalfWidth = 4f;
@@ -12,9 +12,6 @@ public static class TownStreets
     public static void Build(TownKit k, Transform g)
     {
         TownPalette p = k.Palette;
-        // One slab is the ground of the whole town: floors, roads and lawns are drawn on top of it.
-        k.Block(g, "Ground", new Vector3(0, -0.25f, 0), new Vector3(260f, 0.5f, 240f), p.Grass, TownLayers.Ground);
-
         // Main street, east-west, running on past the edge of the town.
         k.Slab(g, "Main street", new Vector3(0, 0.005f, 0), new Vector3(200f, 0.01f, 8f), p.Asphalt);
         k.Slab(g, "Pavement south", new Vector3(0, 0.02f, -5.5f), new Vector3(200f, 0.04f, 3f), p.Pavement);

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pawtown.Content;
+using Pawtown.Desktop.Rendering;
+using Pawtown.Engine;
+using Raylib_cs;
+using Camera = Pawtown.Engine.Camera;
+using Transform = Pawtown.Engine.Transform;
+
+namespace Pawtown.Bench.Town;
+
+/// <summary>
+/// Draws the gameplay scene at 1280 x 720, uncapped, from the pet's camera at a few spots of the
+/// town (street, kitchen, office, park): frame time per view. Needs a display (run it under xvfb-run).
+/// </summary>
+public sealed class TownDrawBenchmark : IBenchmark
+{
+    public string Name => "town-draw";
+
+    static readonly (string View, string Marker, float Yaw, float Back)[] Views =
+    [
+        ("street", TownMarkers.Street, 90f, 2.2f),
+        ("home from the street", TownMarkers.PetSpawn, 0f, 3.8f),
+        ("kitchen", TownMarkers.Kitchen, 80f, 1.2f),
+        ("office", TownMarkers.OfficeDoor, 180f, 0.5f),
+        ("park and pond", TownMarkers.Pond, 0f, 2.2f),
+    ];
+
+    public void Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("town-draw: no display (run under xvfb-run); skipped");
+            return;
+        }
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "town-draw");
+        try
+        {
+            var renderer = new SceneRenderer();
+            ContentScenes.Register(rt.Scenes);
+            rt.Scenes.LoadNow("GamePlay");
+            rt.Renderer = () => renderer.Draw(rt, 1280, 720);
+            Camera cam = Camera.Main!;
+            cam.Enabled = true;
+            const int frames = 240;
+            var times = new double[frames];
+            foreach (var (view, marker, yaw, back) in Views)
+            {
+                Transform spot = GameObject.Find(marker)!.Transform;
+                Quaternion q = Quat.Euler(0, yaw, 0);
+                Vector3 eye = spot.Position + Vector3.Transform(new Vector3(0, 1.0f, -back), q);
+                for (int i = -30; i < frames; i++)
+                {
+                    // Hold the camera on the spot every frame: the game's own rig may move it.
+                    cam.Transform.Position = eye;
+                    cam.Transform.LookAt(spot.Position + Vector3.Transform(new Vector3(0, 0.6f, 1.5f), q));
+                    long t0 = Stopwatch.GetTimestamp();
+                    Raylib.BeginDrawing();
+                    rt.Step(1f / 60f);
+                    Raylib.EndDrawing();
+                    if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                }
+                Array.Sort(times);
+                Console.WriteLine($"{view}: median {times[frames / 2]:F1} ms, p95 {times[frames * 95 / 100]:F1} ms, {renderer.DrawCalls} draws, {renderer.ObjectsDrawn} objects");
+            }
+            // The same frames without drawing: what of the frame is the game's own work.
+            rt.Renderer = null;
+            for (int i = 0; i < frames; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                rt.Step(1f / 60f);
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            Array.Sort(times);
+            Console.WriteLine($"engine step alone: median {times[frames / 2]:F2} ms");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
