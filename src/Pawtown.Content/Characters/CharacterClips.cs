@@ -30,8 +30,10 @@ public sealed class CharacterClips
 
     public AnimationClipData Action(Actions a) => _actions[(int)a];
 
-    static readonly Lazy<CharacterClips> CatClips = new(() => ForPet(PetShape.Cat, "cat", 1.1f, 3.2f));
-    static readonly Lazy<CharacterClips> DogClips = new(() => ForPet(PetShape.Dog, "dog", 1.3f, 3.6f));
+    // Cycle lengths follow from stride and speed, so the paws barely slide: a stance of half a
+    // cycle carries the body 2 x leg x sin(swing).
+    static readonly Lazy<CharacterClips> CatClips = new(() => ForPet(PetShape.Cat, "cat", 1.1f, 3.2f, 0.42f, 0.3f));
+    static readonly Lazy<CharacterClips> DogClips = new(() => ForPet(PetShape.Dog, "dog", 1.3f, 3.6f, 0.5f, 0.36f));
     static readonly Lazy<CharacterClips> PersonClips = new(ForPerson);
 
     public static CharacterClips Cat => CatClips.Value;
@@ -41,16 +43,16 @@ public sealed class CharacterClips
     static AnimationClipData Moving(string name, float duration, PoseFunction pose, float speed) =>
         new(name, duration, true, pose) { RootVelocity = new Vector3(0, 0, speed) };
 
-    static CharacterClips ForPet(PetShape s, string kind, float walkSpeed, float runSpeed)
+    static CharacterClips ForPet(PetShape s, string kind, float walkSpeed, float runSpeed, float walkCycle, float runCycle)
     {
         var c = new CharacterClips
         {
             Idle = new($"{kind} idle", 2.4f, true, PetPoses.Idle(s)),
-            Walk = Moving($"{kind} walk", 0.7f, PetPoses.Walk(s), walkSpeed),
-            WalkBack = Moving($"{kind} walk back", 0.9f, PetPoses.Walk(s, 22f, backwards: true), -walkSpeed * 0.6f),
-            Run = Moving($"{kind} run", 0.42f, PetPoses.Run(s), runSpeed),
+            Walk = Moving($"{kind} walk", walkCycle, PetPoses.Walk(s, 32f), walkSpeed),
+            WalkBack = Moving($"{kind} walk back", walkCycle * 1.3f, PetPoses.Walk(s, 24f, backwards: true), -walkSpeed * 0.6f),
+            Run = Moving($"{kind} run", runCycle, PetPoses.Run(s), runSpeed),
             CrouchIdle = new($"{kind} crouch", 1.6f, true, PetPoses.Crouch(s)),
-            CrouchWalk = Moving($"{kind} crouch walk", 0.9f, PetPoses.Crouch(s, 18f), walkSpeed * 0.5f),
+            CrouchWalk = Moving($"{kind} crouch walk", walkCycle * 1.5f, PetPoses.Crouch(s, 18f), walkSpeed * 0.5f),
             Rise = new($"{kind} jump rise", 0.5f, false, PetPoses.Air(s, true)),
             Fall = new($"{kind} jump fall", 0.5f, false, PetPoses.Air(s, false)),
             Death = new($"{kind} death", 1.2f, false, PetPoses.Death(s)),
