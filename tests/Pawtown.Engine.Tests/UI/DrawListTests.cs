@@ -168,4 +168,42 @@ public class DrawListTests
         Assert.All(cmds.Skip(1), c => Assert.Equal(new Rect(100, 420, 200, 200), c.Clip));
         Assert.Equal(450f, cmds[2].Dest.Y);
     }
+
+    [Theory]
+    // origin (0 bottom, 1 right, 2 top, 3 left), clockwise, amount, the filled area (of 10000), and where
+    // the filled part lies from the square's centre (x right, y up). The sweep is by angle, so 36
+    // degrees from the bottom edge cover 50 x 50 x tan 36 = 908 of it, not a tenth.
+    [InlineData(0, true, 0.25f, 2500f, -1, -1)]
+    [InlineData(0, false, 0.25f, 2500f, 1, -1)]
+    [InlineData(1, true, 0.25f, 2500f, 1, -1)]
+    [InlineData(2, true, 0.25f, 2500f, 1, 1)]
+    [InlineData(3, false, 0.25f, 2500f, -1, -1)]
+    [InlineData(2, true, 0.5f, 5000f, 1, 0)]
+    [InlineData(1, false, 0.75f, 7500f, -1, 1)]
+    [InlineData(0, true, 0.1f, 908.18f, -1, -1)]
+    [InlineData(3, true, 0.625f, 6250f, 1, 1)]
+    public void A_radial_fill_covers_its_share_of_the_square_on_the_right_side(int origin, bool clockwise, float amount, float expectedArea, int sx, int sy)
+    {
+        using var rt = EngineRuntime.Start();
+        Image clock = UiFixture.Box("clock", UiFixture.Canvas().Transform, 0, 620, 100, 100); // window rectangle (0, 0)-(100, 100)
+        clock.Type = ImageType.Filled;
+        clock.FillOrigin = origin;
+        clock.FillClockwise = clockwise;
+        clock.FillAmount = amount;
+        UiDrawCommand fan = Draw(rt)[0];
+        var v = Enumerable.Range(fan.VertexStart, fan.VertexCount).Select(i => UiDrawList.Of(rt).Vertices[i].Position).ToArray();
+        float area = 0, cx = 0, cy = 0;
+        for (int i = 0; i < v.Length; i += 3)
+        {
+            float a = ((v[i + 1].X - v[i].X) * (v[i + 2].Y - v[i].Y) - (v[i + 2].X - v[i].X) * (v[i + 1].Y - v[i].Y)) / 2;
+            a = MathF.Abs(a);
+            area += a;
+            cx += a * (v[i].X + v[i + 1].X + v[i + 2].X) / 3;
+            cy += a * (v[i].Y + v[i + 1].Y + v[i + 2].Y) / 3;
+        }
+        Assert.Equal(expectedArea, area, 0);
+        float dx = cx / area - 50, dy = 50 - cy / area;
+        Assert.Equal(sx, Math.Abs(dx) < 5 ? 0 : Math.Sign(dx));
+        Assert.Equal(sy, Math.Abs(dy) < 5 ? 0 : Math.Sign(dy));
+    }
 }
