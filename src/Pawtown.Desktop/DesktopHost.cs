@@ -96,7 +96,7 @@ public sealed class DesktopHost : IDisposable
         _boldFonts = new FontCache(_rt.Log, "DejaVuSans:bold");
         try
         {
-            _scene = new SceneRenderer();
+            _scene = new SceneRenderer(_rt.Log);
         }
         catch (InvalidOperationException e)
         {

@@ -15,14 +15,18 @@ internal static class Noise
     }
 
     /// <summary>Smooth noise in 0..1 that tiles with the given period (in lattice cells).</summary>
-    public static float Value(float x, float y, int period, int seed)
+    public static float Value(float x, float y, int period, int seed) => Value(x, y, period, period, seed);
+
+    /// <summary>Smooth noise in 0..1 that tiles with its own period along each axis.</summary>
+    public static float Value(float x, float y, int periodX, int periodY, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;
         float sx = fx * fx * (3 - 2 * fx), sy = fy * fy * (3 - 2 * fy);
-        int Wrap(int v) => ((v % period) + period) % period;
-        float a = Hash(Wrap(x0), Wrap(y0), seed), b = Hash(Wrap(x0 + 1), Wrap(y0), seed);
-        float c = Hash(Wrap(x0), Wrap(y0 + 1), seed), d = Hash(Wrap(x0 + 1), Wrap(y0 + 1), seed);
+        int Wx(int v) => ((v % periodX) + periodX) % periodX;
+        int Wy(int v) => ((v % periodY) + periodY) % periodY;
+        float a = Hash(Wx(x0), Wy(y0), seed), b = Hash(Wx(x0 + 1), Wy(y0), seed);
+        float c = Hash(Wx(x0), Wy(y0 + 1), seed), d = Hash(Wx(x0 + 1), Wy(y0 + 1), seed);
         return a + (b - a) * sx + (c - a) * sy + (a - b - c + d) * sx * sy;
     }
 

@@ -73,7 +73,7 @@ public static class Textures
         return Fill(FurSize, FurSize, name ?? $"fur {pattern}", (u, v) =>
         {
             // Fine streaks along the hair, a little lighter toward the belly.
-            float strands = Noise.Value(u * 48, v * 12, 48, seed) * 0.6f + Noise.Value(u * 96, v * 24, 96, seed + 7) * 0.4f;
+            float strands = Noise.Value(u * 48, v * 12, 48, 12, seed) * 0.6f + Noise.Value(u * 96, v * 24, 96, 24, seed + 7) * 0.4f;
             float k = 0.86f + 0.22f * strands + 0.06f * (1 - v);
             Color32 c = main;
             switch (pattern)
@@ -114,7 +114,7 @@ public static class Textures
     static Texture2D PaintGrass(int n, int seed) => Fill(n, n, "grass", (u, v) =>
     {
         float broad = Noise.Fbm(u, v, 4, 4, seed);
-        float blades = Noise.Value(u * 128, v * 64, 128, seed + 5);
+        float blades = Noise.Value(u * 128, v * 64, 128, 64, seed + 5);
         Color32 c = Mix(Hex("#4E8B34"), Hex("#77B146"), broad);
         c = Mix(c, Hex("#3A6E28"), Noise.SmoothStep(0.65f, 0.95f, blades) * 0.6f);
         return Mix(c, Hex("#9BC45A"), Noise.SmoothStep(0.8f, 1f, Noise.Value(u * 32, v * 32, 32, seed + 9)) * 0.4f);
@@ -166,7 +166,7 @@ public static class Textures
             float scallop = MathF.Sqrt(MathF.Max(0f, 1f - (2 * fx - 1) * (2 * fx - 1)));
             float shade = 0.7f + 0.3f * Math.Clamp(fy * 1.5f - (1 - scallop) * 0.6f, 0f, 1f);
             bool gap = fy < 0.08f * (1.2f - scallop);
-            float tone = Noise.Hash((int)MathF.Floor(rx), row, seed);
+            float tone = Noise.Hash((int)MathF.Floor(rx) % cols, row, seed);
             Color32 c = Mix(Hex("#9E3B2C"), Hex("#B8573A"), tone);
             if (gap) c = Hex("#4A1E18");
             return Shade(c, shade * (0.9f + 0.2f * Noise.Fbm(u, v, 8, 2, seed)));

@@ -20,10 +20,9 @@ public sealed class FontTextMeasurer : ITextMeasurer
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         if (text.IsEmpty || fontSize <= 0f) return 0f;
-        int size = UiRenderer.AtlasSize(fontSize);
-        float w = (bold ? _bold : _regular).Measure(text.ToString(), size).X;
-        return w * fontSize / size;
+        // Widths of the text as it will be drawn, at the atlas size the renderer picks.
+        return (bold ? _bold : _regular).Measure(text.ToString(), UiRenderer.AtlasSize(fontSize)).X;
     }
 
-    public float LineHeight(float fontSize) => fontSize * LineSpacing;
+    public float LineHeight(float fontSize) => UiRenderer.AtlasSize(fontSize) * LineSpacing;
 }

@@ -30,6 +30,8 @@ public sealed class GpuCache : IDisposable
         public RlTexture Gpu;
         public int Version;
         public bool Smooth, Repeat;
+        /// <summary>The shared white stand-in: never unloaded or updated with this entry.</summary>
+        public bool Borrowed;
         public long LastUsed;
     }
 
@@ -38,6 +40,10 @@ public sealed class GpuCache : IDisposable
     readonly List<object> _evict = new();
     long _frame;
     RlTexture _white;
+
+    public GpuCache(Logger? log = null) => Log = log;
+
+    Logger? Log { get; }
 
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
@@ -67,7 +73,7 @@ public sealed class GpuCache : IDisposable
         foreach (object o in _evict)
         {
             if (o is Engine.Mesh m) { Raylib.UnloadMesh(_meshes[m].Gpu); _meshes.Remove(m); }
-            else if (o is Engine.Texture2D t) { Raylib.UnloadTexture(_textures[t].Gpu); _textures.Remove(t); }
+            else if (o is Engine.Texture2D t) { if (!_textures[t].Borrowed) Raylib.UnloadTexture(_textures[t].Gpu); _textures.Remove(t); }
         }
     }
 
@@ -104,16 +110,23 @@ public sealed class GpuCache : IDisposable
         if (_textures.TryGetValue(texture, out TextureEntry? e))
         {
             e.LastUsed = _frame;
-            if (e.Version != texture.Version)
+            if (e.Version != texture.Version && !e.Borrowed)
             {
                 UpdatePixels(e.Gpu, texture);
                 e.Version = texture.Version;
             }
-            if (e.Smooth != texture.Smooth || e.Repeat != texture.Repeat) ApplySampling(e, texture);
+            if (!e.Borrowed && (e.Smooth != texture.Smooth || e.Repeat != texture.Repeat)) ApplySampling(e, texture);
             return e.Gpu;
         }
         e = new TextureEntry { Gpu = UploadTexture(texture), Version = texture.Version, LastUsed = _frame };
-        ApplySampling(e, texture);
+        if (e.Gpu.Id == 0)
+        {
+            // The driver refused it (too large, out of memory): draw untextured rather than not at all.
+            Log?.WarningOnce($"Texture '{texture.Name}' ({texture.Width} x {texture.Height}) could not be uploaded; drawing it plain white");
+            e.Gpu = White;
+            e.Borrowed = true;
+        }
+        else ApplySampling(e, texture);
         _textures[texture] = e;
         return e.Gpu;
     }
@@ -199,7 +212,7 @@ public sealed class GpuCache : IDisposable
     public void Dispose()
     {
         foreach (MeshEntry e in _meshes.Values) Raylib.UnloadMesh(e.Gpu);
-        foreach (TextureEntry e in _textures.Values) Raylib.UnloadTexture(e.Gpu);
+        foreach (TextureEntry e in _textures.Values) if (!e.Borrowed) Raylib.UnloadTexture(e.Gpu);
         _meshes.Clear();
         _textures.Clear();
         if (_white.Id != 0) Raylib.UnloadTexture(_white);

@@ -18,7 +18,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Groups at least this large are drawn instanced; smaller ones object by object.</summary>
     public const int InstanceThreshold = 3;
 
-    readonly GpuCache _gpu = new();
+    readonly GpuCache _gpu;
     readonly StaticBatcher _batcher = new();
     readonly LitShader _plain;
     readonly LitShader _instanced;
@@ -37,8 +37,9 @@ public sealed class SceneRenderer : IDisposable
     Engine.Mesh? _disc;
     readonly Engine.Material _shadowMaterial = new("blob shadow", Engine.Color.Black, ShaderKind.Transparent);
 
-    public SceneRenderer()
+    public SceneRenderer(Logger? log = null)
     {
+        _gpu = new GpuCache(log);
         _plain = LitShader.Load(false) ?? throw new InvalidOperationException("the lit shader did not compile");
         _instanced = LitShader.Load(true) ?? throw new InvalidOperationException("the instanced lit shader did not compile");
         _projectors = new ProjectorPass();

@@ -30,8 +30,11 @@ public sealed class UiRenderer
 
     public int CommandsDrawn { get; private set; }
 
-    /// <summary>The atlas size for a font size: whole pixels, never below 6 (tiny windows stay legible).</summary>
-    public static int AtlasSize(float fontSize) => Math.Clamp((int)MathF.Round(fontSize), 6, 200);
+    /// <summary>The smallest text we draw: a window shrunk to a stamp still shows readable labels.</summary>
+    public const int MinimumFontSize = 9;
+
+    /// <summary>The atlas size for a font size: whole pixels, at least <see cref="MinimumFontSize"/>.</summary>
+    public static int AtlasSize(float fontSize) => Math.Clamp((int)MathF.Round(fontSize), MinimumFontSize, 200);
 
     /// <summary>Plugs the real font metrics into the runtime's UI.</summary>
     public void Attach(EngineRuntime rt) => rt.GetSystem<UiSystem>().TextMeasurer = Measurer;

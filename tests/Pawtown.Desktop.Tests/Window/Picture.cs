@@ -62,6 +62,15 @@ public sealed class Picture
         return counts.Values.Count(c => c >= _px.Length * minShare);
     }
 
+    /// <summary>A rectangle of the picture in pixels from the top left.</summary>
+    public Picture Region(int x, int y, int w, int h)
+    {
+        var px = new (byte, byte, byte)[w * h];
+        for (int j = 0; j < h; j++)
+            for (int i = 0; i < w; i++) px[j * w + i] = At(x + i, y + j);
+        return new Picture(w, h, px);
+    }
+
     /// <summary>Share of pixels that differ by more than a tolerance between two pictures of one size.</summary>
     public double DifferenceTo(Picture other, int tolerance = 24)
     {

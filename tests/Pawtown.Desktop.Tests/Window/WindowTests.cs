@@ -64,7 +64,7 @@ public class WindowTests(XvfbServer xvfb)
 
     [WindowTheory]
     [MemberData(nameof(GameScenes))]
-    public void Every_game_scene_opens_runs_and_closes_without_an_error(string scene)
+    public void Every_game_scene_opens_draws_and_closes_without_an_error(string scene)
     {
         string dir = GameProcess.TempDir(scene);
         string shot = Path.Combine(dir, "scene.png");
@@ -73,6 +73,41 @@ public class WindowTests(XvfbServer xvfb)
         Assert.DoesNotContain(r.Err.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
         Picture p = Picture.Load(shot);
         Assert.Equal((1280, 720), (p.Width, p.Height));
+        // Even the splash, a plain colour by design, carries its title and icon.
+        Assert.True(p.DistinctColours(0.002) >= 2, $"{scene} drew a blank frame");
+    }
+
+    [WindowFact]
+    public void Pressing_space_in_the_window_turns_the_sky_pink_and_counts_it()
+    {
+        Assert.True(XvfbServer.Tool("xdotool") is not null, "xdotool is needed to type into the window (.ci/run installs it)");
+        string dir = GameProcess.TempDir("input");
+        string before = Path.Combine(dir, "before.png"), after = Path.Combine(dir, "after.png");
+        var quiet = GameProcess.Run(Display, Args(DesktopTestScene.Name, dir, 30, before));
+        Assert.True(quiet.ExitCode == 0, quiet.Err);
+
+        bool typed = false;
+        var r = GameProcess.Run(Display, Args(DesktopTestScene.Name, dir, 360, after), p =>
+        {
+            // Wait for the window and for the game loop behind it, focus it (there is no window
+            // manager), then hold the key across several frames: a tap inside one frame can be missed.
+            typed = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
+            Thread.Sleep(1000);
+            typed = typed && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync")
+                && GameProcess.XDoTool(Display, "keydown", "space");
+            Thread.Sleep(150);
+            typed &= GameProcess.XDoTool(Display, "keyup", "space");
+        });
+        Assert.True(typed, "xdotool could not reach the window");
+        Assert.True(r.ExitCode == 0, r.Err);
+
+        Picture a = Picture.Load(before), b = Picture.Load(after);
+        var skyBefore = a.Mean(0.75f, 0.03f);
+        var skyAfter = b.Mean(0.75f, 0.03f);
+        Assert.True(skyBefore.B > skyBefore.R + 40, $"the sky starts blue, was {skyBefore}");
+        Assert.True(skyAfter.R > skyAfter.B, $"after Space the sky should be pink, was {skyAfter}");
+        // The swap counter on the panel changed too.
+        Assert.True(a.Region(40, 85, 300, 25).DifferenceTo(b.Region(40, 85, 300, 25)) > 0.02, "the swap label did not change");
     }
 
     [Fact]

@@ -1,0 +1,42 @@
+namespace Pawtown.Desktop.Tests.Host;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        HostOptions? o = HostOptions.Parse(["--scene", "GamePlay1", "--data-dir", "saves", "--reset", "--frames", "12", "--screenshot", "out/a.png",
+            "--offline", "--seed", "-4", "--fullscreen", "--touch", "--fps"], out string? error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(("GamePlay1", "saves", true, 12, "out/a.png"), (o.Scene, o.DataDirectory, o.Reset, o.Frames, o.ScreenshotPath));
+        Assert.Equal((true, -4, true, true, true), (o.Offline, o.Seed, o.Fullscreen, o.Touch, o.ShowFps));
+    }
+
+    [Fact]
+    public void No_options_run_the_first_scene_until_the_window_closes()
+    {
+        HostOptions o = HostOptions.Parse([], out _)!;
+        Assert.Equal((null, null, null, false), (o.Scene, o.Frames, o.ScreenshotPath, o.Offline));
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_still_ends_the_run()
+    {
+        Assert.NotNull(HostOptions.Parse(["--screenshot", "a.png"], out _)!.Frames);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames needs a whole number")]
+    [InlineData("--frames", "ten", "--frames needs a whole number")]
+    [InlineData("--seed", "1.5", "--seed needs a whole number")]
+    [InlineData("--scene", "--fps", "--scene needs a scene name")]
+    [InlineData("--data-dir", "", "--data-dir needs a folder")]
+    [InlineData("--scren", "a.png", "unknown option '--scren'")]
+    public void Mistakes_are_refused_with_the_reason(string option, string value, string reason)
+    {
+        string[] args = value.Length == 0 ? [option] : [option, value];
+        Assert.Null(HostOptions.Parse(args, out string? error));
+        Assert.StartsWith(reason, error);
+    }
+}
