@@ -58,6 +58,8 @@ public sealed class AdNetwork : EngineSystem
     /// <summary>Every live banner view, the strip and any large ones.</summary>
     public IReadOnlyList<BannerView> Banners => _banners;
 
+    internal List<BannerView> BannerList => _banners;
+
     public event Action? BannerLoaded;
     public event Action<string>? BannerFailedToLoad;
     public event Action<FullScreenAdKind>? AdLoaded;
@@ -351,9 +353,7 @@ public sealed class AdNetwork : EngineSystem
     void SyncOverlay()
     {
         bool anything = Showing is not null;
-        if (!anything)
-            foreach (BannerView b in _banners)
-                if (b.IsVisible) { anything = true; break; }
+        for (int i = 0; i < _banners.Count && !anything; i++) anything = _banners[i].IsVisible;
         if (!_overlay.IsAlive())
         {
             if (!anything) return;

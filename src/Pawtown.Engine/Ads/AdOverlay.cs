@@ -81,8 +81,10 @@ public sealed class AdOverlay : Behaviour
 
     void SyncBanners(AdNetwork network)
     {
-        foreach (BannerView view in network.Banners)
+        List<BannerView> views = network.BannerList;
+        for (int i = 0; i < views.Count; i++)
         {
+            BannerView view = views[i];
             if (!view.IsVisible || view.Ad is null) continue;
             if (!_banners.TryGetValue(view, out BannerPanel? panel))
             {
@@ -91,11 +93,12 @@ public sealed class AdOverlay : Behaviour
             }
             panel.Refresh();
         }
+        // Full-screen ads cover banners, as they do on phones.
+        bool covered = network.Showing is not null;
         foreach ((BannerView view, BannerPanel panel) in _banners)
         {
-            bool live = !view.IsDestroyed && network.Banners.Contains(view);
-            if (!live) { _gone.Add(view); continue; }
-            panel.Root.SetActive(view.IsVisible);
+            if (view.IsDestroyed || !views.Contains(view)) { _gone.Add(view); continue; }
+            panel.Root.SetActive(view.IsVisible && !covered);
         }
         foreach (BannerView view in _gone)
         {
@@ -103,9 +106,6 @@ public sealed class AdOverlay : Behaviour
             _banners.Remove(view);
         }
         _gone.Clear();
-        // Full-screen ads cover banners, as they do on phones.
-        if (network.Showing is not null)
-            foreach (BannerPanel p in _banners.Values) p.Root.SetActive(false);
     }
 
     // ---- full-screen ads ----
@@ -121,7 +121,8 @@ public sealed class AdOverlay : Behaviour
             return;
         }
         _fullScreen.SetActive(true);
-        _fullScreen.Transform.SetAsLastSibling();
+        // Banners made after the card would otherwise draw over it.
+        if (_fullScreen.Transform.GetSiblingIndex() != Canvas.Transform.ChildCount - 1) _fullScreen.Transform.SetAsLastSibling();
         if (!ReferenceEquals(_cardFor, showing) || !ReferenceEquals(_cardAd, showing.Ad)) Fill(showing);
 
         bool canClose = network.CanCloseShowing;
