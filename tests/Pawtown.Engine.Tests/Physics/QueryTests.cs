@@ -246,4 +246,36 @@ public class QueryTests
         Assert.Same(mc, ground.Collider);
         Assert.InRange(pet.Velocity.Length(), 0f, 0.3f);
     }
+
+    [Fact]
+    public void Line_casts_collider_casts_and_closest_points()
+    {
+        using var rt = EngineRuntime.Start();
+        var box = Box("box", new Vector3(0, 0, 5), new Vector3(2, 2, 2));
+        var ball = Sphere("ball", new Vector3(0, 0, 10), 1f);
+        Assert.True(Engine.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 20), out RaycastHit h));
+        Assert.Same(box, h.Collider);
+        Assert.False(Engine.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 3.9f)));
+
+        // A collider's own cast sees only that collider, even when it is disabled.
+        ball.Enabled = false;
+        Assert.True(ball.Raycast(new Ray(Vector3.Zero, Vec.Forward), out h, 20f));
+        Assert.Equal(9f, h.Distance, 4);
+        Assert.False(box.Raycast(new Ray(Vector3.Zero, Vec.Back), out _, 20f));
+
+        Assert.Equal(new Vector3(0, 0, 4), box.ClosestPoint(Vector3.Zero));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 5f), box.ClosestPoint(new Vector3(0.5f, 0.5f, 5f))); // inside: itself
+        Assert.Equal(new Vector3(0, 1, 10), ball.ClosestPoint(new Vector3(0, 7, 10)));
+
+        var buffer = new RaycastHit[4];
+        Assert.Equal(1, Engine.Physics.SphereCastNonAlloc(new Ray(new Vector3(0, 0, -5), Vec.Forward), 0.5f, buffer, 30f));
+        Assert.Same(box, buffer[0].Collider);
+        Assert.Equal(8.5f, buffer[0].Distance, 3);
+
+        // Checks leave out the "Ignore Raycast" layer unless asked; overlaps take every layer.
+        box.GameObject.Layer = 2;
+        Assert.False(Engine.Physics.CheckSphere(new Vector3(0, 0, 5), 0.5f));
+        Assert.True(Engine.Physics.CheckSphere(new Vector3(0, 0, 5), 0.5f, Engine.Physics.AllLayers));
+        Assert.Single(Engine.Physics.OverlapSphere(new Vector3(0, 0, 5), 0.5f));
+    }
 }
