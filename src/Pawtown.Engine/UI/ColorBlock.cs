@@ -1,7 +1,10 @@
 namespace Pawtown.Engine;
 
-/// <summary>The tints a control puts on its target graphic in each state (multiplied with the graphic's colour).</summary>
-public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float ColorMultiplier = 1f)
+/// <summary>
+/// The tints a control puts on its target graphic in each state (multiplied with the graphic's
+/// colour), and the seconds of real time a change of tint takes (0 switches at once).
+/// </summary>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float ColorMultiplier = 1f, float FadeDuration = 0.1f)
 {
     public static readonly ColorBlock Default = new(
         Color.White,

@@ -9,6 +9,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 {
     Graphic? _target;
     [NotCloned] bool _hover, _down;
+    [NotCloned] bool _tintKnown;
+    [NotCloned] Color _tintFrom, _tintTo;
+    [NotCloned] double _fadeStart;
 
     public bool Interactable { get; set; } = true;
 
@@ -67,22 +70,38 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled : _down && _hover ? SelectionState.Pressed : _hover ? SelectionState.Highlighted : SelectionState.Normal;
 
+    /// <summary>The tint shown now: a change of state fades to the new tint over the fade duration, on real time.</summary>
     internal Color CurrentTint
     {
         get
         {
             if (!TintTransition) return Color.White;
             ColorBlock b = Colors;
-            Color c = CurrentState switch
+            Color target = CurrentState switch
             {
                 SelectionState.Disabled => b.Disabled,
                 SelectionState.Pressed => b.Pressed,
                 SelectionState.Highlighted => b.Highlighted,
                 _ => b.Normal,
-            };
-            return c * b.ColorMultiplier;
+            } * b.ColorMultiplier;
+            double now = EngineRuntime.CurrentOrNull?.Clock.RealTime ?? 0;
+            if (!_tintKnown)
+            {
+                _tintKnown = true;
+                _tintFrom = _tintTo = target;
+            }
+            else if (target != _tintTo)
+            {
+                _tintFrom = Shown(b, now);
+                _tintTo = target;
+                _fadeStart = now;
+            }
+            return Shown(b, now);
         }
     }
+
+    Color Shown(ColorBlock b, double now) =>
+        b.FadeDuration <= 0f ? _tintTo : Color.Lerp(_tintFrom, _tintTo, (float)((now - _fadeStart) / b.FadeDuration));
 
     public virtual void OnPointerEnter(PointerEventData eventData) => _hover = true;
 

@@ -11,6 +11,7 @@ public class ControlTests
         var input = ScriptedInputBackend.Attach(rt);
         Canvas canvas = UiFixture.Canvas();
         Button b = UiFixture.Button("b", canvas.Transform, 0, 0, 100, 100);
+        b.Colors = ColorBlock.Default with { FadeDuration = 0f };
         b.GetComponent<Image>()!.Color = new Color(0.5f, 1f, 1f);
         int clicks = 0;
         b.OnClick.AddListener(() => clicks++);
@@ -31,6 +32,25 @@ public class ControlTests
         Assert.Equal(1, clicks);
         b.OnClick.Invoke(); // the invoker path: runs whatever the flag says
         Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_change_of_tint_fades_over_a_tenth_of_a_second_of_real_time()
+    {
+        using var rt = EngineRuntime.Start();
+        Canvas canvas = UiFixture.Canvas();
+        Button b = UiFixture.Button("b", canvas.Transform, 200, 200, 100, 100); // away from the mouse
+        float Red() { rt.Step(0.025f); return UiDrawList.Of(rt)[0].Color.R; }
+        Assert.Equal(1f, Red(), 3); // the first look is the state's tint, without a fade in
+        Time.TimeScale = 0f;
+        b.Interactable = false;
+        float d = ColorBlock.Default.Disabled.R;
+        Assert.Equal(1f, Red(), 3);
+        Assert.Equal(1f + (d - 1f) * 0.25f, Red(), 3);
+        Red();
+        Red();
+        Assert.Equal(d, Red(), 3);
+        Assert.Equal(d, Red(), 3);
     }
 
     [Fact]

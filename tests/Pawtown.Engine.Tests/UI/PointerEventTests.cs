@@ -112,6 +112,7 @@ public class PointerEventTests
         var outer = panel.AddComponent<CanvasGroup>();
         outer.Alpha = 0.5f;
         Button above = UiFixture.Button("above", panel.Transform, 0, 0, 300, 300);
+        above.Colors = ColorBlock.Default with { FadeDuration = 0f };
         above.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.8f);
         var inner = above.GameObject.AddComponent<CanvasGroup>();
         inner.Alpha = 0.5f;
