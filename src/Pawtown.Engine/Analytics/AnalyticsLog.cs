@@ -11,6 +11,9 @@ namespace Pawtown.Engine;
 public sealed class AnalyticsLog : EngineSystem
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The previous file, kept once the current one reaches <see cref="MaxFileBytes"/>.</summary>
+    public const string OldFileName = "analytics.1.jsonl";
     public const int FormatVersion = 1;
 
     bool _broken;
@@ -19,6 +22,9 @@ public sealed class AnalyticsLog : EngineSystem
 
     /// <summary>The file events go to, or null when the runtime has no data folder.</summary>
     public string? FilePath => Runtime.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
+
+    /// <summary>Past this size the file is set aside (replacing the older one) and a new one begun, so the log never eats the disk.</summary>
+    public long MaxFileBytes { get; set; } = 2_000_000;
 
     /// <summary>Lines written this run.</summary>
     public int Written { get; private set; }
@@ -29,6 +35,9 @@ public sealed class AnalyticsLog : EngineSystem
         string line = Format(kind, name, value, parameters);
         try
         {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length + line.Length >= MaxFileBytes)
+                File.Move(path, Path.Combine(info.DirectoryName!, OldFileName), overwrite: true);
             File.AppendAllText(path, line + "\n", Encoding.UTF8);
             Written++;
             return true;

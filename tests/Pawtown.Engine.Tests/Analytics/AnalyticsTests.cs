@@ -44,6 +44,21 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_full_file_is_set_aside_once_and_a_new_one_begun()
+    {
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { DataDirectory = _dir });
+        rt.GetSystem<AnalyticsLog>().MaxFileBytes = 1000;
+        for (int i = 0; i < 40; i++) Assert.True(Engine.Analytics.CustomEvent("Event" + i));
+
+        string current = Path.Combine(_dir, AnalyticsLog.FileName);
+        string old = Path.Combine(_dir, AnalyticsLog.OldFileName);
+        Assert.InRange(new FileInfo(current).Length, 1, 1000);
+        Assert.InRange(new FileInfo(old).Length, 1, 1000);
+        Assert.Contains("\"Event39\"", File.ReadAllText(current));
+        Assert.Equal(2, Directory.GetFiles(_dir).Length);
+    }
+
+    [Fact]
     public void Without_a_data_folder_nothing_is_written_anywhere()
     {
         using var rt = EngineRuntime.Start();
