@@ -238,4 +238,30 @@ public class CharacterPrefabTests
         Assert.InRange(half, pinned, free);
         Assert.True(free > 0.2f);
     }
+
+    [Fact]
+    public void A_cloned_townsperson_animates_and_reaches_with_its_own_parts()
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts original = PersonPrefab.Build(PersonKind.PoliceOfficer);
+        GameObject copy = EngineObject.Instantiate(original.Root);
+        copy.Transform.Position = new Vector3(3, 0, 0);
+        var copyRig = copy.GetComponent<CharacterRig>()!;
+        var copyIk = copy.GetComponent<FullBodyBipedIK>()!;
+        Assert.NotSame(original.HandIK!.Solver, copyIk.Solver);
+        Assert.True(copyRig.GetBone(Bone.HandRight)!.IsChildOf(copy.Transform));
+
+        var target = new GameObject("whistle");
+        target.Transform.Position = new Vector3(3.3f, 1.4f, 0.3f);
+        copyIk.Solver.RightHandEffector.Target = target.Transform;
+        copyIk.Solver.RightHandEffector.PositionWeight = 1f;
+        copy.GetComponent<Animator>()!.SetFloat("Forward", 1f);
+        rt.Step(1f / 60f);
+        Vector3 idleHand = original.Rig.GetBone(Bone.HandRight)!.Position;
+        rt.Run(30);
+        Assert.True(copy.GetComponent<Animator>()!.GetCurrentStateInfo(0).IsName("GroundedRun"));
+        Assert.True(original.Animator.GetCurrentStateInfo(0).IsName("Grounded"));
+        Assert.True(Vector3.Distance(copyRig.GetBone(Bone.HandRight)!.Position, target.Transform.Position) < 0.01f);
+        Assert.True(Vector3.Distance(original.Rig.GetBone(Bone.HandRight)!.Position, idleHand) < 0.03f);
+    }
 }

@@ -245,4 +245,70 @@ public class AnimatorStateMachineTests
         Assert.Equal(2f, a.Transform.Position.Z, 3);
         Assert.Equal(0.75f, a.GetCurrentStateInfo(0).Length, 3);
     }
+
+    sealed class DropsController : StateMachineBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.Controller = null;
+    }
+
+    sealed class HidesObject : StateMachineBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.GameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void A_state_behaviour_may_remove_the_controller_or_hide_the_object_mid_update()
+    {
+        using var rt = EngineRuntime.Start();
+        var (a, c) = Fixture();
+        c.FindState("Walk")!.AddBehaviour(new DropsController());
+        var (b, d) = Fixture();
+        d.FindState("Walk")!.AddBehaviour(new HidesObject());
+        rt.Step(0.1f);
+        a.SetBool("Walk", true);
+        b.SetBool("Walk", true);
+        rt.Run(3, 0.1f);
+        Assert.Null(a.Controller);
+        Assert.False(b.GameObject.ActiveSelf);
+        Assert.Empty(rt.Capture.Errors);
+        b.GameObject.SetActive(true);
+        rt.Step(0.1f);
+        Assert.Equal("Idle", Playing(b));
+    }
+
+    [Fact]
+    public void An_exit_time_below_one_is_met_once_per_loop()
+    {
+        using var rt = EngineRuntime.Start();
+        var c = new AnimatorController();
+        c.AddBool("Bored");
+        AnimatorState idle = c.BaseLayer.AddState("Idle", new AnimationClipData("idle", 1f));
+        AnimatorState yawn = c.BaseLayer.AddState("Yawn", new AnimationClipData("yawn", 1f));
+        idle.AddTransition(yawn).When("Bored").WithExitTime(0.75f).WithDuration(0f);
+        var a = new GameObject("npc").AddComponent<Animator>();
+        a.Controller = c;
+        rt.Run(8, 0.1f); // 0.8 into the first loop: past the exit point already
+        a.SetBool("Bored", true);
+        rt.Run(8, 0.1f); // up to 1.6: not yet
+        Assert.Equal("Idle", Playing(a));
+        rt.Run(2, 0.1f); // 1.8 passes 1.75
+        Assert.Equal("Yawn", Playing(a));
+    }
+
+    [Fact]
+    public void An_upper_layer_overrides_only_the_bones_it_poses_by_its_weight()
+    {
+        using var rt = EngineRuntime.Start();
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("Walk", new AnimationClipData("walk", 1f, pose: (p, _) => p.Rotate(Bone.ArmRight, 20, 0, 0).Rotate(Bone.LegLeft, 30, 0, 0)));
+        AnimatorControllerLayer wave = c.AddLayer("Wave");
+        wave.AddState("Wave", new AnimationClipData("wave", 1f, pose: (p, _) => p.Rotate(Bone.ArmRight, 0, 0, 160)));
+        var a = new GameObject("npc").AddComponent<Animator>();
+        a.Controller = c;
+        a.SetLayerWeight(1, 0.5f);
+        rt.Step(0.1f);
+        Assert.Equal(new System.Numerics.Vector3(10, 0, 80), a.Pose.GetRotation(Bone.ArmRight));
+        Assert.Equal(new System.Numerics.Vector3(30, 0, 0), a.Pose.GetRotation(Bone.LegLeft));
+        Assert.True(a.GetCurrentStateInfo(1).IsName("Wave.Wave"));
+    }
 }

@@ -223,4 +223,33 @@ public class PlayableDirectorTests
         Assert.Equal(PlayState.Playing, d.State);
         Assert.Equal(0, after);
     }
+
+    [Fact]
+    public void An_audio_track_plays_its_clips_in_their_ranges_and_pauses_and_stops_with_the_director()
+    {
+        using var rt = EngineRuntime.Start();
+        var backend = new SilentAudioBackend();
+        rt.GetSystem<AudioSystem>().Backend = backend;
+        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        var bark = new AudioClip("bark", new float[44100]);
+        var horn = new AudioClip("horn", new float[44100 * 3]);
+        var asset = new TimelineAsset();
+        asset.AddTrack(new AudioTrack(source)).AddClip(0.5, bark).AddClip(2, horn);
+        PlayableDirector d = Director();
+        d.Play(asset);
+        rt.Run(3, 0.1f);
+        Assert.Empty(backend.Played);
+        rt.Run(3, 0.1f);
+        Assert.Equal(new[] { "bark" }, backend.Played);
+        Assert.True(source.IsPlaying);
+        d.Pause();
+        Assert.False(source.IsPlaying);
+        d.Play();
+        Assert.True(source.IsPlaying);
+        d.Time = 2.5; // jumped into the horn: it starts from its beginning
+        rt.Step(0.1f);
+        Assert.Equal(new[] { "bark", "horn" }, backend.Played);
+        d.Stop();
+        Assert.False(source.IsPlaying);
+    }
 }
