@@ -98,10 +98,7 @@ public sealed class CarController : Behaviour
         }
         _body.UseGravity = false;
         _body.Constraints |= RigidbodyConstraints.FreezeRotation;
-        _heading = Transform.EulerAngles.Y;
     }
-
-    public override void OnEnable() => _heading = Transform.EulerAngles.Y;
 
     void SetWheel(int i, Transform? t)
     {
@@ -123,6 +120,8 @@ public sealed class CarController : Behaviour
 
         Vector3 v = _body.Velocity;
         Vector3 forward = Flat(Transform.Forward);
+        // Read back each step: scenes and timelines may place the car between steps.
+        _heading = Mathx.Repeat(MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg, 360f);
         Vector3 right = new(forward.Z, 0f, -forward.X);
         float s = Vector3.Dot(v, forward);
         float side = Vector3.Dot(v, right);
@@ -142,7 +141,7 @@ public sealed class CarController : Behaviour
         else if (throttle > 0f) s = s < TopSpeed ? Math.Min(TopSpeed, s + Acceleration * throttle * dt) : Mathx.MoveTowards(s, TopSpeed, CoastDeceleration * dt);
         else if (throttle < 0f) s = s > -ReverseSpeed ? Math.Max(-ReverseSpeed, s + Acceleration * throttle * dt) : Mathx.MoveTowards(s, -ReverseSpeed, CoastDeceleration * dt);
         else s = Mathx.MoveTowards(s, 0f, CoastDeceleration * dt);
-        IsBraking = braking && MathF.Abs(s) > 0.05f || brake && CanControl;
+        IsBraking = (braking && MathF.Abs(s) > 0.05f) || (brake && CanControl);
         if (!IsGrounded) s = rolling;
 
         float speedShare = Mathx.Clamp01(MathF.Abs(s) / Math.Max(TopSpeed, 0.01f));

@@ -95,6 +95,16 @@ public class CarControllerTests
         Vector3 parked = f.Position;
         CarFixture.Seconds(rt, 2f);
         Assert.True(Vector3.Distance(parked, f.Position) < 0.01f);
+
+        // Placed by a scene binding, it stays where and how it was put, and drives off that way.
+        f.Car.Transform.SetPositionAndRotation(new Vector3(20, 0, 0), Quat.Euler(0, 90, 0));
+        CarFixture.Seconds(rt, 1f);
+        Assert.Equal(90f, f.Car.Transform.EulerAngles.Y, 1);
+        f.Car.CanControl = true;
+        CarFixture.Controls(1f, 0f);
+        CarFixture.Seconds(rt, 1f);
+        Assert.True(f.Position.X > 22f);
+        Assert.Equal(0f, f.Position.Z, 2);
     }
 
     [Fact]
