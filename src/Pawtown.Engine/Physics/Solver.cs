@@ -18,6 +18,7 @@ namespace Pawtown.Engine;
 internal sealed class Solver
 {
     const float Friction = 0.6f;
+    const float RollingResistance = 0.05f;
     const float GroundNormalY = 0.7f;
     const float ContactMargin = 0.02f;
     // Resting bodies sink this far into what holds them: contacts stay steady, and a ground ray
@@ -158,6 +159,7 @@ internal sealed class Solver
     void ApplyFriction(Rigidbody b)
     {
         float weightLimit = _world.Gravity.Length() * Clock.FixedDelta;
+        bool ball = IsFreeBall(b);
         for (int k = 0; k < b.ContactCount; k++)
         {
             ref Contact c = ref b.Contacts[k];
@@ -168,12 +170,28 @@ internal sealed class Solver
             float speed = tangent.Length();
             if (speed < 1e-7f) continue;
             // Sticks while the push along the surface is within static friction; otherwise slows by
-            // friction of its weight (ramming a slope does not brake a walking character).
-            float stick = Friction * c.Impulse;
-            float slow = Friction * MathF.Min(c.Impulse, weightLimit);
+            // friction of its weight (ramming a slope does not brake a walking character). Balls
+            // roll: only a little resistance, so they run on and roll down slopes.
+            float mu = ball ? RollingResistance : Friction;
+            float stick = mu * c.Impulse;
+            float slow = mu * MathF.Min(c.Impulse, weightLimit);
             float cut = speed <= stick ? speed : MathF.Min(speed, slow);
             b.SetVelocityInternal(Freeze(b.Velocity - tangent * (cut / speed), b.Constraints));
+            if (ball) Roll(b, c.Normal, vb);
         }
+    }
+
+    /// <summary>A body free to turn whose lowest part is a sphere: it rolls rather than slides.</summary>
+    static bool IsFreeBall(Rigidbody b) =>
+        (b.Constraints & RigidbodyConstraints.FreezeRotation) == 0 && LowestRound(b) is { Kind: ShapeKind.Sphere, WRadius: > 0f };
+
+    /// <summary>A ball on the ground turns with its speed (contacts give no other turning).</summary>
+    static void Roll(Rigidbody b, Vector3 normal, Vector3 groundVelocity)
+    {
+        Collider ball = LowestRound(b)!;
+        Vector3 rel = b.Velocity - groundVelocity;
+        Vector3 along = rel - normal * Vector3.Dot(rel, normal);
+        b.SetAngularVelocityInternal(Vector3.Cross(normal, along) / ball.WRadius);
     }
 
     void Integrate(Rigidbody b, float dt)

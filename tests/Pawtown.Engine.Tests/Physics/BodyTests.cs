@@ -357,4 +357,30 @@ public class BodyTests
         }
         Assert.DoesNotContain(rt.Capture.Entries, e => e.Level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void A_kicked_ball_rolls_far_turning_with_its_speed_and_a_crate_slides_to_a_stop()
+    {
+        using var rt = EngineRuntime.Start();
+        Floor();
+        var ball = Sphere("ball", new Vector3(0, 0.25f, 0), 0.25f).GameObject.AddComponent<Rigidbody>();
+        var crate = Box("crate", new Vector3(0, 0.5f, 5), Vector3.One).GameObject.AddComponent<Rigidbody>();
+        crate.Constraints = RigidbodyConstraints.FreezeRotation;
+        rt.Run(10, 0.02f);
+        ball.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+        crate.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+        rt.Run(10, 0.02f);
+        float vx = ball.Velocity.X;
+        Assert.InRange(vx, 2.7f, 3f);
+        // Rolling along +x turns it about -z, at speed / radius.
+        Assert.Equal(-vx / 0.25f, ball.AngularVelocity.Z, 1);
+        Assert.InRange(MathF.Abs(ball.AngularVelocity.X) + MathF.Abs(ball.AngularVelocity.Y), 0f, 0.01f);
+        Assert.InRange(crate.Velocity.X, 1.5f, 2.2f); // a sliding crate brakes hard
+
+        rt.Run(500, 0.02f);
+        Assert.InRange(ball.Velocity.Length(), 0f, 0.05f);
+        Assert.InRange(ball.Position.X, 6f, 12f);
+        Assert.InRange(ball.Position.Y, 0.24f, 0.251f);
+        Assert.InRange(crate.Position.X, 0.5f, 1.2f);
+    }
 }
