@@ -49,6 +49,9 @@ public sealed class Animator : Behaviour
 
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
+    /// <summary>When set, hiding the object keeps the state and values instead of starting over when shown.</summary>
+    public bool KeepStateOnDisable { get; set; }
+
     /// <summary>Whether the controller's clips carry root motion.</summary>
     public bool HasRootMotion => _controller?.HasRootMotion ?? false;
 
@@ -77,7 +80,22 @@ public sealed class Animator : Behaviour
     {
         Runtime.FindSystem<AnimationSystem>()?.Unregister(this);
         // Hiding the object forgets state and values; disabling only the component freezes the pose.
-        if (!IsDestroyed && !GameObject.ActiveInHierarchy) ResetState();
+        if (!IsDestroyed && !GameObject.ActiveInHierarchy && !KeepStateOnDisable) ResetState();
+    }
+
+    /// <summary>Starts over: the default states from their beginning and the parameters at their defaults.</summary>
+    public void Rebind() => ResetState();
+
+    /// <summary>The state behaviours of type T on the controller's states (shared by every animator playing it).</summary>
+    public List<T> GetBehaviours<T>() where T : StateMachineBehaviour
+    {
+        var list = new List<T>();
+        if (_controller is null) return list;
+        foreach (AnimatorControllerLayer l in _controller.Layers)
+            foreach (AnimatorState st in l.States)
+                foreach (StateMachineBehaviour b in st.Behaviours)
+                    if (b is T t && !list.Contains(t)) list.Add(t);
+        return list;
     }
 
     static EngineRuntime Runtime => EngineRuntime.Current;

@@ -196,6 +196,15 @@ public class AnimatorStateMachineTests
         Assert.Equal(0f, a.GetFloat("Forward"));
         rt.Step(0.1f);
         Assert.Equal("Idle", Playing(a));
+
+        // Unless told to keep it.
+        a.KeepStateOnDisable = true;
+        a.SetBool("Walk", true);
+        rt.Step(0.1f);
+        a.GameObject.SetActive(false);
+        a.GameObject.SetActive(true);
+        Assert.True(a.GetBool("Walk"));
+        Assert.Equal("Walk", Playing(a));
     }
 
     [Fact]
