@@ -41,6 +41,12 @@ public class GameManager : Behaviour
 
     public override void Start()
     {
+        // A stray second manager would start the managers and the activity over again.
+        if (!ReferenceEquals(Instance, this))
+        {
+            Debug.LogWarning("Second GameManager In Scene", this);
+            return;
+        }
         Application.TargetFrameRate = 60;
         GameInit();
         DressPlayer();

@@ -200,13 +200,17 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_second_manager_does_not_take_the_first_ones_place()
+    public void A_second_manager_does_not_take_the_first_ones_place_nor_start_the_scene_again()
     {
         using var rt = EngineRuntime.Start();
         Prepare();
-        var f = GameplayFixture.Open(rt);
+        int starts = 0;
+        var f = GameplayFixture.Open(rt, level: (a, i) => a.OnInit!.Wire(() => starts++));
         new GameObject("Another").AddComponent<GameManager>();
         Assert.Same(f.Game, GameManager.Instance);
+        rt.Run(5, 0.02f);
+        Assert.Equal(1, starts);
+        Assert.True(rt.Capture.Contains("Second GameManager In Scene", LogLevel.Warning));
     }
 
     [Fact]
