@@ -177,6 +177,74 @@ public static class Physics
         return any;
     }
 
+    /// <summary>Colliders touching or inside an oriented box (a fresh array), in no particular order.</summary>
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        var list = new List<Collider>();
+        W.OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction, list);
+        return list.ToArray();
+    }
+
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
+
+    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        PhysicsWorld w = W;
+        List<Collider> found = w.OverlapScratch;
+        w.OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction, found);
+        return CopyOut(found, results);
+    }
+
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        PhysicsWorld w = W;
+        List<Collider> found = w.OverlapScratch;
+        w.OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction, found, firstOnly: true);
+        bool any = found.Count > 0;
+        found.Clear();
+        return any;
+    }
+
+    /// <summary>Colliders touching or inside the capsule around point0-point1 (a fresh array), in no particular order.</summary>
+    public static Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        var list = new List<Collider>();
+        W.OverlapCapsule(point0, point1, radius, layerMask, queryTriggerInteraction, list);
+        return list.ToArray();
+    }
+
+    public static int OverlapCapsuleNonAlloc(Vector3 point0, Vector3 point1, float radius, Collider[] results, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        PhysicsWorld w = W;
+        List<Collider> found = w.OverlapScratch;
+        w.OverlapCapsule(point0, point1, radius, layerMask, queryTriggerInteraction, found);
+        return CopyOut(found, results);
+    }
+
+    public static bool CheckCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        PhysicsWorld w = W;
+        List<Collider> found = w.OverlapScratch;
+        w.OverlapCapsule(point0, point1, radius, layerMask, queryTriggerInteraction, found, firstOnly: true);
+        bool any = found.Count > 0;
+        found.Clear();
+        return any;
+    }
+
+    static int CopyOut(List<Collider> found, Collider[]? results)
+    {
+        int n = Math.Min(found.Count, results?.Length ?? 0);
+        for (int i = 0; i < n; i++) results![i] = found[i];
+        found.Clear();
+        return n;
+    }
+
     static int CopyOut(List<RaycastHit> hits, RaycastHit[]? results)
     {
         int n = Math.Min(hits.Count, results?.Length ?? 0);

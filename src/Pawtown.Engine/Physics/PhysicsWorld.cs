@@ -364,6 +364,65 @@ public sealed class PhysicsWorld : EngineSystem
 
     readonly List<Collider> _overlapScratch = new();
 
+    // Stand-in shapes for box and capsule overlap queries; never registered.
+    readonly BoxCollider _probeBox = new();
+    readonly CapsuleCollider _probeCapsule = new();
+
+    /// <summary>Colliders touching or inside an oriented box, in no particular order.</summary>
+    internal void OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction q, List<Collider> into, bool firstOnly = false)
+    {
+        if (!CheckPoint(center, "OverlapBox")) return;
+        if (!Vec.IsFinite(halfExtents) || !float.IsFinite(orientation.X + orientation.Y + orientation.Z + orientation.W))
+        {
+            Debug.LogWarningOnce("Physics.OverlapBox: size or orientation is not finite; nothing is found");
+            return;
+        }
+        BoxCollider p = _probeBox;
+        p.Kind = ShapeKind.Box;
+        p.WCenter = center;
+        p.SetAxes(orientation.LengthSquared() > 1e-12f ? Quaternion.Normalize(orientation) : Quaternion.Identity);
+        p.WHalf = Vector3.Abs(halfExtents);
+        Vector3 ext = new(
+            MathF.Abs(p.WAxisX.X) * p.WHalf.X + MathF.Abs(p.WAxisY.X) * p.WHalf.Y + MathF.Abs(p.WAxisZ.X) * p.WHalf.Z,
+            MathF.Abs(p.WAxisX.Y) * p.WHalf.X + MathF.Abs(p.WAxisY.Y) * p.WHalf.Y + MathF.Abs(p.WAxisZ.Y) * p.WHalf.Z,
+            MathF.Abs(p.WAxisX.Z) * p.WHalf.X + MathF.Abs(p.WAxisY.Z) * p.WHalf.Y + MathF.Abs(p.WAxisZ.Z) * p.WHalf.Z);
+        p.WMin = center - ext;
+        p.WMax = center + ext;
+        OverlapProbe(p, layerMask, q, into, firstOnly);
+    }
+
+    /// <summary>Colliders touching or inside the capsule around the segment point0-point1.</summary>
+    internal void OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask, QueryTriggerInteraction q, List<Collider> into, bool firstOnly = false)
+    {
+        if (!CheckPoint(point0, "OverlapCapsule") || !CheckPoint(point1, "OverlapCapsule") || !CheckRadius(ref radius, "OverlapCapsule")) return;
+        CapsuleCollider p = _probeCapsule;
+        p.Kind = ShapeKind.Capsule;
+        p.WP0 = point0;
+        p.WP1 = point1;
+        p.WRadius = radius;
+        p.WCenter = (point0 + point1) * 0.5f;
+        p.WMin = Vector3.Min(point0, point1) - new Vector3(radius);
+        p.WMax = Vector3.Max(point0, point1) + new Vector3(radius);
+        OverlapProbe(p, layerMask, q, into, firstOnly);
+    }
+
+    void OverlapProbe(Collider probe, int layerMask, QueryTriggerInteraction q, List<Collider> into, bool firstOnly)
+    {
+        Flush();
+        bool triggers = HitsTriggers(q);
+        _candidates.Clear();
+        Tree.Query(probe.WMin, probe.WMax, _candidates);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            Collider c = _candidates[i];
+            if (!Accepts(c, layerMask, triggers)) continue;
+            if (!Narrow.Contact(probe, c, 0f, out _, out float sep) || sep > 0f) continue;
+            into.Add(c);
+            if (firstOnly) break;
+        }
+        _candidates.Clear();
+    }
+
     internal List<Collider> OverlapScratch
     {
         get { _overlapScratch.Clear(); return _overlapScratch; }

@@ -146,4 +146,30 @@ public class SphereQueryTests
         }
         Assert.True(hits > 40, $"only {hits} hits");
     }
+
+    [Fact]
+    public void Box_and_capsule_overlaps_find_what_they_touch()
+    {
+        using var rt = EngineRuntime.Start();
+        var post = Capsule("post", new Vector3(3, 1, 0), 0.3f, 2f);
+        var crate = Box("crate", new Vector3(0, 0.5f, 3), Vector3.One);
+        var ball = Sphere("ball", new Vector3(-3, 0.5f, 0), 0.5f, layer: 2);
+        var mat = Quad("mat", new Vector3(0, 0, -3), 2f);
+        string[] Names(Collider[] cs) => cs.Select(c => c.Name).OrderBy(n => n).ToArray();
+
+        // A 6 m square takes in all four; a slab along x reaches only the post and the ball; turned
+        // 45 degrees and shorter it fits between them; turned 90 degrees it reaches the crate.
+        Assert.Equal(new[] { "ball", "crate", "mat", "post" }, Names(Engine.Physics.OverlapBox(new Vector3(0, 0.5f, 0), new Vector3(3, 0.5f, 3))));
+        Assert.Equal(new[] { "ball", "post" }, Names(Engine.Physics.OverlapBox(new Vector3(0, 0.5f, 0), new Vector3(3, 0.5f, 0.2f), Quaternion.Identity)));
+        Assert.Empty(Engine.Physics.OverlapBox(new Vector3(0, 0.5f, 0), new Vector3(1.5f, 0.4f, 0.2f), Quat.Euler(0, 45, 0)));
+        Assert.Equal(new[] { "crate" }, Names(Engine.Physics.OverlapBox(new Vector3(0, 0.5f, 0), new Vector3(3f, 0.4f, 0.2f), Quat.Euler(0, 90, 0))).Where(n => n != "mat").ToArray());
+
+        Assert.True(Engine.Physics.CheckCapsule(new Vector3(2.5f, 0.3f, -2), new Vector3(2.5f, 0.3f, 2), 0.25f));  // brushes the post
+        Assert.False(Engine.Physics.CheckCapsule(new Vector3(2.3f, 0.3f, -2), new Vector3(2.3f, 0.3f, 2), 0.25f));
+        Assert.False(Engine.Physics.CheckBox(new Vector3(-3, 0.5f, 0), new Vector3(0.2f, 0.2f, 0.2f), Quaternion.Identity)); // layer 2
+        Assert.Equal(new[] { "ball" }, Names(Engine.Physics.OverlapCapsule(new Vector3(-3, 3, 0), new Vector3(-3, 1.2f, 0), 0.3f)));
+        var buffer = new Collider[1];
+        Assert.Equal(1, Engine.Physics.OverlapBoxNonAlloc(new Vector3(0, 0.5f, 0), new Vector3(3, 0.5f, 3), buffer, Quaternion.Identity));
+        GC.KeepAlive(new object[] { post, crate, ball, mat });
+    }
 }
