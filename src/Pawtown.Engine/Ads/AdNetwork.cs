@@ -34,7 +34,20 @@ public sealed class AdNetwork : EngineSystem
     // Runs after the UI's own late work, so a view built this frame sees the state of this frame.
     public override int Order => 100;
 
-    public AdSettings Settings { get; } = new();
+    public const string SettingsFileName = "ad-settings.json";
+
+    AdSettings? _settings;
+
+    /// <summary>Timings and the ads-off switch; the switch is read from <see cref="SettingsFileName"/> on first use.</summary>
+    public AdSettings Settings => _settings ??= LoadSettings();
+
+    AdSettings LoadSettings()
+    {
+        var s = new AdSettings();
+        if (ServiceSettingsFile.Read(Runtime, SettingsFileName)?["adsEnabled"] is { } node && node.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False)
+            s.AdsEnabled = node.GetValue<bool>();
+        return s;
+    }
 
     public AdUnitIds Units { get; set; } = new();
 
@@ -67,11 +80,12 @@ public sealed class AdNetwork : EngineSystem
     public event Action<FullScreenAdKind>? AdOpened;
     public event Action<FullScreenAdKind>? AdClosed;
 
-    /// <summary>The host or a settings screen turns ads off: everything on screen goes at once.</summary>
+    /// <summary>The player's switch: everything on screen goes at once, and the choice is kept for the next run.</summary>
     public void SetAdsEnabled(bool enabled)
     {
         if (Settings.AdsEnabled == enabled) return;
         Settings.AdsEnabled = enabled;
+        ServiceSettingsFile.Write(Runtime, SettingsFileName, new System.Text.Json.Nodes.JsonObject { ["adsEnabled"] = enabled });
         if (enabled) return;
         if (Showing is { } s) EndShow(s, "Ads were turned off");
         foreach (FullScreenAd slot in _slots)

@@ -6,20 +6,44 @@ namespace Pawtown.Engine;
 public sealed class NetworkSettings : EngineSystem
 {
     public const string DefaultPingTarget = "127.0.0.1";
+    public const string FileName = "network-settings.json";
 
     string _pingTarget = DefaultPingTarget;
+    bool _loaded;
 
     public static NetworkSettings Current => EngineRuntime.Current.GetSystem<NetworkSettings>();
 
     /// <summary>The address the game's reachability check pings. Anything but an IP address is refused with a warning.</summary>
+    /// <remarks>A change is kept in <see cref="FileName"/> in the data folder.</remarks>
     public string PingTarget
     {
-        get => _pingTarget;
+        get
+        {
+            Load();
+            return _pingTarget;
+        }
         set
         {
-            if (TryParseAddress(value, out IPAddress? address)) _pingTarget = address.ToString();
-            else Runtime.Log.Write(LogLevel.Warning, $"Ping target '{value}' is not an IP address; keeping {_pingTarget}");
+            Load();
+            if (!TryParseAddress(value, out IPAddress? address))
+            {
+                Runtime.Log.Write(LogLevel.Warning, $"Ping target '{value}' is not an IP address; keeping {_pingTarget}");
+                return;
+            }
+            if (address.ToString() == _pingTarget) return;
+            _pingTarget = address.ToString();
+            ServiceSettingsFile.Write(Runtime, FileName, new System.Text.Json.Nodes.JsonObject { ["pingTarget"] = _pingTarget });
         }
+    }
+
+    void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        if (ServiceSettingsFile.Read(Runtime, FileName)?["pingTarget"] is not { } node) return;
+        string? stored = node.GetValueKind() == System.Text.Json.JsonValueKind.String ? node.GetValue<string>() : null;
+        if (TryParseAddress(stored, out IPAddress? address)) _pingTarget = address.ToString();
+        else Runtime.Log.Write(LogLevel.Warning, $"Stored ping target '{stored}' is not an IP address; using {DefaultPingTarget}");
     }
 
     public IPingService PingService { get; set; } = new IcmpPingService();
