@@ -25,6 +25,13 @@ public sealed class CharacterClips
     public AnimationClipData Fall { get; private init; } = null!;
     public AnimationClipData Death { get; private init; } = null!;
 
+    /// <summary>The head looking into a turn, for the upper layer driven by "Turn" (radians, right positive).</summary>
+    public AnimationClipData LookLeft { get; private init; } = null!;
+    public AnimationClipData LookRight { get; private init; } = null!;
+
+    /// <summary>Writes no bone, so the layer above leaves the pose alone when not turning.</summary>
+    public static readonly AnimationClipData Nothing = new("nothing", 1f);
+
     /// <summary>Poses that can be played by name ("Sit", "Sleep", "Eat", ...), the idles of the selection screen.</summary>
     public IReadOnlyDictionary<string, AnimationClipData> Named => _named;
 
@@ -56,6 +63,8 @@ public sealed class CharacterClips
             Rise = new($"{kind} jump rise", 0.5f, false, PetPoses.Air(s, true)),
             Fall = new($"{kind} jump fall", 0.5f, false, PetPoses.Air(s, false)),
             Death = new($"{kind} death", 1.2f, false, PetPoses.Death(s)),
+            LookLeft = new($"{kind} look left", 1f, true, (p, t) => p.Rotate(Bone.Head, 0, -38f, -8f).Rotate(Bone.Tail, 0, 25f, 0)),
+            LookRight = new($"{kind} look right", 1f, true, (p, t) => p.Rotate(Bone.Head, 0, 38f, 8f).Rotate(Bone.Tail, 0, -25f, 0)),
         };
         c._named["Sit"] = new($"{kind} sit", 3f, true, PetPoses.Sit(s));
         c._named["Sleep"] = new($"{kind} sleep", 3.5f, true, PetPoses.Sleep(s));
@@ -81,6 +90,8 @@ public sealed class CharacterClips
             Rise = new("person jump rise", 0.5f, false, PersonPoses.Air(true)),
             Fall = new("person jump fall", 0.5f, false, PersonPoses.Air(false)),
             Death = new("person death", 1.2f, false, PersonPoses.Death),
+            LookLeft = new("person look left", 1f, true, (p, t) => p.Rotate(Bone.Head, 0, -35f, 0)),
+            LookRight = new("person look right", 1f, true, (p, t) => p.Rotate(Bone.Head, 0, 35f, 0)),
         };
         c._named["Sit"] = new("person sit", 3f, true, PersonPoses.Sit);
         c._named["Sleep"] = new("person sleep", 4f, true, PersonPoses.Sleep);

@@ -9,6 +9,7 @@ namespace Pawtown.Content.Characters;
 /// "Crouching", "Airborne" (by "Jump", the vertical speed), the companions' "Walking" and
 /// "Running" (by "Follow"/"Walk" and "run"), one state per action named after it (entered while
 /// "Action" is raised with "ActionType" equal to its number), the named idles, and "Death".
+/// Layer 1 turns the head into the turn given by "Turn".
 /// Each animator gets its own controller, so a scene may add state behaviours to one character.
 /// </summary>
 public static class CharacterControllers
@@ -87,6 +88,9 @@ public static class CharacterControllers
             s.AddTransition(grounded).When("Forward", AnimatorConditionMode.Less, -0.1f).WithDuration(Blend);
         }
 
+        // The head leads into turns; an upper layer so every pose below keeps its own head otherwise.
+        c.AddLayer("Turn").AddState("Turn", new BlendTree("Turn", "look into turn")
+            .Add(-1.5f, clips.LookLeft).Add(0f, CharacterClips.Nothing).Add(1.5f, clips.LookRight));
         return c;
     }
 }

@@ -264,4 +264,27 @@ public class CharacterPrefabTests
         Assert.True(Vector3.Distance(copyRig.GetBone(Bone.HandRight)!.Position, target.Transform.Position) < 0.01f);
         Assert.True(Vector3.Distance(original.Rig.GetBone(Bone.HandRight)!.Position, idleHand) < 0.03f);
     }
+
+    [Theory]
+    [InlineData("Cat")]
+    [InlineData("Father")]
+    public void The_head_leads_into_a_turn_and_comes_back_when_straight(string kind)
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts c = Build(kind);
+        Transform head = c.Rig.GetBone(Bone.Head)!;
+        float Yaw() => Vec.SignedAngle(c.Transform.Forward, Vec.ProjectOnPlane(head.Forward, Vec.Up), Vec.Up);
+        c.Animator.SetFloat("Forward", 0.5f);
+        rt.Run(20);
+        float straight = Yaw();
+        c.Animator.SetFloat("Turn", 1.5f);
+        rt.Run(5);
+        Assert.True(Yaw() - straight > 25f, $"head at {Yaw():0} degrees turning right");
+        c.Animator.SetFloat("Turn", -0.75f);
+        rt.Run(5);
+        Assert.True(Yaw() - straight < -10f, $"head at {Yaw():0} degrees turning left");
+        c.Animator.SetFloat("Turn", 0f);
+        rt.Run(5);
+        Assert.InRange(Yaw() - straight, -10f, 10f); // the walk's own sway remains
+    }
 }
