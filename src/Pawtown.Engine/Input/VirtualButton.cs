@@ -28,10 +28,12 @@ internal sealed class VirtualButton
 
     public void SetKeyState(bool held, bool wentDown, long frame)
     {
+        // A second bound key pressed while the button is already down is not a new press; a key
+        // tapped between two frames is a press and a release in the same frame.
         bool was = Held;
         _keyHeld = held;
-        if ((!was && Held) || (wentDown && !_setHeld)) _downFrame = frame;
+        if (!was && (Held || wentDown)) _downFrame = frame;
         if (was && !Held) _upFrame = frame;
-        else if (wentDown && !held && !_setHeld) _upFrame = frame;
+        else if (!was && wentDown && !Held) _upFrame = frame;
     }
 }

@@ -114,9 +114,12 @@ public class InputTests
         Assert.Equal((-1f, 1f), (VirtualInput.GetAxis("Horizontal"), VirtualInput.GetAxis("Vertical")));
         Assert.True(VirtualInput.GetButtonDown("Jump") && VirtualInput.GetButton("Jump"));
         Assert.False(VirtualInput.GetButton("Run"));
+        input.Press(KeyCode.JoystickButton0); // the other key of the same button: not a second press
+        input.SetGamepad(Vector2.Zero);
         rt.Step(Dt);
         Assert.False(VirtualInput.GetButtonDown("Jump"));
         Assert.True(VirtualInput.GetButton("Jump"));
+        input.Release(KeyCode.JoystickButton0);
         input.Release(KeyCode.Space);
         input.Release(KeyCode.W);
         input.Release(KeyCode.LeftArrow);
