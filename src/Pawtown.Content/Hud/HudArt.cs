@@ -33,6 +33,7 @@ public static class HudArt
     public static Sprite Coin => IconOf("coin", Subtract(Circle(32, 32, 30), Subtract(Circle(32, 32, 23), Circle(32, 32, 19))));
     public static Sprite Clock => IconOf("clock", Union(Ring(32, 32, 27, 5), Union(Segment(32, 32, 32, 48, 3.5f), Segment(32, 32, 43, 26, 3.5f))));
     public static Sprite Hand => IconOf("hand", HandShape());
+    public static Sprite Paw => IconOf("paw", Union(RoundRect(32, 22, 15, 12, 11), Union(Union(Circle(14, 38, 6.5f), Circle(25, 47, 7)), Union(Circle(39, 47, 7), Circle(50, 38, 6.5f)))));
     public static Sprite Door => IconOf("door", Union(Subtract(RoundRect(32, 30, 17, 26, 4), RoundRect(32, 32, 11, 20, 2)), Circle(38, 30, 3)));
     public static Sprite Car => IconOf("car", CarShape());
     public static Sprite Shirt => IconOf("shirt", Polygon([new(22, 8), new(42, 8), new(42, 38), new(50, 32), new(58, 44), new(44, 56), new(38, 56), new(32, 50), new(26, 56), new(20, 56), new(6, 44), new(14, 32), new(22, 38)]));

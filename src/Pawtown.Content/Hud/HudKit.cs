@@ -82,9 +82,18 @@ public static class HudKit
         Button b = face.GameObject.AddComponent<Button>();
         b.TargetGraphic = face;
         float iconSize = size.Y * 0.55f;
-        if (icon is not null) Icon("Icon", face.Transform, icon, new Vector2(0, 0.5f), new Vector2(size.Y * 0.3f + iconSize * 0.5f, 0), iconSize, Palette.White);
-        Text t = Label("Caption", face.Transform, caption, (int)(size.Y * 0.4f), Palette.White, TextAnchor.MiddleCenter, true);
-        if (icon is not null) t.Rect().OffsetMin = new Vector2(size.Y * 0.6f, 0);
+        float inset = size.Y * 0.3f;
+        if (icon is not null) Icon("Icon", face.Transform, icon, new Vector2(0, 0.5f), new Vector2(inset, 0), iconSize, Palette.White);
+        // Long captions shrink to stay clear of the icon.
+        float start = icon is null ? 0f : inset + iconSize + 6f;
+        float room = size.X - start - inset;
+        int fontSize = (int)MathF.Min(size.Y * 0.4f, room / (MathF.Max(1, caption.Length) * 0.6f));
+        Text t = Label("Caption", face.Transform, caption, fontSize, Palette.White, TextAnchor.MiddleCenter, true);
+        if (icon is not null)
+        {
+            t.Rect().OffsetMin = new Vector2(start, 0);
+            t.Rect().OffsetMax = new Vector2(-inset * 0.5f, 0);
+        }
         return b;
     }
 }

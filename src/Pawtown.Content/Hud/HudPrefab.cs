@@ -191,7 +191,7 @@ public static class HudPrefab
         panel.Rect().Stretch();
         Image card = Card(panel, new Vector2(620, 330), Palette.Cream);
         Image badge = Panel("Badge", card.Transform, Top, new Vector2(0, 0), new Vector2(96, 96), Palette.Sky, HudArt.Disc, Center);
-        Icon("Paw", badge.Transform, HudArt.Hand, Center, Vector2.Zero, 54, Palette.White);
+        Icon("Paw", badge.Transform, HudArt.Paw, Center, Vector2.Zero, 54, Palette.White);
         Text msg = Label("MessageText", card.Transform, "", 30, Palette.Ink, TextAnchor.MiddleCenter);
         msg.Rect().OffsetMin = new Vector2(48, 110);
         msg.Rect().OffsetMax = new Vector2(-48, -64);
@@ -274,7 +274,7 @@ public static class HudPrefab
         Image screen = Ui.Create<Image>("Loading", root);
         screen.Color = new Color(0.32f, 0.6f, 0.95f);
         screen.Rect().Stretch();
-        Icon("Paw", screen.Transform, HudArt.Hand, Center, new Vector2(0, 120), 150, new Color(1, 1, 1, 0.9f));
+        Icon("Paw", screen.Transform, HudArt.Paw, Center, new Vector2(0, 120), 150, new Color(1, 1, 1, 0.9f));
         Label("Title", screen.Transform, "Pawtown", 72, Palette.White, TextAnchor.MiddleCenter, true).Rect().OffsetMin = new Vector2(0, 60);
         Image back = Panel("BarBack", screen.Transform, Center, new Vector2(0, -120), new Vector2(640, 44), new Color(0, 0, 0, 0.28f), HudArt.Pill);
         Image fill = Ui.Create<Image>("Bar", back.Transform);

@@ -28,7 +28,7 @@ public static class SplashScene
         Image back = Ui.Create<Image>("Backdrop", canvas.Transform);
         back.Color = new Color(0.99f, 0.74f, 0.33f);
         back.Rect().Stretch();
-        Icon("Paw", canvas.Transform, HudArt.Hand, new Vector2(0.5f, 0.5f), new Vector2(0, 90), 180, Palette.White);
+        Icon("Paw", canvas.Transform, HudArt.Paw, new Vector2(0.5f, 0.5f), new Vector2(0, 90), 180, Palette.White);
         Text title = Label("Title", canvas.Transform, "Pawtown", 96, Palette.White, TextAnchor.MiddleCenter, true);
         title.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(900, 130));
 
