@@ -74,7 +74,11 @@ public sealed class Animator : Behaviour
 
     // ---- lifecycle ----
 
-    public override void OnEnable() => Runtime.GetSystem<AnimationSystem>().Register(this);
+    public override void OnEnable()
+    {
+        Runtime.GetSystem<AnimationSystem>().Register(this);
+        if (Rig is null && GetComponent<CharacterRig>() is { IsActiveAndEnabled: true } rig) rig.Follow(this);
+    }
 
     public override void OnDisable()
     {

@@ -48,13 +48,19 @@ public sealed class CharacterRig : Behaviour
 
     public override void OnEnable()
     {
-        _animator = GetComponent<Animator>();
-        if (_animator is null)
-        {
-            Debug.LogWarning($"CharacterRig on '{GameObject.Name}' has no animator to follow", GameObject);
-            return;
-        }
-        _animator.Rig = this;
+        if (GetComponent<Animator>() is { } a) Follow(a);
+    }
+
+    /// <summary>An animator added after the rig finds it when it is enabled.</summary>
+    internal void Follow(Animator animator)
+    {
+        _animator = animator;
+        animator.Rig = this;
+    }
+
+    public override void Start()
+    {
+        if (_animator is null) Debug.LogWarning($"CharacterRig on '{GameObject.Name}' has no animator to follow", GameObject);
     }
 
     public override void OnDisable()

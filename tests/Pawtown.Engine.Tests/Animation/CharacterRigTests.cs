@@ -125,6 +125,23 @@ public class CharacterRigTests
         rt.Step(0.1f);
         Assert.Equal(1f, f.LegRight.LocalScale.Y, 3);
     }
+
+    [Fact]
+    public void A_rig_added_before_its_animator_still_follows_it()
+    {
+        using var rt = EngineRuntime.Start();
+        var go = new GameObject("late");
+        var arm = new GameObject("arm", go.Transform);
+        CharacterRig rig = go.AddComponent<CharacterRig>();
+        rig.Bind(Bone.ArmLeft, arm.Transform);
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("Wave", new AnimationClipData("wave", 1f, pose: (p, _) => p.Rotate(Bone.ArmLeft, 0, 0, -120)));
+        Animator a = go.AddComponent<Animator>();
+        a.Controller = c;
+        rt.Run(2, 0.1f);
+        Assert.Equal(120f, Quat.Angle(Quaternion.Identity, arm.Transform.LocalRotation), 1);
+        Assert.Empty(rt.Capture.Warnings);
+    }
 }
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>
