@@ -58,7 +58,7 @@ internal sealed class BareLoop : IDisposable
         var frustum = new Frustum(_cam.ViewMatrix * _cam.ProjectionMatrix);
         foreach (var (mesh, tex, color, tiling, bounds) in _meshes)
         {
-            if (!frustum.Intersects(bounds)) continue;
+            if (!frustum.Intersects(bounds) || Vector3.DistanceSquared(_cam.Transform.Position, bounds.ClosestPoint(_cam.Transform.Position)) > 140f * 140f) continue;
             unsafe
             {
                 _mat.Maps[0].Texture = tex;

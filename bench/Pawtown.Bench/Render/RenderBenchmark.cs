@@ -111,8 +111,9 @@ public sealed class RenderBenchmark : IBenchmark
 
         var cam = new GameObject("Camera");
         cam.AddComponent<Camera>().FarClipPlane = 400f;
-        cam.Transform.Position = new Vector3(0, 30, -70);
-        cam.Transform.LookAt(new Vector3(0, 0, 10));
+        // Where the game's follow camera sits: behind and above the pet at the edge of town, looking down the street.
+        cam.Transform.Position = new Vector3(1.8f, 7, -80);
+        cam.Transform.LookAt(new Vector3(1.8f, 1.5f, -55));
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);

@@ -81,7 +81,11 @@ public sealed class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
-            fragNormal = mat3(transpose(inverse(instanceTransform))) * vertexNormal;
+            // The normal matrix is the cofactor matrix of the upper 3 x 3 (its scale does not matter,
+            // the fragment stage normalises): three cross products instead of an inverse per vertex.
+            mat3 m = mat3(instanceTransform);
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = cof * vertexNormal * sign(dot(m[0], cof[0]));
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }

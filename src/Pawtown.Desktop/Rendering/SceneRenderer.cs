@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Transform = Pawtown.Engine.Transform;
 using RlMaterial = Raylib_cs.Material;
@@ -30,7 +31,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> _dynamics = new();
     readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     readonly List<Light> _lights = new();
-    readonly List<BlobShadow> _shadows = new();
+    readonly List<(Transform At, float Radius, float Length, float Opacity, Vector3 Offset)> _shadows = new();
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameObject, StrongBox<float>> _footprints = new();
     readonly List<ParticleSystem> _particles = new();
     readonly List<Projector> _projectorList = new();
     Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
@@ -80,6 +82,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlMatrices.FrontFacesAreClockwise ? 0 : 1);
 
         SetFrameUniforms(camera, settings);
+        // Anything wholly past the end of the fog is drawn in flat fog colour: leave it out.
+        _fogCull = settings.Fog && settings.FogEnd > settings.FogStart ? settings.FogEnd * settings.FogEnd : float.PositiveInfinity;
+        _eye = camera.Transform.Position;
         DrawStatics(frustum, camera);
         DrawDynamics(frustum, camera);
         DrawShadows(frustum);
@@ -124,7 +129,11 @@ public sealed class SceneRenderer : IDisposable
                     _lights.Add(l);
                     break;
                 case BlobShadow s when visible && s.IsActiveAndEnabled:
-                    _shadows.Add(s);
+                    _shadows.Add((s.Transform, s.Radius, s.Length, s.Opacity, s.Offset));
+                    break;
+                case Animator a when visible && a.IsActiveAndEnabled && go.GetComponent<BlobShadow>() is null:
+                    // Animated characters get a shadow of their own footprint without asking.
+                    if (FootprintRadius(go) is > 0f and var radius) _shadows.Add((go.Transform, radius, 1f, 0.45f, Vector3.Zero));
                     break;
                 case ParticleSystem p when visible && p.IsActiveAndEnabled && p.ParticleCount > 0:
                     _particles.Add(p);
@@ -169,6 +178,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     readonly List<(float Distance, StaticBatcher.Batch Batch)> _visible = new();
+    float _fogCull = float.PositiveInfinity;
+    Vector3 _eye;
+
+    bool Hidden(in Frustum frustum, in Bounds b) =>
+        !frustum.Intersects(b) || Vector3.DistanceSquared(_eye, b.ClosestPoint(_eye)) > _fogCull;
 
     void DrawStatics(in Frustum frustum, Camera camera)
     {
@@ -176,7 +190,7 @@ public sealed class SceneRenderer : IDisposable
         _visible.Clear();
         Vector3 eye = camera.Transform.Position;
         foreach (StaticBatcher.Batch b in _batcher.Batches)
-            if (b.Material.Shader != ShaderKind.Transparent && frustum.Intersects(b.Bounds))
+            if (b.Material.Shader != ShaderKind.Transparent && !Hidden(frustum, b.Bounds))
                 _visible.Add((Vector3.DistanceSquared(eye, b.Bounds.Center), b));
         _visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Engine.Material? bound = null;
@@ -201,7 +215,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (MeshRenderer r in _dynamics)
         {
             Bounds wb = r.WorldBounds;
-            if (!frustum.Intersects(wb)) continue;
+            if (Hidden(frustum, wb)) continue;
             Engine.Material m = r.Material;
             if (m.Shader == ShaderKind.Transparent)
             {
@@ -267,18 +281,28 @@ public sealed class SceneRenderer : IDisposable
         _shadowMaterial.MainTexture ??= BlobTexture();
         Engine.Material shadowMaterial = _shadowMaterial;
         Rlgl.DisableDepthMask();
-        foreach (BlobShadow s in _shadows)
+        foreach (var (t, radius, length, opacity, offset) in _shadows)
         {
-            Transform t = s.Transform;
             Vector3 scale = t.LossyScale;
-            float r = s.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            float r = radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
             Vector3 fwd = t.Forward with { Y = 0 };
             float yaw = fwd.LengthSquared() > 1e-6f ? MathF.Atan2(fwd.X, fwd.Z) : 0f;
-            Vector3 at = t.Position + s.Offset + new Vector3(0, 0.03f, 0);
-            var b = new Bounds(at, new Vector3(r * 2f * s.Length, 0.1f, r * 2f * s.Length));
+            Vector3 feet = t.Position + offset;
+            // Onto the ground below (the character's own collider holds the ray's start and is not hit);
+            // it fades and spreads as the character rises off it.
+            float alpha = opacity;
+            if (Physics.Raycast(feet + new Vector3(0, 0.3f, 0), -Vector3.UnitY, out RaycastHit hit, 30f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            {
+                float height = MathF.Max(0f, feet.Y - hit.Point.Y);
+                alpha *= Math.Clamp(1f - height / 4f, 0.15f, 1f);
+                r *= 1f + MathF.Min(height, 4f) * 0.12f;
+                feet = hit.Point;
+            }
+            Vector3 at = feet + new Vector3(0, 0.03f, 0);
+            var b = new Bounds(at, new Vector3(r * 2f * length, 0.1f, r * 2f * length));
             if (!frustum.Intersects(b)) continue;
-            Matrix4x4 world = Matrix4x4.CreateScale(r, 1f, r * s.Length) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
-            shadowMaterial.Color = new Engine.Color(0, 0, 0, Math.Clamp(s.Opacity, 0f, 1f));
+            Matrix4x4 world = Matrix4x4.CreateScale(r, 1f, r * length) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
+            shadowMaterial.Color = new Engine.Color(0, 0, 0, Math.Clamp(alpha, 0f, 1f));
             Bind(_plain, shadowMaterial);
             Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(world));
             DrawCalls++;
@@ -304,6 +328,26 @@ public sealed class SceneRenderer : IDisposable
             }
         t.Apply();
         return _blob = t;
+    }
+
+    // Half the larger side of the character's meshes seen from above, measured once per character.
+    float FootprintRadius(GameObject go)
+    {
+        StrongBox<float> box = _footprints.GetValue(go, g =>
+        {
+            Bounds? all = null;
+            foreach (MeshRenderer mr in g.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (mr.Mesh is null) continue;
+                Bounds wb = mr.WorldBounds;
+                if (all is { } a) { a.Encapsulate(wb); all = a; } else all = wb;
+            }
+            if (all is not { } found) return new StrongBox<float>(0f);
+            Vector3 scale = g.Transform.LossyScale;
+            float s = MathF.Max(1e-4f, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+            return new StrongBox<float>(MathF.Max(found.Extents.X, found.Extents.Z) * 0.8f / s);
+        });
+        return box.Value;
     }
 
     void DrawParticles(Camera camera)
