@@ -108,6 +108,38 @@ public class WindowTests(XvfbServer xvfb)
         Assert.True(skyAfter.R > skyAfter.B, $"after Space the sky should be pink, was {skyAfter}");
         // The swap counter on the panel changed too.
         Assert.True(a.Region(40, 85, 300, 25).DifferenceTo(b.Region(40, 85, 300, 25)) > 0.02, "the swap label did not change");
+        // With a (null) sound device the real audio back end played the click and the game went on.
+        Assert.DoesNotContain("No audio device", r.Out);
+    }
+
+    [WindowFact]
+    public void A_window_shrunk_to_a_stamp_still_draws_the_scene_and_legible_labels()
+    {
+        string dir = GameProcess.TempDir("tiny");
+        string shot = Path.Combine(dir, "tiny.png");
+        bool resized = false;
+        var r = GameProcess.Run(Display, Args(DesktopTestScene.Name, dir, 240, shot), p =>
+        {
+            resized = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
+            Thread.Sleep(800);
+            resized = resized && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowsize", "400", "225");
+        });
+        Assert.True(resized, "xdotool could not resize the window");
+        Assert.True(r.ExitCode == 0, r.Err);
+        Picture p = Picture.Load(shot);
+        Assert.Equal((400, 225), (p.Width, p.Height));
+        var sky = p.Mean(0.8f, 0.03f, 3);
+        Assert.True(sky.B > sky.R + 40, $"the sky is still there, was {sky}");
+        // The panel's title: white glyph pixels on the dark panel, at the smallest size we draw.
+        Picture title = p.Region(10, 8, 140, 16);
+        int bright = 0;
+        for (int y = 0; y < title.Height; y++)
+            for (int x = 0; x < title.Width; x++)
+            {
+                var c = title.At(x, y);
+                if (c.R + c.G + c.B > 600) bright++;
+            }
+        Assert.True(bright > 60, $"only {bright} bright pixels where the title should be");
     }
 
     [Fact]
