@@ -19,6 +19,8 @@ public sealed class InputSystem : EngineSystem
     readonly Dictionary<string, VirtualAxis> _axes = new(StringComparer.Ordinal);
     readonly Dictionary<string, VirtualButton> _buttons = new(StringComparer.Ordinal);
 
+    bool _backendFailing;
+
     public override int Order => -1000;
 
     /// <summary>The current runtime's input if it has any yet; reading input never makes it.</summary>
@@ -52,8 +54,17 @@ public sealed class InputSystem : EngineSystem
         _now.ClearFrameEvents();
         if (Backend is { } b)
         {
-            try { b.Poll(_now); }
-            catch (Exception e) { Runtime.Log.Exception(e, null, "input back end"); }
+            // A back end that keeps failing is reported once, not every frame, and everything is let
+            // go meanwhile so no key stays stuck down.
+            try { b.Poll(_now); _backendFailing = false; }
+            catch (Exception e)
+            {
+                if (!_backendFailing) Runtime.Log.Exception(e, null, "input back end");
+                _backendFailing = true;
+                Vector2 mouse = _now.MousePosition;
+                _now.ClearAll();
+                _now.MousePosition = mouse;
+            }
         }
         for (int i = 0; i < InputSnapshot.KeySlots; i++)
         {

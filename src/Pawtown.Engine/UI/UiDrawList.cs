@@ -6,6 +6,7 @@ namespace Pawtown.Engine;
 /// Everything the UI draws this frame, in order: the canvases (lower sort order first, each in
 /// hierarchy order: a parent before its children, children in sibling order), then the
 /// immediate-mode labels. Rebuilt in the frame's prepare-draw step; the host walks it after.
+/// A rotated element is drawn upright in the box around its corners.
 /// </summary>
 public sealed class UiDrawList
 {

@@ -205,4 +205,26 @@ public class InputTests
         rt.Step(Dt);
         Assert.Equal(1, clicks);
     }
+
+    sealed class BrokenBackend : IInputBackend
+    {
+        public void Poll(InputSnapshot state) => throw new IOException("device gone");
+    }
+
+    [Fact]
+    public void A_failing_back_end_is_reported_once_and_the_game_goes_on()
+    {
+        using var rt = EngineRuntime.Start();
+        var input = ScriptedInputBackend.Attach(rt);
+        input.Press(KeyCode.W);
+        rt.Step(Dt);
+        rt.GetSystem<InputSystem>().Backend = new BrokenBackend();
+        rt.Step(Dt);
+        Assert.True(Input.GetKeyUp(KeyCode.W)); // let go, so the pet does not walk on by itself
+        rt.Run(4, Dt);
+        Assert.Equal(1, rt.Capture.Entries.Count(e => e.Message.Contains("device gone")));
+        Assert.False(Input.GetKey(KeyCode.W));
+        Assert.Equal(0f, VirtualInput.GetAxis("Vertical"));
+        Assert.Equal(6, Time.FrameCount);
+    }
 }
