@@ -6,17 +6,20 @@ using Pawtown.Engine;
 using Raylib_cs;
 using Camera = Pawtown.Engine.Camera;
 using Transform = Pawtown.Engine.Transform;
+using Image = Raylib_cs.Image;
 
 namespace Pawtown.Bench.Town;
 
 /// <summary>
 /// Draws the gameplay scene at 1280 x 720, uncapped, from the pet's camera at a few spots of the
-/// town (street, kitchen, office, park): frame time per view. Needs a display (run it under xvfb-run).
+/// town: frame time per view. Needs a display (run it under xvfb-run). With "--shots DIR" it also
+/// writes the last frame of each view there as a PNG.
 /// </summary>
 public sealed class TownDrawBenchmark : IBenchmark
 {
     public string Name => "town-draw";
 
+    // Each view: the camera a metre up, Back metres behind the marker (negative: ahead of it), looking along Yaw.
     static readonly (string View, string Marker, float Yaw, float Back)[] Views =
     [
         ("street", TownMarkers.Street, 90f, 2.2f),
@@ -24,6 +27,13 @@ public sealed class TownDrawBenchmark : IBenchmark
         ("kitchen", TownMarkers.Kitchen, 80f, 1.2f),
         ("office", TownMarkers.OfficeDoor, 180f, 0.5f),
         ("park and pond", TownMarkers.Pond, 0f, 2.2f),
+        ("living room", TownMarkers.LivingRoom, -60f, 1.2f),
+        ("bedroom", TownMarkers.Bedroom, 20f, 1.2f),
+        ("office desks", TownMarkers.BossDesk, 0f, 1.0f),
+        ("police post", TownMarkers.PoliceDoor, 200f, -2.0f),
+        ("clothes shop", TownMarkers.ShopDoor, 10f, -2.2f),
+        ("cage", TownMarkers.CatEscape, 180f, 2.2f),
+        ("back garden", TownMarkers.DogBowl, 20f, 2.2f),
     ];
 
     public void Run(string[] args)
@@ -44,6 +54,9 @@ public sealed class TownDrawBenchmark : IBenchmark
             rt.Renderer = () => renderer.Draw(rt, 1280, 720);
             Camera cam = Camera.Main!;
             cam.Enabled = true;
+            int at = Array.IndexOf(args, "--shots");
+            string? shots = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
+            if (shots is not null) Directory.CreateDirectory(shots);
             const int frames = 240;
             var times = new double[frames];
             foreach (var (view, marker, yaw, back) in Views)
@@ -55,10 +68,16 @@ public sealed class TownDrawBenchmark : IBenchmark
                 {
                     // Hold the camera on the spot every frame: the game's own rig may move it.
                     cam.Transform.Position = eye;
-                    cam.Transform.LookAt(spot.Position + Vector3.Transform(new Vector3(0, 0.6f, 1.5f), q));
+                    cam.Transform.LookAt(eye + Vector3.Transform(new Vector3(0, -0.3f, 3f), q));
                     long t0 = Stopwatch.GetTimestamp();
                     Raylib.BeginDrawing();
                     rt.Step(1f / 60f);
+                    if (shots is not null && i == frames - 1)
+                    {
+                        Image image = Raylib.LoadImageFromScreen();
+                        Raylib.ExportImage(image, Path.Combine(shots, "town-" + view.Replace(' ', '-') + ".png"));
+                        Raylib.UnloadImage(image);
+                    }
                     Raylib.EndDrawing();
                     if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 }

@@ -36,7 +36,7 @@ public static class FamilyHome
         k.Slab(g, "kitchen floor", new Vector3(-28f, 0.015f, 15.25f), new Vector3(8f, 0.03f, 6.5f), p.TileFloor);
         k.Slab(g, "bedroom floor", new Vector3(-37f, 0.015f, 21.25f), new Vector3(10f, 0.03f, 5.5f), p.Carpet);
         k.Slab(g, "hall floor", new Vector3(-28f, 0.015f, 21.25f), new Vector3(8f, 0.03f, 5.5f), p.TileFloor);
-        k.Block(g, "home ceiling", new Vector3(-33f, Inside + 0.1f, 18f), new Vector3(18f, 0.2f, 12f), p.Ceiling);
+        k.Block(g, "home ceiling", new Vector3(-33f, Inside + 0.1f, 18f), new Vector3(18f, 0.2f, 12f), p.Ceiling, TownLayers.Overhead);
         k.Prop(g, "home roof", TownMeshes.GableRoof(new Vector3(19.2f, 3.2f, 13.2f)), new Vector3(-33f, Outside, 18f), 0f, p.RoofRed);
 
         // Upstairs windows all round; downstairs, the front has the living room and kitchen windows.
@@ -49,7 +49,7 @@ public static class FamilyHome
         }
         TownBuildings.Window(k, g, new Vector3(-39f, 1.6f, Z1 + 0.15f), 0f, 1.1f, 1.2f);
         TownBuildings.Window(k, g, new Vector3(-39f, 1.6f, Z1 - 0.13f), 180f, 1.1f, 1.2f);
-        k.Prop(g, "front door frame", TownProps.WindowFrame(1.3f, 2.25f), new Vector3(-37f, 1.12f, Z0 - 0.14f), 180f);
+        k.Prop(g, "front door frame", TownProps.DoorFrame(1.3f, 2.25f), new Vector3(-37f, 0, Z0 - 0.14f), 180f);
 
         LivingRoom(k, g, parts);
         Kitchen(k, g);
@@ -154,7 +154,7 @@ public static class FamilyHome
         k.WallX(g, "garage back", gx0, gx1, gz1, h, p.PlasterCream, null, 1f, 0.2f);
         k.WallZ(g, "garage west", gz0, gz1, gx0, h, p.PlasterCream, null, -1f, 0.2f);
         k.WallZ(g, "garage east", gz0, gz1, gx1, h, p.PlasterCream, null, 1f, 0.2f);
-        k.Block(g, "garage roof", new Vector3(-18.5f, h + 0.1f, 20f), new Vector3(7.6f, 0.2f, 8.6f), p.RoofGrey);
+        k.Block(g, "garage roof", new Vector3(-18.5f, h + 0.1f, 20f), new Vector3(7.6f, 0.2f, 8.6f), p.RoofGrey, TownLayers.Overhead);
         k.Slab(g, "garage floor", new Vector3(-18.5f, 0.015f, 20f), new Vector3(6.8f, 0.03f, 7.8f), p.Concrete);
         k.Slab(g, "driveway", new Vector3(-18.5f, 0.018f, 11.5f), new Vector3(5f, 0.036f, 9f), p.Concrete);
         k.Prop(g, "garage shelf", TownProps.FileCabinet, new Vector3(-21.4f, 0, 22.5f), 90f, null, new Vector3(0.5f, 1.35f, 0.62f));

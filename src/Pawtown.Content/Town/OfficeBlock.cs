@@ -21,7 +21,7 @@ public static class OfficeBlock
         k.WallZ(g, "office west", Z0, Z1, X0, Outside, p.Concrete, p.OfficeWall, -1f);
         k.WallZ(g, "office east", Z0, Z1, X1, Outside, p.Concrete, p.OfficeWall, 1f);
         k.Slab(g, "office floor", new Vector3(-43f, 0.015f, -16.5f), new Vector3(18f, 0.03f, 15f), p.OfficeFloor);
-        k.Block(g, "office ceiling", new Vector3(-43f, Inside + 0.1f, -16.5f), new Vector3(18f, 0.2f, 15f), p.Ceiling);
+        k.Block(g, "office ceiling", new Vector3(-43f, Inside + 0.1f, -16.5f), new Vector3(18f, 0.2f, 15f), p.Ceiling, TownLayers.Overhead);
         TownBuildings.FlatRoof(k, g, "office", X0, X1, Z0, Z1, Outside);
         k.Slab(g, "office canopy", new Vector3(-43f, 2.6f, -8.4f), new Vector3(3.6f, 0.12f, 1.2f), p.PlasterBlue);
 

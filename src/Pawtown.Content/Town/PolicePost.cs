@@ -20,7 +20,7 @@ public static class PolicePost
         k.WallZ(g, "police west", Z0, Z1, X0, Height, p.PlasterBlue, p.OfficeWall, -1f);
         k.WallZ(g, "police east", Z0, Z1, X1, Height, p.PlasterBlue, p.OfficeWall, 1f);
         k.Slab(g, "police floor", new Vector3(-25f, 0.015f, -13.5f), new Vector3(10f, 0.03f, 9f), p.TileFloor);
-        k.Block(g, "police ceiling", new Vector3(-25f, 3.2f, -13.5f), new Vector3(10f, 0.2f, 9f), p.Ceiling);
+        k.Block(g, "police ceiling", new Vector3(-25f, 3.2f, -13.5f), new Vector3(10f, 0.2f, 9f), p.Ceiling, TownLayers.Overhead);
         TownBuildings.FlatRoof(k, g, "police", X0, X1, Z0, Z1, Height);
         k.Prop(g, "police sign", TownProps.Tile(3.4f, 0.7f), new Vector3(-25f, 3.4f, Z1 + 0.14f), 0f, p.PoliceSign);
         k.Block(g, "police lamp", new Vector3(-25f, Height + 0.4f, -10f), new Vector3(0.5f, 0.35f, 0.5f), p.PoliceSign, -1);
@@ -53,9 +53,10 @@ public static class PolicePost
         TownKit.Blocker(t, "cage back", at + new Vector3(0, 0.62f, -0.65f), new Vector3(1.64f, 1.24f, 0.06f), TownLayers.Scenery);
         TownKit.Blocker(t, "cage west", at + new Vector3(-0.8f, 0.62f, 0), new Vector3(0.06f, 1.24f, 1.34f), TownLayers.Scenery);
         TownKit.Blocker(t, "cage east", at + new Vector3(0.8f, 0.62f, 0), new Vector3(0.06f, 1.24f, 1.34f), TownLayers.Scenery);
-        TownKit.Blocker(t, "cage roof", at + new Vector3(0, 1.22f, 0), new Vector3(1.64f, 0.06f, 1.34f), TownLayers.Scenery);
-        TownKit.Blocker(t, "cage front west", at + new Vector3(-0.55f, 0.62f, 0.65f), new Vector3(0.5f, 1.24f, 0.06f), TownLayers.Scenery);
-        TownKit.Blocker(t, "cage front east", at + new Vector3(0.55f, 0.62f, 0.65f), new Vector3(0.5f, 1.24f, 0.06f), TownLayers.Scenery);
+        TownKit.Blocker(t, "cage roof", at + new Vector3(0, 1.22f, 0), new Vector3(1.64f, 0.06f, 1.34f), TownLayers.Overhead);
+        // The door gap is 0.9 m: a pet walks in, and a level can close it with its own door.
+        TownKit.Blocker(t, "cage front west", at + new Vector3(-0.625f, 0.62f, 0.65f), new Vector3(0.35f, 1.24f, 0.06f), TownLayers.Scenery);
+        TownKit.Blocker(t, "cage front east", at + new Vector3(0.625f, 0.62f, 0.65f), new Vector3(0.35f, 1.24f, 0.06f), TownLayers.Scenery);
         k.Slab(g, "yard", at + new Vector3(0, 0.015f, 0.5f), new Vector3(5f, 0.03f, 6f), k.Palette.Concrete);
 
         k.Marker(TownMarkers.Cage, at + new Vector3(0, 0, -0.1f), 180f);

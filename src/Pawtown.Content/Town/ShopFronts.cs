@@ -49,7 +49,7 @@ public static class ShopFronts
         k.WallZ(g, "shop west", z0, z1, x0, h, p.PlasterPink, p.InteriorWall, -1f);
         k.WallZ(g, "shop east", z0, z1, x1, h, p.PlasterPink, p.InteriorWall, 1f);
         k.Slab(g, "shop floor", new Vector3(-5f, 0.015f, 15.5f), new Vector3(14f, 0.03f, 9f), p.WoodFloor);
-        k.Block(g, "shop ceiling", new Vector3(-5f, 3.6f, 15.5f), new Vector3(14f, 0.2f, 9f), p.Ceiling);
+        k.Block(g, "shop ceiling", new Vector3(-5f, 3.6f, 15.5f), new Vector3(14f, 0.2f, 9f), p.Ceiling, TownLayers.Overhead);
         TownBuildings.FlatRoof(k, g, "shop", x0, x1, z0, z1, h);
         k.Slab(g, "shop awning", new Vector3(-5f, 2.8f, 10.4f), new Vector3(13f, 0.1f, 1.2f), p.Awning);
         k.Prop(g, "shop sign", TownProps.Tile(5f, 0.8f), new Vector3(-5f, 3.6f, z0 - 0.14f), 180f, p.Sign);

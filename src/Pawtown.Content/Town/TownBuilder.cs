@@ -73,7 +73,7 @@ public static class TownBuilder
             RenderSettings s = RenderSettings.Current;
             s.Sun = sun;
             s.Skybox = palette.BlueSky;
-            s.AmbientColor = new Color(0.5f, 0.53f, 0.6f);
+            s.AmbientColor = new Color(0.58f, 0.6f, 0.66f);
             s.Fog = true;
             s.FogColor = new Color(0.78f, 0.86f, 0.93f);
             s.FogStart = 50f;

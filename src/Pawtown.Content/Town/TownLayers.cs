@@ -21,20 +21,29 @@ public static class TownLayers
     /// <summary>Things a tap may pick in the world (bowls, the TV, the fax machine).</summary>
     public const int Interactable = 11;
 
+    /// <summary>
+    /// Ceilings and flat roofs over rooms a pet walks in: they stop the camera, and the walking
+    /// grid's bake leaves them out so it finds the floors under them.
+    /// </summary>
+    public const int Overhead = 12;
+
     /// <summary>Built-in layer 2: trigger volumes go here so rays and ground probes never see them.</summary>
     public const int IgnoreRaycast = 2;
 
     /// <summary>What the pet stands on: ground and the tops of furniture.</summary>
     public const int GroundProbeMask = 1 << Ground | 1 << Scenery | 1 << Interactable;
 
-    /// <summary>What pushes the orbit camera in: ground and scenery, not the boundary or triggers.</summary>
-    public const int CameraMask = 1 << Ground | 1 << Scenery;
+    /// <summary>What pushes the orbit camera in: ground, scenery and ceilings, not the boundary or triggers.</summary>
+    public const int CameraMask = 1 << Ground | 1 << Scenery | 1 << Overhead;
 
     /// <summary>What a tap ray tests: interactables, with scenery and ground in front of them blocking.</summary>
     public const int TapMask = 1 << Interactable | 1 << Scenery | 1 << Ground;
 
     /// <summary>What keeps pets and cars in: everything solid, the boundary included.</summary>
-    public const int SolidMask = 1 << Ground | 1 << Scenery | 1 << Boundary | 1 << Interactable;
+    public const int SolidMask = 1 << Ground | 1 << Scenery | 1 << Boundary | 1 << Interactable | 1 << Overhead;
+
+    /// <summary>What the walking grid is baked from (NavBakeSettings.LayerMask): all that is solid but the ceilings.</summary>
+    public const int NavMask = 1 << Ground | 1 << Scenery | 1 << Boundary | 1 << Interactable;
 
     public static void Register()
     {
@@ -42,5 +51,6 @@ public static class TownLayers
         LayerMask.SetLayerName(Scenery, "Scenery");
         LayerMask.SetLayerName(Boundary, "Boundary");
         LayerMask.SetLayerName(Interactable, "Interactable");
+        LayerMask.SetLayerName(Overhead, "Overhead");
     }
 }

@@ -270,7 +270,7 @@ public static class TownProps
         {
             float x = -0.8f + i * (1.6f / 12);
             Box(b, x, 0.62f, -0.65f, 0.03f, 1.16f, 0.03f, metal);
-            if (x < -0.3f || x > 0.3f) Box(b, x, 0.62f, 0.65f, 0.03f, 1.16f, 0.03f, metal);
+            if (x < -0.42f || x > 0.42f) Box(b, x, 0.62f, 0.65f, 0.03f, 1.16f, 0.03f, metal);
         }
         for (int i = 0; i <= 10; i++)
         {
@@ -377,6 +377,14 @@ public static class TownProps
         Box(b, -w / 2, 0, 0, 0.08f, h, 0.08f, "#F4F2EC");
         Box(b, w / 2, 0, 0, 0.08f, h, 0.08f, "#F4F2EC");
         Box(b, 0, 0, 0, 0.05f, h, 0.06f, "#F4F2EC");
+    });
+
+    /// <summary>The frame round a doorway: two jambs and a head, no sill to trip on.</summary>
+    public static Mesh DoorFrame(float w, float h) => TownMeshes.Prop($"Door frame {w}x{h}", b =>
+    {
+        Box(b, -w / 2 - 0.04f, h / 2, 0, 0.1f, h, 0.1f, "#F4F2EC");
+        Box(b, w / 2 + 0.04f, h / 2, 0, 0.1f, h, 0.1f, "#F4F2EC");
+        Box(b, 0, h + 0.05f, 0, w + 0.2f, 0.1f, 0.1f, "#F4F2EC");
     });
 
     public static Mesh Tile(float w, float h) => TownMeshes.Prop($"Tile {w}x{h}", b => Box(b, 0, 0, 0, w, h, 0.02f, "#FFFFFF"));

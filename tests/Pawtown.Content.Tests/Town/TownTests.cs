@@ -182,4 +182,37 @@ public class TownTests
         Assert.True(TimeOfDayAssets.Night().Exposure < TimeOfDayAssets.Noon().Exposure / 2);
         Assert.Empty(rt.Capture.Errors);
     }
+
+    [Fact]
+    public void A_walker_finds_its_way_from_the_home_door_into_every_room_and_place()
+    {
+        using var rt = EngineRuntime.Start();
+        Content.Town town = BuildTown(rt);
+        NavGrid grid = NavigationSystem.Current.Bake(new NavBakeSettings
+        {
+            Area = town.PlayArea,
+            CellSize = 0.25f,
+            AgentRadius = 0.2f,
+            AgentHeight = 0.6f,
+            StepHeight = 0.15f,
+            LayerMask = TownLayers.NavMask,
+        });
+        Vector3 from = town.Marker(TownMarkers.HomeDoor)!.Position;
+        var corners = new List<Vector3>();
+        foreach (string to in new[]
+                 {
+                     TownMarkers.Kitchen, TownMarkers.Bowl, TownMarkers.MouseHole, TownMarkers.Sofa, TownMarkers.Crib, TownMarkers.Wardrobe,
+                     TownMarkers.DogBowl, TownMarkers.Garage, TownMarkers.ShopCounter, TownMarkers.OfficeDesk, TownMarkers.FaxMachine,
+                     TownMarkers.FileCabinet, TownMarkers.PoliceWatch, TownMarkers.PoliceOfficer, TownMarkers.Cage, TownMarkers.ParkBench,
+                     TownMarkers.Pond, TownMarkers.Windmill, TownMarkers.CatLove, TownMarkers.BusStop,
+                 })
+        {
+            Vector3 target = town.Marker(to)!.Position;
+            NavPathStatus status = grid.FindPath(from, target, corners);
+            Assert.True(status == NavPathStatus.Complete && Vector3.Distance(corners[^1], target) < 0.5f,
+                $"{to}: {status}, the path ends at {(corners.Count > 0 ? corners[^1] : from)}");
+        }
+        // The pond itself is water behind its rim: no way in.
+        Assert.NotEqual(NavPathStatus.Complete, grid.FindPath(from, TownPark.PondCentre, corners));
+    }
 }
