@@ -81,6 +81,14 @@ public class CarCameraTests
         Assert.True(rig.Camera.Position.Z > -3.75f, $"the camera at {rig.Camera.Position} is inside or behind the wall");
         Assert.True(rig.Camera.Position.Z < 0f, "but still behind the car");
 
+        // Switched off by the camera manager, it no longer holds the camera in.
+        rig.Clip.Enabled = false;
+        CarFixture.Seconds(rt, 1f);
+        Assert.Equal(free, Vector3.Distance(rig.Camera.Position, rig.Follow.LookPoint), 1);
+        rig.Clip.Enabled = true;
+        CarFixture.Seconds(rt, 0.02f);
+        Assert.True(rig.Clip.IsClipping);
+
         wall.SetActive(false);
         CarFixture.Seconds(rt, 0.1f);
         float easing = Vector3.Distance(rig.Camera.Position, rig.Follow.LookPoint);
