@@ -332,6 +332,20 @@ public sealed class Animator : Behaviour
         if (layer < _layers.Length) _layers[layer].Weight = Mathx.Clamp01(weight);
     }
 
+    /// <summary>
+    /// Poses the character from one clip at once, outside the state machine, and lets the rig
+    /// apply it. Timelines use this; with the controller removed the pose then holds until the
+    /// next sample.
+    /// </summary>
+    public void SampleClip(AnimationClipData clip, float normalizedTime)
+    {
+        _pose.Clear();
+        var sample = new MotionSample();
+        clip.Sample(this, normalizedTime, 1f, _pose, ref sample);
+        ApplyCurves();
+        if (Rig is { IsActiveAndEnabled: true } rig) rig.ApplyPose(this);
+    }
+
     // ---- the update ----
 
     /// <summary>

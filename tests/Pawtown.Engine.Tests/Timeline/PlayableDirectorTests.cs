@@ -252,4 +252,32 @@ public class PlayableDirectorTests
         d.Stop();
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void An_animation_track_poses_a_character_whose_controller_was_removed()
+    {
+        using var rt = EngineRuntime.Start();
+        var pet = new GameObject("pet");
+        var tail = new GameObject("tail", pet.Transform);
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("Idle", new AnimationClipData("idle", 1f));
+        Animator a = pet.AddComponent<Animator>();
+        a.Controller = c;
+        pet.AddComponent<CharacterRig>().Bind(Bone.Tail, tail.Transform);
+        var wag = new AnimationClipData("wag", 1f, false, (p, t) => p.Rotate(Bone.Tail, 0, 90f * t, 0));
+        var asset = new TimelineAsset();
+        asset.AddTrack(new AnimationTrack(a)).AddClip(1, wag, length: 2, speed: 0.5f);
+        asset.AddTrack(new SignalTrack()).AddSignal(4, () => { });
+        float TailYaw() => Quat.ToEuler(tail.Transform.LocalRotation).Y;
+
+        a.Controller = null; // the cutscene takes the character over
+        PlayableDirector d = Director();
+        d.Play(asset);
+        rt.Run(10, 0.1f);
+        Assert.Equal(0f, TailYaw(), 1);
+        rt.Run(10, 0.1f); // 2 s: halfway through the clip at half speed
+        Assert.Equal(45f, TailYaw(), 1);
+        rt.Run(15, 0.1f); // past the clip: its last pose holds
+        Assert.Equal(90f, TailYaw(), 1);
+    }
 }
