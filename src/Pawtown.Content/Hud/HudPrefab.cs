@@ -192,11 +192,18 @@ public static class HudPrefab
         Image card = Card(panel, new Vector2(620, 330), Palette.Cream);
         Image badge = Panel("Badge", card.Transform, Top, new Vector2(0, 0), new Vector2(96, 96), Palette.Sky, HudArt.Disc, Center);
         Icon("Paw", badge.Transform, HudArt.Paw, Center, Vector2.Zero, 54, Palette.White);
-        Text msg = Label("MessageText", card.Transform, "", 30, Palette.Ink, TextAnchor.MiddleCenter);
-        msg.Rect().OffsetMin = new Vector2(48, 110);
-        msg.Rect().OffsetMax = new Vector2(-48, -64);
+        // The text and the action button stack in the middle of the card, so a plain alert,
+        // which hides the button, still sits centred.
+        GameObject content = Ui.Create("Content", card.Transform);
+        content.Rect().Stretch();
+        VerticalLayoutGroup stack = content.AddComponent<VerticalLayoutGroup>();
+        stack.Padding = new RectOffset(40, 40, 56, 30);
+        stack.Spacing = 22f;
+        stack.ChildAlignment = TextAnchor.MiddleCenter;
+        Text msg = Label("MessageText", content.Transform, "", 30, Palette.Ink, TextAnchor.MiddleCenter);
+        msg.Rect().Place(Center, Vector2.Zero, new Vector2(540, 120));
         hud.AlertMsgText = msg;
-        Button action = WideButton("ActionButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(260, 76), Palette.Leaf, HudArt.Play, "Let's go!");
+        Button action = WideButton("ActionButton", content.Transform, Center, Vector2.Zero, new Vector2(260, 76), Palette.Leaf, HudArt.Play, "Let's go!");
         action.OnClick.Wire(() => panel.SetActive(false));
         hud.AlertPanelActionButton = action;
         Button close = RoundButton("CloseButton", card.Transform, TopRight, new Vector2(-8, -8), 70, Palette.Berry, HudArt.Close);

@@ -7,12 +7,7 @@ public class BGM : Behaviour
 {
     public AudioClip? MainMenuBGM;
 
-    public override void Awake()
-    {
-        // Only a root can be kept; a music object placed under another is left to its scene.
-        if (Transform.Parent is null) DontDestroyOnLoad(GameObject);
-        else Debug.LogWarning("BGM Is Not A Root Object", this);
-    }
+    public override void Awake() => DontDestroyOnLoad(GameObject);
 
     /// <summary>Wired to an event of the front end.</summary>
     public void PlayAudio()

@@ -31,7 +31,7 @@ public class PlaythroughTests
 
             Assert.True(RunUntil(rt, () => hud.AlertPanel!.ActiveSelf), "no message in level " + level);
             Assert.False(string.IsNullOrWhiteSpace(hud.AlertMsgText!.Value));
-            if (hud.AlertPanelActionButton!.GameObject.ActiveSelf) Press("MessagePanel/Card/ActionButton");
+            if (hud.AlertPanelActionButton!.GameObject.ActiveSelf) Press("MessagePanel/Card/Content/ActionButton");
             else Press("MessagePanel/Card/CloseButton");
             Assert.False(hud.AlertPanel!.ActiveSelf);
 
