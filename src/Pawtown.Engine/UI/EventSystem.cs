@@ -19,6 +19,7 @@ public sealed class EventSystem : EngineSystem
     readonly List<int> _seen = new();
     readonly List<int> _gone = new();
     readonly Stack<List<Component>> _buffers = new();
+    readonly Stack<PointerEventData> _spare = new();
 
     public override int Order => -900;
 
@@ -78,7 +79,7 @@ public sealed class EventSystem : EngineSystem
                 bool released = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
                 p.Canceled = t.Phase == TouchPhase.Canceled;
                 Process(p, t.Position, t.Phase == TouchPhase.Began, released, true, Vector2.Zero);
-                if (released) _pointers.Remove(t.FingerId);
+                if (released) Retire(t.FingerId);
             }
         }
         else if (input.Raw.MousePresent)
@@ -98,7 +99,7 @@ public sealed class EventSystem : EngineSystem
             PointerEventData p = _pointers[id];
             p.Canceled = true;
             Release(p, null, true);
-            _pointers.Remove(id);
+            Retire(id);
         }
     }
 
@@ -106,10 +107,17 @@ public sealed class EventSystem : EngineSystem
     {
         if (!_pointers.TryGetValue(id, out PointerEventData? p))
         {
-            p = new PointerEventData { PointerId = id, Position = pos, Button = PointerButton.Left };
+            // Fingers come and go all the time: their records are reused.
+            p = _spare.Count > 0 ? _spare.Pop() : new PointerEventData();
+            p.Start(id, pos);
             _pointers[id] = p;
         }
         return p;
+    }
+
+    void Retire(int id)
+    {
+        if (_pointers.Remove(id, out PointerEventData? p)) _spare.Push(p);
     }
 
     void Process(PointerEventData p, Vector2 pos, bool pressed, bool released, bool touch, Vector2 scroll, bool locked = false)

@@ -57,6 +57,21 @@ public sealed class PointerEventData
 
     internal void Reset() => Used = false;
 
+    /// <summary>A fresh pointer (or a reused record) at its first position.</summary>
+    internal void Start(int id, Vector2 position)
+    {
+        PointerId = id;
+        Button = PointerButton.Left;
+        Position = position;
+        Delta = PressPosition = ScrollDelta = Vector2.Zero;
+        PointerCurrentRaycast = PointerEnter = PointerPress = RawPointerPress = PointerDrag = PointerClick = null;
+        Dragging = EligibleForClick = Canceled = Used = false;
+        UseDragThreshold = true;
+        ClickCount = 0;
+        ClickTime = 0f;
+        Hovered.Clear();
+    }
+
     public bool IsPointerMoving() => Delta.LengthSquared() > 0f;
 
     public override string ToString() =>
