@@ -287,4 +287,43 @@ public class CharacterPrefabTests
         rt.Run(5);
         Assert.InRange(Yaw() - straight, -10f, 10f); // the walk's own sway remains
     }
+
+    /// <summary>The player's locomotion in miniature: feeds "Forward" each physics step and turns root motion into body velocity.</summary>
+    sealed class Walker : Behaviour
+    {
+        public float Target;
+        public override void FixedUpdate() => GetComponent<Animator>()!.SetFloat("Forward", Target, 0.1f, Time.DeltaTime);
+
+        public override void OnAnimatorMove()
+        {
+            Animator a = GetComponent<Animator>()!;
+            Rigidbody body = GetComponent<Rigidbody>()!;
+            float dt = Time.DeltaTime;
+            if (dt > 0f) body.Velocity = new Vector3(a.DeltaPosition.X / dt, body.Velocity.Y, a.DeltaPosition.Z / dt);
+        }
+    }
+
+    [Theory]
+    [InlineData("Cat", 0.5f, 1.1f)]
+    [InlineData("Cat", 1f, 3.2f)]
+    [InlineData("Dog", 0.5f, 1.3f)]
+    [InlineData("Dog", 1f, 3.6f)]
+    public void A_pet_on_the_ground_walks_and_runs_at_its_clips_speed(string kind, float forward, float speed)
+    {
+        using var rt = EngineRuntime.Start();
+        var floor = new GameObject("floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        CharacterParts pet = kind == "Cat" ? PetPrefab.Cat(physics: true) : PetPrefab.Dog(physics: true);
+        pet.Body!.Constraints = RigidbodyConstraints.FreezeRotation;
+        pet.Root.AddComponent<Walker>().Target = forward;
+        rt.Run(120); // up to speed
+        float z0 = pet.Transform.Position.Z;
+        rt.Run(60);
+        Assert.Equal(speed, pet.Animator.Velocity.Z, 2);
+        // Ground friction takes a share of what root motion asks for (character bodies have no frictionless material yet).
+        Assert.InRange(pet.Transform.Position.Z - z0, speed - 0.15f, speed * 1.02f);
+        Assert.InRange(pet.Transform.Position.Y, -0.02f, 0.02f);
+        Assert.True(pet.Animator.GetCurrentStateInfo(0).IsName(forward > 0.9f ? "GroundedRun" : "Grounded"));
+    }
 }
