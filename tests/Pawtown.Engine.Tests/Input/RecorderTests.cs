@@ -89,4 +89,28 @@ public class RecorderTests
         Assert.True(rt.Capture.Contains("line 3 is damaged", LogLevel.Warning));
         Assert.Null(InputRecording.Parse("pawtown-input 9\n"));
     }
+
+    [Fact]
+    public void A_written_session_plays_taps_drags_clicks_and_keys_into_a_runtime()
+    {
+        InputRecording session = new InputSession()
+            .Click(new Vector2(50, 50))
+            .Tap(new Vector2(100, 20))
+            .Drag(new Vector2(400, 20), new Vector2(600, 20), frames: 4)
+            .Drag(new Vector2(100, 400), new Vector2(220, 400), frames: 4, finger: 3)
+            .Key(KeyCode.Space)
+            .Key(KeyCode.LeftShift, frames: 3)
+            .Wait(2)
+            .Recording;
+        using var rt = EngineRuntime.Start();
+        List<string> log = Scene();
+        var player = InputReplayBackend.Attach(rt, session);
+        while (!player.Finished) rt.Step(Dt);
+        Assert.Equal(2, log.Count(e => e == "click"));
+        Assert.Equal("slider 0.75", log.Last(e => e.StartsWith("slider")));
+        Assert.Equal(["area:enter", "area:down", "area:begin"], log.Where(e => e.StartsWith("area")).Take(3));
+        Assert.Contains("area:end", log);
+        Assert.Equal(1, log.Count(e => e == "space"));
+        Assert.Equal(1, log.Count(e => e == "run"));
+    }
 }
