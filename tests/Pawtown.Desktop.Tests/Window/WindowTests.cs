@@ -112,6 +112,44 @@ public class WindowTests(XvfbServer xvfb)
         Assert.DoesNotContain("No audio device", r.Out);
     }
 
+    // Where the main menu draws the cat button's caption, worked out by the engine headless at the window's size.
+    static (int X, int Y) CatButton()
+    {
+        using EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 7 });
+        ContentScenes.Register(rt.Scenes);
+        rt.Scenes.LoadNow("MainMenu");
+        rt.Run(3);
+        foreach (UiDrawCommand c in UiDrawList.Of(rt).Commands)
+            if (c.Kind == UiDrawKind.Text && c.Text is { } t && t.Contains("Cat", StringComparison.Ordinal))
+                return ((int)c.Dest.Center.X, (int)c.Dest.Center.Y);
+        throw new InvalidOperationException("the main menu has no cat button");
+    }
+
+    [WindowFact]
+    public void Clicking_the_menus_cat_button_with_the_mouse_opens_the_next_screen()
+    {
+        var (x, y) = CatButton();
+        string dir = GameProcess.TempDir("click");
+        string before = Path.Combine(dir, "menu.png"), after = Path.Combine(dir, "clicked.png");
+        var quiet = GameProcess.Run(Display, Args("MainMenu", dir, 60, before));
+        Assert.True(quiet.ExitCode == 0, quiet.Err);
+        bool clicked = false;
+        var r = GameProcess.Run(Display, Args("MainMenu", dir, 300, after), p =>
+        {
+            clicked = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
+            Thread.Sleep(1000);
+            // Press and release in separate frames: a click inside one frame is missed.
+            clicked = clicked && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync", "mousemove", "--window", "%1", x.ToString(), y.ToString())
+                && GameProcess.XDoTool(Display, "mousedown", "1");
+            Thread.Sleep(150);
+            clicked &= GameProcess.XDoTool(Display, "mouseup", "1");
+        });
+        Assert.True(clicked, "xdotool could not click the window");
+        Assert.True(r.ExitCode == 0, r.Err);
+        double changed = Picture.Load(before).DifferenceTo(Picture.Load(after));
+        Assert.True(changed > 0.2, $"only {changed:P0} of the frame changed after the click");
+    }
+
     [WindowFact]
     public void A_window_shrunk_to_a_stamp_still_draws_the_scene_and_legible_labels()
     {
