@@ -18,7 +18,8 @@ public static class VirtualInput
     static InputSystem S => EngineRuntime.Current.GetSystem<InputSystem>();
     static long Frame => EngineRuntime.Current.Clock.FrameCount;
 
-    // Reading makes the name but never the input system itself (see UiSystem.For for why).
+    // Reading makes the name but never the input system itself: reads happen anywhere, even inside
+    // another system's step, and a system made there only joins at the next step.
     public static float GetAxis(string name) => InputSystem.Find()?.Axis(name).Read() ?? 0f;
 
     /// <summary>The virtual layer has no smoothing, so raw and smoothed read the same.</summary>

@@ -23,9 +23,8 @@ public sealed class UiSystem : EngineSystem
     public override int Order => -950;
 
     /// <summary>
-    /// The runtime's UI, made together with input and the event system the first time it is needed.
-    /// They are made in one go, from component code rather than from inside another system's step,
-    /// so no system joins the runtime's list while the list is being walked.
+    /// The runtime's UI, made together with input and the event system the first time it is needed,
+    /// so a canvas never waits a frame for the systems that feed it pointers.
     /// </summary>
     internal static UiSystem For(EngineRuntime rt)
     {

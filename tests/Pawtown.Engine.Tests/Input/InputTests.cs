@@ -177,7 +177,7 @@ public class InputTests
     [Fact]
     public void Reading_input_makes_no_system_and_a_canvas_makes_input_ui_and_events_together()
     {
-        // Systems made while the runtime walks its systems would shift that walk; reads must not make them.
+        // Reads happen anywhere (inside another system's step too), so they must not make systems.
         using var rt = EngineRuntime.Start();
         Assert.False(Input.GetKey(KeyCode.A) || VirtualInput.GetButton("Jump") || Input.TouchCount != 0);
         Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
