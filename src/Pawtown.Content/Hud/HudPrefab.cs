@@ -123,6 +123,7 @@ public static class HudPrefab
         Button pause = RoundButton("PauseButton", root, TopRight, new Vector2(-58, -56), 84, Palette.Berry, HudArt.Pause);
         pause.OnClick.Wire(() => game.SetTimeScale(0f));
         pause.OnClick.Wire(game.PauseAdds);
+        pause.GameObject.AddComponent<KeyButton>().Key = KeyCode.Escape;
 
         // The clothes button slides its tray out and back; the tray draws first so the button covers it.
         GameObject clothes = Ui.Create("ClothesButton", root);
@@ -267,6 +268,7 @@ public static class HudPrefab
         Button resume = WideButton("ResumeButton", card.Transform, Center, new Vector2(0, 40), new Vector2(320, 80), Palette.Leaf, HudArt.Play, "Resume");
         resume.OnClick.Wire(() => panel.SetActive(false));
         resume.OnClick.Wire(() => game.SetTimeScale(1f));
+        resume.GameObject.AddComponent<KeyButton>().Key = KeyCode.Escape;
         Button restart = WideButton("RestartButton", card.Transform, Center, new Vector2(0, -60), new Vector2(320, 80), Palette.Sky, HudArt.Restart, "Restart");
         restart.OnClick.Wire(hud.Restart);
         Button home = WideButton("HomeButton", card.Transform, Center, new Vector2(0, -160), new Vector2(320, 80), Palette.Plum, HudArt.Home, "Main Menu");

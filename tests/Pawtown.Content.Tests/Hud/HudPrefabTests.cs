@@ -69,6 +69,23 @@ public class HudPrefabTests
     }
 
     [Fact]
+    public void Escape_pauses_and_the_next_escape_resumes()
+    {
+        using var rt = Open("GamePlay");
+        var keys = ScriptedInputBackend.Attach(rt);
+        keys.Tap(KeyCode.Escape);
+        rt.Step(1f / 60f);
+        Assert.True(Find("PausePanel").ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        rt.Step(1f / 60f);
+        Assert.True(Find("PausePanel").ActiveSelf); // one press is one toggle
+        keys.Tap(KeyCode.Escape);
+        rt.Step(1f / 60f);
+        Assert.False(Find("PausePanel").ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_clothes_button_slides_its_tray_out_and_back()
     {
         using var rt = Open("GamePlay");
