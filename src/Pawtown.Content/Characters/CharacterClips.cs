@@ -41,10 +41,12 @@ public sealed class CharacterClips
     // cycle carries the body 2 x leg x sin(swing).
     static readonly Lazy<CharacterClips> CatClips = new(() => ForPet(PetShape.Cat, "cat", 1.1f, 3.2f, 0.42f, 0.3f));
     static readonly Lazy<CharacterClips> DogClips = new(() => ForPet(PetShape.Dog, "dog", 1.3f, 3.6f, 0.5f, 0.36f));
+    static readonly Lazy<CharacterClips> MouseClips = new(() => ForPet(PetShape.Mouse, "mouse", 0.6f, 2.4f, 0.16f, 0.1f));
     static readonly Lazy<CharacterClips> PersonClips = new(ForPerson);
 
     public static CharacterClips Cat => CatClips.Value;
     public static CharacterClips Dog => DogClips.Value;
+    public static CharacterClips Mouse => MouseClips.Value;
     public static CharacterClips Person => PersonClips.Value;
 
     static AnimationClipData Moving(string name, float duration, PoseFunction pose, float speed) =>

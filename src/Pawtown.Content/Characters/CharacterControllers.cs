@@ -26,6 +26,7 @@ public static class CharacterControllers
 
     public static AnimatorController Cat() => Build("Cat", CharacterClips.Cat);
     public static AnimatorController Dog() => Build("Dog", CharacterClips.Dog);
+    public static AnimatorController Mouse() => Build("Mouse", CharacterClips.Mouse);
     public static AnimatorController Person() => Build("Person", CharacterClips.Person);
 
     public static AnimatorController Build(string name, CharacterClips clips)

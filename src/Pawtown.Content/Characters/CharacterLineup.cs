@@ -4,9 +4,9 @@ using Pawtown.Engine;
 namespace Pawtown.Content.Characters;
 
 /// <summary>
-/// A showroom of the characters for checking poses by eye: the cat, the dog and a father each in
-/// every pose (idle, walk, run, crouch, jump, sit, sleep, eat, death) in columns, and the other
-/// townspeople behind them. Walkers walk on the spot. A scene builder for tools and screenshots.
+/// A showroom of the characters for checking poses by eye: the mouse, the cat, the dog and a
+/// father each in every pose (idle, walk, run, crouch, jump, sit, sleep, eat, death) in columns,
+/// and the other townspeople behind them. Walkers walk on the spot. A scene builder for tools and screenshots.
 /// </summary>
 public static class CharacterLineup
 {
@@ -46,6 +46,7 @@ public static class CharacterLineup
         for (int i = 0; i < Poses.Length; i++)
         {
             float x = i * Spacing;
+            Place(PetPrefab.Mouse(name: "Mouse " + Poses[i].Pose), new Vector3(x, 0, -0.7f), facing, Poses[i].Drive);
             Place(PetPrefab.Cat(name: "Cat " + Poses[i].Pose), new Vector3(x, 0, 0), facing, Poses[i].Drive);
             Place(PetPrefab.Dog(name: "Dog " + Poses[i].Pose), new Vector3(x, 0, 1.3f), facing, Poses[i].Drive);
             Place(PersonPrefab.Build(PersonKind.Father, "Father " + Poses[i].Pose), new Vector3(x, 0, 3f), facing, Poses[i].Drive);

@@ -4,4 +4,6 @@ public enum PetKind
 {
     Cat,
     Dog,
+    /// <summary>The small runaway the cat chases.</summary>
+    Mouse,
 }

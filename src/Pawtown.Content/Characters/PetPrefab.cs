@@ -6,7 +6,7 @@ using static Pawtown.Content.Characters.PrefabParts;
 namespace Pawtown.Content.Characters;
 
 /// <summary>
-/// The cat and the dog: a furred body, head, ears, tail and four legs on a rig, with an animator
+/// The cat, the dog and the mouse: a furred body, head, ears, tail and four legs on a rig, with an animator
 /// playing the characters' controller, a look-at and a foot grounder. Every furred part shares
 /// one material (see <see cref="CharacterParts.FurMaterial"/>), so one texture swap reskins it.
 /// </summary>
@@ -16,16 +16,21 @@ public static class PetPrefab
 
     public static CharacterParts Dog(Texture2D? skin = null, string name = "Dog", bool physics = false) => Build(PetKind.Dog, skin, name, physics);
 
+    /// <summary>A grey mouse with round ears and a long tail; its fur is plain unless given a texture.</summary>
+    public static CharacterParts Mouse(Texture2D? skin = null, string name = "Mouse", bool physics = false) => Build(PetKind.Mouse, skin, name, physics);
+
     /// <summary>
     /// Builds a pet facing +Z with its feet at the root. With <paramref name="physics"/> it gets
     /// the body and upright capsule the player's locomotion needs.
     /// </summary>
     public static CharacterParts Build(PetKind kind, Texture2D? skin, string name, bool physics = false)
     {
-        PetShape s = kind == PetKind.Cat ? PetShape.Cat : PetShape.Dog;
-        var fur = new Material($"{name} fur") { MainTexture = skin ?? (kind == PetKind.Cat ? Textures.CatSkins[0] : Textures.DogSkins[0]) };
+        PetShape s = kind switch { PetKind.Cat => PetShape.Cat, PetKind.Dog => PetShape.Dog, _ => PetShape.Mouse };
+        var fur = kind == PetKind.Mouse
+            ? new Material($"{name} fur", Color.FromHex("#9A9590")) { MainTexture = skin }
+            : new Material($"{name} fur") { MainTexture = skin ?? (kind == PetKind.Cat ? Textures.CatSkins[0] : Textures.DogSkins[0]) };
         Material dark = Solid($"{name} eyes", "#1A1412");
-        Material pink = Solid($"{name} nose", kind == PetKind.Cat ? "#E58FA0" : "#2A1E1A");
+        Material pink = Solid($"{name} nose", kind == PetKind.Dog ? "#2A1E1A" : "#E58FA0");
 
         var root = new GameObject(name);
         Transform body = Pivot("Body", root.Transform, new Vector3(0, s.BodyHeight, 0));
@@ -39,8 +44,9 @@ public static class PetPrefab
         if (kind == PetKind.Dog)
             Piece("Snout", head, SharedMeshes.RoundedBox(new Vector3(hr * 0.9f, hr * 0.7f, hr * 1.0f), hr * 0.25f), fur, new Vector3(0, hr * 0.3f, hr * 1.35f));
         else
-            Piece("Muzzle", head, SharedMeshes.Sphere(hr * 0.5f), fur, new Vector3(0, hr * 0.3f, hr * 1.2f), scale: new Vector3(1.2f, 0.8f, 0.8f));
-        float noseZ = kind == PetKind.Dog ? hr * 1.85f : hr * 1.6f;
+            Piece("Muzzle", head, SharedMeshes.Sphere(hr * 0.5f), fur, new Vector3(0, hr * 0.3f, hr * 1.2f),
+                scale: kind == PetKind.Mouse ? new Vector3(0.9f, 0.7f, 1.8f) : new Vector3(1.2f, 0.8f, 0.8f));
+        float noseZ = kind switch { PetKind.Dog => hr * 1.85f, PetKind.Mouse => hr * 1.95f, _ => hr * 1.6f };
         Piece("Nose", head, SharedMeshes.Sphere(hr * 0.14f), pink, new Vector3(0, hr * 0.45f, noseZ));
         Piece("EyeLeft", head, SharedMeshes.Sphere(hr * 0.13f), dark, new Vector3(-hr * 0.4f, hr * 0.8f, hr * 1.25f));
         Piece("EyeRight", head, SharedMeshes.Sphere(hr * 0.13f), dark, new Vector3(hr * 0.4f, hr * 0.8f, hr * 1.25f));
@@ -54,6 +60,14 @@ public static class PetPrefab
             Piece("Flap", earL, ear, fur, new Vector3(0, -hr * 0.5f, 0));
             Piece("Flap", earR, ear, fur, new Vector3(0, -hr * 0.5f, 0));
         }
+        else if (kind == PetKind.Mouse)
+        {
+            earL = Pivot("EarLeft", head, new Vector3(-hr * 0.6f, hr * 1.3f, hr * 0.2f), new Vector3(0, 0, 25));
+            earR = Pivot("EarRight", head, new Vector3(hr * 0.6f, hr * 1.3f, hr * 0.2f), new Vector3(0, 0, -25));
+            Mesh ear = SharedMeshes.Sphere(hr * 0.6f);
+            Piece("Round", earL, ear, pink, new Vector3(0, hr * 0.35f, 0), scale: new Vector3(1f, 1f, 0.25f));
+            Piece("Round", earR, ear, pink, new Vector3(0, hr * 0.35f, 0), scale: new Vector3(1f, 1f, 0.25f));
+        }
         else
         {
             earL = Pivot("EarLeft", head, new Vector3(-hr * 0.55f, hr * 1.35f, hr * 0.4f), new Vector3(0, 0, 18));
@@ -64,8 +78,8 @@ public static class PetPrefab
         }
 
         // The tail rests pointing back and a little up; clips raise it with +X.
-        Transform tail = Pivot("Tail", body, new Vector3(0, r * 0.45f, -bl * 0.45f), new Vector3(35, 0, 0));
-        float tr = kind == PetKind.Cat ? s.LegRadius * 0.75f : s.LegRadius * 0.9f;
+        Transform tail = Pivot("Tail", body, new Vector3(0, r * 0.45f, -bl * 0.45f), new Vector3(kind == PetKind.Mouse ? 10 : 35, 0, 0));
+        float tr = kind switch { PetKind.Cat => s.LegRadius * 0.75f, PetKind.Dog => s.LegRadius * 0.9f, _ => s.LegRadius * 0.5f };
         Piece("TailPiece", tail, SharedMeshes.Capsule(tr, s.TailLength), fur, new Vector3(0, 0, -s.TailLength * 0.5f), new Vector3(90, 0, 0));
 
         float legX = r * 0.55f, f = s.HipOffset, drop = -s.HipDrop, L = s.LegLength;
@@ -80,7 +94,7 @@ public static class PetPrefab
         Transform bkl = Leg("BackLegLeft", -legX, -f), bkr = Leg("BackLegRight", legX, -f);
 
         Animator animator = root.AddComponent<Animator>();
-        animator.Controller = kind == PetKind.Cat ? CharacterControllers.Cat() : CharacterControllers.Dog();
+        animator.Controller = kind switch { PetKind.Cat => CharacterControllers.Cat(), PetKind.Dog => CharacterControllers.Dog(), _ => CharacterControllers.Mouse() };
         CharacterRig rig = root.AddComponent<CharacterRig>();
         rig.Quadruped = true;
         rig.Bind(Bone.Body, body);
@@ -103,7 +117,7 @@ public static class PetPrefab
         {
             parts.Body = root.AddComponent<Rigidbody>();
             parts.Capsule = root.AddComponent<CapsuleCollider>();
-            float radius = kind == PetKind.Cat ? 0.17f : 0.23f, height = s.BodyHeight + r + 0.05f;
+            float radius = kind switch { PetKind.Cat => 0.17f, PetKind.Dog => 0.23f, _ => 0.05f }, height = s.BodyHeight + r + 0.02f;
             parts.Capsule.Radius = radius;
             parts.Capsule.Height = MathF.Max(height, radius * 2f);
             parts.Capsule.Center = new Vector3(0, parts.Capsule.Height * 0.5f, 0);

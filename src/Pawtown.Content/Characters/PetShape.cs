@@ -15,6 +15,7 @@ public sealed record PetShape(
 {
     public static readonly PetShape Cat = new(0.17f, 0.085f, 0.42f, 0.085f, 0.30f, 0.026f, false);
     public static readonly PetShape Dog = new(0.26f, 0.12f, 0.56f, 0.11f, 0.24f, 0.036f, true);
+    public static readonly PetShape Mouse = new(0.035f, 0.032f, 0.11f, 0.028f, 0.13f, 0.007f, false);
 
     public float BodyHeight => LegLength + BodyRadius * 0.8f;
 

@@ -8,14 +8,18 @@ namespace Pawtown.Content.Tests.Characters;
 
 public class CharacterPrefabTests
 {
-    public static TheoryData<string> Kinds() => new(["Cat", "Dog", .. Enum.GetNames<PersonKind>()]);
+    public static TheoryData<string> Kinds() => new(["Cat", "Dog", "Mouse", .. Enum.GetNames<PersonKind>()]);
 
     static CharacterParts Build(string kind) => kind switch
     {
         "Cat" => PetPrefab.Cat(),
         "Dog" => PetPrefab.Dog(),
+        "Mouse" => PetPrefab.Mouse(),
         _ => PersonPrefab.Build(Enum.Parse<PersonKind>(kind)),
     };
+
+    /// <summary>How big the character is next to a cat or a grown-up, for distances in the checks.</summary>
+    static float SizeOf(CharacterParts c, string kind) => kind == "Mouse" ? 0.25f : c.Transform.LocalScale.Y;
 
     static readonly Bone[] Feet = [Bone.LegLeft, Bone.LegRight, Bone.ArmLeft, Bone.ArmRight];
 
@@ -115,7 +119,7 @@ public class CharacterPrefabTests
         {
             using var rt = EngineRuntime.Start();
             CharacterParts c = Build(kind);
-            scale = c.Transform.LocalScale.Y;
+            scale = SizeOf(c, kind);
             rt.Step(1f / 60f);
             drive(c.Animator);
             rt.Run(50, 1f / 60f);
@@ -208,7 +212,7 @@ public class CharacterPrefabTests
         rt.Run(60);
         Assert.Empty(rt.Capture.Warnings);
         Assert.Empty(rt.Capture.Errors);
-        Assert.Equal(CharacterLineup.Poses.Length * 3 + 5, rt.GetSystem<AnimationSystem>().Count);
+        Assert.Equal(CharacterLineup.Poses.Length * 4 + 5, rt.GetSystem<AnimationSystem>().Count);
         Animator dead = GameObject.Find("Dog death")!.GetComponent<Animator>()!;
         Assert.True(dead.GetCurrentStateInfo(0).IsName("Death"));
     }
