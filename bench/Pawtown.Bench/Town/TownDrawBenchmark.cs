@@ -3,6 +3,7 @@ using System.Numerics;
 using Pawtown.Content;
 using Pawtown.Desktop.Rendering;
 using Pawtown.Engine;
+using Pawtown.Game;
 using Raylib_cs;
 using Camera = Pawtown.Engine.Camera;
 using Transform = Pawtown.Engine.Transform;
@@ -13,7 +14,8 @@ namespace Pawtown.Bench.Town;
 /// <summary>
 /// Draws the gameplay scene at 1280 x 720, uncapped, from the pet's camera at a few spots of the
 /// town: frame time per view. Needs a display (run it under xvfb-run). With "--shots DIR" it also
-/// writes the last frame of each view there as a PNG.
+/// writes the last frame of each view there as a PNG; with "--time morning|noon|evening|night" the
+/// scene is first carried to that time of day.
 /// </summary>
 public sealed class TownDrawBenchmark : IBenchmark
 {
@@ -52,6 +54,16 @@ public sealed class TownDrawBenchmark : IBenchmark
             ContentScenes.Register(rt.Scenes);
             rt.Scenes.LoadNow("GamePlay");
             rt.Renderer = () => renderer.Draw(rt, 1280, 720);
+            int ti = Array.IndexOf(args, "--time");
+            if (ti >= 0 && ti + 1 < args.Length)
+            {
+                // After the first activity has started (it hands over a time of its own).
+                rt.Run(240, 1f / 60f);
+                TimeSettings? time = TimeOfDayAssets.All().FirstOrDefault(t => t.name.Equals(args[ti + 1], StringComparison.OrdinalIgnoreCase));
+                if (time is null) Console.WriteLine($"town-draw: no time of day '{args[ti + 1]}'");
+                else TimeManager.Instance?.SetTime(time);
+                rt.Run(70, 1f / 60f);
+            }
             Camera cam = Camera.Main!;
             cam.Enabled = true;
             int at = Array.IndexOf(args, "--shots");
