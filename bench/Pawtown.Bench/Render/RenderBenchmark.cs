@@ -58,11 +58,17 @@ public sealed class RenderBenchmark : IBenchmark
             }
             double engine = Median(engineTimes), bareMs = Median(bareTimes);
             int draws = renderer.DrawCalls, batches = renderer.Batcher.Batches.Count;
+            int tris = renderer.Batcher.Batches.Sum(b => b.Mesh.TriangleCount);
+            // The floor of this machine right now: the same frame with only the sky and the ground.
+            foreach (GameObject go in rt.Scenes.ActiveScene.RootObjects)
+                if (go.Name is "Prop" or "Mover") go.SetActive(false);
+            var floorTimes = new List<double>();
+            Measure(Frames / 2, () => rt.Step(1f / 60f), floorTimes);
+            double floor = Median(floorTimes);
             rt.Renderer = null;
             var cpuTimes = new List<double>();
             Measure(Frames, () => rt.Step(1f / 60f), cpuTimes);
             double cpu = Median(cpuTimes);
-            int tris = renderer.Batcher.Batches.Sum(b => b.Mesh.TriangleCount);
             Console.WriteLine($"render engine step with nothing drawn: {cpu:0.00} ms; {tris} static triangles");
 
             Console.WriteLine($"render art (brick, roof, grass textures): {artMs:0.0} ms");
@@ -70,6 +76,7 @@ public sealed class RenderBenchmark : IBenchmark
             Console.WriteLine($"render engine frame: {engine:0.00} ms ({1000 / engine:0} fps, {draws} draw calls, {batches} static batches)");
             Console.WriteLine($"render bare raylib frame: {bareMs:0.00} ms ({1000 / bareMs:0} fps)");
             Console.WriteLine($"render ratio engine/bare: {engine / bareMs:0.000}");
+            Console.WriteLine($"render sky and ground only (this machine's floor now): {floor:0.00} ms");
         }
         finally
         {

@@ -10,6 +10,9 @@ public sealed class FontTextMeasurer : ITextMeasurer
 
     readonly FontCache _regular;
     readonly FontCache _bold;
+    // Layout asks for the same words every frame; remember them per atlas (size, and bold in the sign).
+    readonly Dictionary<int, Dictionary<string, float>> _widths = new();
+    const int MaxRemembered = 4096;
 
     public FontTextMeasurer(FontCache regular, FontCache bold)
     {
@@ -21,7 +24,16 @@ public sealed class FontTextMeasurer : ITextMeasurer
     {
         if (text.IsEmpty || fontSize <= 0f) return 0f;
         // Widths of the text as it will be drawn, at the atlas size the renderer picks.
-        return (bold ? _bold : _regular).Measure(text.ToString(), UiRenderer.AtlasSize(fontSize)).X;
+        int size = UiRenderer.AtlasSize(fontSize);
+        int key = bold ? -size : size;
+        if (!_widths.TryGetValue(key, out var table)) _widths[key] = table = new Dictionary<string, float>();
+        var lookup = table.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(text, out float w)) return w;
+        if (table.Count >= MaxRemembered) table.Clear();
+        string s = text.ToString();
+        w = (bold ? _bold : _regular).Measure(s, size).X;
+        table[s] = w;
+        return w;
     }
 
     public float LineHeight(float fontSize) => UiRenderer.AtlasSize(fontSize) * LineSpacing;

@@ -3,7 +3,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Desktop.TestScenes;
 
-/// <summary>Space (or the gamepad south button) swaps the test scene's sky between blue and pink and counts the swaps on a label, with a click.</summary>
+/// <summary>Space (or the gamepad south button) swaps the test scene's sky between blue and pink and counts the swaps on a label, with a click; Escape quits.</summary>
 public sealed class SkyToggle : Behaviour
 {
     public SkyBoxFun? Skies { get; set; }
@@ -13,6 +13,8 @@ public sealed class SkyToggle : Behaviour
 
     public override void Update()
     {
+        // The test scene has no menu: Escape leaves the game the way a quit button would.
+        if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
         if (!Input.GetKeyDown(KeyCode.Space) && !Input.GetGamepadButtonDown(0)) return;
         Swaps++;
         if (Swaps % 2 == 1) Skies?.PinkSky();

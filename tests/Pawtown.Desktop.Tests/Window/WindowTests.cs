@@ -48,6 +48,7 @@ public class WindowTests(XvfbServer xvfb)
             Assert.True(r.ExitCode == 0, r.Err + r.Out);
         }
         Assert.Equal(2, new PreferenceStore(dir).GetInt(StartCounter.Key));
+        Assert.Equal(2, new PreferenceStore(dir).GetInt(StartCounter.QuitKey));
         var reset = GameProcess.Run(Display, [.. Args(DesktopTestScene.Name, dir, 3, null), "--reset"]);
         Assert.True(reset.ExitCode == 0, reset.Err + reset.Out);
         Assert.Equal(1, new PreferenceStore(dir).GetInt(StartCounter.Key));
@@ -123,6 +124,25 @@ public class WindowTests(XvfbServer xvfb)
             if (c.Kind == UiDrawKind.Text && c.Text is { } t && t.Contains("Cat", StringComparison.Ordinal))
                 return ((int)c.Dest.Center.X, (int)c.Dest.Center.Y);
         throw new InvalidOperationException("the main menu has no cat button");
+    }
+
+    [WindowFact]
+    public void Asking_to_quit_closes_the_window_and_writes_the_preferences_first()
+    {
+        string dir = GameProcess.TempDir("quit");
+        bool typed = false;
+        // No frame limit: only the quit request can end this run (the helper gives up after its time-out).
+        var r = GameProcess.Run(Display, ["--scene", DesktopTestScene.Name, "--data-dir", dir], p =>
+        {
+            typed = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
+            Thread.Sleep(1000);
+            typed = typed && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync") && GameProcess.XDoTool(Display, "keydown", "Escape");
+            Thread.Sleep(150);
+            GameProcess.XDoTool(Display, "keyup", "Escape");
+        });
+        Assert.True(typed, "xdotool could not reach the window");
+        Assert.True(r.ExitCode == 0, r.Err);
+        Assert.Equal(1, new PreferenceStore(dir).GetInt(StartCounter.QuitKey));
     }
 
     [WindowFact]
