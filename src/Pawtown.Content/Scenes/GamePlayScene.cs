@@ -14,7 +14,7 @@ public static class GamePlayScene
     {
         Light sun = World.Sun(new Vector3(50, -30, 0));
         (Town town, Vector3 spawn, Quaternion facing) = BuildTown(scene, mode);
-        Camera cam = World.Camera(spawn + Vector3.Transform(new Vector3(0, 1.35f, -2.6f), facing), spawn + Vector3.Transform(new Vector3(0, 0.3f, 0.6f), facing), "GamePlayCamera");
+        Camera cam = CameraRig(spawn, facing);
 
         var managers = new GameObject("Managers");
         T Manager<T>() where T : Behaviour, new() => new GameObject(typeof(T).Name, managers.Transform).AddComponent<T>();
@@ -40,13 +40,29 @@ public static class GamePlayScene
         game.Player = player;
         game.PlayerMesh = mesh;
         game.PlayerTexture = [.. mode == 1 ? Art.Textures.DogSkins : Art.Textures.CatSkins];
-        if (town.Markers.TryGetValue(TownMarkers.CarSpot, out Transform? carSpot)) game.Car = CarPrefab.Build(carSpot.Position, carSpot.Rotation);
+        if (town.Markers.TryGetValue(TownMarkers.CarSpot, out Transform? carSpot))
+        {
+            game.Car = CarPrefab.Build(carSpot.Position, carSpot.Rotation);
+            CarPrefab.AddCameraTo(cam.Transform.Root.GameObject, game.Car);
+        }
 
         UIManager hud = HudPrefab.Build(game, save);
 
         var container = new GameObject("Activities");
         activities.Activities = container;
         ModeLevels.Build(mode, new LevelContext(container.Transform, hud, game, activities));
+    }
+
+    /// <summary>The camera rig behind the pet: root, pivot at head height, the camera below it looking down at the pet.</summary>
+    static Camera CameraRig(Vector3 spawn, Quaternion facing)
+    {
+        var rig = new GameObject("CameraRig");
+        rig.Transform.SetPositionAndRotation(spawn, facing);
+        var pivot = new GameObject("Pivot", rig.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        Camera cam = World.Camera(spawn + Vector3.Transform(new Vector3(0, 1.35f, -2.6f), facing), spawn + Vector3.Transform(new Vector3(0, 0.3f, 0.6f), facing), "GamePlayCamera");
+        cam.Transform.SetParent(pivot.Transform, true);
+        return cam;
     }
 
     /// <summary>The one place the town is put into a gameplay scene: both modes play in the same town.</summary>

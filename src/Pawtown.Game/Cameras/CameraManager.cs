@@ -4,9 +4,8 @@ using Pawtown.Engine;
 namespace Pawtown.Game;
 
 /// <summary>
-/// Owner of the gameplay cameras. For now it only registers and checks its camera at start-up;
-/// the orbit rig, the car camera and focus shots join it with the camera work, and until then
-/// <see cref="Drive"/> leaves the cameras as they are.
+/// Owner of the gameplay cameras. Today it hands the camera to the car's follow camera and back;
+/// the orbit rig, its wall protection and focus shots join it with the camera work.
 /// </summary>
 [ExecutionOrder(-900)]
 public class CameraManager : Behaviour
@@ -22,6 +21,9 @@ public class CameraManager : Behaviour
     public float RotationSpeed = 15f;
     public Camera? GamePlayCamera;
 
+    CarCameraController? CarCamera;
+    CarWallClipProtection? CarWallProtector;
+
     public override void Awake()
     {
         if (!Singleton.IsLiving(_Instance)) _Instance = this;
@@ -30,13 +32,28 @@ public class CameraManager : Behaviour
     /// <summary>First of the managers at scene start.</summary>
     public void Init()
     {
-        if (!GamePlayCamera.IsAlive()) Debug.LogWarning("No GamePlayCamera", this);
+        if (!GamePlayCamera.IsAlive())
+        {
+            Debug.LogWarning("No GamePlayCamera", this);
+            return;
+        }
+        // The rig is the camera's root: pivot first, the camera below it, the car's camera parts beside.
+        GameObject rig = GamePlayCamera.Transform.Root.GameObject;
+        CarCamera = rig.GetComponent<CarCameraController>();
+        CarWallProtector = rig.GetComponent<CarWallClipProtection>();
     }
 
     /// <summary>Called by the game manager when the pet gets into the car or out of it.</summary>
     public void Drive(bool isDrive)
     {
-        // No orbit rig or car camera in the scenes yet: nothing to switch.
+        if (GamePlayCamera.IsAlive())
+        {
+            Transform rig = GamePlayCamera.Transform.Root;
+            if (isDrive) GamePlayCamera.Transform.Rotation = Quaternion.Identity;
+            else if (rig.ChildCount > 0) rig.GetChild(0).LocalPosition = new Vector3(0f, 1.5f, 0f);
+        }
+        if (CarCamera.IsAlive()) CarCamera.Enabled = isDrive;
+        if (CarWallProtector.IsAlive()) CarWallProtector.Enabled = isDrive;
     }
 
     public void SetTarget(Transform? t) => Target = t;
