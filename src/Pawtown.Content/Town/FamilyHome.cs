@@ -68,6 +68,9 @@ public static class FamilyHome
         k.Prop(g, "tv screen", TownProps.Screen(1.1f, 0.6f), new Vector3(-41.5f + 0.02f, 0.95f, 15.2f), 90f, p.Screen);
         k.Prop(g, "living rug", TownProps.Rug(3f, 2.6f, "#C9A46A"), new Vector3(-38.5f, 0.02f, 15.2f));
         k.Prop(g, "plant", TownProps.Bush, new Vector3(-41.3f, 0, 12.8f), 0f, null, new Vector3(0.9f, 0.9f, 0.9f));
+        k.Prop(g, "coffee table", TownProps.CoffeeTable, new Vector3(-38.4f, 0, 15.2f), 90f, null, new Vector3(1.1f, 0.45f, 0.6f));
+        k.Prop(g, "bookshelf", TownProps.Bookshelf, new Vector3(-39.5f, 0, 18.2f), 180f, null, new Vector3(1.2f, 1.8f, 0.35f));
+        k.Prop(g, "floor lamp", TownProps.FloorLamp, new Vector3(-34.6f, 0, 13.1f), 0f, null, new Vector3(0.36f, 1.7f, 0.36f));
         TownBuildings.CeilingFan(k, g, new Vector3(-37f, Inside, 15.2f), parts);
 
         k.Marker(TownMarkers.HomeDoor, new Vector3(-37f, 0, 10.9f), 0f);
@@ -108,6 +111,7 @@ public static class FamilyHome
         k.Prop(g, "crib", TownProps.Crib, new Vector3(-36.5f, 0, 23.3f), 180f, null, new Vector3(1.3f, 1f, 0.7f));
         k.Prop(g, "wardrobe", TownProps.Wardrobe, new Vector3(-33.1f, 0, 23.45f), 180f, null, new Vector3(1.4f, 2.1f, 0.6f));
         k.Prop(g, "bedroom rug", TownProps.Rug(2.2f, 1.6f, "#E8C8D8"), new Vector3(-37f, 0.02f, 21f));
+        k.Prop(g, "bedside lamp", TownProps.FloorLamp, new Vector3(-41.5f, 0, 23.4f), 0f, null, new Vector3(0.36f, 1.7f, 0.36f));
         TownBuildings.CeilingFan(k, g, new Vector3(-37.5f, Inside, 21.2f), parts, clockWise: true);
 
         k.Marker(TownMarkers.Bedroom, new Vector3(-37f, 0, 20.2f), 0f);

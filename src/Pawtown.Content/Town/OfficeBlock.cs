@@ -46,6 +46,10 @@ public static class OfficeBlock
         k.Prop(g, "office plant", TownProps.Bush, new Vector3(-51.3f, 0, -9.8f), 0f, null, new Vector3(0.9f, 0.9f, 0.9f));
         k.Prop(g, "office plant", TownProps.Bush, new Vector3(-34.8f, 0, -9.8f), 0f, null, new Vector3(0.9f, 0.9f, 0.9f));
         k.Prop(g, "water cooler", TownProps.Fridge, new Vector3(-34.5f, 0, -13f), -90f, null, new Vector3(0.75f, 1.9f, 0.7f));
+        k.Prop(g, "copier", TownProps.Copier, new Vector3(-51.3f, 0, -17.5f), 90f, null, new Vector3(0.9f, 1.05f, 0.65f));
+        k.Prop(g, "notice board", TownProps.NoticeBoard, new Vector3(-47f, 1.6f, Z0 + 0.15f), 0f);
+        k.Prop(g, "boss rug", TownProps.Rug(3.4f, 2.4f, "#6A7FA8"), new Vector3(-43f, 0.02f, -21.6f));
+        k.Prop(g, "office plant", TownProps.Bush, new Vector3(-39.5f, 0, -23.2f), 0f, null, new Vector3(0.9f, 0.9f, 0.9f));
         TownBuildings.CeilingFan(k, g, new Vector3(-47f, Inside, -16f), parts);
         TownBuildings.CeilingFan(k, g, new Vector3(-39f, Inside, -16f), parts, clockWise: true);
 

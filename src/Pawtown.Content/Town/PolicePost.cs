@@ -36,6 +36,8 @@ public static class PolicePost
         k.Prop(g, "watch chair", TownProps.Chair, new Vector3(-28f, 0, -10.3f), 0f);
         k.Prop(g, "police cabinet", TownProps.FileCabinet, new Vector3(-29.4f, 0, -16f), 90f, null, new Vector3(0.5f, 1.35f, 0.62f));
         k.Prop(g, "police cabinet", TownProps.FileCabinet, new Vector3(-29.4f, 0, -16.6f), 90f, null, new Vector3(0.5f, 1.35f, 0.62f));
+        k.Prop(g, "notice board", TownProps.NoticeBoard, new Vector3(-29.86f, 1.6f, -13f), 90f);
+        k.Prop(g, "visitor bench", TownProps.Bench, new Vector3(-21.5f, 0, -11.6f), -90f, null, new Vector3(1.8f, 0.9f, 0.5f), new Vector3(0, 0.45f, -0.1f));
         k.Prop(g, "police desk", TownProps.OfficeDesk, new Vector3(-21.8f, 0, -16.5f), 180f, null, new Vector3(1.6f, 0.8f, 0.8f));
 
         k.Marker(TownMarkers.PoliceDoor, new Vector3(-25f, 0, -7.8f), 180f);

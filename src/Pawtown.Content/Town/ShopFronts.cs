@@ -67,6 +67,9 @@ public static class ShopFronts
         k.Prop(g, "rack", TownProps.ClothesRack, new Vector3(0.6f, 0, 17.5f), 90f, null, new Vector3(1.5f, 1.6f, 0.5f));
         k.Prop(g, "mannequin", TownProps.Mannequin, new Vector3(-8.5f, 0, 12f), 180f, null, new Vector3(0.45f, 1.9f, 0.4f));
         k.Prop(g, "mannequin", TownProps.Mannequin, new Vector3(-1.5f, 0, 12f), 180f, null, new Vector3(0.45f, 1.9f, 0.4f));
+        k.Prop(g, "clothes shelf", TownProps.ClothesShelf, new Vector3(-9.2f, 0, 19.5f), 180f, null, new Vector3(2f, 2f, 0.45f));
+        k.Prop(g, "clothes shelf", TownProps.ClothesShelf, new Vector3(-0.8f, 0, 19.5f), 180f, null, new Vector3(2f, 2f, 0.45f));
+        k.Prop(g, "mirror", TownProps.Tile(1f, 1.8f), new Vector3(-11.86f, 1.2f, 15.7f), 90f, p.Glass);
         k.Prop(g, "shop rug", TownProps.Rug(3f, 2f, "#D86A8A"), new Vector3(-5f, 0.02f, 14.5f));
         TownBuildings.CeilingFan(k, g, new Vector3(-5f, 3.5f, 14.5f), parts);
         TownBuildings.TurningSign(k, g, new Vector3(1.2f, 0, 8.2f), "#E0508A", parts);

@@ -68,7 +68,63 @@ public static class TownProps
         Cyl(b, 0, 2.2f, 0, 0.07f, 4.4f, "#33383D");
         Box(b, 0, 4.35f, 0.5f, 0.08f, 0.08f, 1f, "#33383D");
         Box(b, 0, 4.25f, 0.95f, 0.36f, 0.14f, 0.5f, "#2B2F33");
-        Box(b, 0, 4.15f, 0.95f, 0.28f, 0.06f, 0.4f, "#FFF3C4");
+    });
+
+    /// <summary>The glass under a street lamp's head, drawn with the glowing lamp material.</summary>
+    public static Mesh LampGlass => TownMeshes.Prop("Lamp glass", b => Box(b, 0, 4.15f, 0.95f, 0.28f, 0.06f, 0.4f, "#FFFFFF"));
+
+    public static Mesh CoffeeTable => TownMeshes.Prop("Coffee table", b =>
+    {
+        Box(b, 0, 0.4f, 0, 1.1f, 0.05f, 0.6f, "#8A5E3B");
+        Box(b, 0, 0.12f, 0, 1f, 0.03f, 0.5f, "#8A5E3B");
+        foreach (float x in new[] { -0.5f, 0.5f })
+            foreach (float z in new[] { -0.25f, 0.25f })
+                Box(b, x, 0.2f, z, 0.05f, 0.4f, 0.05f, "#6E4A2E");
+        Box(b, 0.2f, 0.45f, 0.05f, 0.25f, 0.04f, 0.18f, "#C84A4A");
+    });
+
+    /// <summary>A bookshelf against a wall, its shelves toward +Z.</summary>
+    public static Mesh Bookshelf => TownMeshes.Prop("Bookshelf", b =>
+    {
+        Box(b, 0, 0.9f, 0, 1.2f, 1.8f, 0.35f, "#7B5234");
+        string[] spines = ["#C84A4A", "#4A78C8", "#E8C040", "#58A060", "#8A58B0", "#E07830"];
+        for (int shelf = 0; shelf < 4; shelf++)
+            for (int i = 0; i < 8; i++)
+                Box(b, -0.48f + i * 0.135f, 0.28f + shelf * 0.42f, 0.06f, 0.1f, 0.3f - (i % 3) * 0.03f, 0.26f, spines[(i + shelf) % spines.Length]);
+    });
+
+    public static Mesh FloorLamp => TownMeshes.Prop("Floor lamp", b =>
+    {
+        Cyl(b, 0, 0.02f, 0, 0.18f, 0.04f, "#3A3D42");
+        Cyl(b, 0, 0.75f, 0, 0.02f, 1.5f, "#3A3D42");
+        Con(b, 0, 1.55f, 0, 0.22f, 0.3f, "#F4E4B8");
+    });
+
+    /// <summary>A notice board with pinned papers, a thin slab facing +Z.</summary>
+    public static Mesh NoticeBoard => TownMeshes.Prop("Notice board", b =>
+    {
+        Box(b, 0, 0, 0, 1.6f, 1f, 0.04f, "#B08050");
+        string[] papers = ["#F8F8F4", "#F4E890", "#F8F8F4", "#A8D8F0", "#F8F8F4"];
+        for (int i = 0; i < papers.Length; i++)
+            Box(b, -0.6f + i * 0.3f, (i % 2) * 0.22f - 0.1f, 0.025f, 0.22f, 0.3f, 0.01f, papers[i]);
+    });
+
+    /// <summary>A shop shelf with folded clothes, toward +Z.</summary>
+    public static Mesh ClothesShelf => TownMeshes.Prop("Clothes shelf", b =>
+    {
+        Box(b, 0, 1f, 0, 2f, 2f, 0.45f, "#F1E6D2");
+        string[] folded = ["#E05A5A", "#5A8FE0", "#F0C040", "#60B070", "#E080C0", "#4A4A58"];
+        for (int shelf = 0; shelf < 4; shelf++)
+            for (int i = 0; i < 5; i++)
+                Box(b, -0.78f + i * 0.39f, 0.32f + shelf * 0.45f, 0.08f, 0.32f, 0.14f, 0.3f, folded[(i * 2 + shelf) % folded.Length]);
+    });
+
+    public static Mesh Copier => TownMeshes.Prop("Copier", b =>
+    {
+        Box(b, 0, 0.45f, 0, 0.9f, 0.9f, 0.65f, "#D8D8D2");
+        Box(b, 0, 0.95f, 0, 0.8f, 0.1f, 0.55f, "#B8B8B2");
+        Box(b, 0.5f, 0.7f, 0, 0.12f, 0.04f, 0.4f, "#F8F8F4");
+        Box(b, -0.2f, 1.01f, 0.2f, 0.25f, 0.02f, 0.1f, "#2A2C30");
     });
 
     /// <summary>A parked car: a body and a cabin on four wheels, front toward +Z.</summary>

@@ -84,8 +84,11 @@ public static class TownStreets
         }
     }
 
-    public static void Lamp(TownKit k, Transform g, Vector3 foot, float yaw) =>
+    public static void Lamp(TownKit k, Transform g, Vector3 foot, float yaw)
+    {
         k.Prop(g, "street lamp", TownProps.StreetLamp, foot, yaw, null, new Vector3(0.3f, 4.4f, 0.3f));
+        k.Prop(g, "lamp glass", TownProps.LampGlass, foot, yaw, k.Palette.LampGlow);
+    }
 
     static void ParkedCar(TownKit k, Transform g, Vector3 at, float yaw, string hex) =>
         k.Prop(g, "parked car", TownProps.ParkedCar(hex), at, yaw, null, new Vector3(1.7f, 1.4f, 4f));
