@@ -39,15 +39,19 @@ public static class PersonPoses
         p.Rotate(Bone.Spine, -6f, 0, 0);
     }
 
+    /// <summary>On the back, head toward -Z; the hips sit high enough for the head and heels.</summary>
     public static void LieOnBack(PoseBuffer p)
     {
-        p.Rotate(Bone.Body, -90f, 0, 0).Offset(Bone.Body, 0, -HipHeight + 0.11f, 0);
+        p.Rotate(Bone.Body, -90f, 0, 0).Offset(Bone.Body, 0, -HipHeight + LieHeight, 0);
     }
 
+    /// <summary>Face down, head toward +Z; arms and lower legs must then bend away from the floor.</summary>
     public static void LieOnFront(PoseBuffer p)
     {
-        p.Rotate(Bone.Body, 90f, 0, 0).Offset(Bone.Body, 0, -HipHeight + 0.11f, 0);
+        p.Rotate(Bone.Body, 90f, 0, 0).Offset(Bone.Body, 0, -HipHeight + LieHeight, 0);
     }
+
+    const float LieHeight = 0.15f;
 
     static void HandToFace(PoseBuffer p, bool right, float shake = 0f)
     {
@@ -92,14 +96,15 @@ public static class PersonPoses
         p.Offset(Bone.Body, 0, -0.06f + 0.05f * MathF.Abs(Wave(t, 1, 0.25f)), 0);
     };
 
-    /// <summary>A squat: thighs up, shins back, leaning forward to keep balance.</summary>
+    /// <summary>A squat: thighs up, shins upright (there is no ankle, so the shoes stay flat), leaning forward.</summary>
     public static PoseFunction Crouch(float swing = 0f) => (p, t) =>
     {
         float w = swing * Wave(t);
-        float drop = Thigh * MathF.Cos(Rad(70f)) + Shin * MathF.Cos(Rad(40f));
-        p.Offset(Bone.Body, 0, drop - HipHeight, 0);
-        p.Rotate(Bone.LegLeft, -70f - w, 0, -6f).Rotate(Bone.LegRight, -70f + w, 0, 6f);
-        p.Rotate(Bone.KneeLeft, 110f, 0, 0).Rotate(Bone.KneeRight, 110f, 0, 0);
+        const float thigh = 65f;
+        float drop = Thigh * MathF.Cos(Rad(thigh)) + Shin;
+        p.Offset(Bone.Body, 0, drop - HipHeight, -Thigh * MathF.Sin(Rad(thigh)) * 0.5f);
+        p.Rotate(Bone.LegLeft, -thigh - w, 0, -6f).Rotate(Bone.LegRight, -thigh + w, 0, 6f);
+        p.Rotate(Bone.KneeLeft, thigh + w, 0, 0).Rotate(Bone.KneeRight, thigh - w, 0, 0);
         p.Rotate(Bone.Spine, 35f, 0, 0);
         p.Rotate(Bone.Head, -25f, 0, 0);
         p.Rotate(Bone.ArmLeft, -50f, 0, -10f).Rotate(Bone.ArmRight, -50f, 0, 10f);
@@ -129,7 +134,7 @@ public static class PersonPoses
         p.Rotate(Bone.Head, 0, 25f, 0);
         p.Rotate(Bone.ArmLeft, 0, 0, -10f).Rotate(Bone.ArmRight, -40f, 0, 15f);
         p.Rotate(Bone.ElbowRight, -90f, 0, 0);
-        p.Rotate(Bone.KneeLeft, 20f, 0, 0);
+        p.Rotate(Bone.LegLeft, -35f, 0, 0).Rotate(Bone.KneeLeft, 60f, 0, 0);
     };
 
     public static PoseFunction Eat => (p, t) =>
@@ -144,8 +149,8 @@ public static class PersonPoses
     public static PoseFunction Death => (p, t) =>
     {
         float k = Mathx.SmoothStep(0f, 1f, t * 1.5f);
-        p.Rotate(Bone.Body, 90f * k, 0, 0).Offset(Bone.Body, 0, (-HipHeight + 0.11f) * k, 0);
-        p.Rotate(Bone.ArmLeft, -90f * k, 0, -60f * k).Rotate(Bone.ArmRight, -90f * k, 0, 60f * k);
+        p.Rotate(Bone.Body, 90f * k, 0, 0).Offset(Bone.Body, 0, (-HipHeight + LieHeight) * k, 0);
+        p.Rotate(Bone.ArmLeft, 10f * k, 0, -80f * k).Rotate(Bone.ArmRight, 10f * k, 0, 80f * k);
         p.Rotate(Bone.Head, -20f * k, 40f * k, 0);
         p.Rotate(Bone.LegLeft, 0, 0, -12f * k).Rotate(Bone.LegRight, 0, 0, 12f * k);
     };
@@ -178,7 +183,7 @@ public static class PersonPoses
         Actions.PickUp => (p, t) => { float k = 0.5f - 0.5f * Wave(t, 1, 0.25f); p.Rotate(Bone.Spine, 75f * k, 0, 0); p.Rotate(Bone.ArmLeft, -40f * k, 0, 0).Rotate(Bone.ArmRight, -40f * k, 0, 0); p.Rotate(Bone.LegLeft, -20f * k, 0, 0).Rotate(Bone.LegRight, -20f * k, 0, 0); p.Rotate(Bone.KneeLeft, 35f * k, 0, 0).Rotate(Bone.KneeRight, 35f * k, 0, 0); p.Offset(Bone.Body, 0, -0.08f * k, 0); },
         Actions.Crying => (p, t) => { FloorSit(p); HandToFace(p, true, 4f * Wave(t, 5)); HandToFace(p, false, 4f * Wave(t, 5, 0.5f)); p.Rotate(Bone.Spine, 20f, 0, 0); p.Rotate(Bone.Head, 25f, 0, 0); },
         Actions.MakingItem => (p, t) => { p.Rotate(Bone.Spine, 12f, 0, 0); p.Rotate(Bone.ArmLeft, -50f + 12f * Wave(t, 2), 0, 10f).Rotate(Bone.ArmRight, -50f + 12f * Wave(t, 2, 0.5f), 0, -10f); p.Rotate(Bone.ElbowLeft, -50f, 0, 0).Rotate(Bone.ElbowRight, -50f, 0, 0); p.Rotate(Bone.Head, 25f, 0, 0); },
-        Actions.BabySleeping => (p, t) => { p.Rotate(Bone.Body, 0, 0, 90f).Offset(Bone.Body, 0, -HipHeight + 0.13f + 0.006f * Wave(t), 0); p.Rotate(Bone.LegLeft, -60f, 0, 0).Rotate(Bone.LegRight, -50f, 0, 0); p.Rotate(Bone.KneeLeft, 80f, 0, 0).Rotate(Bone.KneeRight, 80f, 0, 0); p.Rotate(Bone.ArmLeft, -70f, 0, 0).Rotate(Bone.ArmRight, -60f, 0, 0).Rotate(Bone.ElbowLeft, -60f, 0, 0).Rotate(Bone.ElbowRight, -60f, 0, 0); p.Rotate(Bone.Head, 15f, 0, 0); },
+        Actions.BabySleeping => (p, t) => { LieOnFront(p); p.Offset(Bone.Body, 0, 0.006f * Wave(t), 0); p.Rotate(Bone.ArmLeft, 0, 0, -110f).Rotate(Bone.ArmRight, 0, 0, 110f); p.Rotate(Bone.Head, -10f, 70f, 0); p.Rotate(Bone.KneeLeft, 40f, 0, 0).Rotate(Bone.KneeRight, 55f, 0, 0); },
         Actions.BabyCry => (p, t) => { FloorSit(p); p.Rotate(Bone.Head, -25f, 0, 8f * Wave(t, 3)); p.Rotate(Bone.ArmLeft, -40f + 30f * Wave(t, 3), 0, -50f).Rotate(Bone.ArmRight, -40f + 30f * Wave(t, 3, 0.5f), 0, 50f); },
         Actions.BabySad => (p, t) => { FloorSit(p); p.Rotate(Bone.Spine, 18f, 0, 0); p.Rotate(Bone.Head, 30f, 8f * Wave(t, 0.5f), 0); p.Rotate(Bone.ArmLeft, -20f, 0, 0).Rotate(Bone.ArmRight, -20f, 0, 0); },
         Actions.BabyHappy => (p, t) => { FloorSit(p); float b = MathF.Abs(Wave(t, 2)); p.Offset(Bone.Body, 0, 0.03f * b, 0); p.Rotate(Bone.ArmLeft, 0, 0, -130f - 20f * b).Rotate(Bone.ArmRight, 0, 0, 130f + 20f * b); p.Rotate(Bone.Head, -12f, 10f * Wave(t), 0); },
@@ -190,7 +195,7 @@ public static class PersonPoses
         Actions.BabyMilk => (p, t) => { FloorSit(p); HandToFace(p, true); HandToFace(p, false); p.Rotate(Bone.Head, -20f, 0, 0); p.Rotate(Bone.Spine, -8f, 0, 0); },
         Actions.StandingIdleMom => (p, t) => { p.Rotate(Bone.ArmLeft, -30f, 0, 20f).Rotate(Bone.ArmRight, -30f, 0, -20f); p.Rotate(Bone.ElbowLeft, -105f, 0, 0).Rotate(Bone.ElbowRight, -105f, 0, 0); p.Rotate(Bone.Spine, 0, 0, 4f * Wave(t, 0.5f)); p.Rotate(Bone.LegLeft, 0, 0, -6f); p.Rotate(Bone.Head, 0, 12f * Wave(t, 0.5f), 0); },
         Actions.BabyLieIdle2 => (p, t) => { LieOnBack(p); p.Rotate(Bone.ArmLeft, -150f + 15f * Wave(t), 0, 0).Rotate(Bone.ArmRight, -150f + 15f * Wave(t, 1, 0.5f), 0, 0); },
-        Actions.BabyLieIdle3 => (p, t) => { LieOnFront(p); p.Rotate(Bone.Head, -70f, 10f * Wave(t), 0); p.Rotate(Bone.ArmLeft, -150f, 0, 0).Rotate(Bone.ArmRight, -150f, 0, 0).Rotate(Bone.ElbowLeft, -90f, 0, 0).Rotate(Bone.ElbowRight, -90f, 0, 0); p.Rotate(Bone.KneeLeft, 50f + 20f * Wave(t), 0, 0); },
+        Actions.BabyLieIdle3 => (p, t) => { LieOnFront(p); p.Rotate(Bone.Head, -50f, 10f * Wave(t), 0); p.Rotate(Bone.ArmLeft, 0, 0, -95f).Rotate(Bone.ArmRight, 0, 0, 95f); p.Rotate(Bone.KneeLeft, 50f + 20f * Wave(t), 0, 0).Rotate(Bone.KneeRight, 50f - 20f * Wave(t), 0, 0); },
         Actions.StandingTalking_2 => (p, t) => { p.Rotate(Bone.ArmLeft, 5f, 0, -35f).Rotate(Bone.ElbowLeft, -95f, 0, 0); Gesture(p, t, true, 1.1f, 2.5f); p.Rotate(Bone.Head, 0, 10f * Wave(t), -5f); },
         Actions.Yawning => (p, t) => { float k = 0.5f - 0.5f * Wave(t, 1, 0.25f); p.Rotate(Bone.ArmLeft, 0, 0, -170f * k).Rotate(Bone.ArmRight, 0, 0, 170f * k); p.Rotate(Bone.Spine, -12f * k, 0, 0); p.Rotate(Bone.Head, -30f * k, 0, 0); },
         _ => Idle,

@@ -82,7 +82,8 @@ public static class PetPoses
         p.Rotate(Bone.ArmLeft, tilt, 0, 0).Rotate(Bone.ArmRight, tilt, 0, 0);
         p.Rotate(Bone.LegLeft, -55f, 0, -8f).Rotate(Bone.LegRight, -55f, 0, 8f);
         p.Rotate(Bone.Head, tilt - 8f + 3f * Wave(t), 8f * Wave(t, 0.5f), headTilt);
-        p.Rotate(Bone.Tail, -45f, tailSway * Wave(t), 0);
+        // Laid along the ground and round the haunches, never into the floor.
+        p.Rotate(Bone.Tail, -2f, 65f + tailSway * Wave(t), 0);
     };
 
     /// <summary>Curled up on its side, breathing slowly.</summary>
@@ -99,10 +100,11 @@ public static class PetPoses
     /// <summary>Head down at a bowl, chewing.</summary>
     public static PoseFunction Eat(PetShape s) => (p, t) =>
     {
-        p.Rotate(Bone.Body, 10f, 0, 0).Offset(Bone.Body, 0, -s.LegLength * 0.06f, 0);
-        p.Rotate(Bone.ArmLeft, -10f, 0, -6f).Rotate(Bone.ArmRight, -10f, 0, 6f);
-        p.Rotate(Bone.LegLeft, -8f, 0, 0).Rotate(Bone.LegRight, -8f, 0, 0);
-        p.Rotate(Bone.Head, 55f + 9f * Wave(t, 2), 0, 0);
+        // Front paws step forward as the nose goes down, so they stay on the floor.
+        p.Rotate(Bone.Body, 6f, 0, 0);
+        p.Rotate(Bone.ArmLeft, -25f, 0, -6f).Rotate(Bone.ArmRight, -25f, 0, 6f);
+        p.Rotate(Bone.LegLeft, -6f, 0, 0).Rotate(Bone.LegRight, -6f, 0, 0);
+        p.Rotate(Bone.Head, 46f + 6f * Wave(t, 2), 0, 0);
         p.Rotate(Bone.Tail, 30f, 20f * Wave(t), 0);
     };
 

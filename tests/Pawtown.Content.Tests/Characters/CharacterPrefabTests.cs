@@ -330,4 +330,42 @@ public class CharacterPrefabTests
         Assert.InRange(pet.Transform.Position.Y, -0.02f, 0.02f);
         Assert.True(pet.Animator.GetCurrentStateInfo(0).IsName(forward > 0.9f ? "GroundedRun" : "Grounded"));
     }
+
+    [Theory]
+    [InlineData("Father")]
+    [InlineData("Baby")]
+    [InlineData("Cat")]
+    [InlineData("Dog")]
+    public void No_pose_or_action_sinks_into_the_floor(string kind)
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts c = Build(kind);
+        float size = SizeOf(c, kind);
+        float floor = c.Transform.Position.Y;
+        var sinking = new List<string>();
+        static float Bottom(MeshRenderer r) => r.Mesh!.Vertices.Min(v => Vector3.Transform(v, r.Transform.LocalToWorldMatrix).Y);
+        void Check(string what)
+        {
+            MeshRenderer deepest = c.Root.GetComponentsInChildren<MeshRenderer>().MinBy(Bottom)!;
+            float lowest = Bottom(deepest) - floor;
+            if (lowest < -0.06f * size) sinking.Add($"{what} ({deepest.Name}) {lowest:0.000}");
+        }
+        foreach (var (pose, drive) in Poses)
+        {
+            c.Animator.Rebind();
+            rt.Step(1f / 60f);
+            drive(c.Animator);
+            rt.Run(50);
+            Check(pose);
+        }
+        c.Animator.Rebind();
+        foreach (Actions action in Enum.GetValues<Actions>())
+        {
+            c.Animator.SetBool("Action", true);
+            c.Animator.SetInteger("ActionType", (int)action);
+            rt.Run(40);
+            Check(action.ToString());
+        }
+        Assert.True(sinking.Count == 0, string.Join(", ", sinking));
+    }
 }
