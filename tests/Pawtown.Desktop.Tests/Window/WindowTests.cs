@@ -145,8 +145,10 @@ public class WindowTests(XvfbServer xvfb)
         Assert.Equal(1, new PreferenceStore(dir).GetInt(StartCounter.QuitKey));
     }
 
-    [WindowFact]
-    public void Clicking_the_menus_cat_button_with_the_mouse_opens_the_next_screen()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Clicking_the_menus_cat_button_opens_the_next_screen_with_the_mouse_or_as_a_finger(bool touch)
     {
         var (x, y) = CatButton();
         string dir = GameProcess.TempDir("click");
@@ -154,7 +156,8 @@ public class WindowTests(XvfbServer xvfb)
         var quiet = GameProcess.Run(Display, Args("MainMenu", dir, 60, before));
         Assert.True(quiet.ExitCode == 0, quiet.Err);
         bool clicked = false;
-        var r = GameProcess.Run(Display, Args("MainMenu", dir, 300, after), p =>
+        string[] args = touch ? [.. Args("MainMenu", dir, 300, after), "--touch"] : Args("MainMenu", dir, 300, after);
+        var r = GameProcess.Run(Display, args, p =>
         {
             clicked = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
             Thread.Sleep(1000);
