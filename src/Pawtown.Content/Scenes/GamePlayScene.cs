@@ -46,6 +46,9 @@ public static class GamePlayScene
             CarPrefab.AddCameraTo(cam.Transform.Root.GameObject, game.Car);
         }
 
+        // The player's control and cameras: the orbit rig round the gameplay camera, tuned to the pet.
+        PlayerRigBuilder.Build(managers, cam, player);
+
         UIManager hud = HudPrefab.Build(game, save);
 
         var container = new GameObject("Activities");

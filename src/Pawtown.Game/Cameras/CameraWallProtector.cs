@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Pawtown.Engine;
+
+namespace Pawtown.Game;
+
+/// <summary>
+/// Keeps the orbit rig's camera out of walls: along the line from the pivot back to the camera it
+/// finds the nearest solid thing and pulls the camera in front of it, quickly, and lets it drift
+/// back out slowly once the way is clear. It has no frame work of its own: the rig's follow step
+/// calls <see cref="CameraProtect()"/> at its end.
+/// </summary>
+public class CameraWallProtector : Behaviour
+{
+    public float clipMoveTime = 0.05f;
+    public float returnTime = 0.4f;
+    public float sphereCastRadius = 0.1f;
+    public float closestDistance = 0.5f;
+
+    public bool protecting { get; private set; }
+
+    public LayerMask DontClipLayers = new(0);
+
+    Transform? m_Cam;
+    Transform? m_Pivot;
+    float m_OriginalDist;
+    float m_MoveVelocity;
+    float m_CurrentDist;
+    Ray m_Ray;
+    // Reused between checks so a follow step allocates nothing; m_HitCount says how many are live.
+    RaycastHit[] m_Hits = new RaycastHit[32];
+    int m_HitCount;
+    Collider[] m_Overlaps = new Collider[16];
+    RayHitComparer? m_RayHitComparer;
+
+    /// <summary>The camera's distance behind the pivot after the latest check.</summary>
+    public float CurrentDistance => m_CurrentDist;
+
+    /// <summary>The distance the camera was placed at in the scene, the most it ever goes back.</summary>
+    public float OriginalDistance => m_OriginalDist;
+
+    public override void Start() => SetUp();
+
+    // The rig may call in before this component's first frame (or while it is switched off):
+    // the check works whenever the rig asks for it.
+    bool SetUp()
+    {
+        if (m_RayHitComparer is not null) return m_Cam.IsAlive();
+        m_Cam = GetComponentInChildren<Camera>()?.Transform;
+        m_Pivot = m_Cam?.Parent;
+        if (m_Cam is null || m_Pivot is null) return false;
+        m_OriginalDist = m_CurrentDist = m_Cam.LocalPosition.Length();
+        m_RayHitComparer = new RayHitComparer();
+        return true;
+    }
+
+    public void CameraProtect() => CameraProtect(Time.DeltaTime);
+
+    /// <summary>One check and camera placement, smoothed over <paramref name="deltaTime"/>, the follow step's time.</summary>
+    public void CameraProtect(float deltaTime)
+    {
+        if (!SetUp()) return;
+        Transform pivot = m_Pivot!;
+        float targetDist = m_OriginalDist;
+        Vector3 forward = pivot.Forward;
+        m_Ray = new Ray(pivot.Position + forward * sphereCastRadius, -forward);
+
+        // Starting inside something, a sweep cannot say where its surface is: fall back to a ray
+        // from a little further in front of the pivot.
+        // A full buffer may have dropped what matters: grow it and ask again.
+        int overlaps;
+        while ((overlaps = Physics.OverlapSphereNonAlloc(m_Ray.Origin, sphereCastRadius, m_Overlaps)) >= m_Overlaps.Length)
+            m_Overlaps = new Collider[m_Overlaps.Length * 2];
+        bool initialIntersect = false;
+        for (int i = 0; i < overlaps; i++)
+        {
+            if (Blocks(m_Overlaps[i]))
+            {
+                initialIntersect = true;
+                break;
+            }
+        }
+        Array.Clear(m_Overlaps, 0, overlaps);
+        if (initialIntersect)
+        {
+            m_Ray.Origin += forward * sphereCastRadius;
+            while ((m_HitCount = Physics.RaycastNonAlloc(m_Ray, m_Hits, m_OriginalDist - sphereCastRadius)) >= m_Hits.Length)
+                m_Hits = new RaycastHit[m_Hits.Length * 2];
+        }
+        else
+        {
+            while ((m_HitCount = Physics.SphereCastNonAlloc(m_Ray, sphereCastRadius, m_Hits, m_OriginalDist + sphereCastRadius)) >= m_Hits.Length)
+                m_Hits = new RaycastHit[m_Hits.Length * 2];
+        }
+        Array.Sort(m_Hits, 0, m_HitCount, m_RayHitComparer);
+
+        float nearest = float.PositiveInfinity;
+        bool hitSomething = false;
+        for (int i = 0; i < m_HitCount; i++)
+        {
+            RaycastHit hit = m_Hits[i];
+            if (hit.Distance < nearest && Blocks(hit.Collider))
+            {
+                nearest = hit.Distance;
+                targetDist = -pivot.InverseTransformPoint(hit.Point).Z;
+                hitSomething = true;
+            }
+        }
+        protecting = hitSomething;
+
+        // In fast, out slowly.
+        float smoothTime = m_CurrentDist > targetDist ? clipMoveTime : returnTime;
+        m_CurrentDist = Mathx.SmoothDamp(m_CurrentDist, targetDist, ref m_MoveVelocity, smoothTime, float.PositiveInfinity, deltaTime);
+        m_CurrentDist = Mathx.Clamp(m_CurrentDist, closestDistance, m_OriginalDist);
+        m_Cam!.LocalPosition = new Vector3(0f, 0f, -m_CurrentDist);
+    }
+
+    /// <summary>The hits of the latest check, nearest first.</summary>
+    public ReadOnlySpan<RaycastHit> LatestHits => m_Hits.AsSpan(0, m_HitCount);
+
+    // Static scenery always counts; a collider on a body counts only on the layer whose number
+    // equals the mask's value (the designers' set-up compares the two as plain integers).
+    bool Blocks(Collider? c) =>
+        c is not null && !c.IsTrigger && (c.AttachedRigidbody is null || c.GameObject.Layer == DontClipLayers.Value);
+
+    /// <summary>Sorts ray-cast hits nearest first.</summary>
+    public class RayHitComparer : IComparer, IComparer<RaycastHit>
+    {
+        public int Compare(object? x, object? y) =>
+            x is RaycastHit a && y is RaycastHit b ? Compare(a, b) : 0;
+
+        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Pawtown.Engine;
+
+namespace Pawtown.Game;
+
+/// <summary>
+/// The free-look orbit rig of normal play. The root follows the pet and turns about the vertical,
+/// the pivot tilts, the camera hangs behind the pivot. A drag on the right of the screen (on a
+/// phone), or the middle or right mouse button held (on a desktop), turns and tilts the view. Each
+/// follow step ends with the <see cref="CameraWallProtector"/> on the same object.
+/// </summary>
+public class OrbitCamera : PivotBasedRigCamera
+{
+    public float m_MoveSpeed = 1f;
+    /// <summary>Degrees of turn or tilt per unit of input; 0 to 10.</summary>
+    public float m_TurnSpeed = 1.5f;
+    public float m_TurnSmoothing = 0f;
+    public float m_TiltMax = 75f;
+    public float m_TiltMin = 45f;
+    public bool m_LockCursor;
+    public bool m_VerticalAutoReturn;
+
+    float m_LookAngle;
+    float m_TiltAngle;
+    Vector3 m_PivotEulers;
+    Quaternion m_PivotTargetRot = Quaternion.Identity;
+    Quaternion m_TransformTargetRot = Quaternion.Identity;
+    float x;
+    float y;
+    bool Mobile;
+
+    public bool PlayerLock;
+    public bool Archery;
+    public float PlayerLockSpeed = 2f;
+    public bool focus;
+    public Transform? focusTarget;
+    public float xRotationAnglePivot;
+    public float xRotationAngleCam;
+    public float Distance;
+    public float Height;
+    public float Side;
+
+    CameraWallProtector? cameraprotector;
+    bool m_WarnedNoProtector;
+
+    /// <summary>The heading the rig turns to, degrees, accumulated without wrapping.</summary>
+    public float LookAngle => m_LookAngle;
+
+    /// <summary>The pivot's tilt, degrees; positive looks down.</summary>
+    public float TiltAngle => m_TiltAngle;
+
+    public override void Awake()
+    {
+        base.Awake();
+        ApplyCursor();
+    }
+
+    public override void OnEnable()
+    {
+        // Read from the pivot's own (local) rotation: the camera manager snaps the root to the pet
+        // just before it gives the rig back, and the world rotation would add the pet's heading to
+        // the pivot's yaw after every focus shot.
+        if (m_Pivot.IsAlive())
+        {
+            m_PivotEulers = Quat.ToEuler(m_Pivot.LocalRotation);
+            m_PivotTargetRot = m_Pivot.LocalRotation;
+        }
+        m_TransformTargetRot = Transform.LocalRotation;
+        Mobile = Application.IsMobilePlatform;
+    }
+
+    public override void OnDisable()
+    {
+        Cursor.LockState = CursorLockMode.None;
+        Cursor.Visible = true;
+    }
+
+    public override void Start()
+    {
+        base.Start();
+        cameraprotector = GetComponent<CameraWallProtector>();
+    }
+
+    public override void Update()
+    {
+        HandleRotationMovement();
+        if (m_LockCursor && Input.GetMouseButtonUp(0)) ApplyCursor();
+    }
+
+    void ApplyCursor()
+    {
+        Cursor.LockState = m_LockCursor ? CursorLockMode.Locked : CursorLockMode.None;
+        Cursor.Visible = !m_LockCursor;
+    }
+
+    public override void FollowTarget(float deltaTime)
+    {
+        if (!m_Target.IsAlive()) return;
+        float t = Mathx.Clamp01(m_MoveSpeed * deltaTime);
+        Transform.Position = Vector3.Lerp(Transform.Position, m_Target.Position, t);
+        if (m_Cam.IsAlive()) m_Cam.LocalPosition = Vector3.Lerp(m_Cam.LocalPosition, new Vector3(Side, -Height, -Distance), t);
+        if (cameraprotector.IsAlive())
+        {
+            cameraprotector.CameraProtect(deltaTime);
+        }
+        else if (!m_WarnedNoProtector)
+        {
+            m_WarnedNoProtector = true;
+            Debug.LogWarning("No CameraWallProtector On The Camera Rig", this);
+        }
+    }
+
+    public void HandleRotationMovement()
+    {
+        // Paused at time scale 0: the view holds still.
+        if (Time.TimeScale < float.Epsilon) return;
+        float dt = Time.DeltaTime;
+
+        m_LookAngle = focus ? Transform.LocalEulerAngles.Y : m_LookAngle + x * m_TurnSpeed;
+        m_TransformTargetRot = Quat.Euler(xRotationAnglePivot, m_LookAngle, 0f);
+        // The factor is always past 1: the camera lands on its pitch every frame.
+        if (m_Cam.IsAlive())
+            m_Cam.LocalRotation = Quat.Slerp(m_Cam.LocalRotation, Quat.Euler(xRotationAngleCam, 0f, 0f), dt * m_MoveSpeed + 10f);
+
+        if (focus && focusTarget.IsAlive())
+        {
+            Quaternion look = Quat.LookRotation(focusTarget.Position - Transform.Position);
+            Transform.Rotation = Quat.Slerp(Transform.Rotation, look, PlayerLockSpeed * dt);
+            if (Transform.ChildCount > 0) Transform.GetChild(0).LocalRotation = Quat.Euler(xRotationAnglePivot, 0f, 0f);
+            if (PlayerLock) LockPlayer(dt);
+            return;
+        }
+
+        if (PlayerLock) LockPlayer(dt);
+        ReadInput(dt);
+
+        if (m_VerticalAutoReturn)
+            m_TiltAngle = y > 0f ? Mathx.Lerp(0f, -m_TiltMin, y) : Mathx.Lerp(0f, m_TiltMax, -y);
+        else
+            m_TiltAngle = Mathx.Clamp(m_TiltAngle - y * m_TurnSpeed, -m_TiltMin, m_TiltMax);
+        m_PivotTargetRot = Quat.Euler(m_TiltAngle, m_PivotEulers.Y, m_PivotEulers.Z);
+
+        if (m_TurnSmoothing > 0f)
+        {
+            if (m_Pivot.IsAlive()) m_Pivot.LocalRotation = Quat.Slerp(m_Pivot.LocalRotation, m_PivotTargetRot, m_TurnSmoothing * dt);
+            Transform.LocalRotation = Quat.Slerp(Transform.LocalRotation, m_TransformTargetRot, m_TurnSmoothing * dt);
+        }
+        else
+        {
+            if (m_Pivot.IsAlive()) m_Pivot.LocalRotation = m_PivotTargetRot;
+            Transform.LocalRotation = m_TransformTargetRot;
+        }
+    }
+
+    // Turns the pet to the camera's heading: the twist of the camera's rotation about the vertical.
+    void LockPlayer(float dt)
+    {
+        if (!m_Target.IsAlive() || !m_Cam.IsAlive()) return;
+        Quaternion c = m_Cam.Rotation;
+        if (c.Y == 0f && c.W == 0f) return;
+        Quaternion heading = Quaternion.Normalize(new Quaternion(0f, c.Y, 0f, c.W));
+        m_Target.Rotation = Quat.Slerp(m_Target.Rotation, heading, dt * PlayerLockSpeed);
+    }
+
+    void ReadInput(float dt)
+    {
+        if (Mobile)
+        {
+            if (Archery)
+            {
+                x = VirtualInput.GetAxis(VirtualInput.TouchX) * dt * 5f;
+                y = VirtualInput.GetAxis(VirtualInput.TouchY) * dt * 5f;
+                return;
+            }
+            IReadOnlyList<Touch> touches = Input.Touches;
+            for (int i = 0; i < touches.Count; i++)
+            {
+                Touch t = touches[i];
+                // The stick and buttons keep their fingers; only the open screen turns the view.
+                if (EventSystem.Current.IsPointerOverGameObject(t.FingerId)) continue;
+                if (t.Phase == TouchPhase.Ended)
+                {
+                    x = 0f;
+                    y = 0f;
+                }
+                else if (t.Phase == TouchPhase.Moved && t.Position.X > Screen.Width / 2.5f)
+                {
+                    x = t.DeltaPosition.X * 0.1f;
+                    y = t.DeltaPosition.Y * 0.1f;
+                }
+            }
+            return;
+        }
+        // The desktop host turns the view with either the middle or the right button held.
+        if (Input.GetMouseButton(2) || Input.GetMouseButton(1))
+        {
+            x = Input.GetAxis("Mouse X");
+            y = Input.GetAxis("Mouse Y");
+        }
+        else
+        {
+            x = 0f;
+            y = 0f;
+        }
+    }
+}
