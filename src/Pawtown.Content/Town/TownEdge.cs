@@ -47,11 +47,12 @@ public static class TownEdge
             BackdropTree(k, g, new Vector3(-ex - 5f - rng.Next(0, 6), 0, z + rng.Next(-2, 3)), rng);
         }
         Mesh hill = SharedMeshes.Sphere(1f, 20, 10);
-        for (int i = 0; i < 14; i++)
+        // Low and wide: a tall hill fills half the screen in the open views, and software GL pays per pixel.
+        for (int i = 0; i < 12; i++)
         {
-            float a = i * MathF.Tau / 14f;
-            var go = k.Prop(g, "hill", hill, new Vector3(MathF.Sin(a) * 125f, -6f, MathF.Cos(a) * 112f), 0f, p.Backdrop);
-            go.Transform.LocalScale = new Vector3(38f + (i % 3) * 10f, 18f + (i % 4) * 5f, 30f);
+            float a = (i + 0.5f) * MathF.Tau / 12f;
+            var go = k.Prop(g, "hill", hill, new Vector3(MathF.Sin(a) * 125f, -3f, MathF.Cos(a) * 112f), 0f, p.Backdrop);
+            go.Transform.LocalScale = new Vector3(46f + (i % 3) * 10f, 11f + (i % 4) * 3f, 32f);
         }
 
         // One slab is the ground of the whole town: floors, roads and lawns lie on top of it.

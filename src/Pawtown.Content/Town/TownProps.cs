@@ -418,11 +418,11 @@ public static class TownProps
     /// <summary>A thin flat paw print lying on the ground, toes toward +Z.</summary>
     public static Mesh PawPrint => TownMeshes.Prop("Paw print", b =>
     {
-        Sph(b, 0, 0.02f, 0, 0.09f, 0.01f, 0.08f, "#FFFFFF");
-        Sph(b, -0.09f, 0.02f, 0.1f, 0.035f, 0.01f, 0.04f, "#FFFFFF");
-        Sph(b, -0.03f, 0.02f, 0.14f, 0.035f, 0.01f, 0.04f, "#FFFFFF");
-        Sph(b, 0.03f, 0.02f, 0.14f, 0.035f, 0.01f, 0.04f, "#FFFFFF");
-        Sph(b, 0.09f, 0.02f, 0.1f, 0.035f, 0.01f, 0.04f, "#FFFFFF");
+        // Flat discs: a print is seen from above and drawn on its own, so it stays a few dozen vertices.
+        Mesh pad = MeshFactory.Disc(0.5f, 10);
+        TownMeshes.Add(b, pad, new Vector3(0, 0.02f, 0), Color32.White, new Vector3(0.18f, 1f, 0.16f));
+        foreach (var (x, z) in new[] { (-0.09f, 0.1f), (-0.03f, 0.14f), (0.03f, 0.14f), (0.09f, 0.1f) })
+            TownMeshes.Add(b, pad, new Vector3(x, 0.02f, z), Color32.White, new Vector3(0.07f, 1f, 0.08f));
     });
 
     /// <summary>A window pane with a frame, a thin slab facing ±Z.</summary>
