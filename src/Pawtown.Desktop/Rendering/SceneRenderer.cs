@@ -1,6 +1,6 @@
 using System.Numerics;
-using Pawtown.Engine;
 using System.Runtime.CompilerServices;
+using Pawtown.Engine;
 using Raylib_cs;
 using Transform = Pawtown.Engine.Transform;
 using RlMaterial = Raylib_cs.Material;
@@ -32,7 +32,7 @@ public sealed class SceneRenderer : IDisposable
     readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     readonly List<Light> _lights = new();
     readonly List<(Transform At, float Radius, float Length, float Opacity, Vector3 Offset)> _shadows = new();
-    readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameObject, StrongBox<float>> _footprints = new();
+    readonly ConditionalWeakTable<GameObject, StrongBox<float>> _footprints = new();
     readonly List<ParticleSystem> _particles = new();
     readonly List<Projector> _projectorList = new();
     Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
@@ -122,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
             switch (comps[i])
             {
                 case MeshRenderer mr when visible && mr.Enabled && mr.Mesh is not null:
-                    if (mr.IsStatic && !StaticBatcher.TooBig(mr)) _statics.Add(mr);
+                    if (mr.IsStatic && !StaticBatcher.TooBig(mr) && !_batcher.IsMoved(mr)) _statics.Add(mr);
                     else _dynamics.Add(mr);
                     break;
                 case Light l when l.IsActiveAndEnabled:

@@ -7,7 +7,9 @@ namespace Pawtown.Desktop.Rendering;
 /// <summary>
 /// Bakes static scenery into one mesh per material and ground cell, so a town of thousands of
 /// props costs a few dozen draws. Rebuilt only when the set of static renderers, their meshes,
-/// materials or poses change (a house shown or hidden by the game counts).
+/// materials or poses change (a house shown or hidden by the game counts). A "static" prop that
+/// moves anyway (a fan marked static by mistake) is taken out of the batches for good and drawn
+/// on its own, so it cannot make the town rebuild every frame.
 /// </summary>
 public sealed class StaticBatcher
 {
@@ -23,8 +25,17 @@ public sealed class StaticBatcher
     }
 
     readonly List<Batch> _batches = new();
+    readonly Dictionary<MeshRenderer, int> _builtPose = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<MeshRenderer> _moved = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<MeshRenderer, int> _movedOnce = new(ReferenceEqualityComparer.Instance);
+    readonly List<MeshRenderer> _kept = new();
     int _signature;
     bool _any;
+
+    /// <summary>Whether this static renderer moved after it was baked, and is drawn on its own now.</summary>
+    public bool IsMoved(MeshRenderer r) => _moved.Contains(r);
+
+    public int MovedCount => _moved.Count;
 
     public IReadOnlyList<Batch> Batches => _batches;
     public int RebuildCount { get; private set; }
@@ -44,9 +55,35 @@ public sealed class StaticBatcher
         }
         int sig = h.ToHashCode();
         if (_any && sig == _signature) return false;
-        _signature = sig;
+        _kept.Clear();
+        foreach (MeshRenderer r in statics)
+        {
+            // One move is set-up (a level placing its props); moving again means it is not scenery.
+            if (_builtPose.TryGetValue(r, out int stamp) && stamp != r.Transform.ChangeStamp)
+            {
+                int moves = _movedOnce.GetValueOrDefault(r) + 1;
+                _movedOnce[r] = moves;
+                if (moves >= 2) { _moved.Add(r); continue; }
+            }
+            _kept.Add(r);
+        }
+        _moved.RemoveWhere(static r => r.IsDestroyed);
+        foreach (MeshRenderer gone in _movedOnce.Keys.Where(static r => r.IsDestroyed).ToList()) _movedOnce.Remove(gone);
+        _builtPose.Clear();
+        var hk = new HashCode();
+        hk.Add(_kept.Count);
+        foreach (MeshRenderer r in _kept)
+        {
+            _builtPose[r] = r.Transform.ChangeStamp;
+            hk.Add(RuntimeHelpers.GetHashCode(r));
+            hk.Add(RuntimeHelpers.GetHashCode(r.Mesh));
+            hk.Add(r.Mesh!.Version);
+            hk.Add(RuntimeHelpers.GetHashCode(r.Material));
+            hk.Add(r.Transform.ChangeStamp);
+        }
+        _signature = hk.ToHashCode();
         _any = true;
-        Rebuild(statics, gpu);
+        Rebuild(_kept, gpu);
         return true;
     }
 

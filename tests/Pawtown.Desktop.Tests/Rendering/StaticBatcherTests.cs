@@ -62,6 +62,34 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void A_static_prop_that_keeps_moving_leaves_the_batches_instead_of_rebuilding_them_every_frame()
+    {
+        using var rt = EngineRuntime.Start();
+        var statics = Town(30, [new Material("a")], MeshFactory.Box(1, 1, 1));
+        var batcher = new StaticBatcher();
+        using var gpu = new GpuCache();
+        batcher.Update(statics, gpu);
+        int built = batcher.RebuildCount;
+        MeshRenderer fan = statics[5];
+        // The first move is a level placing its props: rebaked where it now stands.
+        fan.Transform.Position += Vector3.UnitX;
+        Assert.True(batcher.Update(statics, gpu));
+        Assert.False(batcher.IsMoved(fan));
+        // Moving again: it is taken out, once; the host then hands it to the per-object pass.
+        fan.Transform.Rotate(0, 10, 0);
+        Assert.True(batcher.Update(statics, gpu));
+        Assert.True(batcher.IsMoved(fan));
+        statics.Remove(fan);
+        for (int i = 0; i < 10; i++)
+        {
+            fan.Transform.Rotate(0, 10, 0);
+            Assert.False(batcher.Update(statics, gpu));
+        }
+        Assert.Equal(built + 2, batcher.RebuildCount);
+        Assert.Equal(29 * 12, batcher.Batches.Sum(b => b.Mesh.TriangleCount));
+    }
+
+    [Fact]
     public void A_shared_materials_texture_swap_needs_no_rebuild_because_batches_keep_the_material()
     {
         using var rt = EngineRuntime.Start();
