@@ -84,6 +84,7 @@ public static class FamilyHome
     {
         TownPalette p = k.Palette;
         k.Prop(g, "kitchen counter", TownProps.KitchenCounter, new Vector3(-29.6f, 0, 18.05f), 180f, null, new Vector3(3.6f, 0.95f, 0.65f));
+        k.Slab(g, "splashback", new Vector3(-29.6f, 1.22f, Split - 0.075f), new Vector3(3.6f, 0.55f, 0.01f), p.TileFloor);
         k.Prop(g, "fridge", TownProps.Fridge, new Vector3(-26.9f, 0, 18f), 180f, null, new Vector3(0.75f, 1.9f, 0.7f));
         k.Prop(g, "kitchen table", TownProps.Table, new Vector3(-28.5f, 0, 14.6f), 0f, null, new Vector3(1.4f, 0.78f, 0.9f));
         k.Prop(g, "chair", TownProps.Chair, new Vector3(-28.9f, 0, 13.7f), 0f);
