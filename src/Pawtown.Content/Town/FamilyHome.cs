@@ -116,6 +116,7 @@ public static class FamilyHome
         TownBuildings.CeilingFan(k, g, new Vector3(-37.5f, Inside, 21.2f), parts, clockWise: true);
 
         k.Marker(TownMarkers.Bedroom, new Vector3(-37f, 0, 20.2f), 0f);
+        k.Marker(TownMarkers.Bed, new Vector3(-39.1f, 0, 21.4f), -90f);
         k.Marker(TownMarkers.Crib, new Vector3(-36.5f, 0, 22.3f), 0f);
         k.Marker(TownMarkers.Wardrobe, new Vector3(-33.1f, 0, 22.4f), 0f);
     }

@@ -16,6 +16,7 @@ public static class TownMarkers
     public const string Sofa = "Sofa";
     public const string TV = "TV";
     public const string Bedroom = "Bedroom";
+    public const string Bed = "Bed";
     public const string Crib = "Crib";
     public const string Wardrobe = "Wardrobe";
     public const string BackDoor = "BackDoor";
