@@ -52,8 +52,8 @@ internal sealed class BareLoop : IDisposable
         Rlgl.SetCullFace(0);
         Vector3 sunDir = Vector3.Normalize(new Vector3(0.4f, -0.77f, 0.5f));
         Vector4 fog = new(0.84f, 0.9f, 0.95f, 1f);
-        _plain.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, fog, new Vector2(30, 140));
-        _inst.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, fog, new Vector2(30, 140));
+        _plain.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, new Vector2(30, 140));
+        _inst.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, new Vector2(30, 140));
         _mat.Shader = _plain.Shader;
         var frustum = new Frustum(_cam.ViewMatrix * _cam.ProjectionMatrix);
         foreach (var (mesh, tex, color, tiling, bounds) in _meshes)

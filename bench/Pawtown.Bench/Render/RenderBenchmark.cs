@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pawtown.Content.Art;
+using Pawtown.Desktop;
 using Pawtown.Desktop.Platform;
 using Pawtown.Desktop.Rendering;
 using Pawtown.Desktop.TestScenes;
@@ -77,12 +78,33 @@ public sealed class RenderBenchmark : IBenchmark
             Console.WriteLine($"render bare raylib frame: {bareMs:0.00} ms ({1000 / bareMs:0} fps)");
             Console.WriteLine($"render ratio engine/bare: {engine / bareMs:0.000}");
             Console.WriteLine($"render sky and ground only (this machine's floor now): {floor:0.00} ms");
+            GamePlay();
         }
         finally
         {
             Raylib.CloseWindow();
             RaylibLog.Detach();
         }
+    }
+
+    /// <summary>The game's own town scene with its HUD, through the host's renderers.</summary>
+    static void GamePlay()
+    {
+        using EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1 });
+        DesktopHost.RegisterScenes(rt);
+        var build = Stopwatch.StartNew();
+        rt.Scenes.LoadNow("GamePlay");
+        double buildMs = build.Elapsed.TotalMilliseconds;
+        using var fonts = new FontCache(rt.Log);
+        using var bold = new FontCache(rt.Log, "DejaVuSans:bold");
+        using var scene = new SceneRenderer(rt.Log);
+        var ui = new UiRenderer(fonts, bold, scene.Gpu);
+        ui.Attach(rt);
+        rt.Renderer = () => { scene.Draw(rt, 1280, 720); ui.Draw(rt, 1280, 720); };
+        var times = new List<double>();
+        Measure(Frames, () => rt.Step(1f / 60f), times);
+        rt.Renderer = null;
+        Console.WriteLine($"render gameplay scene: {Median(times):0.00} ms ({1000 / Median(times):0} fps, {scene.DrawCalls} draw calls, {scene.Batcher.Batches.Count} static batches, {ui.CommandsDrawn} UI commands; built in {buildMs:0} ms)");
     }
 
     static void Measure(int frames, Action frame, List<double> into)

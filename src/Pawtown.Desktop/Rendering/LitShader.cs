@@ -10,32 +10,46 @@ namespace Pawtown.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex and fog from the eye depth, so only seven values are
+    // interpolated per fragment: the software rasteriser's set-up cost grows with each one.
     const string Fragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        in vec4 fragTint;
+        in float fragDepth;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
+            float f = fogColor.a * clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(albedo.rgb, fogColor.rgb, f), albedo.a);
+        }
+        """;
+
+    // Shared by both vertex shaders: the lit tint of a vertex (1 for unlit surfaces, lifted by emission).
+    const string Shade = """
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
+        uniform vec3 viewDir;
         uniform vec2 shading;
-        out vec4 finalColor;
-        void main()
+        uniform vec4 texTransform;
+        out vec2 fragTexCoord;
+        out vec4 fragTint;
+        out float fragDepth;
+        void shade(vec3 world, vec3 normal, vec2 uv, vec4 color)
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float lambert = max(dot(n, -sunDir), 0.0);
-            vec3 lit = albedo.rgb * (ambient + sunColor * lambert);
-            vec3 rgb = mix(lit, albedo.rgb, max(1.0 - shading.x, shading.y));
-            float d = distance(viewPos, fragPosition);
-            float f = fogColor.a * clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor.rgb, f), albedo.a);
+            vec3 n = normalize(normal);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            light = mix(light, vec3(1.0), max(1.0 - shading.x, shading.y));
+            fragTint = vec4(color.rgb * light, color.a);
+            fragTexCoord = uv * texTransform.xy + texTransform.zw;
+            fragDepth = dot(world - viewPos, viewDir);
         }
         """;
 
@@ -48,17 +62,11 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec4 texTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        """ + Shade + """
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            shade(world, vec3(matNormal * vec4(vertexNormal, 0.0)), vertexTexCoord, vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -71,27 +79,20 @@ public sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec4 texTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        """ + Shade + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
             // The normal matrix is the cofactor matrix of the upper 3 x 3 (its scale does not matter,
-            // the fragment stage normalises): three cross products instead of an inverse per vertex.
+            // shade() normalises): three cross products instead of an inverse per vertex.
             mat3 m = mat3(instanceTransform);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragNormal = cof * vertexNormal * sign(dot(m[0], cof[0]));
-            fragColor = vertexColor;
+            shade(world.xyz, cof * vertexNormal * sign(dot(m[0], cof[0])), vertexTexCoord, vertexColor);
             gl_Position = mvp * world;
         }
         """;
 
-    readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogRange, _shading, _texTransform;
+    readonly int _sunDir, _sunColor, _ambient, _viewPos, _viewDir, _fogColor, _fogRange, _shading, _texTransform;
 
     LitShader(Shader shader, bool instanced)
     {
@@ -120,6 +121,7 @@ public sealed class LitShader : IDisposable
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambient");
         _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        _viewDir = Raylib.GetShaderLocation(shader, "viewDir");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _shading = Raylib.GetShaderLocation(shader, "shading");
@@ -138,8 +140,9 @@ public sealed class LitShader : IDisposable
         return new LitShader(s, instanced);
     }
 
-    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector4 fog, Vector2 fogRange)
+    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 viewDirection, Vector4 fog, Vector2 fogRange)
     {
+        Raylib.SetShaderValue(Shader, _viewDir, viewDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunDir, sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);

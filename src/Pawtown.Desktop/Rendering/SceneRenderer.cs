@@ -159,8 +159,8 @@ public sealed class SceneRenderer : IDisposable
         Vector4 fogV = new(fog.R, fog.G, fog.B, settings.Fog ? 1f : 0f);
         Vector2 range = new(settings.FogStart, settings.FogEnd);
         Vector3 eye = camera.Transform.Position;
-        _plain.SetFrame(dir, sunColor, ToVec3(settings.AmbientColor), eye, fogV, range);
-        _instanced.SetFrame(dir, sunColor, ToVec3(settings.AmbientColor), eye, fogV, range);
+        _plain.SetFrame(dir, sunColor, ToVec3(settings.AmbientColor), eye, camera.Transform.Forward, fogV, range);
+        _instanced.SetFrame(dir, sunColor, ToVec3(settings.AmbientColor), eye, camera.Transform.Forward, fogV, range);
     }
 
     static Vector3 ToVec3(Engine.Color c) => new(c.R, c.G, c.B);

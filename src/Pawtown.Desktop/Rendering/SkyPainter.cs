@@ -36,14 +36,37 @@ public static class SkyPainter
         float haze = sky.HasProperty("_AtmosphereThickness") ? Math.Clamp(sky.GetFloat("_AtmosphereThickness", 1f), 0.1f, 5f) : 1f;
         Engine.Color ground = Opaque(horizon * 0.8f);
         Raylib.ClearBackground(RlColor.From(horizon));
+        // Only the sky above the horizon gets the gradient: below it the ground covers almost
+        // everything, and the cleared horizon colour stands in where it does not.
+        float horizonRow = HorizonRow(camera, width, height);
+        if (horizonRow <= 0f) return;
+        float bottom = MathF.Min(height, horizonRow);
         for (int i = 0; i < Bands; i++)
         {
-            float y0 = height * i / (float)Bands, y1 = height * (i + 1) / (float)Bands;
+            float y0 = bottom * i / Bands, y1 = bottom * (i + 1) / Bands;
             Engine.Color c0 = At(camera, width, height, y0, horizon, zenith, ground, haze);
             Engine.Color c1 = At(camera, width, height, y1, horizon, zenith, ground, haze);
             Raylib.DrawRectangleGradientV(0, (int)y0, width, (int)MathF.Ceiling(y1 - y0) + 1, RlColor.From(c0), RlColor.From(c1));
         }
     }
+
+    // The window row (from the top) where the view crosses the horizontal, or the full height
+    // when the whole view looks up.
+    static float HorizonRow(Camera camera, int width, int height)
+    {
+        float lo = 0f, hi = height;
+        if (Up(camera, width, height, hi) >= 0f) return height;
+        if (Up(camera, width, height, lo) <= 0f) return 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (Up(camera, width, height, mid) > 0f) lo = mid; else hi = mid;
+        }
+        return hi;
+    }
+
+    static float Up(Camera camera, int width, int height, float rowFromTop) =>
+        camera.ScreenPointToRayParts(new Vector3(width * 0.5f, height - rowFromTop, 0)).Direction.Y;
 
     static Engine.Color Opaque(Engine.Color c) => c with { A = 1f };
 
