@@ -118,6 +118,7 @@ public static class PersonPrefab
         {
             parts.Body = root.AddComponent<Rigidbody>();
             parts.Capsule = root.AddComponent<CapsuleCollider>();
+            parts.Capsule.Friction = 0f; // walking speed comes from the animation, not from sliding
             parts.Capsule.Radius = 0.24f;
             parts.Capsule.Height = 1.8f;
             parts.Capsule.Center = new Vector3(0, 0.9f, 0);

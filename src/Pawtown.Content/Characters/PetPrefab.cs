@@ -117,6 +117,7 @@ public static class PetPrefab
         {
             parts.Body = root.AddComponent<Rigidbody>();
             parts.Capsule = root.AddComponent<CapsuleCollider>();
+            parts.Capsule.Friction = 0f; // walking speed comes from the animation, not from sliding
             float radius = kind switch { PetKind.Cat => 0.17f, PetKind.Dog => 0.23f, _ => 0.05f }, height = s.BodyHeight + r + 0.02f;
             parts.Capsule.Radius = radius;
             parts.Capsule.Height = MathF.Max(height, radius * 2f);

@@ -50,6 +50,18 @@ public abstract class Collider : Behaviour
         set => _isTrigger = value;
     }
 
+    /// <summary>
+    /// Sliding friction of the surface, 0..1. A contact uses the smaller of the two sides, so a
+    /// character capsule at 0 glides over any floor and keeps the speed its animation gives it.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set => _friction = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _friction;
+    }
+
+    float _friction = 0.6f;
+
     /// <summary>The body on this object or its nearest ancestor, or null for static scenery.</summary>
     public Rigidbody? AttachedRigidbody
     {

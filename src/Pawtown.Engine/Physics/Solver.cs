@@ -17,7 +17,6 @@ namespace Pawtown.Engine;
 /// </summary>
 internal sealed class Solver
 {
-    const float Friction = 0.6f;
     const float RollingResistance = 0.05f;
     const float GroundNormalY = 0.7f;
     const float ContactMargin = 0.02f;
@@ -160,6 +159,9 @@ internal sealed class Solver
     {
         float weightLimit = _world.Gravity.Length() * Clock.FixedDelta;
         bool ball = IsFreeBall(b);
+        float own = 1f;
+        List<Collider> cols = b.OwnColliders;
+        for (int i = 0; i < cols.Count; i++) own = MathF.Min(own, cols[i].Friction);
         for (int k = 0; k < b.ContactCount; k++)
         {
             ref Contact c = ref b.Contacts[k];
@@ -172,7 +174,7 @@ internal sealed class Solver
             // Sticks while the push along the surface is within static friction; otherwise slows by
             // friction of its weight (ramming a slope does not brake a walking character). Balls
             // roll: only a little resistance, so they run on and roll down slopes.
-            float mu = ball ? RollingResistance : Friction;
+            float mu = ball ? RollingResistance : MathF.Min(own, c.Other.Friction);
             float stick = mu * c.Impulse;
             float slow = mu * MathF.Min(c.Impulse, weightLimit);
             float cut = speed <= stick ? speed : MathF.Min(speed, slow);

@@ -10,13 +10,29 @@ public sealed class XvfbServer : IDisposable
 {
     Process? _server;
 
+    /// <summary>A display is taken while its lock names a living server; a killed run leaves stale locks behind.</summary>
+    static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
+            using Process owner = Process.GetProcessById(pid);
+            return !owner.HasExited;
+        }
+        catch (ArgumentException) { return false; } // no such process: Xvfb takes the stale lock over
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
+
     public XvfbServer()
     {
         string? xvfb = Tool("Xvfb");
         if (xvfb is null) { Problem = "Xvfb is not installed (.ci/run installs the xvfb package)"; return; }
-        for (int n = 80 + Environment.ProcessId % 40, tries = 0; tries < 20; n++, tries++)
+        for (int n = 80 + Environment.ProcessId % 40, tries = 0; tries < 200; n++, tries++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (InUse(n)) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (string a in new[] { $":{n}", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             Process p = Process.Start(psi)!;
