@@ -64,8 +64,12 @@ public sealed class TownDrawBenchmark : IBenchmark
                 else TimeManager.Instance?.SetTime(time);
                 rt.Run(70, 1f / 60f);
             }
-            Camera cam = Camera.Main!;
-            cam.Enabled = true;
+            rt.Step(1f / 60f);
+            // The camera that draws is the current one (the game may have switched from the main one).
+            Camera cam = Camera.Current!;
+            // The benchmark holds the camera itself: the game's follow rig would pull it back to the pet.
+            foreach (Behaviour b in cam.Transform.Root.GameObject.GetComponentsInChildren<Behaviour>())
+                if (b is not Camera) b.Enabled = false;
             int at = Array.IndexOf(args, "--shots");
             string? shots = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
             if (shots is not null) Directory.CreateDirectory(shots);
