@@ -1,0 +1,8 @@
+namespace Pawtown.Game;
+
+public enum BannerType
+{
+    Simple_Banner = 1,
+    Smart_Banner = 2,
+    Adaptive_Banner = 3,
+}
