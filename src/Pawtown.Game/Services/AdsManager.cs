@@ -42,6 +42,26 @@ public class AdsManager : Behaviour
         {
             Debug.Log(e.Message);
         }
+        EnsureParts();
+    }
+
+    /// <summary>
+    /// A screen may bring a bare ad service: it still gets the ping, our side of the network and a
+    /// caller, a quiet one, so being created never asks for a break by itself.
+    /// </summary>
+    void EnsureParts()
+    {
+        if (!Singleton.IsLiving(CheckInternetConnectivity._instance) && GetComponent<CheckInternetConnectivity>() is null)
+            GameObject.AddComponent<CheckInternetConnectivity>();
+        if (!Singleton.IsLiving(AdsWrapper.instance) && GetComponent<AdsWrapper>() is null) GameObject.AddComponent<AdsWrapper>();
+        if (adCaller.IsAlive()) return;
+        adCaller = GetComponent<AdsCaller>();
+        if (adCaller is not null) return;
+        var holder = new GameObject("AdsCaller", Transform);
+        holder.SetActive(false);
+        adCaller = holder.AddComponent<AdsCaller>();
+        adCaller.isSplash = true;
+        holder.SetActive(true);
     }
 
     /// <summary>Called at the network's start-up: our settings, where set, replace its units.</summary>
