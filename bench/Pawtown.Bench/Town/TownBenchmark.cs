@@ -25,6 +25,13 @@ public sealed class TownBenchmark : IBenchmark
         _ = Content.Art.Textures.WaterSurface;
         _ = Content.Art.Textures.CausticFrameSet;
         double paint = Stopwatch.GetElapsedTime(p0).TotalMilliseconds;
+        double townCold;
+        using (EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1 }))
+        {
+            long c0 = Stopwatch.GetTimestamp();
+            TownBuilder.Build();
+            townCold = Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
+        }
         for (int i = 0; i <= builds; i++)
         {
             using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1 });
@@ -48,7 +55,8 @@ public sealed class TownBenchmark : IBenchmark
         Array.Sort(times);
         Console.WriteLine($"town objects: {objects} ({renderers} renderers, {colliders} colliders)");
         Console.WriteLine($"town textures painted: {paint:F1} ms (once per process)");
-        Console.WriteLine($"first gameplay scene build: {first:F1} ms (code not yet compiled, meshes made)");
+        Console.WriteLine($"first town build alone: {townCold:F1} ms (code not yet compiled, meshes made)");
+        Console.WriteLine($"first gameplay scene build after it: {first:F1} ms (the rest of the scene's code not yet compiled)");
         Console.WriteLine($"gameplay scene build median: {times[builds / 2]:F1} ms (target under 100 ms)");
         Console.WriteLine($"gameplay scene build p95: {times[builds * 95 / 100]:F1} ms");
     }
