@@ -36,14 +36,22 @@ internal sealed class BareLoop : IDisposable
         _groups = kinds.Select(k => new Matrix4x4[movers.Count(r => r.Mesh == k.Item1 && r.Material == k.Material)]).ToArray();
         _moverPositions = movers.Select(r => r.Transform.Position).ToArray();
         _cam = Camera.Current!;
+        // The same courtesies the renderer pays: near chunks first, sky gradient only above the horizon.
+        Vector3 eye = _cam.Transform.Position;
+        _meshes.Sort((a, b) => Vector3.DistanceSquared(eye, a.Bounds.Center).CompareTo(Vector3.DistanceSquared(eye, b.Bounds.Center)));
+        _skyRows = 720;
+        for (int row = 0; row < 720; row++)
+            if (_cam.ScreenPointToRayParts(new Vector3(640, 720 - row, 0)).Direction.Y <= 0f) { _skyRows = row; break; }
     }
+
+    readonly int _skyRows;
 
     public void Frame()
     {
         _angle += 1.5f;
         Raylib.ClearBackground(new Raylib_cs.Color(214, 230, 242, 255));
         for (int i = 0; i < 12; i++)
-            Raylib.DrawRectangleGradientV(0, i * 60, 1280, 61, new Raylib_cs.Color(62, 127, 208, 255), new Raylib_cs.Color(214, 230, 242, 255));
+            Raylib.DrawRectangleGradientV(0, i * _skyRows / 12, 1280, _skyRows / 12 + 1, new Raylib_cs.Color(62, 127, 208, 255), new Raylib_cs.Color(214, 230, 242, 255));
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 sp = Rlgl.GetMatrixProjection(), sm = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(GlMatrices.Projection(_cam));

@@ -135,7 +135,8 @@ public sealed class GpuCache : IDisposable
     {
         e.Smooth = t.Smooth;
         e.Repeat = t.Repeat;
-        Raylib.SetTextureFilter(e.Gpu, t.Smooth ? (e.Gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear) : TextureFilter.Point);
+        // Bilinear within the nearest mip level: trilinear doubles the texel reads of the software rasteriser.
+        Raylib.SetTextureFilter(e.Gpu, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(e.Gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
