@@ -3,8 +3,10 @@ using Pawtown.Engine;
 namespace Pawtown.Game;
 
 /// <summary>
-/// Runs conversations. For now it registers and prepares its queues at start-up; typing,
-/// speakers' actions and the dialogue box come with the dialogue work.
+/// Runs the scene's conversations in the dialogue box: the camera frames the record's focus, the
+/// player's controls are off, each sentence types out one character per frame and the speaker
+/// plays the action given for it. Each advance can fire the next of the record's event lists.
+/// The time scale is never touched: the town keeps living behind the box.
 /// </summary>
 [ExecutionOrder(-900)]
 public class DialogueManager : Behaviour
@@ -13,27 +15,148 @@ public class DialogueManager : Behaviour
 
     public static DialogueManager? Instance => _Instance;
 
+    public Text? nameText;
+    public Text? dialogueText;
+    public Animator? DialogueBoxAnimator;
+
+    /// <summary>True while a conversation is open.</summary>
+    public bool isDialoging;
+
     Queue<string> sentences = new();
     Queue<Actions> actions = new();
-    Queue<EventList> events = new();
+    Queue<EventList?> events = new();
+    Animator? m_Animator;
     CameraManager? camera;
+    bool singleAction;
+
+    // Counts conversations started, so an advance or a skip whose event list opened the next
+    // conversation leaves that one alone instead of eating its first sentence or its events.
+    int m_Conversation;
 
     public override void Awake()
     {
         if (!Singleton.IsLiving(_Instance)) _Instance = this;
     }
 
-    /// <summary>Fourth of the managers at scene start, before any activity starts.</summary>
+    /// <summary>Fourth of the managers at scene start, after the camera and before any activity starts.</summary>
     public void Init()
     {
         sentences = new Queue<string>();
         actions = new Queue<Actions>();
-        events = new Queue<EventList>();
+        events = new Queue<EventList?>();
+        m_Animator = null;
         camera = CameraManager.Instance;
     }
 
-    /// <summary>Nothing queued and nothing typing: no conversation can run yet.</summary>
-    public bool IsIdle => sentences.Count == 0 && actions.Count == 0 && events.Count == 0;
+    public void StartDialogue(Dialogue dialogue)
+    {
+        if (dialogue is null || !dialogue.Focus.IsAlive())
+        {
+            Debug.LogError("There is No Focus For Dialogue", this);
+            return;
+        }
+        m_Conversation++;
+        CameraManager? cam = FocusCamera();
+        if (cam is not null) cam.Target = dialogue.Focus;
+        // A record without its own actor goes on with the previous speaker.
+        if (dialogue.Actor.IsAlive()) m_Animator = dialogue.Actor;
 
-    public CameraManager? Camera => camera;
+        // The opening still follows the previous record's flag; this record's governs from its first sentence.
+        Dialoging(true);
+        if (nameText.IsAlive()) nameText.Value = dialogue.name ?? "";
+
+        sentences.Clear();
+        actions.Clear();
+        events.Clear();
+        foreach (string s in dialogue.sentences ?? []) sentences.Enqueue(s ?? "");
+        foreach (Actions a in dialogue.ActionAnimation ?? []) actions.Enqueue(a);
+        foreach (EventList? e in dialogue.TriggerEvents ?? []) events.Enqueue(e);
+        singleAction = dialogue.singleAction;
+
+        DisplayNextSentence(false);
+    }
+
+    /// <summary>The box's advance control: the next sentence, or the closing after the last one.</summary>
+    public void DisplayNextSentence(bool EventCall)
+    {
+        if (sentences.Count == 0) Dialoging(false);
+
+        if (EventCall && events.Count > 0)
+        {
+            int conversation = m_Conversation;
+            events.Dequeue()?.Invoke();
+            // The list opened another conversation, which has shown its own first sentence.
+            if (conversation != m_Conversation) return;
+        }
+
+        if (sentences.Count == 0) return;
+
+        // The unfinished rest of the sentence on screen is dropped, and any pending action switch.
+        StopAllRoutines();
+        StartRoutine(TypeSentence(sentences.Dequeue()));
+        if (m_Animator.IsAlive())
+        {
+            Actions action = actions.Count > 0 ? actions.Dequeue() : Actions.Thinking;
+            StartRoutine(NextAnimation((int)action));
+        }
+    }
+
+    /// <summary>The box's skip control: closes and fires every event list still queued, in order.</summary>
+    public void SkipDialogue()
+    {
+        Dialoging(false);
+        int conversation = m_Conversation;
+        while (events.Count > 0 && conversation == m_Conversation)
+            events.Dequeue()?.Invoke();
+    }
+
+    /// <summary>Closes without firing anything still queued.</summary>
+    public void EndDialogue() => Dialoging(false);
+
+    public void Dialoging(bool IsDialoging)
+    {
+        isDialoging = IsDialoging;
+        CameraManager? cam = FocusCamera();
+        if (cam is not null) cam.Focus(IsDialoging);
+        if (DialogueBoxAnimator.IsAlive()) DialogueBoxAnimator.SetBool("IsOpen", IsDialoging);
+        else Debug.LogWarningOnce("No DialogueBoxAnimator", this);
+        if (!singleAction && m_Animator.IsAlive()) m_Animator.SetBool("Action", IsDialoging);
+    }
+
+    public IEnumerator<Wait> TypeSentence(string sentence)
+    {
+        if (!dialogueText.IsAlive())
+        {
+            Debug.LogWarningOnce("No dialogueText", this);
+            yield break;
+        }
+        dialogueText.Value = "";
+        for (int i = 0; i < sentence.Length; i++)
+        {
+            dialogueText.Value += sentence[i];
+            yield return Wait.Frame;
+        }
+    }
+
+    public IEnumerator<Wait> NextAnimation(int action)
+    {
+        Animator? actor = m_Animator;
+        if (!actor.IsAlive()) yield break;
+        // The same action as the sentence before: the actor keeps playing it.
+        if (actor.GetBool("Action") && actor.GetInteger("ActionType") == action) yield break;
+        actor.SetBool("Action", false);
+        actor.ApplyRootMotion = false;
+        yield return Wait.ForSeconds(0.1f);
+        if (!actor.IsAlive()) yield break;
+        actor.ApplyRootMotion = true;
+        actor.SetBool("Action", true);
+        actor.SetInteger("ActionType", action);
+    }
+
+    CameraManager? FocusCamera()
+    {
+        if (Singleton.IsLiving(camera)) return camera;
+        // Before Init, or a scene without one: the talk still runs, only the camera stays put.
+        return Singleton.IsLiving(CameraManager.Instance) ? CameraManager.Instance : null;
+    }
 }
