@@ -40,7 +40,6 @@ public class TimelineManager : Behaviour
     {
         GameManager? game = GameManager.Instance;
         Player = Singleton.IsLiving(game) && game!.Player.IsAlive() ? game.Player.GetComponent<TimelineHandler>() : null;
-        if (Player is null) Debug.LogWarning("No TimelineHandler On Player", this);
         CameraManager? cameras = CameraManager.Instance;
         MainCamera = Singleton.IsLiving(cameras) ? cameras!.MainCamera : null;
         isTimeLine(false);
@@ -81,6 +80,7 @@ public class TimelineManager : Behaviour
     public void isTimeLine(bool status)
     {
         if (Player.IsAlive()) Player.IsTimeLine(status);
+        else if (status) Debug.LogWarningOnce("No TimelineHandler On Player", this);
         if (MainCamera.IsAlive()) MainCamera.GameObject.SetActive(!status);
         if (CutsceneCamera.IsAlive()) CutsceneCamera.GameObject.SetActive(status);
         for (int i = 0; i < CutscenesHideObjects.Length; i++)
@@ -119,11 +119,8 @@ public class TimelineManager : Behaviour
     public IEnumerator<Wait> Fading(float alpha)
     {
         CanvasGroup? fade = Fade;
-        if (!fade.IsAlive())
-        {
-            Debug.LogWarningOnce("No Fade", this);
-            yield break;
-        }
+        // A scene without an overlay has nothing to clear.
+        if (!fade.IsAlive()) yield break;
         // Under a hidden parent this waits for good: the overlay must sit on a shown canvas.
         while (!fade.GameObject.ActiveInHierarchy)
         {
