@@ -9,11 +9,13 @@ public static class ContentScenes
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Splash, SplashScene.Build);
-        scenes.Register("MainMenu", MainMenuScene.Build);
-        scenes.Register("CharacterSelection", scene => CharacterSelectionScene.Build(scene, 0));
-        scenes.Register("CharacterSelection1", scene => CharacterSelectionScene.Build(scene, 1));
+        scenes.Register(Splash, SplashScreen.Build);
+        scenes.Register("MainMenu", MainMenuScreen.Build);
+        scenes.Register("CharacterSelection", scene => SkinSelectionScreen.Build(scene, 0));
+        scenes.Register("CharacterSelection1", scene => SkinSelectionScreen.Build(scene, 1));
         scenes.Register("GamePlay", scene => GamePlayScene.Build(scene, 0));
         scenes.Register("GamePlay1", scene => GamePlayScene.Build(scene, 1));
+        scenes.Register(FrontendScenes.ModeSelection, ModeSelectionScreen.Build);
+        scenes.Register(FrontendScenes.LevelSelection, LevelSelectionScreen.Build);
     }
 }

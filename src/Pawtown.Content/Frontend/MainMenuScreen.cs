@@ -1,0 +1,82 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Pawtown.Game;
+using static Pawtown.Content.FrontendKit;
+using static Pawtown.Content.HudKit;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// The main menu: both pets on the lawn, Play (an ad break, then the mode selection behind the
+/// bar), the rate, more-games and privacy links, and the consent card the first time.
+/// </summary>
+public static class MainMenuScreen
+{
+    public static void Build(Scene scene)
+    {
+        World.Camera(new Vector3(0, 1.0f, -4.2f), new Vector3(0, 0.55f, 0));
+        World.Sun(new Vector3(50, -35, 0));
+        World.Ground(40f, new Color(0.72f, 0.9f, 0.62f));
+        Showcase(0, new Vector3(-1.35f, 0, -2.0f), 150f, "Sit");
+        Showcase(1, new Vector3(1.35f, 0, -2.0f), 210f, "Hop");
+
+        Canvas canvas = Ui.CreateCanvas("Menu");
+        Transform root = canvas.Transform;
+        MainMenu menu = canvas.GameObject.AddComponent<MainMenu>();
+        ClickSource(canvas.GameObject);
+        menu.ButtonSound = Art.Sounds.UiClick;
+        menu.Rate = FrontendScenes.RateLink;
+        menu.More = FrontendScenes.MoreGamesLink;
+        menu.Policy = FrontendScenes.PrivacyLink;
+
+        Shadow(root, Top, new Vector2(0, -110), new Vector2(560, 120));
+        Image ribbon = Panel("TitleRibbon", root, Top, new Vector2(0, -110), new Vector2(560, 120), Palette.Sun, HudArt.Pill);
+        Label("Title", ribbon.Transform, "Pawtown", 72, Palette.Ink, TextAnchor.MiddleCenter, true);
+
+        Shadow(root, Bottom, new Vector2(0, 190), new Vector2(360, 120));
+        Button play = WideButton("PlayButton", root, Bottom, new Vector2(0, 190), new Vector2(360, 120), Palette.Leaf, HudArt.Play, "Play");
+        play.OnClick.Wire(menu.PressButton);
+        play.OnClick.Wire(menu.Adds);
+        play.OnClick.Wire(() => menu.SceneLoad(FrontendScenes.ModeSelection));
+
+        Button rate = RoundButton("RateButton", root, Bottom, new Vector2(-150, 70), 90, Palette.Sun, HudArt.Star);
+        rate.OnClick.Wire(menu.RateUs);
+        Button more = RoundButton("MoreGamesButton", root, Bottom, new Vector2(0, 70), 90, Palette.Sky, FrontendArt.Games);
+        more.OnClick.Wire(menu.MoreGames);
+        Button policy = RoundButton("PrivacyButton", root, Bottom, new Vector2(150, 70), 90, Palette.Plum, FrontendArt.Info);
+        policy.OnClick.Wire(menu.PrivacyPolicy);
+
+        (GameObject loading, Slider? bar, Text caption) = LoadingScreen(root);
+        menu.Loading = loading;
+        menu.LoadingSlider = bar;
+        menu.LoadingText = caption;
+
+        BuildConsent(root);
+    }
+
+    /// <summary>Asked once per install; accepting also starts the analytics the policy covers.</summary>
+    static void BuildConsent(Transform root)
+    {
+        GameObject holder = Ui.Create("Consent", root);
+        holder.Rect().Stretch();
+        (GameObject panel, Image card) = Dialog(holder.Transform, "PolicyPanel", new Vector2(700, 430), Palette.Sky, "Your Privacy",
+            "We keep your progress on this device and count which levels are played to make Pawtown better. Please read and accept our privacy policy to play.");
+        Button read = WideButton("ReadPolicyButton", card.Transform, Bottom, new Vector2(-160, 70), new Vector2(280, 80), Palette.Plum, FrontendArt.Info, "Read Policy");
+        Button accept = WideButton("AcceptButton", card.Transform, Bottom, new Vector2(160, 70), new Vector2(280, 80), Palette.Leaf, HudArt.Play, "Accept");
+        PolicyManager policy = holder.AddComponent<PolicyManager>();
+        policy.PolicyPanel = panel;
+        policy.url = FrontendScenes.PrivacyLink;
+        policy.OnAcceptPolicy.Wire(() => AnalyticsSdk.Current.Initialise());
+        read.OnClick.Wire(policy.VisitWebsite);
+        accept.OnClick.Wire(policy.AcceptOurPrivacyPolicy);
+    }
+
+    static void Showcase(int mode, Vector3 at, float yaw, string idle)
+    {
+        (Animator anim, GameObject[] mesh) = ScenePet.Build(mode, at, Quat.Euler(0, yaw, 0), physics: false);
+        anim.GameObject.Tag = "Untagged";
+        Material? fur = mesh.Length > 0 ? mesh[0].GetComponent<Renderer>()?.Material : null;
+        if (fur is not null) fur.MainTexture = (mode == 0 ? Art.Textures.CatSkins : Art.Textures.DogSkins)[0];
+        anim.Play(idle);
+    }
+}
