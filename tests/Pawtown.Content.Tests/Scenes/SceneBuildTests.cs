@@ -20,7 +20,7 @@ public class SceneBuildTests
         using var rt = EngineRuntime.Start();
         ContentScenes.Register(rt.Scenes);
         Assert.Equal(
-            [ContentScenes.Splash, "MainMenu", "CharacterSelection", "CharacterSelection1", "GamePlay", "GamePlay1"],
+            [ContentScenes.Splash, "MainMenu", "CharacterSelection", "CharacterSelection1", "GamePlay", "GamePlay1", FrontendScenes.ModeSelection, FrontendScenes.LevelSelection],
             rt.Scenes.BuildNames);
     }
 

@@ -113,17 +113,25 @@ public class WindowTests(XvfbServer xvfb)
         Assert.DoesNotContain("No audio device", r.Out);
     }
 
-    // Where the main menu draws the cat button's caption, worked out by the engine headless at the window's size.
-    static (int X, int Y) CatButton()
+    // Where the main menu draws the play button's caption, worked out by the engine headless at the window's size.
+    static (int X, int Y) PlayButton()
     {
         using EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 7 });
+        AcceptConsent(rt.Prefs);
         ContentScenes.Register(rt.Scenes);
         rt.Scenes.LoadNow("MainMenu");
         rt.Run(3);
         foreach (UiDrawCommand c in UiDrawList.Of(rt).Commands)
-            if (c.Kind == UiDrawKind.Text && c.Text is { } t && t.Contains("Cat", StringComparison.Ordinal))
+            if (c.Kind == UiDrawKind.Text && c.Text is { } t && t.Contains("Play", StringComparison.Ordinal))
                 return ((int)c.Dest.Center.X, (int)c.Dest.Center.Y);
-        throw new InvalidOperationException("the main menu has no cat button");
+        throw new InvalidOperationException("the main menu has no play button");
+    }
+
+    // A player who has already said yes to the privacy card, so the menu takes the click.
+    static void AcceptConsent(PreferenceStore prefs)
+    {
+        prefs.SetInt("PrivacyPolicy", 1);
+        prefs.Flush();
     }
 
     [WindowFact]
@@ -148,10 +156,11 @@ public class WindowTests(XvfbServer xvfb)
     [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Clicking_the_menus_cat_button_opens_the_next_screen_with_the_mouse_or_as_a_finger(bool touch)
+    public void Clicking_the_menus_play_button_opens_the_next_screen_with_the_mouse_or_as_a_finger(bool touch)
     {
-        var (x, y) = CatButton();
+        var (x, y) = PlayButton();
         string dir = GameProcess.TempDir("click");
+        AcceptConsent(new PreferenceStore(dir));
         string before = Path.Combine(dir, "menu.png"), after = Path.Combine(dir, "clicked.png");
         var quiet = GameProcess.Run(Display, Args("MainMenu", dir, 60, before));
         Assert.True(quiet.ExitCode == 0, quiet.Err);
