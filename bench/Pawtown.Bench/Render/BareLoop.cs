@@ -38,7 +38,7 @@ internal sealed class BareLoop : IDisposable
         _cam = Camera.Current!;
         // The same courtesies the renderer pays: near chunks first, sky gradient only above the horizon.
         Vector3 eye = _cam.Transform.Position;
-        _meshes.Sort((a, b) => Vector3.DistanceSquared(eye, a.Bounds.Center).CompareTo(Vector3.DistanceSquared(eye, b.Bounds.Center)));
+        _meshes.Sort((a, b) => (Vector3.Distance(eye, a.Bounds.Center) + a.Bounds.Extents.Length()).CompareTo(Vector3.Distance(eye, b.Bounds.Center) + b.Bounds.Extents.Length()));
         _skyRows = 720;
         for (int row = 0; row < 720; row++)
             if (_cam.ScreenPointToRayParts(new Vector3(640, 720 - row, 0)).Direction.Y <= 0f) { _skyRows = row; break; }

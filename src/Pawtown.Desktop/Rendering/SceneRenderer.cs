@@ -186,12 +186,13 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawStatics(in Frustum frustum, Camera camera)
     {
-        // Near chunks first: the depth test then rejects hidden pixels before they are shaded.
+        // Near chunks first, so the depth test rejects hidden pixels before they are shaded; huge
+        // ones (the ground under everything) count as far, so they come after what stands on them.
         _visible.Clear();
         Vector3 eye = camera.Transform.Position;
         foreach (StaticBatcher.Batch b in _batcher.Batches)
             if (b.Material.Shader != ShaderKind.Transparent && !Hidden(frustum, b.Bounds))
-                _visible.Add((Vector3.DistanceSquared(eye, b.Bounds.Center), b));
+                _visible.Add((Vector3.Distance(eye, b.Bounds.Center) + b.Bounds.Extents.Length(), b));
         _visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Engine.Material? bound = null;
         foreach (var (_, b) in _visible)
