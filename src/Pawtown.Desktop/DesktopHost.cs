@@ -148,6 +148,7 @@ public sealed class DesktopHost : IDisposable
                 return code;
             }
             Raylib.EndDrawing();
+            if (frame == 1) LogFirstFrame();
         }
         return 0;
     }
@@ -191,6 +192,12 @@ public sealed class DesktopHost : IDisposable
             _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' could not be read or written ({e.Message}); using the defaults");
         }
         return KeyBindings.Default();
+    }
+
+    void LogFirstFrame()
+    {
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _rt.Log.Write(LogLevel.Log, $"First frame on screen {ms:0} ms after launch");
     }
 
     void ApplyFrameRate()
