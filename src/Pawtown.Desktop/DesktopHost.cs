@@ -94,15 +94,7 @@ public sealed class DesktopHost : IDisposable
         StartAudio();
         _fonts = new FontCache(_rt.Log);
         _boldFonts = new FontCache(_rt.Log, "DejaVuSans:bold");
-        try
-        {
-            _scene = new SceneRenderer(_rt.Log);
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"error: {e.Message}");
-            return 4;
-        }
+        _scene = new SceneRenderer(_rt.Log);
         _ui = new UiRenderer(_fonts, _boldFonts, _scene.Gpu);
         _ui.Attach(_rt);
         InputSystem input = _rt.GetSystem<InputSystem>();

@@ -94,10 +94,17 @@ public sealed class LitShader : IDisposable
 
     readonly int _sunDir, _sunColor, _ambient, _viewPos, _viewDir, _fogColor, _fogRange, _shading, _texTransform;
 
-    LitShader(Shader shader, bool instanced)
+    LitShader(Shader shader, bool instanced, bool fallback = false)
     {
         Shader = shader;
         Instanced = instanced;
+        IsFallback = fallback;
+        if (fallback)
+        {
+            // raylib's own shader keeps its locations; ours stay unset (-1), and setting them is a no-op.
+            _sunDir = _sunColor = _ambient = _viewPos = _viewDir = _fogColor = _fogRange = _shading = _texTransform = -1;
+            return;
+        }
         unsafe
         {
             int* locs = shader.Locs;
@@ -129,6 +136,11 @@ public sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>raylib's plain shader standing in for ours (a driver that refused it): unlit, no fog, no instancing.</summary>
+    public bool IsFallback { get; }
+
+    public static LitShader Fallback() => new(Raylib.LoadMaterialDefault().Shader, false, true);
     public bool Instanced { get; }
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
@@ -158,5 +170,8 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _texTransform, texTransform, ShaderUniformDataType.Vec4);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        if (!IsFallback) Raylib.UnloadShader(Shader);
+    }
 }

@@ -42,10 +42,17 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(Logger? log = null)
     {
         _gpu = new GpuCache(log);
-        _plain = LitShader.Load(false) ?? throw new InvalidOperationException("the lit shader did not compile");
-        _instanced = LitShader.Load(true) ?? throw new InvalidOperationException("the instanced lit shader did not compile");
+        // A driver that refuses our shaders still gets a picture: raylib's own, unlit and unfogged.
+        _plain = LitShader.Load(false) ?? Refused(log, "lit");
+        _instanced = LitShader.Load(true) ?? Refused(log, "instanced lit");
         _projectors = new ProjectorPass();
         _material = Raylib.LoadMaterialDefault();
+    }
+
+    static LitShader Refused(Logger? log, string which)
+    {
+        log?.Write(LogLevel.Error, $"The {which} shader did not compile on this driver; drawing unlit");
+        return LitShader.Fallback();
     }
 
     public GpuCache Gpu => _gpu;
@@ -235,7 +242,7 @@ public sealed class SceneRenderer : IDisposable
             List<Matrix4x4> list = _groups[key];
             if (!_gpu.TryGetMesh(key.Item1, out RlMesh gpu)) continue;
             ObjectsDrawn += list.Count;
-            if (list.Count >= InstanceThreshold)
+            if (list.Count >= InstanceThreshold && !_instanced.IsFallback)
             {
                 if (_instanceBuffer.Length < list.Count) _instanceBuffer = new Matrix4x4[Math.Max(list.Count, _instanceBuffer.Length * 2)];
                 for (int i = 0; i < list.Count; i++) _instanceBuffer[i] = GlMatrices.ToRaylib(list[i]);
