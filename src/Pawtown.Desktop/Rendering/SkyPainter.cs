@@ -26,8 +26,9 @@ public static class SkyPainter
             Raylib.ClearBackground(RlColor.From(sky.Color));
             Raylib_cs.Texture2D t = gpu.GetTexture(tex);
             float yaw = camera.Transform.EulerAngles.Y / 360f;
-            // Row 0 of our textures is the bottom: a negative source height draws it upright.
-            var src = new Rectangle(yaw * t.Width, t.Height, t.Width * 0.5f, -t.Height);
+            // Row 0 of our textures is the bottom: a negative source height draws it upright. Half a
+            // texel in from the top and bottom, so the repeat does not bleed the ground into the zenith.
+            var src = new Rectangle(yaw * t.Width, 0.5f, t.Width * 0.5f, -(t.Height - 1f));
             Raylib.DrawTexturePro(t, src, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.From(Opaque(Engine.Color.White * exposure)));
             return;
         }
