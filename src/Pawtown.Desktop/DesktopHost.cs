@@ -201,14 +201,17 @@ public sealed class DesktopHost : IDisposable
     }
 
     // Minimising is the desktop's "gone to the background"; focus loss is not (alt-tab would quit the splash).
+    // F8 plays "went to the background" by hand, for trying the pause paths without minimising.
     void TrackPause()
     {
-        bool min = Raylib.IsWindowMinimized();
-        if (Raylib.IsKeyPressed(KeyboardKey.F8)) min = !_minimised;
-        if (min == _minimised) return;
-        _minimised = min;
-        _rt.SetPaused(min);
+        if (Raylib.IsKeyPressed(KeyboardKey.F8)) _debugPaused = !_debugPaused;
+        bool paused = Raylib.IsWindowMinimized() || _debugPaused;
+        if (paused == _minimised) return;
+        _minimised = paused;
+        _rt.SetPaused(paused);
     }
+
+    bool _debugPaused;
 
     void StartAudio()
     {

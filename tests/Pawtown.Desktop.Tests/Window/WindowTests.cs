@@ -135,7 +135,7 @@ public class WindowTests(XvfbServer xvfb)
     }
 
     [WindowFact]
-    public void Asking_to_quit_closes_the_window_and_writes_the_preferences_first()
+    public void Going_to_the_background_pauses_and_asking_to_quit_closes_the_window_writing_the_preferences_first()
     {
         string dir = GameProcess.TempDir("quit");
         bool typed = false;
@@ -144,13 +144,21 @@ public class WindowTests(XvfbServer xvfb)
         {
             typed = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
             Thread.Sleep(1000);
-            typed = typed && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync") && GameProcess.XDoTool(Display, "keydown", "Escape");
-            Thread.Sleep(150);
-            GameProcess.XDoTool(Display, "keyup", "Escape");
+            typed = typed && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync");
+            // F8 stands in for minimising (no window manager here to minimise with), then Escape quits.
+            foreach (string key in new[] { "F8", "Escape" })
+            {
+                typed = typed && GameProcess.XDoTool(Display, "keydown", key);
+                Thread.Sleep(150);
+                typed = typed && GameProcess.XDoTool(Display, "keyup", key);
+                Thread.Sleep(300);
+            }
         });
         Assert.True(typed, "xdotool could not reach the window");
         Assert.True(r.ExitCode == 0, r.Err);
-        Assert.Equal(1, new PreferenceStore(dir).GetInt(StartCounter.QuitKey));
+        var prefs = new PreferenceStore(dir);
+        Assert.Equal(1, prefs.GetInt(StartCounter.QuitKey));
+        Assert.Equal(1, prefs.GetInt(StartCounter.PauseKey));
     }
 
     [WindowTheory]
