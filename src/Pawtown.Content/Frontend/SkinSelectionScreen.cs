@@ -59,9 +59,9 @@ public static class SkinSelectionScreen
         Button right = RoundButton("RightArrow", root, Center, new Vector2(360, 40), 110, Palette.Slate, HudArt.Right);
         right.OnClick.Wire(selection.ToggleRight);
 
-        Image price = Panel("PricePill", root, Bottom, new Vector2(0, 190), new Vector2(260, 72), Palette.Slate, HudArt.Pill);
-        Image coin = Icon("Coin", price.Transform, HudArt.Disc, new Vector2(0, 0.5f), new Vector2(38, 0), 58, Palette.Gold);
-        Icon("Rim", coin.Transform, HudArt.Coin, Center, Vector2.Zero, 58, new Color(0.85f, 0.6f, 0.05f));
+        Image price = Panel("PricePill", root, Bottom, new Vector2(0, 190), new Vector2(290, 72), Palette.Slate, HudArt.Pill);
+        Image coin = Icon("Coin", price.Transform, HudArt.Disc, new Vector2(0, 0.5f), new Vector2(34, 0), 54, Palette.Gold);
+        Icon("Rim", coin.Transform, HudArt.Coin, Center, Vector2.Zero, 54, new Color(0.85f, 0.6f, 0.05f));
         Text cashText = Label("PriceText", price.Transform, "0", 34, Palette.White, TextAnchor.MiddleCenter, true);
         selection.cashText = cashText;
         selection.coin = coin.GameObject;
