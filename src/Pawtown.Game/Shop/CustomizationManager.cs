@@ -150,12 +150,15 @@ public class CustomizationManager : Behaviour
         cameramanager.MoveSpeed = 5f;
         cameramanager.RotationSpeed = 3f;
         cameramanager.Target = point;
+        cameramanager.Focus(true);
     }
 
     void FocusOff()
     {
         if (!cameramanager.IsAlive()) return;
         cameramanager.Target = null;
+        cameramanager.ResetSpeeds();
+        cameramanager.Focus(false);
     }
 
     /// <summary>The items of a category in list order: the container's children that carry one.</summary>

@@ -53,6 +53,7 @@ public class CustomizationShopTests
         CameraManager cam = CameraManager.Instance!;
         Assert.Same(f.Game.Pet.Transform, cam.Target);
         Assert.Equal((5f, 3f), (cam.MoveSpeed, cam.RotationSpeed));
+        Assert.True(cam.IsFocusing);
 
         // The list was parked far out of range; the scroll view brings it back to its start.
         Assert.Equal(50000f, f.HairList.Content!.Rect().AnchoredPosition.X);
@@ -145,7 +146,10 @@ public class CustomizationShopTests
         f.Shop.StopCustomization();
         Assert.False(f.Panel.ActiveSelf);
         Assert.Equal(["Plain"], ShopFixture.Worn(f.ShirtRack));
-        Assert.Null(CameraManager.Instance!.Target);
+        CameraManager cam = CameraManager.Instance!;
+        Assert.Null(cam.Target);
+        Assert.False(cam.IsFocusing);
+        Assert.Equal((7f, 15f), (cam.MoveSpeed, cam.RotationSpeed));
 
         f.Shop.Cuztomization((int)CustomizableThings.Shirt, false);
         stripes.itemButtons!.Press();
