@@ -51,6 +51,9 @@ public static class GamePlayScene
 
         UIManager hud = HudPrefab.Build(game, save);
 
+        // Story: the dialogue box on the HUD, the cutscenes with their camera, and the fade and skip overlay.
+        StoryStage.Build(managers, game, hud, mode);
+
         var container = new GameObject("Activities");
         activities.Activities = container;
         ModeLevels.Build(mode, new LevelContext(container.Transform, hud, game, activities));
