@@ -72,7 +72,7 @@ internal sealed class BareLoop : IDisposable
                 _mat.Maps[0].Texture = tex;
                 _mat.Maps[0].Color = color;
             }
-            _plain.SetSurface(1, 0, tiling);
+            _plain.SetSurface(1, 0, tiling, tex.Id != _gpu.White.Id);
             Raylib.DrawMesh(mesh, _mat, Matrix4x4.Identity);
         }
         Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * MathF.PI / 180f);
@@ -90,7 +90,7 @@ internal sealed class BareLoop : IDisposable
                 _mat.Maps[0].Texture = _gpu.White;
                 _mat.Maps[0].Color = _moverColors[k];
             }
-            _inst.SetSurface(1, 0, new Vector4(1, 1, 0, 0));
+            _inst.SetSurface(1, 0, new Vector4(1, 1, 0, 0), false);
             Raylib.DrawMeshInstanced(_movers[k], _mat, _groups[k], _groups[k].Length);
         }
         Rlgl.DrawRenderBatchActive();

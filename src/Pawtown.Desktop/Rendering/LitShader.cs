@@ -21,10 +21,13 @@ public sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        uniform float textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
+            // Plain-coloured surfaces (most of the town) skip the texture read altogether.
+            vec4 albedo = colDiffuse * fragTint;
+            if (textured > 0.5) albedo *= texture(texture0, fragTexCoord);
             float f = fogColor.a * clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(albedo.rgb, fogColor.rgb, f), albedo.a);
         }
@@ -92,7 +95,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int _sunDir, _sunColor, _ambient, _viewPos, _viewDir, _fogColor, _fogRange, _shading, _texTransform;
+    readonly int _sunDir, _sunColor, _ambient, _viewPos, _viewDir, _fogColor, _fogRange, _shading, _texTransform, _textured;
 
     LitShader(Shader shader, bool instanced, bool fallback = false)
     {
@@ -102,7 +105,7 @@ public sealed class LitShader : IDisposable
         if (fallback)
         {
             // raylib's own shader keeps its locations; ours stay unset (-1), and setting them is a no-op.
-            _sunDir = _sunColor = _ambient = _viewPos = _viewDir = _fogColor = _fogRange = _shading = _texTransform = -1;
+            _sunDir = _sunColor = _ambient = _viewPos = _viewDir = _fogColor = _fogRange = _shading = _texTransform = _textured = -1;
             return;
         }
         unsafe
@@ -133,6 +136,7 @@ public sealed class LitShader : IDisposable
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _shading = Raylib.GetShaderLocation(shader, "shading");
         _texTransform = Raylib.GetShaderLocation(shader, "texTransform");
+        _textured = Raylib.GetShaderLocation(shader, "textured");
     }
 
     public Shader Shader { get; }
@@ -164,8 +168,9 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Per material: lit share (1 lit, 0 unlit), emission, and the texture tiling.</summary>
-    public void SetSurface(float lit, float emission, Vector4 texTransform)
+    public void SetSurface(float lit, float emission, Vector4 texTransform, bool textured = true)
     {
+        Raylib.SetShaderValue(Shader, _textured, textured ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shading, new Vector2(lit, emission), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _texTransform, texTransform, ShaderUniformDataType.Vec4);
     }

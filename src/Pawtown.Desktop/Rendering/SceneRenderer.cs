@@ -181,7 +181,7 @@ public sealed class SceneRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RlColor.From(m.Color);
         }
         float lit = m.Shader == ShaderKind.Lit ? 1f : 0f;
-        shader.SetSurface(lit, m.Emission, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+        shader.SetSurface(lit, m.Emission, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), m.MainTexture is not null);
     }
 
     readonly List<(float Distance, StaticBatcher.Batch Batch)> _visible = new();
