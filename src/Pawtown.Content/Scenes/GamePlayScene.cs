@@ -35,6 +35,7 @@ public static class GamePlayScene
         source.PlayOnAwake = false;
         audio.ActivityCompleteClip = Art.Sounds.CompletionJingle;
         ActivityManager activities = Manager<ActivityManager>();
+        activities.AfterLastActivityScene = FrontendScenes.LevelSelection; // every level done: pick another
 
         (Animator player, GameObject[] mesh) = ScenePet.Build(mode, spawn + new Vector3(0, 0.02f, 0), facing);
         game.Player = player;

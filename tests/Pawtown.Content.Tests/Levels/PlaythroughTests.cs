@@ -49,7 +49,7 @@ public class PlaythroughTests
 
             Press("ActivityCompletePanel/Card/NextButton");
             Assert.True(hud.Loading!.ActiveSelf);
-            string next = level + 1 < levels ? scene : "MainMenu";
+            string next = level + 1 < levels ? scene : FrontendScenes.LevelSelection;
             Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == next && !hud.IsAlive(), 60), "no way on after level " + level);
             rt.Step(1f / 60f);
             Assert.Equal(level + 1, Prefs.GetInt("Activity"));
