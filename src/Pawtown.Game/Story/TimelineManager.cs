@@ -93,6 +93,8 @@ public class TimelineManager : Behaviour
             if (!group.IsAlive()) continue;
             group.Alpha = status ? 0f : 1f;
             group.BlocksRaycasts = !status;
+            // Keys press on-screen buttons on a desktop: a hidden pause button must not freeze the cutscene.
+            group.Interactable = !status;
         }
         if (!status) StartRoutine(Fading(0f));
     }

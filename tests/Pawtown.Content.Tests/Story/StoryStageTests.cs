@@ -60,6 +60,9 @@ public class StoryStageTests
         Assert.Null(pet.Controller);
         Assert.True(cuts.SkipButton!.GameObject.ActiveInHierarchy);
         Assert.All(cuts.CutscenesShowObject, o => Assert.True(o.ActiveSelf));
+        // Esc presses the hidden pause button no more, so a cutscene cannot freeze behind an unseen panel.
+        Find("PauseButton").GetComponent<Button>()!.Press();
+        Assert.Equal(1f, Time.TimeScale);
 
         cuts.SkipButton.Press();
         Assert.True(RunUntil(rt, () => !cuts.CutsceneCamera!.GameObject.ActiveSelf, 20));

@@ -20,6 +20,7 @@ public class CutsceneTests
         Assert.False(f.ShownInCutscene.ActiveSelf);
         Assert.Equal(1f, f.HudGroup.Alpha);
         Assert.True(f.HudGroup.BlocksRaycasts);
+        Assert.True(f.HudGroup.Interactable);
         Assert.Same(f.PetController, f.PetAnimator.Controller);
         Assert.True(f.PetFeet.Enabled);
     }
@@ -54,6 +55,7 @@ public class CutsceneTests
         Assert.True(f.ShownInCutscene.ActiveSelf);
         Assert.Equal(0f, f.HudGroup.Alpha);
         Assert.False(f.HudGroup.BlocksRaycasts);
+        Assert.False(f.HudGroup.Interactable);
         Assert.Null(f.PetAnimator.Controller);
         Assert.False(f.PetFeet.Enabled);
         Assert.True(f.Skip.GameObject.ActiveSelf);
