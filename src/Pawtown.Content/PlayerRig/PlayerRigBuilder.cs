@@ -18,7 +18,7 @@ public static class PlayerRigBuilder
     public const float CameraDistance = 3.2f;
 
     /// <summary>The camera looks down onto the pet from the pivot's height.</summary>
-    public const float CameraPitch = 22f;
+    public const float CameraPitch = 12f;
 
     /// <summary>
     /// Puts the orbit camera on the rig the gameplay camera hangs in (root, pivot, camera), or
