@@ -78,6 +78,8 @@ public sealed class DesktopHost : IDisposable
             _rt.Log.Write(LogLevel.Log, "Preferences reset");
         }
 
+        // The art paints itself in the background while the window and the audio device open.
+        Task art = Pawtown.Content.Art.ArtWarmUp.Start();
         RaylibLog.Attach(_rt.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Fullscreen ? ConfigFlags.FullscreenMode : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -101,6 +103,8 @@ public sealed class DesktopHost : IDisposable
         input.Backend = new RaylibInputBackend(_options.Touch);
         input.Bindings = LoadBindings();
 
+        try { art.Wait(); }
+        catch (AggregateException e) { _rt.Log.Exception(e.InnerException ?? e, null, "painting the art"); }
         RegisterScenes(_rt);
         string? first = _options.Scene ?? _rt.Scenes.NameAt(0);
         if (first is null || _rt.Scenes.IndexOf(first) < 0)
