@@ -1,0 +1,70 @@
+using System.Numerics;
+using Pawtown.Engine;
+
+namespace Pawtown.Game;
+
+/// <summary>
+/// A drop zone of the puzzle board. It accepts only its own piece, snapping it to the zone's
+/// centre, and glows while a piece hovers: white for its own piece, red for any other.
+/// </summary>
+public class Droper : Behaviour, IDropHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    static readonly Color k_Right = Color.White;
+    static readonly Color k_Wrong = Color.Red;
+
+    PuzzleManager? manager;
+    /// <summary>The piece this zone takes; none once it is placed.</summary>
+    public GameObject? target;
+    Image? glow;
+
+    public override void Start()
+    {
+        glow = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Image>() : null;
+        if (glow.IsAlive()) glow.Enabled = false;
+        else Debug.LogWarning("No Glow", this);
+        manager = PuzzleManager.Instance;
+    }
+
+    public void SetTarget(GameObject obj) => target = obj;
+
+    public void OnDrop(PointerEventData eventData)
+    {
+        GameObject? piece = eventData.PointerDrag;
+        if (!target.IsAlive() || !ReferenceEquals(piece, target)) return;
+        Dragger? dragger = piece.GetComponent<Dragger>();
+        if (piece.Transform is not RectTransform rect || !dragger.IsAlive()) return;
+
+        // Centred on the glow at its size, then back under its own parent where it now sits.
+        rect.SetParent(glow.IsAlive() ? glow.Transform : Transform, true);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.Rotation = Quaternion.Identity;
+        rect.LocalScale = Vector3.One;
+        rect.SetParent(dragger.OriginalParent, true);
+
+        if (glow.IsAlive()) glow.Enabled = false;
+        target = null;
+        // A disabled dragger gets no end of drag, so the piece stays where it was put.
+        dragger.Enabled = false;
+        if (manager.IsAlive())
+        {
+            manager.Draging = false;
+            manager.Result();
+        }
+    }
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (!Hovering(eventData) || !glow.IsAlive()) return;
+        glow.Enabled = true;
+        glow.Color = ReferenceEquals(eventData.PointerDrag, target) ? k_Right : k_Wrong;
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        if (!Hovering(eventData) || !glow.IsAlive()) return;
+        glow.Enabled = false;
+    }
+
+    bool Hovering(PointerEventData e) =>
+        manager.IsAlive() && manager.Draging && (e.Dragging || target.IsAlive()) && e.PointerDrag is not null;
+}
