@@ -30,7 +30,13 @@ public class Droper : Behaviour, IDropHandler, IPointerEnterHandler, IPointerExi
     public void OnDrop(PointerEventData eventData)
     {
         GameObject? piece = eventData.PointerDrag;
-        if (!target.IsAlive() || !ReferenceEquals(piece, target)) return;
+        if (!target.IsAlive() || !ReferenceEquals(piece, target))
+        {
+            // The piece goes home and the drag is over before the pointer leaves the zone, so the
+            // leave would find no drag to end the red glow with.
+            if (glow.IsAlive()) glow.Enabled = false;
+            return;
+        }
         Dragger? dragger = piece.GetComponent<Dragger>();
         if (piece.Transform is not RectTransform rect || !dragger.IsAlive()) return;
 
