@@ -1,0 +1,95 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Pawtown.Game;
+using static Pawtown.Content.HudKit;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// The picture puzzle panel: a card with the preview on the left, a 3 x 3 board of drop zones in
+/// the middle and the loose pieces on the right, one prepared puzzle per picture. The panel keeps
+/// its manager and starts hidden; starting the puzzle shows it. A finished picture stays up for a
+/// moment before the panel closes.
+/// </summary>
+public static class PuzzlePrefab
+{
+    const float ZoneSize = 124f;
+    const float PieceSize = 116f;
+    const float ShowFinished = 1.2f;
+
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static PuzzleManager Build(Transform parent)
+    {
+        GameObject panel = Ui.Create("PuzzlePanel", parent);
+        panel.Rect().Stretch();
+        Shade(panel.Transform);
+        Shadow(panel.Transform, Center, Vector2.Zero, new Vector2(1200, 640));
+        Image card = Panel("Card", panel.Transform, Center, Vector2.Zero, new Vector2(1200, 640), Palette.Cream);
+        Image ribbon = Panel("Ribbon", card.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(420, 80), Palette.Sky, HudArt.Pill, Center);
+        Label("Title", ribbon.Transform, "Picture Puzzle", 38, Palette.White, TextAnchor.MiddleCenter, true);
+
+        Image frame = Panel("PreviewFrame", card.Transform, Center, new Vector2(-440, 40), new Vector2(250, 250), Palette.Sun);
+        Image view = Ui.Create<Image>("ViewImage", frame.Transform);
+        view.RaycastTarget = false;
+        view.Rect().Place(Center, Vector2.Zero, new Vector2(226, 226));
+        Text hint = Label("Hint", card.Transform, "Drag each piece onto its place!", 26, Palette.Ink, TextAnchor.MiddleCenter, true);
+        hint.Rect().Place(Center, new Vector2(-440, -150), new Vector2(280, 90));
+        hint.Wrap = true;
+
+        Image board = Panel("Board", card.Transform, Center, new Vector2(-20, -20), new Vector2(ZoneSize * 3 + 36, ZoneSize * 3 + 36), Palette.Dim);
+        board.RaycastTarget = false;
+        var zones = new Droper[PuzzleArt.Grid * PuzzleArt.Grid];
+        for (int i = 0; i < zones.Length; i++)
+        {
+            Image zone = Panel("Zone" + i, board.Transform, Center, Cell(i, ZoneSize + 6), new Vector2(ZoneSize, ZoneSize), new Color(1, 1, 1, 0.35f));
+            Image glow = Panel("Glow", zone.Transform, Center, Vector2.Zero, new Vector2(ZoneSize + 14, ZoneSize + 14), Palette.White, HudArt.Panel, Center);
+            glow.RaycastTarget = false;
+            zones[i] = zone.GameObject.AddComponent<Droper>();
+        }
+
+        // The puzzles lie over the card's right-hand side; their pieces are what the player drags.
+        GameObject container = Ui.Create("Puzzles", card.Transform);
+        container.Rect().Stretch();
+        var previews = new Sprite?[PuzzleArt.Count];
+        for (int p = 0; p < PuzzleArt.Count; p++)
+        {
+            GameObject puzzle = Ui.Create("Puzzle" + p, container.Transform);
+            puzzle.Rect().Stretch();
+            int[] order = Scatter(p);
+            for (int i = 0; i < zones.Length; i++)
+            {
+                Image piece = Ui.Create<Image>("Piece" + i, puzzle.Transform);
+                piece.Sprite = PuzzleArt.Piece(p, i);
+                // Anchored at its centre, so a piece put on a zone sits in the zone's middle.
+                Vector2 at = new Vector2(400, -20) + Cell(order[i], PieceSize + 14);
+                piece.Rect().Place(Center, at, new Vector2(PieceSize, PieceSize), Center);
+                piece.GameObject.AddComponent<CanvasGroup>();
+                piece.GameObject.AddComponent<Dragger>().DropeZone = zones[i];
+            }
+            previews[p] = PuzzleArt.Preview(p);
+        }
+
+        PuzzleManager manager = panel.AddComponent<PuzzleManager>();
+        manager.PuzzleContainer = container;
+        manager.ViewImage = view;
+        manager.PreviewSprite = previews;
+        manager.TotalPuzzlePieces = zones.Length;
+        DelayTriggerEvent close = panel.AddComponent<DelayTriggerEvent>();
+        close.Events.Wire(() => panel.SetActive(false));
+        manager.OnComplete.Wire(() => close.TriggerEvent(ShowFinished));
+        panel.SetActive(false);
+        return manager;
+    }
+
+    /// <summary>The centre of grid cell <paramref name="i"/> (row by row from the top-left) around the grid's middle.</summary>
+    static Vector2 Cell(int i, float pitch) => new((i % 3 - 1) * pitch, (1 - i / 3) * pitch);
+
+    /// <summary>Where each piece lies before it is placed: a fixed shuffle per puzzle.</summary>
+    static int[] Scatter(int puzzle) => puzzle switch
+    {
+        0 => [4, 8, 0, 6, 2, 7, 1, 3, 5],
+        1 => [7, 3, 5, 1, 8, 0, 2, 6, 4],
+        _ => [5, 0, 7, 8, 6, 1, 3, 4, 2],
+    };
+}

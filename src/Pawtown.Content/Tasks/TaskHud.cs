@@ -1,0 +1,95 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Pawtown.Game;
+using static Pawtown.Content.HudKit;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// The HUD's task pieces, in the HUD's look: the progress bar that tap tasks fill, the big tap
+/// button, the action button that trigger volumes arm, the countdown, the tap meter and the
+/// picture puzzle. They sit just above the on-screen controls, below the HUD's panels, so the
+/// pause and completion screens still cover them. Everything starts hidden.
+/// </summary>
+public static class TaskHud
+{
+    public const string RootName = "Tasks";
+
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 BottomRight = new(1f, 0f);
+    static readonly Vector2 Right = new(1f, 0.5f);
+
+    /// <summary>Builds the pieces into the HUD and hands the slider to the scene's task manager.</summary>
+    public static TaskHudParts Build(UIManager hud, GameObject managers)
+    {
+        GameObject root = Ui.Create(RootName, hud.Transform);
+        root.Rect().Stretch();
+        if (hud.Controls.IsAlive()) root.Transform.SetSiblingIndex(hud.Controls.Transform.GetSiblingIndex() + 1);
+
+        Slider slider = ProgressBar("TaskSlider", root.Transform, Palette.Sun, "Keep tapping!");
+        slider.MaxValue = 10f;
+        Slider meter = ProgressBar("TapMeter", root.Transform, Palette.Berry, "Tap, tap, tap!");
+        meter.MaxValue = 1f;
+        Button tap = PictureButton("TapButton", root.Transform, BottomRight, new Vector2(-190, 190), 170, Palette.Sun, "TAP!");
+        Button action = PictureButton("ActionButton", root.Transform, Right, new Vector2(-120, 60), 140, Palette.Leaf, null);
+        Text countdown = Label("CountdownText", root.Transform, "", 120, Palette.White, TextAnchor.MiddleCenter, true);
+        countdown.Rect().Place(Top, new Vector2(0, -230), new Vector2(300, 150));
+        countdown.GameObject.SetActive(false);
+        PuzzleManager puzzle = PuzzlePrefab.Build(root.Transform);
+
+        if (managers.GetComponentInChildren<AnimationTaskManager>(true) is { } tasks) tasks.TaskSlider = slider;
+        else Debug.LogWarning("No AnimationTaskManager For The Task Slider");
+        return new TaskHudParts(slider, tap, action, countdown, meter, puzzle);
+    }
+
+    /// <summary>A bar under the clock that only shows progress: the player fills it by tapping, not by dragging it.</summary>
+    static Slider ProgressBar(string name, Transform parent, Color fillColor, string caption)
+    {
+        Image back = Panel(name, parent, Top, new Vector2(0, -140), new Vector2(520, 54), Palette.Slate, HudArt.Pill);
+        back.RaycastTarget = false;
+        GameObject area = Ui.Create("FillArea", back.Transform);
+        area.Rect().Stretch();
+        area.Rect().OffsetMin = new Vector2(8, 8);
+        area.Rect().OffsetMax = new Vector2(-8, -8);
+        Image fill = Ui.Create<Image>("Fill", area.Transform);
+        fill.Sprite = HudArt.Pill;
+        fill.Type = ImageType.Sliced;
+        fill.Color = fillColor;
+        fill.RaycastTarget = false;
+        fill.Rect().Stretch();
+        Text label = Label("Caption", back.Transform, caption, 24, Palette.White, TextAnchor.MiddleCenter, true);
+        label.RaycastTarget = false;
+        Image paw = Icon("Paw", back.Transform, HudArt.Paw, new Vector2(0, 0.5f), new Vector2(-6, 0), 64, Palette.White, Center);
+        paw.RaycastTarget = false;
+        Slider s = back.GameObject.AddComponent<Slider>();
+        s.Interactable = false;
+        s.FillRect = fill.Rect();
+        s.GameObject.SetActive(false);
+        return s;
+    }
+
+    /// <summary>
+    /// A button whose own image is its picture (the tasks put the hand, door or car there), in a
+    /// coloured ring, with an optional caption under it.
+    /// </summary>
+    static Button PictureButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color ring, string? caption)
+    {
+        Image face = Ui.Create<Image>(name, parent);
+        face.Sprite = Art.UiSprites.Hand;
+        face.PreserveAspect = true;
+        face.Rect().Place(anchor, position, new Vector2(size, size), Center);
+        Image rim = Icon("Ring", face.Transform, HudArt.RingOutline, Center, Vector2.Zero, size * 1.25f, ring);
+        rim.PreserveAspect = false;
+        if (caption is not null)
+        {
+            Image pill = Panel("CaptionPill", face.Transform, new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(140, 48), ring, HudArt.Pill, Center);
+            pill.RaycastTarget = false;
+            Label("Caption", pill.Transform, caption, 30, Palette.Ink, TextAnchor.MiddleCenter, true);
+        }
+        Button b = face.GameObject.AddComponent<Button>();
+        b.TargetGraphic = face;
+        face.GameObject.SetActive(false);
+        return b;
+    }
+}
