@@ -28,7 +28,6 @@ public static class GamePlayScene
         Manager<TapManager>();
         Manager<AnimationTaskManager>();
         Manager<CustomizationManager>();
-        Manager<PuzzleManager>();
         Manager<TimeManager>().MainLight = sun;
         AudioManager audio = Manager<AudioManager>();
         AudioSource source = audio.GameObject.AddComponent<AudioSource>();
@@ -54,6 +53,9 @@ public static class GamePlayScene
 
         // Story: the dialogue box on the HUD, the cutscenes with their camera, and the fade and skip overlay.
         StoryStage.Build(managers, game, hud, mode);
+
+        // Task pieces of the HUD (tap slider and button, action button, countdown, puzzle panel with its manager).
+        TaskHud.Build(hud, managers);
 
         var container = new GameObject("Activities");
         activities.Activities = container;
