@@ -13,6 +13,20 @@ public static class GameProcess
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Pawtown.Desktop.dll");
 
     /// <summary>Runs the game with a display (or none), optionally doing something while it runs.</summary>
+    /// <summary>Blocks until the game has put its first frame on the screen (it says so on its output).</summary>
+    public static bool WaitForFirstFrame(Process game, TimeSpan? limit = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < (limit ?? Timeout) && !game.HasExited)
+        {
+            lock (Outputs) if (Outputs.TryGetValue(game.Id, out StringBuilder? o) && o.ToString().Contains("First frame on screen", StringComparison.Ordinal)) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    static readonly Dictionary<int, StringBuilder> Outputs = new();
+
     public static Result Run(string? display, IEnumerable<string> args, Action<Process>? whileRunning = null)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -25,6 +39,7 @@ public static class GameProcess
         var o = new StringBuilder();
         var e = new StringBuilder();
         using Process p = Process.Start(psi)!;
+        lock (Outputs) Outputs[p.Id] = o;
         p.OutputDataReceived += (_, d) => { if (d.Data is not null) lock (o) o.AppendLine(d.Data); };
         p.ErrorDataReceived += (_, d) => { if (d.Data is not null) lock (e) e.AppendLine(d.Data); };
         p.BeginOutputReadLine();
@@ -39,6 +54,7 @@ public static class GameProcess
                 throw new TimeoutException($"the game did not exit within {Timeout.TotalSeconds} s\n{o}\n{e}");
             }
             p.WaitForExit();
+            lock (Outputs) Outputs.Remove(p.Id);
         }
         return new Result(p.ExitCode, o.ToString(), e.ToString());
     }

@@ -92,8 +92,8 @@ public class WindowTests(XvfbServer xvfb)
         {
             // Wait for the window and for the game loop behind it, focus it (there is no window
             // manager), then hold the key across several frames: a tap inside one frame can be missed.
-            typed = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
-            Thread.Sleep(1000);
+            typed = GameProcess.WaitForFirstFrame(p) && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$");
+            Thread.Sleep(300);
             typed = typed && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync")
                 && GameProcess.XDoTool(Display, "keydown", "space");
             Thread.Sleep(150);
@@ -142,8 +142,8 @@ public class WindowTests(XvfbServer xvfb)
         // No frame limit: only the quit request can end this run (the helper gives up after its time-out).
         var r = GameProcess.Run(Display, ["--scene", DesktopTestScene.Name, "--data-dir", dir], p =>
         {
-            typed = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
-            Thread.Sleep(1000);
+            typed = GameProcess.WaitForFirstFrame(p) && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$");
+            Thread.Sleep(300);
             typed = typed && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync");
             // F8 stands in for minimising (no window manager here to minimise with), then Escape quits.
             foreach (string key in new[] { "F8", "Escape" })
@@ -176,8 +176,8 @@ public class WindowTests(XvfbServer xvfb)
         string[] args = touch ? [.. Args("MainMenu", dir, 300, after), "--touch"] : Args("MainMenu", dir, 300, after);
         var r = GameProcess.Run(Display, args, p =>
         {
-            clicked = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
-            Thread.Sleep(1000);
+            clicked = GameProcess.WaitForFirstFrame(p) && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$");
+            Thread.Sleep(300);
             // Press and release in separate frames: a click inside one frame is missed.
             clicked = clicked && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync", "mousemove", "--window", "%1", x.ToString(), y.ToString())
                 && GameProcess.XDoTool(Display, "mousedown", "1");
@@ -198,8 +198,8 @@ public class WindowTests(XvfbServer xvfb)
         bool resized = false;
         var r = GameProcess.Run(Display, Args(DesktopTestScene.Name, dir, 240, shot), p =>
         {
-            resized = GameProcess.XDoTool(Display, "search", "--sync", "--name", "^Pawtown$");
-            Thread.Sleep(800);
+            resized = GameProcess.WaitForFirstFrame(p) && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$");
+            Thread.Sleep(300);
             resized = resized && GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowsize", "400", "225");
         });
         Assert.True(resized, "xdotool could not resize the window");
