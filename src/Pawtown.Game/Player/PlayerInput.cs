@@ -22,12 +22,6 @@ public class PlayerInput : Behaviour
     /// <summary>The move of the latest physics step, world space.</summary>
     public Vector3 LastMove => m_Move;
 
-    public override void Awake()
-    {
-        // The reader is nothing without the locomotion it drives.
-        if (GetComponent<PlayerMovement>() is null) GameObject.AddComponent<PlayerMovement>();
-    }
-
     public override void Start()
     {
         CameraManager? cameras = CameraManager.Instance;
@@ -36,6 +30,7 @@ public class PlayerInput : Behaviour
         else
             Debug.LogWarning("Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls.", GameObject);
         m_Character = GetComponent<PlayerMovement>();
+        if (m_Character is null) Debug.LogWarning("PlayerInput Needs A PlayerMovement", this);
     }
 
     public override void Update()

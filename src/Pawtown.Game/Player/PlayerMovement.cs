@@ -42,6 +42,7 @@ public class PlayerMovement : Behaviour
 
     bool overideSpeed;
     bool m_SetUp;
+    bool m_WarnedSetUp;
 
     /// <summary>Backing away without turning about: a move behind the pet walks it backwards.</summary>
     public bool FocusMode
@@ -63,14 +64,6 @@ public class PlayerMovement : Behaviour
     public float TurnAmount => m_TurnAmount;
     public float GroundCheckDistance => m_GroundCheckDistance;
 
-    public override void Awake()
-    {
-        // The body, animator and capsule this controller cannot work without.
-        if (GetComponent<Rigidbody>() is null) GameObject.AddComponent<Rigidbody>();
-        if (GetComponent<Animator>() is null) GameObject.AddComponent<Animator>();
-        if (GetComponent<CapsuleCollider>() is null) GameObject.AddComponent<CapsuleCollider>();
-    }
-
     public override void Start() => SetUp();
 
     // Also reached from Move: the input reader keeps calling it while this component is switched
@@ -81,7 +74,13 @@ public class PlayerMovement : Behaviour
         m_Animator = GetComponent<Animator>();
         m_Rigidbody = GetComponent<Rigidbody>();
         m_Capsule = GetComponent<CapsuleCollider>();
-        if (m_Animator is null || m_Rigidbody is null || m_Capsule is null) return false;
+        if (m_Animator is null || m_Rigidbody is null || m_Capsule is null)
+        {
+            // The pet prefab carries all three; without them there is nothing to move.
+            if (!m_WarnedSetUp) Debug.LogWarning("PlayerMovement Needs A Rigidbody, An Animator And A CapsuleCollider", this);
+            m_WarnedSetUp = true;
+            return false;
+        }
         m_CapsuleHeight = m_Capsule.Height;
         m_CapsuleCenter = m_Capsule.Center;
         m_Rigidbody.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;

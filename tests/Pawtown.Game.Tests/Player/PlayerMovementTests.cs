@@ -193,4 +193,21 @@ public class PlayerMovementTests
         f.Seconds(1f);
         Assert.True(Vector3.Distance(at, f.Pet.Transform.Position) < 0.001f, "and sits still");
     }
+
+    [Fact]
+    public void A_pet_set_up_without_its_capsule_says_so_once_and_stays_put()
+    {
+        using var rt = EngineRuntime.Start();
+        ScriptedInputBackend keys = ScriptedInputBackend.Attach(rt);
+        var pet = new GameObject("Pet");
+        pet.AddComponent<Rigidbody>().UseGravity = false;
+        pet.AddComponent<Animator>().Controller = PetFixture.Controller();
+        pet.AddComponent<PlayerMovement>();
+        pet.AddComponent<PlayerInput>();
+        keys.Press(KeyCode.W);
+        for (int i = 0; i < 30; i++) rt.Step(0.02f);
+        Assert.Equal(1, rt.Capture.Count("PlayerMovement Needs A Rigidbody, An Animator And A CapsuleCollider"));
+        Assert.Equal(Vector3.Zero, pet.Transform.Position);
+        Assert.Empty(rt.Capture.Errors);
+    }
 }
