@@ -25,7 +25,8 @@ public static class SplashScreen
         source.Volume = 0.35f;
         BGM bgm = music.AddComponent<BGM>();
         bgm.MainMenuBGM = Art.Sounds.MenuMusic;
-        new GameObject("AdsManager").AddComponent<AdsManager>();
+        // The ad and analytics service, kept from here on (shop developer's builder).
+        AdServicePrefab.Build();
 
         Canvas canvas = Ui.CreateCanvas("Splash");
         Transform root = canvas.Transform;

@@ -57,6 +57,9 @@ public static class GamePlayScene
         // Task pieces of the HUD (tap slider and button, action button, countdown, puzzle panel with its manager).
         TaskHud.Build(hud, managers);
 
+        // Shop: the clothes on the pet and the shop screen, opened by the HUD's clothes button.
+        ShopScreen.Build(hud, game, mode);
+
         var container = new GameObject("Activities");
         activities.Activities = container;
         ModeLevels.Build(mode, new LevelContext(container.Transform, hud, game, activities));
