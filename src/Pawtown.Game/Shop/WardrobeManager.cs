@@ -41,8 +41,8 @@ public class WardrobeManager : Behaviour
 
     public override void Update()
     {
-        if (!wardrobe) return;
-        PollTaps(Pick);
+        if (!wardrobe || !TapManager.IsAlive()) return;
+        TapManager.Tap(Pick);
     }
 
     /// <summary>The first collider along the ray decides; one without a wardrobe picks nothing.</summary>
@@ -52,26 +52,5 @@ public class WardrobeManager : Behaviour
         (Vector3 origin, Vector3 direction) = camera.ScreenPointToRayParts(screenPoint);
         if (!Physics.Raycast(origin, direction, out RaycastHit hit, float.PositiveInfinity, WardrobeMask)) return;
         if (hit.Collider is { } collider && collider.GameObject.GetComponent<Wardrobe>() is { } picked) picked.ChangeCloths();
-    }
-
-    /// <summary>
-    /// Taps that began this frame and are not over an on-screen control, in touch order; with no
-    /// touches, a press of the primary mouse button.
-    /// </summary>
-    static void PollTaps(Action<Vector3> action)
-    {
-        EventSystem ui = EventSystem.Current;
-        IReadOnlyList<Touch> touches = Input.Touches;
-        for (int i = 0; i < touches.Count; i++)
-        {
-            Touch t = touches[i];
-            if (t.Phase != TouchPhase.Began || ui.IsPointerOverGameObject(t.FingerId)) continue;
-            action(new Vector3(t.Position.X, t.Position.Y, 0f));
-        }
-        if (touches.Count == 0 && Input.GetMouseButtonDown(0) && !ui.IsPointerOverGameObject())
-        {
-            Vector3 m = Input.MousePosition;
-            action(new Vector3(m.X, m.Y, 0f));
-        }
     }
 }

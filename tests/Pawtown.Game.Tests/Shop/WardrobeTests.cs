@@ -20,6 +20,8 @@ public class WardrobeTests
     }
 
     /// <summary>The gameplay camera at the origin looking along +Z, with two racks in front of it.</summary>
+    static EngineRuntime Phone() => EngineRuntime.Start(new EngineRuntimeOptions { Platform = RuntimePlatform.Android });
+
     static Room Open(EngineRuntime rt)
     {
         var room = new Room { Input = ScriptedInputBackend.Attach(rt) };
@@ -61,7 +63,7 @@ public class WardrobeTests
     [Fact]
     public void Taps_pick_wardrobes_only_while_selection_is_on_and_the_later_touch_wins_a_shared_material()
     {
-        using var rt = EngineRuntime.Start();
+        using var rt = Phone();
         Room room = Open(rt);
 
         Tap(rt, room, OnScreen(room, room.Left));
@@ -87,9 +89,23 @@ public class WardrobeTests
     }
 
     [Fact]
-    public void The_first_hit_on_the_mask_decides_and_taps_over_controls_or_off_the_mask_pick_nothing_behind()
+    public void On_the_desktop_a_mouse_click_picks_the_wardrobe()
     {
         using var rt = EngineRuntime.Start();
+        Room room = Open(rt);
+        WardrobeManager.Instance!.WardrobeSelect(true);
+        room.Input.MoveMouseTo(OnScreen(room, room.Right));
+        room.Input.PressMouse();
+        rt.Step(0.02f);
+        room.Input.ReleaseMouse();
+        rt.Step(0.02f);
+        Assert.Same(Blue, room.Shirt.MainTexture);
+    }
+
+    [Fact]
+    public void The_first_hit_on_the_mask_decides_and_taps_over_controls_or_off_the_mask_pick_nothing_behind()
+    {
+        using var rt = Phone();
         Room room = Open(rt);
         WardrobeManager.Instance!.WardrobeSelect(true);
         Vector2 left = OnScreen(room, room.Left);
