@@ -128,6 +128,7 @@ public sealed class DesktopHost : IDisposable
             _rt.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             _rt.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             TrackPause();
+            ApplyCursor();
             _audio?.Update();
             _sleep.Update(_rt.SleepTimeout, dt);
 
@@ -216,6 +217,26 @@ public sealed class DesktopHost : IDisposable
     }
 
     bool _debugPaused;
+    CursorLockMode _cursorLock;
+    bool _cursorShown = true;
+
+    // The game's cursor wishes, applied to the window when they change (camera drags lock it).
+    void ApplyCursor()
+    {
+        InputSystem input = _rt.GetSystem<InputSystem>();
+        if (input.CursorLock != _cursorLock)
+        {
+            _cursorLock = input.CursorLock;
+            if (_cursorLock == CursorLockMode.Locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            _cursorShown = _cursorLock != CursorLockMode.Locked;
+        }
+        bool show = input.CursorVisible && _cursorLock != CursorLockMode.Locked;
+        if (show == _cursorShown) return;
+        _cursorShown = show;
+        if (show) Raylib.ShowCursor();
+        else Raylib.HideCursor();
+    }
 
     void StartAudio()
     {
