@@ -213,4 +213,48 @@ public class OrbitCameraTests
         for (int i = 0; i < 200; i++) rt.Step(0.02f);
         Assert.Equal(90f, pet.Transform.EulerAngles.Y, 1);
     }
+
+    [Theory]
+    [InlineData(TargetFollower.UpdateType.PhysicsStep, 0.5f, 0f)]
+    [InlineData(TargetFollower.UpdateType.LateFrame, 0.5f, 0.1875f)]
+    [InlineData(TargetFollower.UpdateType.ManualUpdate, 0f, 0f)]
+    public void The_rig_follows_at_the_call_site_it_is_set_to(TargetFollower.UpdateType when, float afterFrames, float afterShortFrame)
+    {
+        using var rt = EngineRuntime.Start();
+        var pet = new GameObject("Pet") { Tag = "Player" };
+        var r = new RigFixture(Vector3.Zero, pet.Transform);
+        r.Orbit.m_UpdateType = when;
+        r.Orbit.m_MoveSpeed = 25f;
+        rt.Step(0.02f);
+        pet.Transform.Position = new Vector3(0, 0, 1);
+        rt.Step(0.02f);
+        Assert.Equal(afterFrames, r.Rig.Transform.Position.Z, 3);
+        // A frame too short for a physics step.
+        pet.Transform.Position = new Vector3(0, 0, 2);
+        float before = r.Rig.Transform.Position.Z;
+        rt.Step(0.005f);
+        Assert.Equal(afterShortFrame, r.Rig.Transform.Position.Z - before, 3);
+        if (when == TargetFollower.UpdateType.ManualUpdate)
+        {
+            r.Orbit.ManualUpdate();
+            Assert.True(r.Rig.Transform.Position.Z > 0f);
+        }
+    }
+
+    [Fact]
+    public void A_switched_off_target_gives_way_to_the_object_tagged_player()
+    {
+        using var rt = EngineRuntime.Start();
+        var standIn = new GameObject("StandIn");
+        var pet = new GameObject("Pet") { Tag = "Player" };
+        pet.Transform.Position = new Vector3(3, 0, 0);
+        var r = new RigFixture(Vector3.Zero, standIn.Transform);
+        rt.Step(0.02f);
+        r.Orbit.Target = standIn.Transform;
+        rt.Step(0.02f);
+        Assert.Same(standIn.Transform, r.Orbit.Target);
+        standIn.SetActive(false);
+        rt.Step(0.02f);
+        Assert.Same(pet.Transform, r.Orbit.Target);
+    }
 }
