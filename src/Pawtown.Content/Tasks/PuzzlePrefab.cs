@@ -18,26 +18,29 @@ public static class PuzzlePrefab
     const float ShowFinished = 1.2f;
 
     static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 CardAt = new(0, -50);
+    static readonly Vector2 CardSize = new(1160, 570);
 
     public static PuzzleManager Build(Transform parent)
     {
         GameObject panel = Ui.Create("PuzzlePanel", parent);
         panel.Rect().Stretch();
         Shade(panel.Transform);
-        Shadow(panel.Transform, Center, Vector2.Zero, new Vector2(1200, 640));
-        Image card = Panel("Card", panel.Transform, Center, Vector2.Zero, new Vector2(1200, 640), Palette.Cream);
+        // Low enough on the screen to leave the cash and the clock in view above it.
+        Shadow(panel.Transform, Center, CardAt, CardSize);
+        Image card = Panel("Card", panel.Transform, Center, CardAt, CardSize, Palette.Cream);
         Image ribbon = Panel("Ribbon", card.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(420, 80), Palette.Sky, HudArt.Pill, Center);
         Label("Title", ribbon.Transform, "Picture Puzzle", 38, Palette.White, TextAnchor.MiddleCenter, true);
 
-        Image frame = Panel("PreviewFrame", card.Transform, Center, new Vector2(-440, 40), new Vector2(250, 250), Palette.Sun);
+        Image frame = Panel("PreviewFrame", card.Transform, Center, new Vector2(-420, 50), new Vector2(250, 250), Palette.Sun);
         Image view = Ui.Create<Image>("ViewImage", frame.Transform);
         view.RaycastTarget = false;
         view.Rect().Place(Center, Vector2.Zero, new Vector2(226, 226));
         Text hint = Label("Hint", card.Transform, "Drag each piece onto its place!", 26, Palette.Ink, TextAnchor.MiddleCenter, true);
-        hint.Rect().Place(Center, new Vector2(-440, -150), new Vector2(280, 90));
+        hint.Rect().Place(Center, new Vector2(-420, -140), new Vector2(280, 90));
         hint.Wrap = true;
 
-        Image board = Panel("Board", card.Transform, Center, new Vector2(-20, -20), new Vector2(ZoneSize * 3 + 36, ZoneSize * 3 + 36), Palette.Dim);
+        Image board = Panel("Board", card.Transform, Center, new Vector2(-40, -20), new Vector2(ZoneSize * 3 + 36, ZoneSize * 3 + 36), Palette.Dim);
         board.RaycastTarget = false;
         var zones = new Droper[PuzzleArt.Grid * PuzzleArt.Grid];
         for (int i = 0; i < zones.Length; i++)
@@ -62,7 +65,7 @@ public static class PuzzlePrefab
                 Image piece = Ui.Create<Image>("Piece" + i, puzzle.Transform);
                 piece.Sprite = PuzzleArt.Piece(p, i);
                 // Anchored at its centre, so a piece put on a zone sits in the zone's middle.
-                Vector2 at = new Vector2(400, -20) + Cell(order[i], PieceSize + 14);
+                Vector2 at = new Vector2(370, -20) + Cell(order[i], PieceSize + 14);
                 piece.Rect().Place(Center, at, new Vector2(PieceSize, PieceSize), Center);
                 piece.GameObject.AddComponent<CanvasGroup>();
                 piece.GameObject.AddComponent<Dragger>().DropeZone = zones[i];

@@ -8,8 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// The HUD's task pieces, in the HUD's look: the progress bar that tap tasks fill, the big tap
 /// button, the action button that trigger volumes arm, the countdown, the tap meter and the
-/// picture puzzle. They sit just above the on-screen controls, below the HUD's panels, so the
-/// pause and completion screens still cover them. Everything starts hidden.
+/// picture puzzle. The small pieces sit just above the on-screen controls, the puzzle above the
+/// HUD's bar; the message, pause and completion screens still cover them all. Everything starts hidden.
 /// </summary>
 public static class TaskHud
 {
@@ -32,11 +32,13 @@ public static class TaskHud
         Slider meter = ProgressBar("TapMeter", root.Transform, Palette.Berry, "Tap, tap, tap!");
         meter.MaxValue = 1f;
         Button tap = PictureButton("TapButton", root.Transform, BottomRight, new Vector2(-190, 190), 170, Palette.Sun, "TAP!");
-        Button action = PictureButton("ActionButton", root.Transform, Right, new Vector2(-120, 60), 140, Palette.Leaf, null);
+        Button action = PictureButton("ActionButton", root.Transform, Right, new Vector2(-150, -10), 130, Palette.Leaf, null);
         Text countdown = Label("CountdownText", root.Transform, "", 120, Palette.White, TextAnchor.MiddleCenter, true);
         countdown.Rect().Place(Top, new Vector2(0, -230), new Vector2(300, 150));
         countdown.GameObject.SetActive(false);
-        PuzzleManager puzzle = PuzzlePrefab.Build(root.Transform);
+        // The puzzle is a screen of its own: over the HUD's bar, under its message and pause panels.
+        PuzzleManager puzzle = PuzzlePrefab.Build(hud.Transform);
+        if (hud.AlertPanel.IsAlive()) puzzle.Transform.SetSiblingIndex(hud.AlertPanel.Transform.GetSiblingIndex());
 
         if (managers.GetComponentInChildren<AnimationTaskManager>(true) is { } tasks) tasks.TaskSlider = slider;
         else Debug.LogWarning("No AnimationTaskManager For The Task Slider");

@@ -18,7 +18,7 @@ public sealed record TaskHudParts(Slider TaskSlider, Button TapButton, Button Ac
         Slider? slider = Part<Slider>("TaskSlider"), meter = Part<Slider>("TapMeter");
         Button? tap = Part<Button>("TapButton"), action = Part<Button>("ActionButton");
         Text? countdown = Part<Text>("CountdownText");
-        PuzzleManager? puzzle = Part<PuzzleManager>("PuzzlePanel");
+        PuzzleManager? puzzle = hud.Transform.Find("PuzzlePanel")?.GameObject.GetComponent<PuzzleManager>();
         if (slider is null || meter is null || tap is null || action is null || countdown is null || puzzle is null) return null;
         return new TaskHudParts(slider, tap, action, countdown, meter, puzzle);
     }
