@@ -25,9 +25,9 @@ internal sealed class BareLoop : IDisposable
     readonly Camera _cam;
     float _angle;
 
-    public BareLoop(IReadOnlyList<StaticBatcher.Batch> batches)
+    public BareLoop(IReadOnlyList<StaticBatch> batches)
     {
-        foreach (StaticBatcher.Batch b in batches)
+        foreach (StaticBatch b in batches)
             _meshes.Add((GpuCache.Upload(b.Mesh), _gpu.GetTexture(b.Material.MainTexture), RlColor.From(b.Material.Color), new Vector4(b.Material.TextureScale, 0, 0), b.Bounds));
         var movers = EngineObject.FindObjectsOfType<MeshRenderer>().Where(r => !r.IsStatic).ToList();
         var kinds = movers.Select(r => (r.Mesh!, r.Material)).Distinct().ToList();

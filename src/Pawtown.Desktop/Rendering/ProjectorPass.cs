@@ -102,7 +102,7 @@ public sealed class ProjectorPass : IDisposable
         return b;
     }
 
-    public void Draw(List<Projector> projectors, IReadOnlyList<StaticBatcher.Batch> batches, List<MeshRenderer> dynamics, GpuCache gpu, in Frustum frustum)
+    public void Draw(List<Projector> projectors, IReadOnlyList<StaticBatch> batches, List<MeshRenderer> dynamics, GpuCache gpu, in Frustum frustum)
     {
         if (projectors.Count == 0 || !IsValid) return;
         Rlgl.DrawRenderBatchActive();
@@ -123,7 +123,7 @@ public sealed class ProjectorPass : IDisposable
                 _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
                 _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RlColor.From(m.Color);
             }
-            foreach (StaticBatcher.Batch b in batches)
+            foreach (StaticBatch b in batches)
                 if (b.Bounds.Intersects(box) && gpu.TryGetMesh(b.Mesh, out RlMesh mesh))
                     Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
             foreach (MeshRenderer r in dynamics)

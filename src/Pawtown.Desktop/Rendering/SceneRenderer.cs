@@ -184,7 +184,7 @@ public sealed class SceneRenderer : IDisposable
         shader.SetSurface(lit, m.Emission, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), m.MainTexture is not null);
     }
 
-    readonly List<(float Distance, StaticBatcher.Batch Batch)> _visible = new();
+    readonly List<(float Distance, StaticBatch Batch)> _visible = new();
     float _fogCull = float.PositiveInfinity;
     Vector3 _eye;
 
@@ -197,7 +197,7 @@ public sealed class SceneRenderer : IDisposable
         // ones (the ground under everything) count as far, so they come after what stands on them.
         _visible.Clear();
         Vector3 eye = camera.Transform.Position;
-        foreach (StaticBatcher.Batch b in _batcher.Batches)
+        foreach (StaticBatch b in _batcher.Batches)
             if (b.Material.Shader != ShaderKind.Transparent && !Hidden(frustum, b.Bounds))
                 _visible.Add((Vector3.Distance(eye, b.Bounds.Center) + b.Bounds.Extents.Length(), b));
         _visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));

@@ -17,14 +17,7 @@ public sealed class StaticBatcher
     public const float CellSize = 40f;
     const int MaxVertices = ushort.MaxValue;
 
-    public sealed class Batch
-    {
-        public required Engine.Mesh Mesh { get; init; }
-        public required Material Material { get; init; }
-        public required Bounds Bounds { get; init; }
-    }
-
-    readonly List<Batch> _batches = new();
+    readonly List<StaticBatch> _batches = new();
     readonly Dictionary<MeshRenderer, int> _builtPose = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshRenderer> _moved = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<MeshRenderer, int> _movedOnce = new(ReferenceEqualityComparer.Instance);
@@ -37,7 +30,7 @@ public sealed class StaticBatcher
 
     public int MovedCount => _moved.Count;
 
-    public IReadOnlyList<Batch> Batches => _batches;
+    public IReadOnlyList<StaticBatch> Batches => _batches;
     public int RebuildCount { get; private set; }
 
     /// <summary>Call once per frame with the static renderers found, in scene order; returns true when it rebuilt.</summary>
@@ -90,7 +83,7 @@ public sealed class StaticBatcher
     void Rebuild(List<MeshRenderer> statics, GpuCache gpu)
     {
         RebuildCount++;
-        foreach (Batch b in _batches) gpu.Release(b.Mesh);
+        foreach (StaticBatch b in _batches) gpu.Release(b.Mesh);
         _batches.Clear();
         var groups = new Dictionary<(Material, int, int), List<MeshRenderer>>();
         foreach (MeshRenderer r in statics)
@@ -119,7 +112,7 @@ public sealed class StaticBatcher
     {
         if (builder.VertexCount == 0) return;
         Engine.Mesh mesh = builder.ToMesh($"static {material.Name} {cx},{cz}");
-        _batches.Add(new Batch { Mesh = mesh, Material = material, Bounds = mesh.Bounds });
+        _batches.Add(new StaticBatch { Mesh = mesh, Material = material, Bounds = mesh.Bounds });
         builder.Clear();
     }
 
