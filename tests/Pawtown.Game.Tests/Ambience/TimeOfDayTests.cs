@@ -53,6 +53,22 @@ public class TimeOfDayTests
     }
 
     [Fact]
+    public void A_dark_sky_dims_the_ambient_light_and_the_fog_and_daylight_brings_them_back()
+    {
+        using var rt = EngineRuntime.Start();
+        var (tm, _, _) = Scene();
+        Color day = RenderSettings.Current.AmbientColor;
+        rt.Step(0.02f);
+        tm.SetTime(new TimeSettings { SunAngle = Dusk.SunAngle, Lightintensity = 0.2f, Exposure = 0.26f });
+        rt.Run(60, 0.02f);
+        Assert.Equal(day.G * 0.3f, RenderSettings.Current.AmbientColor.G, 3);
+        Assert.True(RenderSettings.Current.FogColor.B < 0.5f);
+        tm.SetTime(new TimeSettings { SunAngle = Dusk.SunAngle, Lightintensity = 1f, Exposure = 1.3f });
+        rt.Run(60, 0.02f);
+        Assert.Equal(day.G, RenderSettings.Current.AmbientColor.G, 3);
+    }
+
+    [Fact]
     public void A_new_time_mid_way_starts_from_where_the_light_had_got_to()
     {
         using var rt = EngineRuntime.Start();

@@ -9,7 +9,7 @@ public static class CatLevel1
     {
         var a = ctx.Add("Level 1 Morning Stretch");
         a.Time = "7:00 AM";
-        a.timesetting = TimesOfDay.Morning();
+        a.timesetting = TimeOfDayAssets.Morning();
         a.Cash = 100;
         a.OnInitDelayTimer = 1f;
         a.OnInit!.Wire(() => ctx.Hud.Msg("Good morning, kitty! Stretch those paws and enjoy the sun.", Palette.Ink, true, null));

@@ -9,7 +9,7 @@ public static class CatLevel2
     {
         var a = ctx.Add("Level 2 Lost Yarn");
         a.Time = "12:30 PM";
-        a.timesetting = TimesOfDay.Noon();
+        a.timesetting = TimeOfDayAssets.Noon();
         a.Cash = 150;
         a.OnInitDelayTimer = 1f;
         a.OnInit!.Wire(() => ctx.Hud.Msg("Granny lost her ball of yarn. Will you find it?", Palette.Ink, false, () => a.ActivityComplete(3f)));

@@ -9,7 +9,7 @@ public static class CatLevel3
     {
         var a = ctx.Add("Level 3 Sunset Nap");
         a.Time = "6:45 PM";
-        a.timesetting = TimesOfDay.Evening();
+        a.timesetting = TimeOfDayAssets.Evening();
         a.Cash = 200;
         a.OnInitDelayTimer = 1.5f;
         a.OnInit!.Wire(() => ctx.Hud.Msg("What a day! Curl up on the porch for a sunset nap.", Palette.Ink, true, null));

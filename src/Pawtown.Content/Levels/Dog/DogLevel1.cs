@@ -9,7 +9,7 @@ public static class DogLevel1
     {
         var a = ctx.Add("Level 1 Morning Walk");
         a.Time = "6:30 AM";
-        a.timesetting = TimesOfDay.Morning();
+        a.timesetting = TimeOfDayAssets.Morning();
         a.Cash = 100;
         a.OnInitDelayTimer = 1f;
         a.OnInit!.Wire(() => ctx.Hud.Msg("Rise and shine, pup! Time for the morning walk.", Palette.Ink, true, null));

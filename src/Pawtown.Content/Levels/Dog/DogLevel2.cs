@@ -9,7 +9,7 @@ public static class DogLevel2
     {
         var a = ctx.Add("Level 2 Park Fetch");
         a.Time = "1:00 PM";
-        a.timesetting = TimesOfDay.Noon();
+        a.timesetting = TimeOfDayAssets.Noon();
         a.Cash = 150;
         a.OnInitDelayTimer = 1f;
         a.OnInit!.Wire(() => ctx.Hud.Msg("The kids threw their ball over the fence. Fetch it?", Palette.Ink, false, () => a.ActivityComplete(3f)));

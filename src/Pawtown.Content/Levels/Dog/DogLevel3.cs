@@ -9,7 +9,7 @@ public static class DogLevel3
     {
         var a = ctx.Add("Level 3 Evening Watch");
         a.Time = "7:15 PM";
-        a.timesetting = TimesOfDay.Evening();
+        a.timesetting = TimeOfDayAssets.Evening();
         a.Cash = 200;
         a.OnInitDelayTimer = 1.5f;
         a.OnInit!.Wire(() => ctx.Hud.Msg("The family is home. Keep watch on the porch until dark.", Palette.Ink, true, null));

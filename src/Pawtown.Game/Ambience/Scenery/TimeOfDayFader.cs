@@ -6,7 +6,8 @@ namespace Pawtown.Game;
 /// <summary>
 /// Carries the scene from its current light and sky to a time of day over <see cref="Duration"/>
 /// seconds of game time: the main light's angle, intensity and colour, the sky's exposure and
-/// haze. A new time handed over mid-way starts from wherever the old one had got to.
+/// haze, and the ambient light and fog dimmed with the sky (a night street is not lit like noon).
+/// A new time handed over mid-way starts from wherever the old one had got to.
 /// </summary>
 public class TimeOfDayFader : Behaviour
 {
@@ -20,6 +21,14 @@ public class TimeOfDayFader : Behaviour
     Color m_FromColor;
     float m_FromExposure;
     float m_FromThickness;
+    Color m_FromAmbient;
+    Color m_FromFog;
+    bool m_HasDaylight;
+    Color m_DayAmbient;
+    Color m_DayFog;
+
+    /// <summary>Sky exposure that counts as full daylight for the ambient light and the fog.</summary>
+    public float DaylightExposure = 1.3f;
 
     /// <summary>The fader on this object, added the first time it is asked for.</summary>
     public static TimeOfDayFader For(GameObject holder) => holder.GetComponent<TimeOfDayFader>() ?? holder.AddComponent<TimeOfDayFader>();
@@ -39,6 +48,16 @@ public class TimeOfDayFader : Behaviour
         Material? sky = RenderSettings.Current.Skybox;
         m_FromExposure = sky?.GetFloat("_Exposure", setting.Exposure) ?? setting.Exposure;
         m_FromThickness = sky?.GetFloat("_AtmosphereThickness", setting.AtmosphereThicness) ?? setting.AtmosphereThicness;
+        RenderSettings rs = RenderSettings.Current;
+        if (!m_HasDaylight)
+        {
+            // The scene as built is the daylight look; every time of day is a share of it.
+            m_DayAmbient = rs.AmbientColor;
+            m_DayFog = rs.FogColor;
+            m_HasDaylight = true;
+        }
+        m_FromAmbient = rs.AmbientColor;
+        m_FromFog = rs.FogColor;
         m_Target = setting;
         m_Elapsed = 0f;
         if (Duration <= 0f) Apply(1f);
@@ -69,6 +88,10 @@ public class TimeOfDayFader : Behaviour
             sky.SetFloat("_Exposure", Mathx.Lerp(m_FromExposure, target.Exposure, k));
             sky.SetFloat("_AtmosphereThickness", Mathx.Lerp(m_FromThickness, target.AtmosphereThicness, k));
         }
+        float daylight = Mathx.Clamp(target.Exposure / MathF.Max(0.01f, DaylightExposure), 0.3f, 1.1f);
+        RenderSettings rs = RenderSettings.Current;
+        rs.AmbientColor = Color.Lerp(m_FromAmbient, (m_DayAmbient * daylight).WithAlpha(1f), k);
+        rs.FogColor = Color.Lerp(m_FromFog, (m_DayFog * daylight).WithAlpha(1f), k);
         if (t >= 1f) m_Target = null;
     }
 }
