@@ -42,10 +42,10 @@ public static class ClothesPrefab
 
         return
         [
-            new(CustomizableThings.Hair, "Hats & Bows", hair, Focus("HairFocus", root, new Vector3(0, s.BodyHeight + hr * 1.6f, bl * 0.45f))),
-            new(CustomizableThings.Shirt, "Shirts", shirts, Focus("ShirtFocus", root, new Vector3(0, s.BodyHeight + r * 0.4f, bl * 0.2f))),
-            new(CustomizableThings.Pant, "Pants", pants, Focus("PantFocus", root, new Vector3(0, s.BodyHeight * 0.8f, 0))),
-            new(CustomizableThings.Shoes, "Shoes", shoes, Focus("ShoesFocus", root, new Vector3(0, s.LegLength * 0.4f, bl * 0.2f))),
+            new(CustomizableThings.Hair, "Hats & Bows", hair, Focus("HairFocus", root, new Vector3(0, s.BodyHeight + hr * 1.6f, bl * 0.45f), 25f)),
+            new(CustomizableThings.Shirt, "Shirts", shirts, Focus("ShirtFocus", root, new Vector3(0, s.BodyHeight + r * 0.4f, 0), 60f)),
+            new(CustomizableThings.Pant, "Pants", pants, Focus("PantFocus", root, new Vector3(0, s.BodyHeight * 0.8f, -bl * 0.2f), 120f)),
+            new(CustomizableThings.Shoes, "Shoes", shoes, Focus("ShoesFocus", root, new Vector3(0, s.LegLength * 0.5f, 0), 50f)),
         ];
     }
 
@@ -66,11 +66,15 @@ public static class ClothesPrefab
 
     static Transform Container(string name, Transform parent) => new GameObject(name, parent).Transform;
 
-    /// <summary>Facing where the pet faces, so the focus camera stands in front of the pet and looks back at it.</summary>
-    static Transform Focus(string name, Transform pet, Vector3 local)
+    /// <summary>
+    /// The focus camera stands a metre along the point's forward and looks back at it: turned by
+    /// <paramref name="yaw"/> from the pet's facing, so each part is seen from where it shows best.
+    /// </summary>
+    static Transform Focus(string name, Transform pet, Vector3 local, float yaw)
     {
         var go = new GameObject(name, pet);
         go.Transform.LocalPosition = local;
+        go.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
         return go.Transform;
     }
 
@@ -141,7 +145,7 @@ public static class ClothesPrefab
 
         Transform tee = Item(c, Shirts[1], CustomizableThings.Shirt, false).Transform;
         Material green = Cloth(Shirts[1], ShopArt.Stripes("tee", Color.FromHex(Shirts[1].Hex), Color.FromHex("#E9F7E9")));
-        Piece("Body", tee, SharedMeshes.Capsule(r * 1.1f, bl * 0.62f), green, new Vector3(0, 0, bl * 0.08f), new Vector3(90, 0, 0));
+        Piece("Body", tee, SharedMeshes.Capsule(r * 1.12f, bl * 0.95f), green, new Vector3(0, 0, bl * 0.1f), new Vector3(90, 0, 0));
 
         Transform scarf = Item(c, Shirts[2], CustomizableThings.Shirt, false).Transform;
         Material red = Cloth(Shirts[2], ShopArt.Stripes("scarf", Color.FromHex(Shirts[2].Hex), Color.FromHex("#FFD7A8"), 4));
@@ -150,7 +154,7 @@ public static class ClothesPrefab
 
         Transform hoodie = Item(c, Shirts[3], CustomizableThings.Shirt, false).Transform;
         Material purple = Cloth(Shirts[3], ShopArt.Dots("hoodie", Color.FromHex(Shirts[3].Hex), Color.FromHex("#B79BEA")));
-        Piece("Body", hoodie, SharedMeshes.Capsule(r * 1.14f, bl * 0.85f), purple, Vector3.Zero, new Vector3(90, 0, 0));
+        Piece("Body", hoodie, SharedMeshes.Capsule(r * 1.17f, bl * 1.02f), purple, new Vector3(0, 0, bl * 0.06f), new Vector3(90, 0, 0));
         Piece("Hood", hoodie, SharedMeshes.Sphere(r * 0.62f), purple, new Vector3(0, r * 0.85f, bl * 0.22f), scale: new Vector3(1.2f, 0.55f, 1f));
     }
 

@@ -37,7 +37,7 @@ public static class ShopScreen
         Button close = RoundButton("CloseButton", panel.Transform, TopRight, new Vector2(-58, -56), 84, Palette.Berry, HudArt.Close);
         close.OnClick.Wire(shop.StopCustomization);
 
-        Image card = Panel("ListCard", panel.Transform, Bottom, new Vector2(0, 112), new Vector2(1040, 196), Palette.Cream);
+        Image card = Panel("ListCard", panel.Transform, Bottom, new Vector2(20, 16), new Vector2(980, 196), Palette.Cream);
         shop.Bodyparts = new Customizable[categories.Length];
         shop.DefaultTriggers = new CustomizationTrigger[categories.Length];
         // The category last opened, for the view switch.
@@ -57,23 +57,23 @@ public static class ShopScreen
             shop.Bodyparts[(int)c.Kind] = part;
             foreach (CustomizableItem item in c.Items.GetComponentsInChildren<CustomizableItem>(true)) item.ItemImage = ClothesPrefab.Icon(item);
 
-            Button tab = RoundButton(c.Kind + "Tab", panel.Transform, Left, new Vector2(78, 165 - i * 110), 96, TabColors[i % TabColors.Length], ShopArt.CategoryIcon(c.Kind));
+            Button tab = RoundButton(c.Kind + "Tab", panel.Transform, Left, new Vector2(84, 200 - i * 100), 84, TabColors[i % TabColors.Length], ShopArt.CategoryIcon(c.Kind));
             CustomizationTrigger trigger = tab.GameObject.AddComponent<CustomizationTrigger>();
             trigger.Things = c.Kind;
             tab.OnClick.Wire(trigger.SetTrigger);
             shop.DefaultTriggers[i] = trigger;
         }
 
-        Button all = WideButton("ShopView", panel.Transform, Bottom, new Vector2(-400, 240), new Vector2(200, 58), Palette.Berry, HudArt.Coin, "Shop");
+        Button all = WideButton("ShopView", panel.Transform, Bottom, new Vector2(-360, 226), new Vector2(190, 58), Palette.Berry, HudArt.Coin, "Shop");
         all.OnClick.Wire(() => shop.Cuztomization(current, false));
-        Button mine = WideButton("OwnedView", panel.Transform, Bottom, new Vector2(-180, 240), new Vector2(220, 58), Palette.Sky, HudArt.Star, "My Clothes");
+        Button mine = WideButton("OwnedView", panel.Transform, Bottom, new Vector2(-150, 226), new Vector2(210, 58), Palette.Sky, HudArt.Star, "My Clothes");
         mine.OnClick.Wire(() => shop.Cuztomization(current, true));
 
         // The HUD's price tag moves into the shop and is shown with it.
         if (hud.Pricetxt.IsAlive() && hud.Pricetxt.Transform.Parent is { } tag)
         {
             tag.SetParent(panel.Transform, false);
-            tag.GameObject.Rect().Place(Bottom, new Vector2(170, 240), new Vector2(190, 58));
+            tag.GameObject.Rect().Place(Bottom, new Vector2(170, 226), new Vector2(190, 58));
             tag.GameObject.SetActive(true);
             hud.Pricetxt.Value = "";
         }
@@ -127,7 +127,7 @@ public static class ShopScreen
     /// <summary>A white pill the shop tints: white for Equip and Equiped, red for Buy.</summary>
     static Button ActionButton(Transform panel)
     {
-        Image face = Panel("ActionButton", panel, Bottom, new Vector2(390, 240), new Vector2(220, 64), Palette.White, HudArt.Pill);
+        Image face = Panel("ActionButton", panel, Bottom, new Vector2(390, 223), new Vector2(220, 64), Palette.White, HudArt.Pill);
         Button b = face.GameObject.AddComponent<Button>();
         b.TargetGraphic = face;
         Label("Caption", face.Transform, "Buy", 30, Palette.Ink, TextAnchor.MiddleCenter, true);

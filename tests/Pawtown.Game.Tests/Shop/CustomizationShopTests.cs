@@ -210,4 +210,22 @@ public class CustomizationShopTests
         Assert.Equal(0, rt.Capture.Count("Crown Item Purchased"));
         Assert.Equal(0, rt.Capture.Count("Cap Item Purchased"));
     }
+
+    [Fact]
+    public void A_shown_item_reshapes_the_body_it_is_made_for()
+    {
+        using var rt = EngineRuntime.Start();
+        var f = ShopFixture.Open(rt);
+        BodyShape torso = new GameObject("Torso", f.Game.Pet.Transform).AddComponent<BodyShape>();
+        torso.Transform.LocalScale = new System.Numerics.Vector3(1f, 2f, 1f);
+        f.Shirt("Plain").MainBody = torso;
+        f.Shirt("Stripes").MainBody = torso;
+        f.Shirt("Stripes").Weight = 100f;
+        f.Shop.Cuztomization((int)CustomizableThings.Shirt, false);
+
+        f.Shirt("Stripes").itemButtons!.Press();
+        Assert.Equal(new System.Numerics.Vector3(1.2f, 2f, 1.2f), torso.Transform.LocalScale);
+        f.Shirt("Plain").itemButtons!.Press();
+        Assert.Equal(new System.Numerics.Vector3(1f, 2f, 1f), torso.Transform.LocalScale);
+    }
 }
