@@ -200,8 +200,8 @@ public static class ClothesPrefab
                 BoneFollower follow = shoe.AddComponent<BoneFollower>();
                 follow.Bone = leg;
                 follow.LocalOffset = paw;
-                Piece("Upper", shoe.Transform, SharedMeshes.Sphere(lr * 1.5f), leather, new Vector3(0, boots ? lr * 0.6f : lr * 0.1f, 0), scale: new Vector3(1f, boots ? 1.4f : 0.8f, 1.35f));
-                Piece("Sole", shoe.Transform, SharedMeshes.Box(new Vector3(lr * 2.6f, lr * 0.4f, lr * 3.6f)), sole, new Vector3(0, -lr * 0.9f, lr * 0.2f));
+                Piece("Upper", shoe.Transform, SharedMeshes.Sphere(lr * 1.85f), leather, new Vector3(0, boots ? lr * 1.1f : lr * 0.35f, 0), scale: new Vector3(1f, boots ? 1.6f : 0.85f, 1.35f));
+                Piece("Sole", shoe.Transform, SharedMeshes.Box(new Vector3(lr * 3.2f, lr * 0.5f, lr * 4.4f)), sole, new Vector3(0, -lr * 0.75f, lr * 0.3f));
             }
         }
     }

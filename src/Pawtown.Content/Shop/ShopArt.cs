@@ -44,7 +44,7 @@ public static class ShopArt
             else
             {
                 Color32 c = cloth.ToColor32();
-                Func<float, float, float> shape = Outline(kind, TileSize);
+                Func<float, float, float> shape = Outline(kind, TileSize, name);
                 Shape(t, Shade(c, 0.55f), (x, y) => shape(x, y) - 2.5f);
                 Shape(t, c, shape);
             }
@@ -64,7 +64,7 @@ public static class ShopArt
         });
 
     // Shapes in a box of the given size, y up.
-    static Func<float, float, float> Outline(CustomizableThings kind, float size)
+    static Func<float, float, float> Outline(CustomizableThings kind, float size, string item = "")
     {
         float k = size / 64f;
         Vector2[] P(params float[] xy)
@@ -75,6 +75,15 @@ public static class ShopArt
         }
         switch (kind)
         {
+            case CustomizableThings.Hair when item == "TopHat":
+                return (x, y) => MathF.Min(RoundedRect(x, y, 32 * k, 16 * k, 26 * k, 4 * k, 3 * k), RoundedRect(x, y, 32 * k, 34 * k, 15 * k, 16 * k, 3 * k));
+            case CustomizableThings.Hair when item == "Beanie":
+                return (x, y) => MathF.Min(MathF.Max(Circle(x, y, 32 * k, 18 * k, 24 * k), 18 * k - y), Circle(x, y, 32 * k, 46 * k, 7 * k));
+            case CustomizableThings.Hair when item == "Crown":
+            {
+                Vector2[] crown = P(8, 14, 56, 14, 56, 48, 44, 32, 32, 52, 20, 32, 8, 48);
+                return (x, y) => Polygon(x, y, crown);
+            }
             case CustomizableThings.Hair:
             {
                 // A bow: two wings and a knot.
@@ -91,6 +100,8 @@ public static class ShopArt
                 Vector2[] shorts = P(14, 54, 50, 54, 54, 12, 36, 12, 32, 34, 28, 12, 10, 12);
                 return (x, y) => Polygon(x, y, shorts);
             }
+            case CustomizableThings.Shoes when item == "Boots":
+                return (x, y) => MathF.Min(RoundedRect(x, y, 34 * k, 14 * k, 24 * k, 7 * k, 6 * k), RoundedRect(x, y, 22 * k, 34 * k, 12 * k, 20 * k, 6 * k));
             default:
                 // A sneaker: a rounded upper on a sole.
                 return (x, y) => MathF.Min(RoundedRect(x, y, 34 * k, 20 * k, 24 * k, 7 * k, 6 * k), RoundedRect(x, y, 24 * k, 34 * k, 12 * k, 12 * k, 8 * k));
