@@ -152,12 +152,16 @@ public sealed class DesktopHost : IDisposable
 
     bool _drew;
 
-    /// <summary>The game's build list (the splash first), then the desktop test scene at the end.</summary>
+    /// <summary>
+    /// The game's build list (the splash first), then the desktop test scene and the character
+    /// lineup (every character in every pose, for checking animation by eye) at the end.
+    /// </summary>
     public static void RegisterScenes(EngineRuntime rt)
     {
         try { ContentScenes.Register(rt.Scenes); }
         catch (Exception e) { rt.Log.Exception(e, null, "registering the game's scenes"); }
         DesktopTestScene.Register(rt.Scenes);
+        rt.Scenes.Register("CharacterLineup", Pawtown.Content.Characters.CharacterLineup.Build);
     }
 
     void DrawFrame()
