@@ -35,9 +35,8 @@ public class AdsWrapper : Behaviour
     {
         try
         {
-            // Every screen asks for its banner through the ad service; here we only start the strip's routine.
-            AdsManager? ads = AdsManager.instance;
-            if (Singleton.IsLiving(ads) && ads!.showBanner == ShowBannerEnum.showBanner) RequestBanner(ads.adsPosition);
+            // The strip's refresh runs inside the network; which screens show a banner is theirs to
+            // ask through the ad service, so none covers the gameplay controls unasked.
             Network.RequestInterstitial();
             Network.RequestRewardedVideo();
             Network.RequestRewardedInterstitial();

@@ -116,6 +116,8 @@ public class AdServiceTests
     {
         using var _ = Use(out AdServiceFixture f);
         f.StartAds();
+        Assert.Null(f.Network.Banner);
+        f.Ads.ShowBanner();
         f.RunUntil(() => f.Network.Banner is { IsLoaded: true });
         BannerView first = f.Network.Banner!;
 
