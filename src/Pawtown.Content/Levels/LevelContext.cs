@@ -3,18 +3,36 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>What a level's builder may wire its lists to: the scene's HUD and managers.</summary>
-public sealed class LevelContext(Transform container, UIManager hud, GameManager game, ActivityManager activities)
+/// <summary>What a level's builder may wire its lists to: the scene's HUD, managers, town and pet.</summary>
+public sealed class LevelContext(Transform container, UIManager hud, GameManager game, ActivityManager activities, Town? town = null)
 {
     public Transform Container { get; } = container;
     public UIManager Hud { get; } = hud;
     public GameManager Game { get; } = game;
     public ActivityManager Activities { get; } = activities;
+    public Town? Town { get; } = town;
+
+    /// <summary>The HUD's task pieces; null on a HUD built without them.</summary>
+    public TaskHudParts? Tasks { get; } = TaskHudParts.Of(hud);
+
+    /// <summary>The player's pet, the actor of the tap tasks and cutscenes.</summary>
+    public Animator? Player => Game.Player;
 
     /// <summary>A new activity object under the container, in level order.</summary>
     public Activity Add(string name)
     {
         var go = new GameObject(name, Container);
         return go.AddComponent<Activity>();
+    }
+
+    /// <summary>The town's marker of that name; a missing town or a wrong name is logged and gives null.</summary>
+    public Transform? Marker(string name)
+    {
+        if (Town is null)
+        {
+            Debug.LogError("No Town For Marker " + name);
+            return null;
+        }
+        return Town.Marker(name);
     }
 }

@@ -3,21 +3,20 @@ namespace Pawtown.Content;
 /// <summary>Each mode's levels, in play order: the child order of the scene's activity container.</summary>
 public static class ModeLevels
 {
-    public static int Count(int mode) => mode is 0 or 1 ? 3 : 0;
+    static readonly Action<LevelContext>[] Cat = [CatLevel1.Build, CatLevel2.Build, CatLevel3.Build, CatLevel4.Build, CatLevel5.Build];
+    static readonly Action<LevelContext>[] Dog = [DogLevel1.Build, DogLevel2.Build, DogLevel3.Build, DogLevel4.Build, DogLevel5.Build];
+
+    static Action<LevelContext>[] Of(int mode) => mode switch
+    {
+        0 => Cat,
+        1 => Dog,
+        _ => [],
+    };
+
+    public static int Count(int mode) => Of(mode).Length;
 
     public static void Build(int mode, LevelContext ctx)
     {
-        if (mode == 0)
-        {
-            CatLevel1.Build(ctx);
-            CatLevel2.Build(ctx);
-            CatLevel3.Build(ctx);
-        }
-        else if (mode == 1)
-        {
-            DogLevel1.Build(ctx);
-            DogLevel2.Build(ctx);
-            DogLevel3.Build(ctx);
-        }
+        foreach (Action<LevelContext> level in Of(mode)) level(ctx);
     }
 }

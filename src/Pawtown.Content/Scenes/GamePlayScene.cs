@@ -62,7 +62,7 @@ public static class GamePlayScene
 
         var container = new GameObject("Activities");
         activities.Activities = container;
-        ModeLevels.Build(mode, new LevelContext(container.Transform, hud, game, activities));
+        ModeLevels.Build(mode, new LevelContext(container.Transform, hud, game, activities, town));
     }
 
     /// <summary>The camera rig behind the pet: root, pivot at head height, the camera below it looking down at the pet.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Game;
 using static Pawtown.Content.Tests.ContentFixture;
@@ -6,10 +7,35 @@ namespace Pawtown.Content.Tests.Levels;
 
 public class PlaythroughTests
 {
+    const string DialogueNext = "DialogueBox/Slide/Card/NextButton";
+
+    /// <summary>What each level asks of the player, step by step, in the order the bot met them.</summary>
+    static readonly Dictionary<int, string[]> Steps = new()
+    {
+        [0] =
+        [
+            "talk walk action tap",            // stretch on the bed
+            "talk walk action tap",            // eat at the bowl
+            "talk walk action countdown tap",  // wait by the mouse hole, then pounce
+            "talk walk action tap",            // sort the papers on the desk
+            "talk walk action countdown",      // rest by the pond
+        ],
+        [1] =
+        [
+            "talk walk action tap",            // tug the paper from the door
+            "talk walk action tap",            // eat at the garden bowl
+            "talk walk action countdown",      // keep watch at the police post
+            "talk walk action countdown",      // ride in the car
+            "talk walk action tap",            // splash at the fountain
+        ],
+    };
+
     /// <summary>
-    /// Plays every level of a mode the way a player does: answers the message panel, waits for the
-    /// completion panel, takes the reward twice on the first level, and presses Next; after the last
-    /// level the game goes back to the menu.
+    /// Plays every level of a mode the way a player does: reads the opening talk with its next
+    /// button, walks the pet into the spot the talk sends it to, presses the action button, taps
+    /// the tap button or sits out the countdown, waits for the completion panel, takes the reward
+    /// twice on the first level, and presses Next; after the last level the game goes back to the
+    /// level selection.
     /// </summary>
     [Theory]
     [InlineData("GamePlay", 0)]
@@ -19,7 +45,8 @@ public class PlaythroughTests
         using var rt = Open(scene, mode);
         int cash = Prefs.GetInt("Cash");
         int levels = ActivityManager.Instance!.Activity.Length;
-        Assert.True(levels >= 3);
+        Assert.Equal(Steps[mode].Length, levels);
+        Assert.Equal(levels, ModeLevels.Count(mode));
 
         for (int level = 0; level < levels; level++)
         {
@@ -29,13 +56,9 @@ public class PlaythroughTests
             Assert.Same(ActivityManager.Instance.Activity[level], current.GameObject);
             Assert.Equal(current.Time, hud.TimerTxt!.Value);
 
-            Assert.True(RunUntil(rt, () => hud.AlertPanel!.ActiveSelf), "no message in level " + level);
-            Assert.False(string.IsNullOrWhiteSpace(hud.AlertMsgText!.Value));
-            if (hud.AlertPanelActionButton!.GameObject.ActiveSelf) Press("MessagePanel/Card/Content/ActionButton");
-            else Press("MessagePanel/Card/CloseButton");
-            Assert.False(hud.AlertPanel!.ActiveSelf);
+            List<string> played = Play(rt, hud, current, level);
+            Assert.Equal(Steps[mode][level], string.Join(' ', played));
 
-            Assert.True(RunUntil(rt, () => hud.ActivityCompletePanel!.ActiveSelf), "level " + level + " never completed");
             cash += current.Cash;
             Assert.Equal("$" + current.Cash, hud.ActivityCompleteCashTxt!.Value);
             Assert.Equal("$" + cash, SaveManager.Instance!.Cashtxt[0].Value);
@@ -56,5 +79,81 @@ public class PlaythroughTests
             Assert.Equal(level + 1, Prefs.GetInt(mode == 0 ? "UnlockedLevels" : "UnlockedLevels1"));
         }
         Assert.Empty(rt.Capture.Errors);
+    }
+
+    /// <summary>
+    /// One level, played until its completion panel shows: each frame the bot does what the screen
+    /// asks for, and the steps it took come back in order (a step repeated at once is one step).
+    /// Before walking to a spot it idles a while: nothing may move on or complete without the player.
+    /// </summary>
+    static List<string> Play(EngineRuntime rt, UIManager hud, Activity level, int index)
+    {
+        TaskHudParts parts = TaskHudParts.Of(hud) ?? throw new InvalidOperationException("no task pieces on the HUD");
+        Transform pet = GameManager.Instance!.Player!.Transform;
+        var played = new List<string>();
+        var visited = new HashSet<TriggerEvents>();
+        void Did(string step)
+        {
+            if (played.Count == 0 || played[^1] != step) played.Add(step);
+        }
+
+        for (int frame = 0; frame < 8000; frame++)
+        {
+            if (hud.ActivityCompletePanel!.ActiveSelf) return played;
+            if (DialogueManager.Instance!.isDialoging)
+            {
+                if (frame % 20 == 0)
+                {
+                    Did("talk");
+                    Press(DialogueNext);
+                }
+            }
+            else if (hud.AlertPanel!.ActiveSelf)
+            {
+                Did("message");
+                if (hud.AlertPanelActionButton!.GameObject.ActiveSelf) Press("MessagePanel/Card/Content/ActionButton");
+                else Press("MessagePanel/Card/CloseButton");
+            }
+            else if (parts.ActionButton.GameObject.ActiveInHierarchy)
+            {
+                Did("action");
+                parts.ActionButton.Press();
+            }
+            else if (parts.TapButton.GameObject.ActiveInHierarchy)
+            {
+                if (frame % 6 == 0)
+                {
+                    Did("tap");
+                    parts.TapButton.Press();
+                }
+            }
+            else if (parts.Countdown.GameObject.ActiveInHierarchy)
+            {
+                Did("countdown");
+                Assert.Matches("^[0-9]+$", parts.Countdown.Value);
+            }
+            else if (NextSpot(level, visited) is { } spot)
+            {
+                visited.Add(spot);
+                for (int i = 0; i < 300; i++) rt.Step(1f / 60f);
+                Assert.False(hud.ActivityCompletePanel.ActiveSelf, "level " + index + " completed with the pet away from " + spot.GameObject.Name);
+                Assert.False(parts.ActionButton.GameObject.ActiveInHierarchy, "the action button came up with the pet away from " + spot.GameObject.Name);
+                Did("walk");
+                Vector3 at = spot.Transform.Position - new Vector3(0, 1f, 0) + new Vector3(0, 0.05f, 0);
+                if (pet.GameObject.GetComponent<Rigidbody>() is { } body) body.Position = at;
+                pet.Position = at;
+            }
+            rt.Step(1f / 60f);
+        }
+        Assert.Fail("level " + index + " never completed; steps so far: " + string.Join(' ', played));
+        return played;
+    }
+
+    /// <summary>The first trigger volume of the level that is showing and the pet has not walked into yet.</summary>
+    static TriggerEvents? NextSpot(Activity level, HashSet<TriggerEvents> visited)
+    {
+        foreach (TriggerEvents t in level.GameObject.GetComponentsInChildren<TriggerEvents>(false))
+            if (t.GameObject.ActiveInHierarchy && !visited.Contains(t)) return t;
+        return null;
     }
 }

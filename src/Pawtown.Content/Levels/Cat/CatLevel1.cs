@@ -1,8 +1,10 @@
+using Pawtown.Content.Characters;
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 1: the morning stretch.</summary>
+/// <summary>Cat, level 1: the town wakes; Mom sends the kitten to its bed for a good long stretch.</summary>
 public static class CatLevel1
 {
     public static void Build(LevelContext ctx)
@@ -11,8 +13,16 @@ public static class CatLevel1
         a.Time = "7:00 AM";
         a.timesetting = TimeOfDayAssets.Morning();
         a.Cash = 100;
-        a.OnInitDelayTimer = 1f;
-        a.OnInit!.Wire(() => ctx.Hud.Msg("Good morning, kitty! Stretch those paws and enjoy the sun.", Palette.Ink, true, null));
-        a.OnInit.Wire(() => a.ActivityComplete(5f));
+        a.OnInitDelayTimer = 0.5f;
+
+        Transform? bed = ctx.Marker(TownMarkers.Bed);
+        Animator? mom = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.Bedroom));
+        EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
+        EventList talked = LevelKit.Talk(a, shot, "Mom", mom?.Transform, mom,
+            "Good morning, sleepy kitty! The sun is up already.",
+            "Hop onto your bed in the bedroom and have a good long stretch.");
+        EventList atBed = LevelKit.Volume(a, ctx, talked, bed, ButtonSpriteType.Hand);
+        EventList stretched = LevelKit.TapTask(a, ctx, atBed, bed, ButtonSpriteType.Hand);
+        stretched.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -1,17 +1,27 @@
+using Pawtown.Content.Characters;
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 2: the neighbour asks for help; the player says yes on the message panel.</summary>
+/// <summary>Cat, level 2: breakfast. Dad has filled the bowl in the kitchen; the kitten finds it and eats up.</summary>
 public static class CatLevel2
 {
     public static void Build(LevelContext ctx)
     {
-        var a = ctx.Add("Level 2 Lost Yarn");
-        a.Time = "12:30 PM";
-        a.timesetting = TimeOfDayAssets.Noon();
+        var a = ctx.Add("Level 2 Breakfast Bowl");
+        a.Time = "8:15 AM";
+        a.timesetting = TimeOfDayAssets.Morning();
         a.Cash = 150;
         a.OnInitDelayTimer = 1f;
-        a.OnInit!.Wire(() => ctx.Hud.Msg("Granny lost her ball of yarn. Will you find it?", Palette.Ink, false, () => a.ActivityComplete(3f)));
+
+        Transform? bowl = ctx.Marker(TownMarkers.Bowl);
+        Animator? dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad?.Transform, dad,
+            "Breakfast time! I filled your bowl with fish.",
+            "It is in the kitchen, next to the fridge. Eat it all up!");
+        EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
+        EventList ate = LevelKit.TapTask(a, ctx, atBowl, bowl, ButtonSpriteType.Hand);
+        ate.Wire(() => a.ActivityComplete(1.5f));
     }
 }

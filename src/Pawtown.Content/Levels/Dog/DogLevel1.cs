@@ -1,18 +1,29 @@
+using Pawtown.Content.Characters;
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 1: the morning walk.</summary>
+/// <summary>Dog, level 1: the town wakes; Dad asks the pup to fetch the morning paper from the door.</summary>
 public static class DogLevel1
 {
     public static void Build(LevelContext ctx)
     {
-        var a = ctx.Add("Level 1 Morning Walk");
+        var a = ctx.Add("Level 1 Morning Paper");
         a.Time = "6:30 AM";
         a.timesetting = TimeOfDayAssets.Morning();
         a.Cash = 100;
-        a.OnInitDelayTimer = 1f;
-        a.OnInit!.Wire(() => ctx.Hud.Msg("Rise and shine, pup! Time for the morning walk.", Palette.Ink, true, null));
-        a.OnInit.Wire(() => a.ActivityComplete(5f));
+        a.OnInitDelayTimer = 0.5f;
+
+        Transform? door = ctx.Marker(TownMarkers.HomeDoor);
+        Animator? dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.LivingRoom));
+        EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
+        EventList talked = LevelKit.Talk(a, shot, "Dad", dad?.Transform, dad,
+            "Rise and shine, pup! The paper boy has been.",
+            "The paper is lying at the front door. Fetch it for me, good dog!");
+        EventList atDoor = LevelKit.Volume(a, ctx, talked, door, ButtonSpriteType.Hand);
+        // Tug the paper out from under the doormat.
+        EventList fetched = LevelKit.TapMeter(a, ctx, atDoor);
+        fetched.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -1,17 +1,27 @@
+using Pawtown.Content.Characters;
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 2: fetch for the children in the park; the player accepts on the message panel.</summary>
+/// <summary>Dog, level 2: breakfast at the bowl in the garden behind the house.</summary>
 public static class DogLevel2
 {
     public static void Build(LevelContext ctx)
     {
-        var a = ctx.Add("Level 2 Park Fetch");
-        a.Time = "1:00 PM";
-        a.timesetting = TimeOfDayAssets.Noon();
+        var a = ctx.Add("Level 2 Garden Breakfast");
+        a.Time = "8:00 AM";
+        a.timesetting = TimeOfDayAssets.Morning();
         a.Cash = 150;
         a.OnInitDelayTimer = 1f;
-        a.OnInit!.Wire(() => ctx.Hud.Msg("The kids threw their ball over the fence. Fetch it?", Palette.Ink, false, () => a.ActivityComplete(3f)));
+
+        Transform? bowl = ctx.Marker(TownMarkers.DogBowl);
+        Animator? mom = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.MomSpot));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", mom?.Transform, mom,
+            "Hungry, buddy? Your bowl is full to the top.",
+            "Go out through the back door into the garden and eat your breakfast.");
+        EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
+        EventList ate = LevelKit.TapTask(a, ctx, atBowl, bowl, ButtonSpriteType.Hand);
+        ate.Wire(() => a.ActivityComplete(1.5f));
     }
 }

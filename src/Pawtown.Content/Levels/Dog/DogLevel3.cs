@@ -1,18 +1,27 @@
+using Pawtown.Content.Characters;
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 3: guarding the house at dusk.</summary>
+/// <summary>Dog, level 3: the officer needs a guard at the police post's front window.</summary>
 public static class DogLevel3
 {
     public static void Build(LevelContext ctx)
     {
-        var a = ctx.Add("Level 3 Evening Watch");
-        a.Time = "7:15 PM";
-        a.timesetting = TimeOfDayAssets.Evening();
+        var a = ctx.Add("Level 3 Police Guard");
+        a.Time = "11:00 AM";
+        a.timesetting = TimeOfDayAssets.Noon();
         a.Cash = 200;
-        a.OnInitDelayTimer = 1.5f;
-        a.OnInit!.Wire(() => ctx.Hud.Msg("The family is home. Keep watch on the porch until dark.", Palette.Ink, true, null));
-        a.OnInit.Wire(() => a.ActivityComplete(6f));
+        a.OnInitDelayTimer = 1f;
+
+        Transform? watch = ctx.Marker(TownMarkers.PoliceWatch);
+        Animator? officer = LevelKit.Person(a, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Officer", officer?.Transform, officer,
+            "Good to see you, partner. I have to go out on patrol.",
+            "Sit at the front window of the police post and keep watch until I am back.");
+        EventList atWindow = LevelKit.Volume(a, ctx, talked, watch, ButtonSpriteType.Door);
+        EventList watched = LevelKit.Countdown(a, ctx, atWindow, watch, 10f);
+        watched.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -1,0 +1,27 @@
+using Pawtown.Content.Characters;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content;
+
+/// <summary>Cat, level 4: a visit to Dad's office, where the kitten helps at his desk.</summary>
+public static class CatLevel4
+{
+    public static void Build(LevelContext ctx)
+    {
+        var a = ctx.Add("Level 4 Office Visit");
+        a.Time = "2:00 PM";
+        a.timesetting = TimeOfDayAssets.Noon();
+        a.Cash = 250;
+        a.OnInitDelayTimer = 1f;
+
+        Transform? desk = ctx.Marker(TownMarkers.OfficeDesk);
+        Animator? worker = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.OfficeWorker2));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", worker?.Transform, worker,
+            "Oh, hello! You must be the family cat.",
+            "Your dad has piles of papers on his desk. Could you help him sort them?");
+        EventList atDesk = LevelKit.Volume(a, ctx, talked, desk, ButtonSpriteType.Hand);
+        EventList sorted = LevelKit.TapTask(a, ctx, atDesk, desk, ButtonSpriteType.Hand, 1f);
+        sorted.Wire(() => a.ActivityComplete(2f));
+    }
+}

@@ -1,0 +1,25 @@
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content;
+
+/// <summary>Cat, level 5: the end of the day by the pond in the park.</summary>
+public static class CatLevel5
+{
+    public static void Build(LevelContext ctx)
+    {
+        var a = ctx.Add("Level 5 Pond Sunset");
+        a.Time = "6:45 PM";
+        a.timesetting = TimeOfDayAssets.Evening();
+        a.Cash = 300;
+        a.OnInitDelayTimer = 1f;
+
+        Transform? pond = ctx.Marker(TownMarkers.Pond);
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", pond, ctx.Player,
+            "What a busy day! The sun is going down over the park.",
+            "Follow the paw prints from the park gate to the pond and watch the fish for a while.");
+        EventList atPond = LevelKit.Volume(a, ctx, talked, pond, ButtonSpriteType.Hand, 3f);
+        EventList rested = LevelKit.Countdown(a, ctx, atPond, pond, 8f);
+        rested.Wire(() => a.ActivityComplete(1f));
+    }
+}

@@ -1,0 +1,28 @@
+using Pawtown.Content.Characters;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content;
+
+/// <summary>Dog, level 4: a ride in the family car; the pup jumps in at the driveway.</summary>
+public static class DogLevel4
+{
+    public static void Build(LevelContext ctx)
+    {
+        var a = ctx.Add("Level 4 Car Ride");
+        a.Time = "3:30 PM";
+        a.timesetting = TimeOfDayAssets.Noon();
+        a.Cash = 250;
+        a.OnInitDelayTimer = 1f;
+
+        Transform? car = ctx.Marker(TownMarkers.CarSpot);
+        Animator? dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad?.Transform, dad,
+            "Who wants to go for a ride? Yes, you do!",
+            "The car is in the driveway. Run over and hop in.");
+        EventList atCar = LevelKit.Volume(a, ctx, talked, car, ButtonSpriteType.Car, 4f);
+        // Head out of the window, ears in the wind, all the way round the block.
+        EventList ride = LevelKit.Countdown(a, ctx, atCar, car, 6f);
+        ride.Wire(() => a.ActivityComplete(1f));
+    }
+}

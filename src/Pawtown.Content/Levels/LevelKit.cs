@@ -1,0 +1,128 @@
+using System.Numerics;
+using Pawtown.Content.Characters;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// The pieces a level is put together from, each made and wired the way a designer would set it
+/// up under the level's object: the opening talk, a townsperson, a trigger volume that arms the
+/// action button, the tap task, the tap meter, the countdown and the opening cutscene.
+/// </summary>
+public static class LevelKit
+{
+    /// <summary>
+    /// The conversation that opens the level, started by <paramref name="start"/>. The returned list
+    /// runs when the last sentence is closed (or the talk is skipped).
+    /// </summary>
+    public static EventList Talk(Activity a, EventList start, string speaker, Transform? focus, Animator? actor, params string[] sentences)
+    {
+        var go = new GameObject("Opening Talk", a.Transform);
+        DialogueTrigger trigger = go.AddComponent<DialogueTrigger>();
+        var done = new EventList();
+        var events = new EventList?[sentences.Length];
+        events[^1] = done;
+        trigger.dialogue = new Dialogue
+        {
+            name = speaker,
+            Actor = actor,
+            Focus = focus ?? a.Transform,
+            ActionAnimation = [Actions.TalkStanding],
+            TriggerEvents = events,
+            sentences = sentences,
+        };
+        start.Wire(trigger.TriggerDialogue);
+        return done;
+    }
+
+    /// <summary>A townsperson standing on a marker, facing the way the marker faces.</summary>
+    public static Animator? Person(Activity a, PersonKind kind, Transform? spot)
+    {
+        CharacterParts p = PersonPrefab.Build(kind);
+        p.Transform.SetParent(a.Transform, false);
+        if (spot is not null) p.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+        return p.Animator;
+    }
+
+    /// <summary>
+    /// A trigger volume on a marker, hidden until <paramref name="show"/> runs: the pet walking in
+    /// arms the HUD's action button with <paramref name="sprite"/>; its press runs the returned list.
+    /// </summary>
+    public static EventList Volume(Activity a, LevelContext ctx, EventList show, Transform? spot, ButtonSpriteType sprite, float size = 2.4f)
+    {
+        var go = new GameObject("Volume " + (spot?.GameObject.Name ?? "?"), a.Transform);
+        go.Layer = TownLayers.IgnoreRaycast;
+        if (spot is not null) go.Transform.SetPositionAndRotation(spot.Position + new Vector3(0, 1f, 0), spot.Rotation);
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(size, 2f, size);
+        box.IsTrigger = true;
+        TriggerEvents trigger = go.AddComponent<TriggerEvents>();
+        ButtonEventsAssign assign = go.AddComponent<ButtonEventsAssign>();
+        assign.Button = ctx.Tasks?.ActionButton;
+        assign.Sprite = sprite;
+        trigger.OnTriggerEnterEvent.Wire(assign.AssignEvents);
+        // Hidden until the talk is over, so a pet already standing there walks in only then.
+        go.SetActive(false);
+        show.Wire(() => go.SetActive(true));
+        // Done with once pressed: leaving the spot afterwards must not touch the button again.
+        assign.OnButtonClick.Wire(() => go.SetActive(false));
+        return assign.OnButtonClick;
+    }
+
+    /// <summary>A tap task on the pet at <paramref name="spot"/>, started by <paramref name="start"/>; returns its completion list.</summary>
+    public static EventList TapTask(Activity a, LevelContext ctx, EventList start, Transform? spot, ButtonSpriteType sprite, float tapProgress = 1.25f)
+    {
+        var go = new GameObject("Tap Task", a.Transform);
+        AnimationTask task = go.AddComponent<AnimationTask>();
+        task.TapButton = ctx.Tasks?.TapButton;
+        task.Sprite = sprite;
+        task.TapProgress = tapProgress;
+        task.Actor = ctx.Player;
+        task.ActorPosition = spot;
+        start.Wire(task.StartTask);
+        return task.OnTaskComplete;
+    }
+
+    /// <summary>The tap meter on the tap button, shown by <paramref name="start"/>; returns the list run once it is full.</summary>
+    public static EventList TapMeter(Activity a, LevelContext ctx, EventList start, float maxPerTap = 0.3f)
+    {
+        var go = new GameObject("Tap Meter", a.Transform);
+        TapButtonEvent meter = go.AddComponent<TapButtonEvent>();
+        meter.Button = ctx.Tasks?.TapButton;
+        meter.Slider = ctx.Tasks?.TapMeter;
+        meter.OnButtonClick.Wire(() => meter.OnTap(maxPerTap));
+        start.Wire(meter.AssignEvents);
+        Slider? bar = meter.Slider;
+        // The full meter stays up on its own; it goes with the task.
+        if (bar is not null) meter.OnTriggerEvent.Wire(() => bar.GameObject.SetActive(false));
+        return meter.OnTriggerEvent;
+    }
+
+    /// <summary>A countdown on the HUD's label framing <paramref name="focus"/>, started by <paramref name="start"/>; returns the list run at zero.</summary>
+    public static EventList Countdown(Activity a, LevelContext ctx, EventList start, Transform? focus, float seconds)
+    {
+        var go = new GameObject("Countdown", a.Transform);
+        DelayTriggerEvent delay = go.AddComponent<DelayTriggerEvent>();
+        delay.FocusPoint = focus;
+        delay.foucsAuto = true;
+        delay.TimerText = ctx.Tasks?.Countdown;
+        start.Wire(() => delay.TriggerEvent(seconds));
+        return delay.Events;
+    }
+
+    /// <summary>
+    /// The town's opening shot round the pet where it wakes, played by <paramref name="start"/>;
+    /// returns the list run once it has played out.
+    /// </summary>
+    public static EventList OpeningShot(Activity a, EventList start)
+    {
+        var go = new GameObject("Opening Shot", a.Transform);
+        TimelineController cut = go.AddComponent<TimelineController>();
+        cut.Cutscene = Cutscene.Cat_Wndering;
+        DelayTriggerEvent after = go.AddComponent<DelayTriggerEvent>();
+        start.Wire(cut.Play);
+        start.Wire(() => after.TriggerEvent((float)StoryCutscenes.WanderSeconds + 0.5f));
+        return after.Events;
+    }
+}
