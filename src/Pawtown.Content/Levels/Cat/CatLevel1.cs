@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 1: the town wakes; Mom sends the kitten to its bed for a good long stretch.</summary>
+/// <summary>Cat, level 1: Mom sends the kitten to its bed for a good long stretch.</summary>
 public static class CatLevel1
 {
     public static void Build(LevelContext ctx)
@@ -13,12 +13,12 @@ public static class CatLevel1
         a.Time = "7:00 AM";
         a.timesetting = TimeOfDayAssets.Morning();
         a.Cash = 100;
-        a.OnInitDelayTimer = 0.5f;
+        // The first level of all leaves a few seconds to look round and try the keys before the story calls.
+        a.OnInitDelayTimer = 6f;
 
         Transform? bed = ctx.Marker(TownMarkers.Bed);
         Animator? mom = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.Bedroom));
-        EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
-        EventList talked = LevelKit.Talk(a, shot, "Mom", mom?.Transform, mom,
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", mom?.Transform, mom,
             "Good morning, sleepy kitty! The sun is up already.",
             "Hop onto your bed in the bedroom and have a good long stretch.");
         EventList atBed = LevelKit.Volume(a, ctx, talked, bed, ButtonSpriteType.Hand);

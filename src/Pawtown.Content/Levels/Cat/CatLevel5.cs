@@ -3,7 +3,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 5: the end of the day by the pond in the park.</summary>
+/// <summary>Cat, level 5: the end of the day; a look round the street at dusk, then a rest by the pond in the park.</summary>
 public static class CatLevel5
 {
     public static void Build(LevelContext ctx)
@@ -15,7 +15,8 @@ public static class CatLevel5
         a.OnInitDelayTimer = 1f;
 
         Transform? pond = ctx.Marker(TownMarkers.Pond);
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", pond, ctx.Player,
+        EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
+        EventList talked = LevelKit.Talk(a, shot, "Kitty", pond, ctx.Player,
             "What a busy day! The sun is going down over the park.",
             "Follow the paw prints from the park gate to the pond and watch the fish for a while.");
         EventList atPond = LevelKit.Volume(a, ctx, talked, pond, ButtonSpriteType.Hand, 3f);

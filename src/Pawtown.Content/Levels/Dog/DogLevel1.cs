@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 1: the town wakes; Dad asks the pup to fetch the morning paper from the door.</summary>
+/// <summary>Dog, level 1: Dad asks the pup to fetch the morning paper from the door.</summary>
 public static class DogLevel1
 {
     public static void Build(LevelContext ctx)
@@ -13,12 +13,12 @@ public static class DogLevel1
         a.Time = "6:30 AM";
         a.timesetting = TimeOfDayAssets.Morning();
         a.Cash = 100;
-        a.OnInitDelayTimer = 0.5f;
+        // The first level of all leaves a few seconds to look round and try the keys before the story calls.
+        a.OnInitDelayTimer = 6f;
 
         Transform? door = ctx.Marker(TownMarkers.HomeDoor);
         Animator? dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.LivingRoom));
-        EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
-        EventList talked = LevelKit.Talk(a, shot, "Dad", dad?.Transform, dad,
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad?.Transform, dad,
             "Rise and shine, pup! The paper boy has been.",
             "The paper is lying at the front door. Fetch it for me, good dog!");
         EventList atDoor = LevelKit.Volume(a, ctx, talked, door, ButtonSpriteType.Hand);

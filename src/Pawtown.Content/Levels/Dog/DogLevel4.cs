@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 4: a ride in the family car; the pup jumps in at the driveway.</summary>
+/// <summary>Dog, level 4: a look round the street in the afternoon sun, then a ride in the family car from the driveway.</summary>
 public static class DogLevel4
 {
     public static void Build(LevelContext ctx)
@@ -17,7 +17,8 @@ public static class DogLevel4
 
         Transform? car = ctx.Marker(TownMarkers.CarSpot);
         Animator? dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad?.Transform, dad,
+        EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
+        EventList talked = LevelKit.Talk(a, shot, "Dad", dad?.Transform, dad,
             "Who wants to go for a ride? Yes, you do!",
             "The car is in the driveway. Run over and hop in.");
         EventList atCar = LevelKit.Volume(a, ctx, talked, car, ButtonSpriteType.Car, 4f);
