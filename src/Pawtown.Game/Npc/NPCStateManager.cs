@@ -14,6 +14,9 @@ public class NPCStateManager : Behaviour
     public Queue<Actions> actions = new();
     public Animator? m_Animator;
 
+    // Set while a placement has root motion switched off, so an advance that cuts it short can give it back.
+    bool m_Placing;
+
     public override void Start() => Init();
 
     public void Init()
@@ -36,6 +39,13 @@ public class NPCStateManager : Behaviour
     {
         // A placement or switch still under way belongs to the step being left.
         StopAllRoutines();
+        if (m_Placing)
+        {
+            // Cut short: without this, an advance with no spot of its own would leave the
+            // character without root motion for the rest of the scene.
+            m_Placing = false;
+            if (Anim() is { } anim) anim.ApplyRootMotion = true;
+        }
         if (actions.Count == 0) EndState();
         if (actionPositons.Count > 0) PositionAndRotaionSet(actionPositons.Dequeue());
         if (actions.Count > 0 && Anim() is not null)
@@ -54,10 +64,12 @@ public class NPCStateManager : Behaviour
         // Root motion would pull the character off the spot while it is being placed.
         Animator? anim = Anim();
         if (anim is not null) anim.ApplyRootMotion = false;
+        m_Placing = true;
         yield return Wait.ForSeconds(0.1f);
         if (t.IsAlive()) Transform.SetPositionAndRotation(t.Position, t.Rotation);
         else Debug.LogWarning("Missing Action Position For " + Name, this);
         yield return Wait.ForSeconds(1f);
+        m_Placing = false;
         if (anim.IsAlive()) anim!.ApplyRootMotion = true;
     }
 

@@ -72,6 +72,21 @@ public class LookAtIKHandlerTests
     }
 
     [Fact]
+    public void Without_a_game_manager_the_handler_says_so_and_leaving_is_harmless()
+    {
+        using var rt = EngineRuntime.Start();
+        NpcFixture.OpenTown(rt);
+        var go = new GameObject("Baby");
+        go.AddComponent<LookAtIK>();
+        LookAtIKHandler handler = go.AddComponent<LookAtIKHandler>();
+        rt.Step(0.02f);
+        Assert.True(rt.Capture.Contains("No GameManager For LookAtIKHandler", LogLevel.Warning));
+        handler.Enabled = false;
+        rt.Step(0.02f);
+        Assert.Empty(rt.Capture.Errors);
+    }
+
+    [Fact]
     public void Time_scale_zero_holds_the_blend_and_BoolToFloat_picks_by_the_flag()
     {
         using var rt = EngineRuntime.Start();

@@ -128,6 +128,25 @@ public class NPCStateTests
     }
 
     [Fact]
+    public void An_advance_that_cuts_a_placement_short_gives_root_motion_back()
+    {
+        using var rt = EngineRuntime.Start();
+        Stage s = Office(rt, [Actions.Sitting, Actions.Typing]);
+        s.Trigger.state.ActionPosition = [s.Desk];
+        s.Actor.AnimationState(s.Trigger.state);
+        s.Trigger.TriggerAction();
+        NpcFixture.Seconds(rt, 0.5f);
+        Assert.False(s.Anim.ApplyRootMotion);
+
+        s.Trigger.TriggerAction(); // no spot of its own
+        Assert.True(s.Anim.ApplyRootMotion);
+        NpcFixture.Seconds(rt, 1.5f);
+        Assert.True(s.Anim.ApplyRootMotion);
+        Assert.True(Playing(s.Anim, Actions.Typing));
+        Assert.Equal(s.Desk.Position, s.Actor.Transform.Position);
+    }
+
+    [Fact]
     public void Spots_outlast_actions_and_a_missing_spot_is_reported_without_moving()
     {
         using var rt = EngineRuntime.Start();
