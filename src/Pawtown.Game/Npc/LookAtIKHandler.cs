@@ -4,8 +4,8 @@ using Pawtown.Engine;
 namespace Pawtown.Game;
 
 /// <summary>
-/// Blends the character's look-at in while the camera is behind or beside it and out while the
-/// camera is in front, so heads never twist toward the player's view through the face.
+/// Blends the character's look-at in while the camera is outside the cone of <see cref="viewAngle"/>
+/// around the character's facing and out while it is inside; runs from the game manager's frame list.
 /// </summary>
 public class LookAtIKHandler : Behaviour, IUpdateOptimizer
 {

@@ -3,7 +3,7 @@ using Pawtown.Engine;
 namespace Pawtown.Game;
 
 /// <summary>
-/// An acting character: plays one action at a time on its own animator and walks (jumps) to the
+/// An acting character: plays one action at a time on its own animator and is put on the
 /// spot of each action as its loaded state advances.
 /// </summary>
 public class NPCStateManager : Behaviour
