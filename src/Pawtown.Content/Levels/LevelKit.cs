@@ -16,7 +16,7 @@ public static class LevelKit
     /// The conversation that opens the level, started by <paramref name="start"/>. The returned list
     /// runs when the last sentence is closed (or the talk is skipped).
     /// </summary>
-    public static EventList Talk(Activity a, EventList start, string speaker, Transform? focus, Animator? actor, params string[] sentences)
+    public static EventList Talk(Activity a, EventList start, string speaker, Transform? focus, Animator? actor, Actions gesture, params string[] sentences)
     {
         var go = new GameObject("Opening Talk", a.Transform);
         DialogueTrigger trigger = go.AddComponent<DialogueTrigger>();
@@ -28,7 +28,7 @@ public static class LevelKit
             name = speaker,
             Actor = actor,
             Focus = focus ?? a.Transform,
-            ActionAnimation = [Actions.TalkStanding],
+            ActionAnimation = [gesture],
             TriggerEvents = events,
             sentences = sentences,
         };
@@ -36,13 +36,38 @@ public static class LevelKit
         return done;
     }
 
-    /// <summary>A townsperson standing on a marker, facing the way the marker faces.</summary>
-    public static Animator? Person(Activity a, PersonKind kind, Transform? spot)
+    /// <summary>
+    /// A townsperson standing on a marker, facing the way the marker faces, with the point a talk
+    /// frames: the focus camera stops a metre in front of the face, at eye height.
+    /// </summary>
+    public static (Animator Actor, Transform Face) Person(Activity a, PersonKind kind, Transform? spot)
     {
         CharacterParts p = PersonPrefab.Build(kind);
         p.Transform.SetParent(a.Transform, false);
         if (spot is not null) p.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
-        return p.Animator;
+        float eyes = kind == PersonKind.Child ? 1.3f : 1.55f;
+        var face = new GameObject("Face Shot", p.Transform);
+        face.Transform.LocalPosition = new Vector3(0, eyes, 0);
+        // Looking a little down at the face, from a touch above it.
+        face.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, -0.2f, 0f);
+        return (p.Animator, face.Transform);
+    }
+
+    /// <summary>
+    /// The point a focus shot of a pet on <paramref name="spot"/> frames: the camera ends up
+    /// <paramref name="reach"/> metres from the pet, behind and above it, looking over it at what
+    /// the spot faces. The focus camera stops a metre short of the point, so a wide shot puts the
+    /// point itself out in the air between the camera and the pet.
+    /// </summary>
+    public static Transform? Over(Activity a, Transform? spot, float reach = 1.5f)
+    {
+        if (spot is null) return null;
+        var go = new GameObject("Shot " + spot.GameObject.Name, a.Transform);
+        Vector3 back = -Vector3.Normalize(new Vector3(spot.Forward.X, 0f, spot.Forward.Z));
+        Vector3 toCamera = Vector3.Normalize(back * 0.8f + new Vector3(0, 0.6f, 0));
+        go.Transform.Position = spot.Position + new Vector3(0, 0.3f, 0) + toCamera * MathF.Max(0f, reach - 1f);
+        go.Transform.Rotation = Quat.LookRotation(toCamera, Vec.Up);
+        return go.Transform;
     }
 
     /// <summary>

@@ -17,12 +17,12 @@ public static class CatLevel1
         a.OnInitDelayTimer = 6f;
 
         Transform? bed = ctx.Marker(TownMarkers.Bed);
-        Animator? mom = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.Bedroom));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", mom?.Transform, mom,
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.Bedroom));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.TalkStanding,
             "Good morning, sleepy kitty! The sun is up already.",
             "Hop onto your bed in the bedroom and have a good long stretch.");
         EventList atBed = LevelKit.Volume(a, ctx, talked, bed, ButtonSpriteType.Hand);
-        EventList stretched = LevelKit.TapTask(a, ctx, atBed, bed, ButtonSpriteType.Hand);
+        EventList stretched = LevelKit.TapTask(a, ctx, atBed, LevelKit.Over(a, bed), ButtonSpriteType.Hand);
         stretched.Wire(() => a.ActivityComplete(1.5f));
     }
 }

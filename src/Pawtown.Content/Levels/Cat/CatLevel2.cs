@@ -16,12 +16,12 @@ public static class CatLevel2
         a.OnInitDelayTimer = 1f;
 
         Transform? bowl = ctx.Marker(TownMarkers.Bowl);
-        Animator? dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad?.Transform, dad,
+        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.TalkStanding,
             "Breakfast time! I filled your bowl with fish.",
             "It is in the kitchen, next to the fridge. Eat it all up!");
         EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
-        EventList ate = LevelKit.TapTask(a, ctx, atBowl, bowl, ButtonSpriteType.Hand);
+        EventList ate = LevelKit.TapTask(a, ctx, atBowl, LevelKit.Over(a, bowl), ButtonSpriteType.Hand);
         ate.Wire(() => a.ActivityComplete(1.5f));
     }
 }

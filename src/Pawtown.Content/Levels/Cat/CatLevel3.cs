@@ -15,12 +15,12 @@ public static class CatLevel3
         a.OnInitDelayTimer = 1f;
 
         Transform? hole = ctx.Marker(TownMarkers.MouseHole);
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", hole, ctx.Player,
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", LevelKit.Over(a, hole, 2.5f), ctx.Player, Actions.Happy,
             "Squeak! A mouse just ran across the living room!",
             "It hides in the little hole in the wall. Sneak up to it.");
         EventList atHole = LevelKit.Volume(a, ctx, talked, hole, ButtonSpriteType.Hand);
         // Still as a statue until the mouse peeks out, then pounce before it gets away.
-        EventList peeks = LevelKit.Countdown(a, ctx, atHole, hole, 5f);
+        EventList peeks = LevelKit.Countdown(a, ctx, atHole, LevelKit.Over(a, hole), 5f);
         EventList caught = LevelKit.TapMeter(a, ctx, peeks);
         caught.Wire(() => a.ActivityComplete(2f));
     }

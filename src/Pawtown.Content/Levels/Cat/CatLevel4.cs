@@ -16,12 +16,12 @@ public static class CatLevel4
         a.OnInitDelayTimer = 1f;
 
         Transform? desk = ctx.Marker(TownMarkers.OfficeDesk);
-        Animator? worker = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.OfficeWorker2));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", worker?.Transform, worker,
+        (Animator worker, Transform workerFace) = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.OfficeWorker2));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", workerFace, worker, Actions.TalkStanding,
             "Oh, hello! You must be the family cat.",
             "Your dad has piles of papers on his desk. Could you help him sort them?");
         EventList atDesk = LevelKit.Volume(a, ctx, talked, desk, ButtonSpriteType.Hand);
-        EventList sorted = LevelKit.TapTask(a, ctx, atDesk, desk, ButtonSpriteType.Hand, 1f);
+        EventList sorted = LevelKit.TapTask(a, ctx, atDesk, LevelKit.Over(a, desk), ButtonSpriteType.Hand, 1f);
         sorted.Wire(() => a.ActivityComplete(2f));
     }
 }

@@ -17,8 +17,8 @@ public static class DogLevel1
         a.OnInitDelayTimer = 6f;
 
         Transform? door = ctx.Marker(TownMarkers.HomeDoor);
-        Animator? dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.LivingRoom));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad?.Transform, dad,
+        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.LivingRoom));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.TalkStanding,
             "Rise and shine, pup! The paper boy has been.",
             "The paper is lying at the front door. Fetch it for me, good dog!");
         EventList atDoor = LevelKit.Volume(a, ctx, talked, door, ButtonSpriteType.Hand);

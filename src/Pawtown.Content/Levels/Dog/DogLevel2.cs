@@ -16,12 +16,12 @@ public static class DogLevel2
         a.OnInitDelayTimer = 1f;
 
         Transform? bowl = ctx.Marker(TownMarkers.DogBowl);
-        Animator? mom = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.MomSpot));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", mom?.Transform, mom,
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.MomSpot));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.TalkStanding,
             "Hungry, buddy? Your bowl is full to the top.",
             "Go out through the back door into the garden and eat your breakfast.");
         EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
-        EventList ate = LevelKit.TapTask(a, ctx, atBowl, bowl, ButtonSpriteType.Hand);
+        EventList ate = LevelKit.TapTask(a, ctx, atBowl, LevelKit.Over(a, bowl), ButtonSpriteType.Hand);
         ate.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -16,12 +16,12 @@ public static class DogLevel3
         a.OnInitDelayTimer = 1f;
 
         Transform? watch = ctx.Marker(TownMarkers.PoliceWatch);
-        Animator? officer = LevelKit.Person(a, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Officer", officer?.Transform, officer,
+        (Animator officer, Transform officerFace) = LevelKit.Person(a, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Officer", officerFace, officer, Actions.TalkStanding,
             "Good to see you, partner. I have to go out on patrol.",
             "Sit at the front window of the police post and keep watch until I am back.");
         EventList atWindow = LevelKit.Volume(a, ctx, talked, watch, ButtonSpriteType.Door);
-        EventList watched = LevelKit.Countdown(a, ctx, atWindow, watch, 10f);
+        EventList watched = LevelKit.Countdown(a, ctx, atWindow, LevelKit.Over(a, watch), 10f);
         watched.Wire(() => a.ActivityComplete(1f));
     }
 }

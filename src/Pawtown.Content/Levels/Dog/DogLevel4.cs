@@ -16,14 +16,14 @@ public static class DogLevel4
         a.OnInitDelayTimer = 1f;
 
         Transform? car = ctx.Marker(TownMarkers.CarSpot);
-        Animator? dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
+        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
         EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
-        EventList talked = LevelKit.Talk(a, shot, "Dad", dad?.Transform, dad,
+        EventList talked = LevelKit.Talk(a, shot, "Dad", dadFace, dad, Actions.TalkStanding,
             "Who wants to go for a ride? Yes, you do!",
             "The car is in the driveway. Run over and hop in.");
         EventList atCar = LevelKit.Volume(a, ctx, talked, car, ButtonSpriteType.Car, 4f);
         // Head out of the window, ears in the wind, all the way round the block.
-        EventList ride = LevelKit.Countdown(a, ctx, atCar, car, 6f);
+        EventList ride = LevelKit.Countdown(a, ctx, atCar, LevelKit.Over(a, car, 5f), 6f);
         ride.Wire(() => a.ActivityComplete(1f));
     }
 }

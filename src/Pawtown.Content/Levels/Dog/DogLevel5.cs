@@ -16,12 +16,12 @@ public static class DogLevel5
         a.OnInitDelayTimer = 1f;
 
         Transform? fountain = ctx.Marker(TownMarkers.Fountain);
-        Animator? child = LevelKit.Person(a, PersonKind.Child, ctx.Marker(TownMarkers.ParkGate));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Timmy", child?.Transform, child,
+        (Animator child, Transform childFace) = LevelKit.Person(a, PersonKind.Child, ctx.Marker(TownMarkers.ParkGate));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Timmy", childFace, child, Actions.TalkStanding,
             "Hey doggy! Do you want to play before it gets dark?",
             "Race me to the fountain and splash as much as you can!");
         EventList atFountain = LevelKit.Volume(a, ctx, talked, fountain, ButtonSpriteType.Hand, 3f);
-        EventList splashed = LevelKit.TapTask(a, ctx, atFountain, fountain, ButtonSpriteType.Hand);
+        EventList splashed = LevelKit.TapTask(a, ctx, atFountain, LevelKit.Over(a, fountain), ButtonSpriteType.Hand);
         splashed.Wire(() => a.ActivityComplete(1.5f));
     }
 }
