@@ -137,6 +137,22 @@ public static class LevelKit
     }
 
     /// <summary>
+    /// The HUD's picture puzzle, dealt by <paramref name="start"/>; returns the list run once every
+    /// piece sits in its place. The puzzle is the scene's one panel: only one level of a mode deals it.
+    /// </summary>
+    public static EventList Puzzle(LevelContext ctx, EventList start)
+    {
+        PuzzleManager? puzzle = ctx.Tasks?.Puzzle;
+        if (puzzle is null)
+        {
+            Debug.LogError("No Puzzle On The HUD");
+            return new EventList();
+        }
+        start.Wire(puzzle.StartPuzzle);
+        return puzzle.OnComplete;
+    }
+
+    /// <summary>
     /// The town's opening shot round the pet where it wakes, played by <paramref name="start"/>;
     /// returns the list run once it has played out.
     /// </summary>

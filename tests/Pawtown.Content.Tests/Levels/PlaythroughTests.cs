@@ -19,6 +19,9 @@ public class PlaythroughTests
             "talk walk action countdown tap",  // wait by the mouse hole, then pounce
             "talk walk action tap",            // sort the papers on the desk
             "talk walk action countdown",      // rest by the pond
+            "talk walk action puzzle",         // mend the photo by the TV
+            "talk walk action walk action tap", // the parcel from the shop counter to the bakery
+            "talk walk action tap walk action countdown", // the fountain at night, then to bed
         ],
         [1] =
         [
@@ -27,6 +30,9 @@ public class PlaythroughTests
             "talk walk action countdown",      // keep watch at the police post
             "talk walk action countdown",      // ride in the car
             "talk walk action tap",            // splash at the fountain
+            "talk walk action puzzle",         // mend the picture on the boss's desk
+            "talk walk action countdown walk action", // keep a seat at the bus stop, then home
+            "talk walk action countdown tap",  // listen at the back door, then bark
         ],
     };
 
@@ -92,6 +98,7 @@ public class PlaythroughTests
         Transform pet = GameManager.Instance!.Player!.Transform;
         var played = new List<string>();
         var visited = new HashSet<TriggerEvents>();
+        ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
         void Did(string step)
         {
             if (played.Count == 0 || played[^1] != step) played.Add(step);
@@ -127,6 +134,15 @@ public class PlaythroughTests
                     parts.TapButton.Press();
                 }
             }
+            else if (parts.Puzzle.GameObject.ActiveInHierarchy)
+            {
+                if (NextPiece(parts.Puzzle) is { } piece)
+                {
+                    Did("puzzle");
+                    Drag(rt, input, piece);
+                    Assert.False(piece.Enabled, piece.GameObject.Name + " did not stay on its place");
+                }
+            }
             else if (parts.Countdown.GameObject.ActiveInHierarchy)
             {
                 Did("countdown");
@@ -148,6 +164,31 @@ public class PlaythroughTests
         Assert.Fail("level " + index + " never completed; steps so far: " + string.Join(' ', played));
         return played;
     }
+
+    /// <summary>The first loose piece of the puzzle on show.</summary>
+    static Dragger? NextPiece(PuzzleManager puzzle)
+    {
+        foreach (Dragger d in puzzle.GameObject.GetComponentsInChildren<Dragger>(false))
+            if (d.Enabled && d.GameObject.ActiveInHierarchy) return d;
+        return null;
+    }
+
+    /// <summary>A finger takes the piece where it lies and drops it on the middle of its zone.</summary>
+    static void Drag(EngineRuntime rt, ScriptedInputBackend input, Dragger piece)
+    {
+        Vector2 from = Flat(piece.Transform.Position), to = Flat(piece.DropeZone!.Transform.Position);
+        input.TouchDown(0, from);
+        rt.Step(1f / 60f);
+        for (int i = 1; i <= 6; i++)
+        {
+            input.TouchMove(0, Vector2.Lerp(from, to, i / 6f));
+            rt.Step(1f / 60f);
+        }
+        input.TouchUp(0);
+        rt.Step(1f / 60f);
+    }
+
+    static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     /// <summary>The first trigger volume of the level that is showing and the pet has not walked into yet.</summary>
     static TriggerEvents? NextSpot(Activity level, HashSet<TriggerEvents> visited)
