@@ -53,6 +53,15 @@ public static class LevelKit
         return (p.Animator, face.Transform);
     }
 
+    /// <summary>An animal of the town (another cat, a dog, a mouse) on a marker, facing the way it faces.</summary>
+    public static Animator Animal(Activity a, PetKind kind, Transform? spot, string name)
+    {
+        CharacterParts p = PetPrefab.Build(kind, null, name);
+        p.Transform.SetParent(a.Transform, false);
+        if (spot is not null) p.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+        return p.Animator;
+    }
+
     /// <summary>
     /// The point a focus shot of a pet on <paramref name="spot"/> frames: the camera ends up
     /// <paramref name="reach"/> metres from the pet, behind and above it, looking over it at what

@@ -22,6 +22,8 @@ public class PlaythroughTests
             "talk walk action puzzle",         // mend the photo by the TV
             "talk walk action walk action tap", // the parcel from the shop counter to the bakery
             "talk walk action tap walk action countdown", // the fountain at night, then to bed
+            "talk walk action tap walk action", // push the cage door, then out through the fence
+            "talk walk action tap countdown",  // purr with the white cat, then watch the sunset
         ],
         [1] =
         [
@@ -33,6 +35,8 @@ public class PlaythroughTests
             "talk walk action puzzle",         // mend the picture on the boss's desk
             "talk walk action countdown walk action", // keep a seat at the bus stop, then home
             "talk walk action countdown tap",  // listen at the back door, then bark
+            "talk walk action countdown walk action tap", // wait for the fax, then file it
+            "talk walk action countdown walk action tap", // ready, steady, go: race to the windmill and dance
         ],
     };
 

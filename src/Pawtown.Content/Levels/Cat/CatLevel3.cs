@@ -1,3 +1,4 @@
+using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
@@ -14,10 +15,13 @@ public static class CatLevel3
         a.Cash = 200;
         a.OnInitDelayTimer = 1f;
 
-        Transform? hole = ctx.Marker(TownMarkers.MouseHole);
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", LevelKit.Over(a, hole, 2.5f), ctx.Player, Actions.Happy,
+        Transform? hole = ctx.Marker(TownMarkers.MouseHole), room = ctx.Marker(TownMarkers.LivingRoom);
+        // The mouse sits out in the room while the kitten is told about it, and is home by the time it arrives.
+        Animator mouse = LevelKit.Animal(a, PetKind.Mouse, room, "Mouse");
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", LevelKit.Over(a, room, 2.5f), ctx.Player, Actions.Happy,
             "Squeak! A mouse just ran across the living room!",
-            "It hides in the little hole in the wall. Sneak up to it.");
+            "Look, there it goes, back into its little hole in the wall. Sneak up to it.");
+        talked.Wire(() => mouse.GameObject.SetActive(false));
         EventList atHole = LevelKit.Volume(a, ctx, talked, hole, ButtonSpriteType.Hand);
         // Still as a statue until the mouse peeks out, then pounce before it gets away.
         EventList peeks = LevelKit.Countdown(a, ctx, atHole, LevelKit.Over(a, hole), 5f);
