@@ -54,9 +54,9 @@ public static class LevelKit
     }
 
     /// <summary>An animal of the town (another cat, a dog, a mouse) on a marker, facing the way it faces.</summary>
-    public static Animator Animal(Activity a, PetKind kind, Transform? spot, string name)
+    public static Animator Animal(Activity a, PetKind kind, Transform? spot, string name, Texture2D? fur = null)
     {
-        CharacterParts p = PetPrefab.Build(kind, null, name);
+        CharacterParts p = PetPrefab.Build(kind, fur, name);
         p.Transform.SetParent(a.Transform, false);
         if (spot is not null) p.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
         return p.Animator;

@@ -16,8 +16,8 @@ public static class CatLevel10
         a.OnInitDelayTimer = 1f;
 
         Transform? love = ctx.Marker(TownMarkers.CatLove);
-        // She waits beside the spot, leaving it free for the kitten.
-        Animator friend = LevelKit.Animal(a, PetKind.Cat, love, "Snowball");
+        // She waits beside the spot, leaving it free for the kitten; cream fur, the palest there is.
+        Animator friend = LevelKit.Animal(a, PetKind.Cat, love, "Snowball", Art.Textures.CatSkins[5]);
         if (love is not null) friend.Transform.Position = love.Position + love.Right * 0.7f;
         EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
         EventList talked = LevelKit.Talk(a, shot, "Snowball", LevelKit.Over(a, love, 2.5f), ctx.Player, Actions.Happy,
