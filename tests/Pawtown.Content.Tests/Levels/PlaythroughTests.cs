@@ -108,9 +108,15 @@ public class PlaythroughTests
             if (played.Count == 0 || played[^1] != step) played.Add(step);
         }
 
+        float lastCount = float.MaxValue;
         for (int frame = 0; frame < 8000; frame++)
         {
-            if (hud.ActivityCompletePanel!.ActiveSelf) return played;
+            if (hud.ActivityCompletePanel!.ActiveSelf)
+            {
+                if (played.Contains("puzzle")) Assert.Equal(parts.Puzzle.TotalPuzzlePieces, parts.Puzzle.solvedCount);
+                Assert.False(CameraManager.Instance!.IsFocusing, "level " + index + " left the camera on a focus shot");
+                return played;
+            }
             if (DialogueManager.Instance!.isDialoging)
             {
                 if (frame % 20 == 0)
@@ -149,8 +155,13 @@ public class PlaythroughTests
             }
             else if (parts.Countdown.GameObject.ActiveInHierarchy)
             {
+                // A new countdown starts from its own top.
+                if (played[^1] != "countdown") lastCount = float.MaxValue;
                 Did("countdown");
                 Assert.Matches("^[0-9]+$", parts.Countdown.Value);
+                float count = float.Parse(parts.Countdown.Value, System.Globalization.CultureInfo.InvariantCulture);
+                Assert.True(count <= lastCount, "the countdown went up");
+                lastCount = count;
             }
             else if (NextSpot(level, visited) is { } spot)
             {
