@@ -12,6 +12,8 @@ namespace Pawtown.Content;
 /// </summary>
 public static class LevelKit
 {
+    static readonly Lazy<Material> Beacon = new(() => new Material("Level beacon", new Color(1f, 0.84f, 0.3f, 0.3f), ShaderKind.Transparent));
+
     /// <summary>
     /// The conversation that opens the level, started by <paramref name="start"/>. The returned list
     /// runs when the last sentence is closed (or the talk is skipped).
@@ -92,6 +94,10 @@ public static class LevelKit
         box.Size = new Vector3(size, 2f, size);
         box.IsTrigger = true;
         TriggerEvents trigger = go.AddComponent<TriggerEvents>();
+        // A soft column of light on the spot, so the player sees where the talk sent the pet.
+        float radius = size * 0.3f;
+        PrefabParts.Piece("Beacon", go.Transform, SharedMeshes.Cylinder(radius, 2f), Beacon.Value, Vector3.Zero);
+        PrefabParts.Piece("Beacon Floor", go.Transform, SharedMeshes.Disc(radius * 1.4f), Beacon.Value, new Vector3(0, -0.97f, 0));
         ButtonEventsAssign assign = go.AddComponent<ButtonEventsAssign>();
         assign.Button = ctx.Tasks?.ActionButton;
         assign.Sprite = sprite;
