@@ -68,6 +68,9 @@ public class PlaythroughTests
 
             List<string> played = Play(rt, hud, current, level);
             Assert.Equal(Steps[mode][level], string.Join(' ', played));
+            // The sun has faded to the level's own time of day by the end of it.
+            TimeSettings time = current.timesetting ?? throw new InvalidOperationException(current.GameObject.Name + " has no time of day");
+            Assert.Equal(time.Lightintensity, TimeManager.Instance!.MainLight!.Intensity, 2);
 
             cash += current.Cash;
             Assert.Equal("$" + current.Cash, hud.ActivityCompleteCashTxt!.Value);
