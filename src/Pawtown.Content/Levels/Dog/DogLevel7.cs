@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 7: keep Mom's seat at the bus stop until the bus comes, then trot back home.</summary>
+/// <summary>Dog, level 7: wait with Mom at the bus stop until the bus comes, then trot back home.</summary>
 public static class DogLevel7
 {
     public static void Build(LevelContext ctx)
@@ -16,13 +16,16 @@ public static class DogLevel7
         a.OnInitDelayTimer = 1f;
 
         Transform? stop = ctx.Marker(TownMarkers.BusStop), door = ctx.Marker(TownMarkers.HomeDoor);
-        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.HomeDoor));
+        // Mom already waits at the stop, beside the seat she keeps for the pup.
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, stop);
+        if (stop is not null) mom.Transform.Position = stop.Position + stop.Right * 0.9f;
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.TalkStanding,
             "I am going to visit Grandma. Will you keep me company?",
-            "Run ahead to the bus stop and keep my seat until the bus comes, then come home.");
+            "Come and sit with me at the bus stop until the bus comes, then run home.");
         EventList atStop = LevelKit.Volume(a, ctx, talked, stop, ButtonSpriteType.Hand, 3f);
         EventList bus = LevelKit.Countdown(a, ctx, atStop, LevelKit.Over(a, stop, 3f), 8f);
-        // The bus is in; home to the front door.
+        // The bus is in and takes Mom; home to the front door.
+        bus.Wire(() => mom.GameObject.SetActive(false));
         EventList atDoor = LevelKit.Volume(a, ctx, bus, door, ButtonSpriteType.Door);
         atDoor.Wire(() => a.ActivityComplete(1f));
     }
