@@ -53,7 +53,7 @@ public static class ClothesPrefab
     public static Sprite Icon(CustomizableItem item)
     {
         Look look = Table(item.ItemType).FirstOrDefault(l => l.Name == item.Name) ?? Table(item.ItemType)[0];
-        return ShopArt.Tile(look.Name, item.ItemType, Color.FromHex(look.Hex), item.Default);
+        return ShopPictures.Tile(look.Name, item.ItemType, Color.FromHex(look.Hex), item.Default);
     }
 
     static Look[] Table(CustomizableThings kind) => kind switch
@@ -118,7 +118,7 @@ public static class ClothesPrefab
         Piece("Knot", bow, SharedMeshes.Sphere(hr * 0.13f), pink, top);
 
         Transform beanie = Item(c, Hair[2], CustomizableThings.Hair, false).Transform;
-        Material blue = Cloth(Hair[2], ShopArt.Stripes("beanie", Color.FromHex(Hair[2].Hex), Color.FromHex("#FFFFFF"), 3));
+        Material blue = Cloth(Hair[2], ShopPictures.Stripes("beanie", Color.FromHex(Hair[2].Hex), Color.FromHex("#FFFFFF"), 3));
         Piece("Cap", beanie, SharedMeshes.Sphere(hr * 1.04f), blue, new Vector3(0, hr * 0.75f, hr * 0.45f), scale: new Vector3(1f, 0.72f, 1f));
         Piece("Pompom", beanie, SharedMeshes.Sphere(hr * 0.22f), Cloth(new Look("Pompom", 0, "#FFFFFF")), new Vector3(0, hr * 1.55f, hr * 0.45f));
 
@@ -144,16 +144,16 @@ public static class ClothesPrefab
         Item(c, Shirts[0], CustomizableThings.Shirt, true);
 
         Transform tee = Item(c, Shirts[1], CustomizableThings.Shirt, false).Transform;
-        Material green = Cloth(Shirts[1], ShopArt.Stripes("tee", Color.FromHex(Shirts[1].Hex), Color.FromHex("#E9F7E9")));
+        Material green = Cloth(Shirts[1], ShopPictures.Stripes("tee", Color.FromHex(Shirts[1].Hex), Color.FromHex("#E9F7E9")));
         Piece("Body", tee, SharedMeshes.Capsule(r * 1.12f, bl * 0.95f), green, new Vector3(0, 0, bl * 0.1f), new Vector3(90, 0, 0));
 
         Transform scarf = Item(c, Shirts[2], CustomizableThings.Shirt, false).Transform;
-        Material red = Cloth(Shirts[2], ShopArt.Stripes("scarf", Color.FromHex(Shirts[2].Hex), Color.FromHex("#FFD7A8"), 4));
+        Material red = Cloth(Shirts[2], ShopPictures.Stripes("scarf", Color.FromHex(Shirts[2].Hex), Color.FromHex("#FFD7A8"), 4));
         Piece("Wrap", scarf, SharedMeshes.Cylinder(r * 0.78f, r * 0.45f), red, new Vector3(0, r * 0.6f, bl * 0.4f), new Vector3(-55, 0, 0));
         Piece("Tail", scarf, SharedMeshes.RoundedBox(new Vector3(r * 0.35f, r * 0.9f, r * 0.1f), r * 0.04f), red, new Vector3(r * 0.35f, r * 0.15f, bl * 0.5f), new Vector3(10, 0, -12));
 
         Transform hoodie = Item(c, Shirts[3], CustomizableThings.Shirt, false).Transform;
-        Material purple = Cloth(Shirts[3], ShopArt.Dots("hoodie", Color.FromHex(Shirts[3].Hex), Color.FromHex("#B79BEA")));
+        Material purple = Cloth(Shirts[3], ShopPictures.Dots("hoodie", Color.FromHex(Shirts[3].Hex), Color.FromHex("#B79BEA")));
         Piece("Body", hoodie, SharedMeshes.Capsule(r * 1.17f, bl * 1.02f), purple, new Vector3(0, 0, bl * 0.06f), new Vector3(90, 0, 0));
         Piece("Hood", hoodie, SharedMeshes.Sphere(r * 0.62f), purple, new Vector3(0, r * 0.85f, bl * 0.22f), scale: new Vector3(1.2f, 0.55f, 1f));
     }
@@ -166,7 +166,7 @@ public static class ClothesPrefab
         {
             bool jeans = k == 2;
             Transform pant = Item(c, Pants[k], CustomizableThings.Pant, false).Transform;
-            Material denim = Cloth(Pants[k], ShopArt.Stripes(Pants[k].Name, Color.FromHex(Pants[k].Hex), Color.Lerp(Color.FromHex(Pants[k].Hex), Color.Black, 0.15f), 10));
+            Material denim = Cloth(Pants[k], ShopPictures.Stripes(Pants[k].Name, Color.FromHex(Pants[k].Hex), Color.Lerp(Color.FromHex(Pants[k].Hex), Color.Black, 0.15f), 10));
             Piece("Seat", pant, SharedMeshes.Sphere(r * 1.12f), denim, new Vector3(0, -r * 0.05f, -bl * 0.3f), scale: new Vector3(1f, 0.95f, 1.25f));
             float legLength = s.LegLength * (jeans ? 0.8f : 0.38f);
             foreach (string legName in new[] { "BackLegLeft", "BackLegRight" })

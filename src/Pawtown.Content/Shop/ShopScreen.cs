@@ -57,7 +57,7 @@ public static class ShopScreen
             shop.Bodyparts[(int)c.Kind] = part;
             foreach (CustomizableItem item in c.Items.GetComponentsInChildren<CustomizableItem>(true)) item.ItemImage = ClothesPrefab.Icon(item);
 
-            Button tab = RoundButton(c.Kind + "Tab", panel.Transform, Left, new Vector2(84, 200 - i * 100), 84, TabColors[i % TabColors.Length], ShopArt.CategoryIcon(c.Kind));
+            Button tab = RoundButton(c.Kind + "Tab", panel.Transform, Left, new Vector2(84, 200 - i * 100), 84, TabColors[i % TabColors.Length], ShopPictures.CategoryIcon(c.Kind));
             CustomizationTrigger trigger = tab.GameObject.AddComponent<CustomizationTrigger>();
             trigger.Things = c.Kind;
             tab.OnClick.Wire(trigger.SetTrigger);

@@ -10,7 +10,7 @@ namespace Pawtown.Content;
 /// The shop's pictures, painted at load: a white icon per category for the tabs, an item tile
 /// (the garment in its colour on a light card) for each list button, and the cloth patterns.
 /// </summary>
-public static class ShopArt
+public static class ShopPictures
 {
     const int TileSize = 96;
 
