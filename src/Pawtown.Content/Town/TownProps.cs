@@ -10,9 +10,9 @@ namespace Pawtown.Content;
 public static class TownProps
 {
     static readonly Mesh Cube = MeshFactory.Box(1f, 1f, 1f);
-    static readonly Mesh Ball = MeshFactory.Sphere(0.5f, 12, 8);
-    static readonly Mesh Can = MeshFactory.Cylinder(0.5f, 1f, 12);
-    static readonly Mesh Cone = MeshFactory.Cone(0.5f, 1f, 12);
+    static readonly Mesh Ball = MeshFactory.Sphere(0.5f, 8, 6);
+    static readonly Mesh Can = MeshFactory.Cylinder(0.5f, 1f, 8);
+    static readonly Mesh Cone = MeshFactory.Cone(0.5f, 1f, 8);
 
     static Color32 C(string hex) => Color.FromHex(hex).ToColor32();
 
