@@ -98,7 +98,7 @@ public sealed class TownDrawBenchmark : IBenchmark
                     if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 }
                 Array.Sort(times);
-                Console.WriteLine($"{view}: median {times[frames / 2]:F1} ms, p95 {times[frames * 95 / 100]:F1} ms, {renderer.DrawCalls} draws, {renderer.ObjectsDrawn} objects");
+                Console.WriteLine($"{view}: median {times[frames / 2]:F1} ms, p95 {times[frames * 95 / 100]:F1} ms, {renderer.DrawCalls} draws, {renderer.ObjectsDrawn} objects, {renderer.VerticesDrawn:N0} vertices");
             }
             // The same frames without drawing: what of the frame is the game's own work.
             rt.Renderer = null;

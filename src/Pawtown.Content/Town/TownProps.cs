@@ -425,14 +425,20 @@ public static class TownProps
             TownMeshes.Add(b, pad, new Vector3(x, 0.02f, z), Color32.White, new Vector3(0.07f, 1f, 0.08f));
     });
 
-    /// <summary>A window pane with a frame, a thin slab facing ±Z.</summary>
+    /// <summary>
+    /// A window's frame: a head, a sill, two jambs and a mullion, set on a wall face and facing +Z.
+    /// Only the faces that can be seen are built (the backs lie in the wall, the jambs' ends in the
+    /// head and sill): a street has over a hundred of these.
+    /// </summary>
     public static Mesh WindowFrame(float w, float h) => TownMeshes.Prop($"Window frame {w}x{h}", b =>
     {
-        Box(b, 0, h / 2, 0, w + 0.16f, 0.08f, 0.08f, "#F4F2EC");
-        Box(b, 0, -h / 2, 0, w + 0.24f, 0.1f, 0.12f, "#F4F2EC");
-        Box(b, -w / 2, 0, 0, 0.08f, h, 0.08f, "#F4F2EC");
-        Box(b, w / 2, 0, 0, 0.08f, h, 0.08f, "#F4F2EC");
-        Box(b, 0, 0, 0, 0.05f, h, 0.06f, "#F4F2EC");
+        const Side open = Side.All & ~Side.Back;
+        const Side upright = Side.Front | Side.Left | Side.Right;
+        Slab(b, new Vector3(0, h / 2, 0), new Vector3(w + 0.16f, 0.08f, 0.08f), "#F4F2EC", open);
+        Slab(b, new Vector3(0, -h / 2, 0), new Vector3(w + 0.24f, 0.1f, 0.12f), "#F4F2EC", open);
+        Slab(b, new Vector3(-w / 2, 0, 0), new Vector3(0.08f, h, 0.08f), "#F4F2EC", upright);
+        Slab(b, new Vector3(w / 2, 0, 0), new Vector3(0.08f, h, 0.08f), "#F4F2EC", upright);
+        Slab(b, Vector3.Zero, new Vector3(0.05f, h, 0.06f), "#F4F2EC", upright);
     });
 
     /// <summary>The frame round a doorway: two jambs and a head, no sill to trip on.</summary>
@@ -443,7 +449,40 @@ public static class TownProps
         Box(b, 0, h + 0.05f, 0, w + 0.2f, 0.1f, 0.1f, "#F4F2EC");
     });
 
-    public static Mesh Tile(float w, float h) => TownMeshes.Prop($"Tile {w}x{h}", b => Box(b, 0, 0, 0, w, h, 0.02f, "#FFFFFF"));
+    /// <summary>A flat panel facing +Z for a wall face (a pane, a door leaf, a sign): its front only.</summary>
+    public static Mesh Tile(float w, float h) => TownMeshes.Prop($"Tile {w}x{h}", b => Slab(b, new Vector3(0, 0, 0.01f), new Vector3(w, h, 0f), "#FFFFFF", Side.Front));
+
+    /// <summary>Faces of an axis-aligned slab, named as seen from its front (+Z).</summary>
+    [Flags]
+    enum Side { Front = 1, Back = 2, Left = 4, Right = 8, Top = 16, Bottom = 32, All = 63 }
+
+    static readonly (Side Side, Vector3 N, Vector3 U, Vector3 V)[] SlabFaces =
+    [
+        (Side.Front, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+        (Side.Back, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
+        (Side.Left, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (Side.Right, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
+        (Side.Top, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
+        (Side.Bottom, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+    ];
+
+    // An axis-aligned box of the given centre and size with only the chosen faces.
+    static void Slab(MeshBuilder b, Vector3 centre, Vector3 size, string hex, Side sides)
+    {
+        Color32 c = C(hex);
+        Vector3 e = size * 0.5f;
+        foreach (var (side, n, u, v) in SlabFaces)
+        {
+            if ((sides & side) == 0) continue;
+            Vector3 mid = centre + n * MathF.Abs(Vector3.Dot(n, e));
+            Vector3 du = u * MathF.Abs(Vector3.Dot(u, e)), dv = v * MathF.Abs(Vector3.Dot(v, e));
+            int i0 = b.AddVertex(mid - du - dv, n, new Vector2(0, 0), c);
+            int i1 = b.AddVertex(mid + du - dv, n, new Vector2(1, 0), c);
+            int i2 = b.AddVertex(mid + du + dv, n, new Vector2(1, 1), c);
+            int i3 = b.AddVertex(mid - du + dv, n, new Vector2(0, 1), c);
+            b.AddQuadFacing(i0, i1, i2, i3);
+        }
+    }
 
     public static Mesh BusShelter => TownMeshes.Prop("Bus shelter", b =>
     {

@@ -59,6 +59,7 @@ public sealed class ProjectorPass : IDisposable
     readonly Shader _shader;
     readonly int _projMatrix, _projDir, _fade;
     RlMaterial _material;
+    readonly ProjectorReceivers _receivers = new();
 
     public ProjectorPass()
     {
@@ -102,7 +103,7 @@ public sealed class ProjectorPass : IDisposable
         return b;
     }
 
-    public void Draw(List<Projector> projectors, IReadOnlyList<StaticBatch> batches, List<MeshRenderer> dynamics, GpuCache gpu, in Frustum frustum)
+    public void Draw(List<Projector> projectors, IReadOnlyList<StaticBatch> batches, int batchesVersion, List<MeshRenderer> dynamics, GpuCache gpu, in Frustum frustum)
     {
         if (projectors.Count == 0 || !IsValid) return;
         Rlgl.DrawRenderBatchActive();
@@ -123,9 +124,11 @@ public sealed class ProjectorPass : IDisposable
                 _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
                 _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RlColor.From(m.Color);
             }
-            foreach (StaticBatch b in batches)
-                if (b.Bounds.Intersects(box) && gpu.TryGetMesh(b.Mesh, out RlMesh mesh))
-                    Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            // Only the static triangles inside the box are drawn again, not the whole chunks they
+            // belong to: a pond's caustics would otherwise cost a second pass over the town around it.
+            Engine.Mesh? receivers = _receivers.Get(p, box, batches, batchesVersion, gpu);
+            if (receivers is not null && gpu.TryGetMesh(receivers, out RlMesh received))
+                Raylib.DrawMesh(received, _material, Matrix4x4.Identity);
             foreach (MeshRenderer r in dynamics)
                 if (r.Material.Shader != ShaderKind.Transparent && r.WorldBounds.Intersects(box) && gpu.TryGetMesh(r.Mesh!, out RlMesh mesh))
                     Raylib.DrawMesh(mesh, _material, GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix));

@@ -61,6 +61,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
     public int ObjectsDrawn { get; private set; }
+    /// <summary>Vertices sent by the last frame's mesh draws (each instance counted); the software rasteriser shades them on one thread.</summary>
+    public int VerticesDrawn { get; private set; }
 
     /// <summary>The whole 3D pass; call between BeginDrawing and the UI.</summary>
     public void Draw(EngineRuntime rt, int width, int height)
@@ -68,6 +70,7 @@ public sealed class SceneRenderer : IDisposable
         _gpu.BeginFrame();
         DrawCalls = 0;
         ObjectsDrawn = 0;
+        VerticesDrawn = 0;
         Collect(rt);
         Camera? camera = Camera.Current;
         RenderSettings settings = rt.GetSystem<RenderSettings>();
@@ -95,7 +98,7 @@ public sealed class SceneRenderer : IDisposable
         DrawStatics(frustum, camera);
         DrawDynamics(frustum, camera);
         DrawShadows(frustum);
-        _projectors.Draw(_projectorList, _batcher.Batches, _dynamics, _gpu, frustum);
+        _projectors.Draw(_projectorList, _batcher.Batches, _batcher.RebuildCount, _dynamics, _gpu, frustum);
         DrawTransparent(camera);
         DrawParticles(camera);
 
@@ -209,6 +212,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawMesh(gpu, _material, Matrix4x4.Identity);
             DrawCalls++;
             ObjectsDrawn++;
+            VerticesDrawn += b.Mesh.VertexCount;
         }
         // Transparent statics join the sorted pass object by object.
         foreach (MeshRenderer r in _statics)
@@ -242,6 +246,7 @@ public sealed class SceneRenderer : IDisposable
             List<Matrix4x4> list = _groups[key];
             if (!_gpu.TryGetMesh(key.Item1, out RlMesh gpu)) continue;
             ObjectsDrawn += list.Count;
+            VerticesDrawn += list.Count * key.Item1.VertexCount;
             if (list.Count >= InstanceThreshold && !_instanced.IsFallback)
             {
                 if (_instanceBuffer.Length < list.Count) _instanceBuffer = new Matrix4x4[Math.Max(list.Count, _instanceBuffer.Length * 2)];
@@ -275,6 +280,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix));
             DrawCalls++;
             ObjectsDrawn++;
+            VerticesDrawn += r.Mesh!.VertexCount;
         }
         _transparent.Clear();
         Rlgl.EnableBackfaceCulling();

@@ -14,7 +14,7 @@ namespace Pawtown.Desktop.Rendering;
 public sealed class StaticBatcher
 {
     /// <summary>Side of a ground cell in metres; small enough to cull, large enough to stay few.</summary>
-    public const float CellSize = 40f;
+    public const float CellSize = 20f;
     const int MaxVertices = ushort.MaxValue;
 
     readonly List<StaticBatch> _batches = new();

@@ -96,6 +96,24 @@ public class MeshFactoryTests
         Assert.Same(SharedMeshes.Box(Vector3.One), SharedMeshes.Box(Vector3.One));
         Assert.NotSame(SharedMeshes.Box(Vector3.One), SharedMeshes.Box(new Vector3(1, 2, 1)));
         Assert.NotSame(SharedMeshes.Sphere(), SharedMeshes.Capsule());
+        Assert.NotSame(SharedMeshes.Sphere(0.1f), SharedMeshes.Sphere(0.1f, 24, 16));
+    }
+
+    [Theory]
+    // radius, slices expected round it
+    [InlineData(0.005f, 8)]
+    [InlineData(0.125f, 16)]
+    [InlineData(0.5f, 24)]
+    [InlineData(3f, 24)]
+    public void Shared_round_meshes_take_their_detail_from_their_size_unless_told(float radius, int slices)
+    {
+        Assert.Equal(slices, SharedMeshes.RoundSlices(radius, 24));
+        Mesh auto = SharedMeshes.Sphere(radius);
+        Assert.Equal(MeshFactory.Sphere(radius, slices, Math.Max(4, slices * 2 / 3)).VertexCount, auto.VertexCount);
+        // Still a sphere of that radius, whatever its detail.
+        Assert.All(auto.Vertices, v => Assert.Equal(radius, v.Length(), 3));
+        Assert.Equal(MeshFactory.Sphere(radius, 24, 16).VertexCount, SharedMeshes.Sphere(radius, 24, 16).VertexCount);
+        Assert.True(SharedMeshes.Capsule(radius, radius * 4f).VertexCount <= MeshFactory.Capsule(radius, radius * 4f).VertexCount);
     }
 
     [Fact]

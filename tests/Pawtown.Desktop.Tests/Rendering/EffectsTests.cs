@@ -71,4 +71,41 @@ public class EffectsTests
         Bounds box = ProjectorPass.BoxBounds(p);
         Assert.True(box.Contains(new Vector3(10, 0.5f, 5)) && !box.Contains(new Vector3(10, -2f, 5)));
     }
+
+    [Fact]
+    public void A_projector_redraws_only_the_static_triangles_in_its_box_and_keeps_them_until_the_batches_change()
+    {
+        using var rt = EngineRuntime.Start();
+        // A 100 m ground chunk cut into 1 m squares, and a chunk of props far from the box.
+        var ground = new MeshBuilder();
+        ground.AddGrid(100, 100, (u, v) => (new Vector3(u * 100f - 50f, 0, v * 100f - 50f), Vector3.UnitY, new Vector2(u, v)));
+        var far = new MeshBuilder();
+        far.AddMesh(MeshFactory.Box(1, 1, 1), Matrix4x4.CreateTranslation(40, 0.5f, 40));
+        var batches = new List<StaticBatch>
+        {
+            Batch(ground.ToMesh("ground"), new Material("grass")),
+            Batch(far.ToMesh("props"), new Material("props")),
+        };
+        var box = new Bounds(new Vector3(10, 0, 5), new Vector3(4, 2, 4));
+
+        Mesh? got = ProjectorReceivers.Gather(box, batches);
+        Assert.NotNull(got);
+        // The 4 x 4 m of squares under the box plus the ring touching its edges, never the whole chunk.
+        Assert.InRange(got!.TriangleCount, 2 * 16, 2 * 36);
+        Assert.All(got.Vertices, v => Assert.True(MathF.Abs(v.X - 10) <= 3.01f && MathF.Abs(v.Z - 5) <= 3.01f, $"{v}"));
+
+        var pass = new ProjectorReceivers();
+        var go = new GameObject("caustics");
+        Projector p = go.AddComponent<Projector>();
+        Mesh? before = pass.Get(p, box, batches, 1);
+        Assert.Same(before, pass.Get(p, box, batches, 1));
+        batches[0] = Batch(ground.ToMesh("ground rebuilt"), new Material("grass"));
+        Assert.NotSame(before, pass.Get(p, box, batches, 2));
+        Mesh? moved = pass.Get(p, new Bounds(new Vector3(-20, 0, -20), new Vector3(4, 2, 4)), batches, 2);
+        Assert.NotNull(moved);
+        Assert.All(moved!.Vertices, v => Assert.True(v.X < -15f && v.Z < -15f, $"{v}"));
+        Assert.Null(ProjectorReceivers.Gather(new Bounds(new Vector3(0, 30, 0), Vector3.One), batches));
+    }
+
+    static StaticBatch Batch(Mesh mesh, Material material) => new() { Mesh = mesh, Material = material, Bounds = mesh.Bounds };
 }

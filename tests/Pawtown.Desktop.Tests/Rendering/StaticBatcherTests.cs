@@ -33,7 +33,10 @@ public class StaticBatcherTests
         var batcher = new StaticBatcher();
         using var gpu = new GpuCache();
         Assert.True(batcher.Update(statics, gpu));
-        Assert.InRange(batcher.Batches.Count, 3, 60);
+        // One chunk per material and ground cell (each one far under the vertex limit).
+        int cells = statics.Select(r => ((int)MathF.Floor(r.Transform.Position.X / StaticBatcher.CellSize), (int)MathF.Floor(r.Transform.Position.Z / StaticBatcher.CellSize))).Distinct().Count();
+        Assert.Equal(mats.Length * cells, batcher.Batches.Count);
+        Assert.True(batcher.Batches.Count < statics.Count / 5, $"{batcher.Batches.Count} chunks for {statics.Count} props");
         Assert.Equal(2000 * box.TriangleCount, batcher.Batches.Sum(b => b.Mesh.TriangleCount));
         Assert.All(batcher.Batches, b => Assert.True(b.Mesh.VertexCount <= ushort.MaxValue));
         Assert.All(batcher.Batches, b => Assert.All(b.Mesh.Vertices, v => Assert.True(b.Bounds.Contains(v))));

@@ -15,12 +15,37 @@ public static class SharedMeshes
     static Mesh Get(string kind, Vector4 a, int b, Func<Mesh> make) => Cache.GetOrAdd((kind, a, b), _ => make());
 
     public static Mesh Box(Vector3 size) => Get("box", new Vector4(size, 0), 0, () => MeshFactory.Box(size));
-    public static Mesh Sphere(float radius = 0.5f, int slices = 24, int stacks = 16) => Get("sphere", new Vector4(radius, 0, 0, 0), slices * 1000 + stacks, () => MeshFactory.Sphere(radius, slices, stacks));
-    public static Mesh Capsule(float radius = 0.5f, float height = 2f) => Get("capsule", new Vector4(radius, height, 0, 0), 0, () => MeshFactory.Capsule(radius, height));
+    /// <summary>A sphere; with no slices given, as many as its size needs (an eye is not a head).</summary>
+    public static Mesh Sphere(float radius = 0.5f, int slices = 0, int stacks = 0)
+    {
+        if (slices <= 0) slices = RoundSlices(radius, 24);
+        if (stacks <= 0) stacks = Math.Max(4, slices * 2 / 3);
+        return Get("sphere", new Vector4(radius, 0, 0, 0), slices * 1000 + stacks, () => MeshFactory.Sphere(radius, slices, stacks));
+    }
+
+    /// <summary>A capsule; with no slices given, as many as its radius needs.</summary>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int slices = 0)
+    {
+        if (slices <= 0) slices = RoundSlices(radius, 20);
+        int capStacks = Math.Max(2, slices * 2 / 5);
+        return Get("capsule", new Vector4(radius, height, 0, 0), slices, () => MeshFactory.Capsule(radius, height, slices, capStacks));
+    }
+
+    /// <summary>
+    /// Slices round a curved part of the given radius: 8 for a bead, up to the most for anything of
+    /// half a metre or more. Small parts are seen small, and every vertex costs the software
+    /// rasteriser the same whatever the part's size on screen.
+    /// </summary>
+    public static int RoundSlices(float radius, int most) => Math.Clamp((int)MathF.Round(8f + MathF.Abs(radius) * 64f), 8, most);
     public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int slices = 24) => Get("cylinder", new Vector4(radius, height, 0, 0), slices, () => MeshFactory.Cylinder(radius, height, slices));
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int slices = 24) => Get("cone", new Vector4(radius, height, 0, 0), slices, () => MeshFactory.Cone(radius, height, slices));
     public static Mesh Plane(float width = 10f, float depth = 10f) => Get("plane", new Vector4(width, depth, 0, 0), 0, () => MeshFactory.Plane(width, depth));
     public static Mesh Quad(float width = 1f, float height = 1f) => Get("quad", new Vector4(width, height, 0, 0), 0, () => MeshFactory.Quad(width, height));
     public static Mesh Disc(float radius = 0.5f) => Get("disc", new Vector4(radius, 0, 0, 0), 0, () => MeshFactory.Disc(radius));
-    public static Mesh RoundedBox(Vector3 size, float radius = 0.1f, int segments = 4) => Get("rbox", new Vector4(size, radius), segments, () => MeshFactory.RoundedBox(size, radius, segments));
+    /// <summary>A rounded box; with no segments given, 2 steps round small edges and 3 round larger ones.</summary>
+    public static Mesh RoundedBox(Vector3 size, float radius = 0.1f, int segments = 0)
+    {
+        if (segments <= 0) segments = radius < 0.05f ? 2 : 3;
+        return Get("rbox", new Vector4(size, radius), segments, () => MeshFactory.RoundedBox(size, radius, segments));
+    }
 }
