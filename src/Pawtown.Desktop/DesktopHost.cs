@@ -90,6 +90,9 @@ public sealed class DesktopHost : IDisposable
         }
         _windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
+        Image icon = IconImage.Make(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         // Esc belongs to the game (pause menu); only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
 

@@ -7,7 +7,8 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: Pawtown.Desktop [--scene NAME] [--data-dir DIR] [--reset] [--frames N] [--screenshot PATH]\n" +
-        "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps]";
+        "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps]\n" +
+        "       Pawtown.Desktop --write-icon FILE.png [--icon-size N]   (the game's icon, for installers)";
 
     public string? Scene { get; private set; }
     public string? DataDirectory { get; private set; }
@@ -21,6 +22,9 @@ public sealed class HostOptions
     public bool Touch { get; private set; }
     public bool ShowFps { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Write the game's icon to this PNG file and exit, opening no window.</summary>
+    public string? WriteIconPath { get; private set; }
+    public int IconSize { get; private set; } = 256;
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -62,6 +66,14 @@ public sealed class HostOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--touch": o.Touch = true; break;
                 case "--fps": o.ShowFps = true; break;
+                case "--write-icon":
+                    o.WriteIconPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.WriteIconPath)) { error = "--write-icon needs a file name"; return null; }
+                    break;
+                case "--icon-size":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int size) || size < 16 || size > 1024) { error = "--icon-size needs a whole number from 16 to 1024"; return null; }
+                    o.IconSize = size;
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     error = $"unknown option '{a}'";

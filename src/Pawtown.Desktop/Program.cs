@@ -18,6 +18,14 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (o.WriteIconPath is { } icon)
+        {
+            // Image work only: no window, so this also runs where there is no display.
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            if (IconImage.Write(icon, o.IconSize, out string? why2)) return 0;
+            Console.Error.WriteLine($"error: {why2}");
+            return 1;
+        }
         if (DisplayCheck.Problem() is { } why)
         {
             Console.Error.WriteLine($"no display: {why}");

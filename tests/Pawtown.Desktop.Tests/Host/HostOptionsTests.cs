@@ -1,3 +1,5 @@
+using Pawtown.Desktop.Platform;
+
 namespace Pawtown.Desktop.Tests.Host;
 
 public class HostOptionsTests
@@ -33,10 +35,34 @@ public class HostOptionsTests
     [InlineData("--scene", "--fps", "--scene needs a scene name")]
     [InlineData("--data-dir", "", "--data-dir needs a folder")]
     [InlineData("--scren", "a.png", "unknown option '--scren'")]
+    [InlineData("--icon-size", "8", "--icon-size needs a whole number from 16 to 1024")]
+    [InlineData("--write-icon", "", "--write-icon needs a file name")]
     public void Mistakes_are_refused_with_the_reason(string option, string value, string reason)
     {
         string[] args = value.Length == 0 ? [option] : [option, value];
         Assert.Null(HostOptions.Parse(args, out string? error));
         Assert.StartsWith(reason, error);
+    }
+
+    [Fact]
+    public void The_icon_is_written_as_a_png_of_the_asked_size_without_a_window()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pawtown-icon-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            HostOptions o = HostOptions.Parse(["--write-icon", Path.Combine(dir, "icons", "pawtown.png"), "--icon-size", "48"], out _)!;
+            Assert.Equal(48, o.IconSize);
+            Assert.True(IconImage.Write(o.WriteIconPath!, o.IconSize, out string? error), error);
+            byte[] png = File.ReadAllBytes(o.WriteIconPath!);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+            // The width and height in the header, big-endian.
+            Assert.Equal((48, 48), (png[16] << 24 | png[17] << 16 | png[18] << 8 | png[19], png[20] << 24 | png[21] << 16 | png[22] << 8 | png[23]));
+            Assert.False(IconImage.Write(Path.Combine(dir, "pawtown.bmp"), 48, out error));
+            Assert.Contains(".png", error);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 }
