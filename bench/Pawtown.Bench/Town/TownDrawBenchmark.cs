@@ -64,12 +64,20 @@ public sealed class TownDrawBenchmark : IBenchmark
                 else TimeManager.Instance?.SetTime(time);
                 rt.Run(70, 1f / 60f);
             }
-            rt.Step(1f / 60f);
-            // The camera that draws is the current one (the game may have switched from the main one).
-            Camera cam = Camera.Current!;
-            // The benchmark holds the camera itself: the game's follow rig would pull it back to the pet.
-            foreach (Behaviour b in cam.Transform.Root.GameObject.GetComponentsInChildren<Behaviour>())
-                if (b is not Camera) b.Enabled = false;
+            // The views look through doorways as the pet sees them when it walks in: doors open
+            // (they swing open during the first view's warm-up frames).
+            foreach (SwingDoor door in EngineObject.FindObjectsOfType<SwingDoor>()) door.holdOpen = true;
+            // The benchmark draws through a camera of its own, set up like the game's and above it:
+            // the game's rigs, focus shots and cutscenes would otherwise move the view away.
+            Camera game = Camera.Current!;
+            Camera cam = new GameObject("Benchmark camera").AddComponent<Camera>();
+            cam.FieldOfView = game.FieldOfView;
+            cam.NearClipPlane = game.NearClipPlane;
+            cam.FarClipPlane = game.FarClipPlane;
+            cam.ClearFlags = game.ClearFlags;
+            cam.BackgroundColor = game.BackgroundColor;
+            cam.CullingMask = game.CullingMask;
+            cam.Depth = game.Depth + 100f;
             int at = Array.IndexOf(args, "--shots");
             string? shots = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
             if (shots is not null) Directory.CreateDirectory(shots);

@@ -23,6 +23,8 @@ public static class FamilyHome
         // Outer walls: brick outside, plaster inside; the front door opens into the living room.
         k.WallX(g, "home front", X0, X1, Z0, Outside, brick, lining, -1f, 0.24f, Opening.Door(-37f));
         k.WallX(g, "home back", X0, X1, Z1, Outside, brick, lining, 1f, 0.24f, Opening.Door(-28f));
+        TownDoors.Add(k, g, "home front door", new Vector3(-37f, 0, Z0), 180f, 1.3f, p.Door);
+        TownDoors.Add(k, g, "home back door", new Vector3(-28f, 0, Z1), 0f, 1.3f, p.Door);
         k.WallZ(g, "home west", Z0, Z1, X0, Outside, brick, lining, -1f);
         k.WallZ(g, "home east", Z0, Z1, X1, Outside, brick, lining, 1f);
 

@@ -17,6 +17,7 @@ public static class OfficeBlock
     {
         TownPalette p = k.Palette;
         k.WallX(g, "office front", X0, X1, Z1, Outside, p.Concrete, p.OfficeWall, 1f, 0.24f, Opening.Door(-43f, 1.9f));
+        TownDoors.Add(k, g, "office door", new Vector3(-43f, 0, Z1), 0f, 1.9f, p.Door);
         k.WallX(g, "office back", X0, X1, Z0, Outside, p.Concrete, p.OfficeWall, -1f);
         k.WallZ(g, "office west", Z0, Z1, X0, Outside, p.Concrete, p.OfficeWall, -1f);
         k.WallZ(g, "office east", Z0, Z1, X1, Outside, p.Concrete, p.OfficeWall, 1f);

@@ -16,6 +16,7 @@ public static class PolicePost
     {
         TownPalette p = k.Palette;
         k.WallX(g, "police front", X0, X1, Z1, Height, p.PlasterBlue, p.OfficeWall, 1f, 0.24f, Opening.Door(-25f, 1.4f));
+        TownDoors.Add(k, g, "police door", new Vector3(-25f, 0, Z1), 0f, 1.4f, p.Door);
         k.WallX(g, "police back", X0, X1, Z0, Height, p.PlasterBlue, p.OfficeWall, -1f);
         k.WallZ(g, "police west", Z0, Z1, X0, Height, p.PlasterBlue, p.OfficeWall, -1f);
         k.WallZ(g, "police east", Z0, Z1, X1, Height, p.PlasterBlue, p.OfficeWall, 1f);

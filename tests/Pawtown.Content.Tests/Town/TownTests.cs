@@ -90,23 +90,43 @@ public class TownTests
                 }
     }
 
-    public static TheoryData<string> Doors() => new()
+    // The marker in front of each way in, and whether a door leaf hangs there.
+    public static TheoryData<string, bool> Doors() => new()
     {
-        TownMarkers.HomeDoor, TownMarkers.BackDoor, TownMarkers.OfficeDoor, TownMarkers.PoliceDoor, TownMarkers.ShopDoor,
-        TownMarkers.Garage, TownMarkers.CatEscape,
+        { TownMarkers.HomeDoor, true }, { TownMarkers.BackDoor, true }, { TownMarkers.OfficeDoor, true }, { TownMarkers.PoliceDoor, true },
+        { TownMarkers.ShopDoor, true }, { TownMarkers.Garage, false }, { TownMarkers.CatEscape, false },
     };
 
     [Theory]
     [MemberData(nameof(Doors))]
-    public void Doors_are_openings_a_pet_walks_through(string door)
+    public void Doors_let_a_pet_through_and_shut_behind_it(string door, bool hasLeaf)
     {
         using var rt = EngineRuntime.Start();
         Content.Town town = BuildTown(rt);
         Transform spot = town.Marker(door)!;
         // From the spot in front of the door, through it and a stride into the room beyond.
         Vector3 from = spot.Position + new Vector3(0, 0.3f, 0);
-        Assert.False(Physics.SphereCast(from, 0.2f, spot.Forward, out RaycastHit hit, 2.2f, TownLayers.SolidMask),
-            $"{door}: blocked by {hit.Collider?.Name} at {hit.Distance:F2} m");
+        bool Blocked(out RaycastHit hit) => Physics.SphereCast(from, 0.2f, spot.Forward, out hit, 2.2f, TownLayers.SolidMask);
+        SwingDoor? leaf = Blocked(out RaycastHit first) ? first.Collider!.GetComponentInParent<SwingDoor>() : null;
+        if (Blocked(out first) && leaf is null) Assert.Fail($"{door}: blocked by {first.Collider?.Name} at {first.Distance:F2} m");
+        Assert.Equal(hasLeaf, leaf is not null);
+        if (leaf is null) return; // an open gateway
+
+        // A pet walks up: the door swings open out of its way.
+        var pet = new GameObject("pet");
+        pet.Transform.Position = spot.Position + new Vector3(0, 0.45f, 0);
+        var capsule = pet.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.2f;
+        capsule.Height = 0.7f;
+        pet.AddComponent<Rigidbody>().FreezeRotation = true;
+        rt.Run(40, 0.02f);
+        Assert.False(Blocked(out RaycastHit hit), $"{door}: still blocked by {hit.Collider?.Name} at {hit.Distance:F2} m");
+        Assert.True(MathF.Abs(leaf.Angle) > 60f, $"{door}: open {leaf.Angle:F0} degrees");
+        // Away it goes: the door shuts behind it and is solid again.
+        pet.Transform.Position += new Vector3(0, 0, 12f);
+        rt.Run(120, 0.02f);
+        Assert.True(leaf.IsShut, $"{door}: still open {leaf.Angle:F0} degrees");
+        Assert.True(Blocked(out hit) && hit.Collider!.GetComponentInParent<SwingDoor>() == leaf, $"{door}: the shut door lets things through");
     }
 
     [Fact]
@@ -135,8 +155,9 @@ public class TownTests
         MeshRenderer[] moving = all.Where(r => !r.IsStatic).ToArray();
         Assert.True(all.Length > 500, $"{all.Length} renderers");
         Assert.All(moving, r => Assert.True(
-            r.GetComponentInParent<Fan>() is not null || r.GetComponentInParent<RotatingScript>() is not null || r.GetComponentInParent<Trail>() is not null,
-            $"{r.Name} moves but is neither a fan, a sign nor the trail"));
+            r.GetComponentInParent<Fan>() is not null || r.GetComponentInParent<RotatingScript>() is not null || r.GetComponentInParent<Trail>() is not null
+                || r.GetComponentInParent<SwingDoor>() is not null,
+            $"{r.Name} moves but is neither a fan, a sign, a door nor the trail"));
         Assert.InRange(moving.Length, 1, 40);
         Assert.True(all.Select(r => r.Material).Distinct().Count() < 80);
         Assert.True(all.Select(r => r.Mesh).Distinct().Count() < all.Length / 3);
