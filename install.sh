@@ -42,8 +42,19 @@ dotnet="$(command -v dotnet || true)"
 stage="$(mktemp -d)"
 trap 'rm -rf -- "$stage"' EXIT
 echo "Building Pawtown (Release)..."
-"$dotnet" publish src/Pawtown.Desktop/Pawtown.Desktop.csproj -c Release -o "$stage/app" --nologo -v quiet >"$stage/build.log" 2>&1 \
-  || { cat "$stage/build.log" >&2; echo "error: the build failed" >&2; exit 1; }
+project=src/Pawtown.Desktop/Pawtown.Desktop.csproj
+case "$(uname -m)" in
+  x86_64) rid=linux-x64 ;;
+  aarch64|arm64) rid=linux-arm64 ;;
+  *) rid="" ;;
+esac
+# Compiled ahead of time where the compiler package can be had: the game starts about a third faster.
+if [ -z "$rid" ] || ! "$dotnet" publish "$project" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+    -o "$stage/app" --nologo -v quiet >"$stage/build.log" 2>&1; then
+  rm -rf -- "$stage/app"
+  "$dotnet" publish "$project" -c Release -o "$stage/app" --nologo -v quiet >"$stage/build.log" 2>&1 \
+    || { cat "$stage/build.log" >&2; echo "error: the build failed" >&2; exit 1; }
+fi
 "$dotnet" "$stage/app/Pawtown.Desktop.dll" --write-icon "$stage/pawtown.png" --icon-size 256
 
 mkdir -p "$(dirname "$app")" "$(dirname "$launcher")" "$(dirname "$entry")" "$(dirname "$icon")"
