@@ -81,7 +81,11 @@ public sealed class DesktopHost : IDisposable
         // The art paints itself in the background while the window and the audio device open.
         Task art = Pawtown.Content.Art.ArtWarmUp.Start();
         RaylibLog.Attach(_rt.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Fullscreen ? ConfigFlags.FullscreenMode : 0));
+        // The player's settings are read and applied before the window opens, so it opens full
+        // screen if that was chosen; --fullscreen wins for this run and leaves the choice stored.
+        SettingsModel settings = SettingsModel.Current;
+        bool fullscreen = _options.Fullscreen || settings.Fullscreen;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (fullscreen ? ConfigFlags.FullscreenMode : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -95,6 +99,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(icon);
         // Esc belongs to the game (pause menu); only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
+        _rt.GetSystem<WindowModeSystem>().Service = new RaylibWindowMode();
+        if (_options.Fullscreen) settings.ForceFullscreenThisRun();
 
         StartAudio();
         _fonts = new FontCache(_rt.Log);

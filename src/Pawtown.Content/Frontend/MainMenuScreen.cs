@@ -8,7 +8,7 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// The main menu: both pets on the lawn, Play (an ad break, then the mode selection behind the
-/// bar), the rate, more-games and privacy links, and the consent card the first time.
+/// bar), the rate, more-games and privacy links, the settings, and the consent card the first time.
 /// </summary>
 public static class MainMenuScreen
 {
@@ -23,6 +23,7 @@ public static class MainMenuScreen
         Canvas canvas = Ui.CreateCanvas("Menu");
         Transform root = canvas.Transform;
         MainMenu menu = canvas.GameObject.AddComponent<MainMenu>();
+        CanvasGroup menuGroup = canvas.GameObject.AddComponent<CanvasGroup>();
         ClickSource(canvas.GameObject);
         menu.ButtonSound = Art.Sounds.UiClick;
         menu.Rate = FrontendScenes.RateLink;
@@ -45,6 +46,10 @@ public static class MainMenuScreen
         more.OnClick.Wire(menu.MoreGames);
         Button policy = RoundButton("PrivacyButton", root, Bottom, new Vector2(150, 70), 90, Palette.Plum, FrontendArt.Info);
         policy.OnClick.Wire(menu.PrivacyPolicy);
+
+        SettingsPanel settings = SettingsScreen.Build(menuGroup, null, Art.Sounds.UiClick);
+        Button gear = WideButton("SettingsButton", root, TopRight, new Vector2(-36, -36), new Vector2(240, 80), Palette.Sky, SettingsScreen.Gear, "Settings");
+        gear.OnClick.Wire(settings.Open);
 
         (GameObject loading, Slider? bar, Text caption) = LoadingScreen(root);
         menu.Loading = loading;

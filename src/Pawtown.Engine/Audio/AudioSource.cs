@@ -7,6 +7,7 @@ public sealed class AudioSource : Behaviour
     float _volume = 1f;
     float _pitch = 1f;
     bool _mute;
+    AudioChannel _channel;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -30,6 +31,13 @@ public sealed class AudioSource : Behaviour
         set { _mute = value; Push(); }
     }
 
+    /// <summary>The player's volume this source answers to; sound effects unless set.</summary>
+    public AudioChannel Channel
+    {
+        get => _channel;
+        set { _channel = value; Push(); }
+    }
+
     public bool IsPlaying => _voice >= 0 && Backend.IsPlaying(_voice);
 
     static AudioSystem Sys => AudioSystem.Current;
@@ -46,18 +54,23 @@ public sealed class AudioSource : Behaviour
     {
         if (Clip is null) return;
         Stop();
-        _voice = Backend.Play(Clip, Sys.Effective(_mute ? 0f : _volume), _pitch, Loop);
+        _voice = Backend.Play(Clip, Sys.Effective(_mute ? 0f : _volume, _channel), _pitch, Loop);
+        if (_voice >= 0) Sys.Started(this);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
-        Backend.Play(clip, Sys.Effective(_mute ? 0f : _volume * volumeScale), _pitch, false);
+        Backend.Play(clip, Sys.Effective(_mute ? 0f : _volume * volumeScale, _channel), _pitch, false);
     }
 
     public void Stop()
     {
-        if (_voice >= 0) Backend.Stop(_voice);
+        if (_voice >= 0)
+        {
+            Backend.Stop(_voice);
+            Sys.Stopped(this);
+        }
         _voice = -1;
     }
 
@@ -73,8 +86,10 @@ public sealed class AudioSource : Behaviour
 
     void Push()
     {
-        if (_voice >= 0) Backend.SetVolume(_voice, Sys.Effective(_mute ? 0f : _volume));
+        if (_voice >= 0) Backend.SetVolume(_voice, Sys.Effective(_mute ? 0f : _volume, _channel));
     }
+
+    internal void PushVolume() => Push();
 
     public override void OnDestroy() => Stop();
 }

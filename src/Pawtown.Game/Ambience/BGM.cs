@@ -7,7 +7,12 @@ public class BGM : Behaviour
 {
     public AudioClip? MainMenuBGM;
 
-    public override void Awake() => DontDestroyOnLoad(GameObject);
+    public override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        // The player's music volume, not the sound one, is what this source answers to.
+        if (GetComponent<AudioSource>() is { } source) source.Channel = AudioChannel.Music;
+    }
 
     /// <summary>Wired to an event of the front end.</summary>
     public void PlayAudio()
@@ -19,6 +24,7 @@ public class BGM : Behaviour
             return;
         }
         source.Mute = false;
+        source.Channel = AudioChannel.Music;
         source.Clip = MainMenuBGM;
         source.Play();
         Debug.Log("playing", this);

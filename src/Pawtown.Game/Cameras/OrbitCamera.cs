@@ -41,6 +41,7 @@ public class OrbitCamera : PivotBasedRigCamera
     public float Side;
 
     CameraWallProtector? cameraprotector;
+    SettingsModel? m_Settings;
     bool m_WarnedNoProtector;
 
     /// <summary>The heading the rig turns to, degrees, accumulated without wrapping.</summary>
@@ -67,6 +68,7 @@ public class OrbitCamera : PivotBasedRigCamera
         }
         m_TransformTargetRot = Transform.LocalRotation;
         Mobile = Application.IsMobilePlatform;
+        m_Settings = SettingsModel.Current;
     }
 
     public override void OnDisable()
@@ -115,8 +117,10 @@ public class OrbitCamera : PivotBasedRigCamera
         // Paused at time scale 0: the view holds still.
         if (Time.TimeScale < float.Epsilon) return;
         float dt = Time.DeltaTime;
+        // The player's sensitivity scales the designer's turn speed; inversion flips the tilt only.
+        float turnSpeed = m_TurnSpeed * (m_Settings?.CameraSensitivity ?? 1f);
 
-        m_LookAngle = focus ? Transform.LocalEulerAngles.Y : m_LookAngle + x * m_TurnSpeed;
+        m_LookAngle = focus ? Transform.LocalEulerAngles.Y : m_LookAngle + x * turnSpeed;
         m_TransformTargetRot = Quat.Euler(xRotationAnglePivot, m_LookAngle, 0f);
         // The factor is always past 1: the camera lands on its pitch every frame.
         if (m_Cam.IsAlive())
@@ -133,11 +137,12 @@ public class OrbitCamera : PivotBasedRigCamera
 
         if (PlayerLock) LockPlayer(dt);
         ReadInput(dt);
+        float tilt = m_Settings?.InvertCamera == true ? -y : y;
 
         if (m_VerticalAutoReturn)
-            m_TiltAngle = y > 0f ? Mathx.Lerp(0f, -m_TiltMin, y) : Mathx.Lerp(0f, m_TiltMax, -y);
+            m_TiltAngle = tilt > 0f ? Mathx.Lerp(0f, -m_TiltMin, tilt) : Mathx.Lerp(0f, m_TiltMax, -tilt);
         else
-            m_TiltAngle = Mathx.Clamp(m_TiltAngle - y * m_TurnSpeed, -m_TiltMin, m_TiltMax);
+            m_TiltAngle = Mathx.Clamp(m_TiltAngle - tilt * turnSpeed, -m_TiltMin, m_TiltMax);
         m_PivotTargetRot = Quat.Euler(m_TiltAngle, m_PivotEulers.Y, m_PivotEulers.Z);
 
         if (m_TurnSmoothing > 0f)

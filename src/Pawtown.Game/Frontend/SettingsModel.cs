@@ -1,0 +1,167 @@
+using Pawtown.Engine;
+
+namespace Pawtown.Game;
+
+/// <summary>
+/// The player's settings: music and sound volume, full screen, camera sensitivity and up/down
+/// inversion, kept in the preference store under the "Settings." keys, and the ads switch, which is
+/// the ad network's own. The first use in a run reads the store and applies everything at once, so
+/// the host asks for <see cref="Current"/> before its first frame. A stored value that is missing,
+/// of the wrong kind, not a number or out of range counts as the default. Every change is stored
+/// and applied at once.
+/// </summary>
+public sealed class SettingsModel : EngineSystem
+{
+    public const string MusicVolumeKey = "Settings.MusicVolume";
+    public const string SoundVolumeKey = "Settings.SoundVolume";
+    public const string FullscreenKey = "Settings.Fullscreen";
+    public const string CameraSensitivityKey = "Settings.CameraSensitivity";
+    public const string InvertCameraKey = "Settings.InvertCamera";
+
+    public const float DefaultMusicVolume = 1f;
+    public const float DefaultSoundVolume = 1f;
+    public const float DefaultCameraSensitivity = 1f;
+    public const float MinCameraSensitivity = 0.25f;
+    public const float MaxCameraSensitivity = 3f;
+
+    bool _loaded;
+    float _music = DefaultMusicVolume;
+    float _sound = DefaultSoundVolume;
+    bool _fullscreen;
+    float _sensitivity = DefaultCameraSensitivity;
+    bool _invert;
+
+    /// <summary>The current runtime's settings, read from the store on first use.</summary>
+    public static SettingsModel Current
+    {
+        get
+        {
+            SettingsModel s = EngineRuntime.Current.GetSystem<SettingsModel>();
+            if (!s._loaded) s.Load();
+            return s;
+        }
+    }
+
+    /// <summary>Runs after any setting changed (the panel redraws its controls).</summary>
+    public event Action? Changed;
+
+    /// <summary>0..1, the menu music's volume.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set
+        {
+            if (float.IsNaN(value)) return;
+            _music = Mathx.Clamp01(value);
+            Runtime.Prefs.SetFloat(MusicVolumeKey, _music);
+            ApplyAudio();
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>0..1, every sound effect's volume.</summary>
+    public float SoundVolume
+    {
+        get => _sound;
+        set
+        {
+            if (float.IsNaN(value)) return;
+            _sound = Mathx.Clamp01(value);
+            Runtime.Prefs.SetFloat(SoundVolumeKey, _sound);
+            ApplyAudio();
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Whether the window fills the screen this run.</summary>
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            _fullscreen = value;
+            Runtime.Prefs.SetInt(FullscreenKey, value ? 1 : 0);
+            ApplyWindow();
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>How fast a drag turns the orbit camera, as a factor of its own turn speed.</summary>
+    public float CameraSensitivity
+    {
+        get => _sensitivity;
+        set
+        {
+            if (float.IsNaN(value)) return;
+            _sensitivity = Mathx.Clamp(value, MinCameraSensitivity, MaxCameraSensitivity);
+            Runtime.Prefs.SetFloat(CameraSensitivityKey, _sensitivity);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>A drag up tilts the orbit camera down instead of up.</summary>
+    public bool InvertCamera
+    {
+        get => _invert;
+        set
+        {
+            _invert = value;
+            Runtime.Prefs.SetInt(InvertCameraKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>The ad network's own switch; it keeps the choice in its settings file.</summary>
+    public bool AdsEnabled
+    {
+        get => Runtime.GetSystem<AdNetwork>().Settings.AdsEnabled;
+        set
+        {
+            Runtime.GetSystem<AdNetwork>().SetAdsEnabled(value);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// The command line asked for full screen: the window fills the screen this run whatever was
+    /// stored, and the stored choice stays as it was.
+    /// </summary>
+    public void ForceFullscreenThisRun()
+    {
+        _fullscreen = true;
+        ApplyWindow();
+        Changed?.Invoke();
+    }
+
+    void Load()
+    {
+        _loaded = true;
+        PreferenceStore p = Runtime.Prefs;
+        _music = ReadFloat(p, MusicVolumeKey, DefaultMusicVolume, 0f, 1f);
+        _sound = ReadFloat(p, SoundVolumeKey, DefaultSoundVolume, 0f, 1f);
+        _sensitivity = ReadFloat(p, CameraSensitivityKey, DefaultCameraSensitivity, MinCameraSensitivity, MaxCameraSensitivity);
+        _fullscreen = ReadBool(p, FullscreenKey);
+        _invert = ReadBool(p, InvertCameraKey);
+        ApplyAudio();
+        ApplyWindow();
+    }
+
+    // A float stored under the key, or the default when it is absent, another kind, NaN or out of range.
+    static float ReadFloat(PreferenceStore p, string key, float fallback, float min, float max)
+    {
+        float v = p.GetFloat(key, float.NaN);
+        return float.IsFinite(v) && v >= min && v <= max ? v : fallback;
+    }
+
+    // 1 is on, 0 is off; anything else is the default, off.
+    static bool ReadBool(PreferenceStore p, string key) => p.GetInt(key, 0) == 1;
+
+    void ApplyAudio()
+    {
+        AudioSystem audio = Runtime.GetSystem<AudioSystem>();
+        audio.SetChannelVolume(AudioChannel.Music, _music);
+        audio.SetChannelVolume(AudioChannel.Effects, _sound);
+    }
+
+    void ApplyWindow() => Runtime.GetSystem<WindowModeSystem>().Service.Fullscreen = _fullscreen;
+}
