@@ -81,11 +81,10 @@ public sealed class DesktopHost : IDisposable
         // The art paints itself in the background while the window and the audio device open.
         Task art = Pawtown.Content.Art.ArtWarmUp.Start();
         RaylibLog.Attach(_rt.Log);
-        // The player's settings are read and applied before the window opens, so it opens full
-        // screen if that was chosen; --fullscreen wins for this run and leaves the choice stored.
+        // The player's settings are read and applied before the first frame; --fullscreen wins
+        // for this run and leaves the stored choice as it was.
         SettingsModel settings = SettingsModel.Current;
-        bool fullscreen = _options.Fullscreen || settings.Fullscreen;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (fullscreen ? ConfigFlags.FullscreenMode : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Fullscreen ? ConfigFlags.FullscreenMode : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -101,6 +100,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         _rt.GetSystem<WindowModeSystem>().Service = new RaylibWindowMode();
         if (_options.Fullscreen) settings.ForceFullscreenThisRun();
+        else settings.ApplyWindow();
 
         StartAudio();
         _fonts = new FontCache(_rt.Log);

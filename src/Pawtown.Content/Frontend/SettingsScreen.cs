@@ -78,7 +78,7 @@ public static class SettingsScreen
         settings.AdsToggle = SwitchRow(c, 5, "Show ads", "AdsToggle");
         settings.AdsToggle.OnValueChanged.Wire(settings.SetAdsEnabled);
 
-        Button back = WideButton("BackButton", c, Bottom, new Vector2(0, 64), new Vector2(300, 80), Palette.Plum, HudArt.Left, "Back");
+        Button back = WideButton("BackButton", c, Bottom, new Vector2(0, 36), new Vector2(300, 80), Palette.Plum, HudArt.Left, "Back");
         back.OnClick.Wire(settings.Close);
 
         settings.Panel = panel;

@@ -163,5 +163,6 @@ public sealed class SettingsModel : EngineSystem
         audio.SetChannelVolume(AudioChannel.Effects, _sound);
     }
 
-    void ApplyWindow() => Runtime.GetSystem<WindowModeSystem>().Service.Fullscreen = _fullscreen;
+    /// <summary>Puts the full-screen choice on the window service (the host calls it once its window is up).</summary>
+    public void ApplyWindow() => Runtime.GetSystem<WindowModeSystem>().Service.Fullscreen = _fullscreen;
 }
