@@ -265,17 +265,17 @@ public static class HudPrefab
         Image card = Card(panel, new Vector2(520, 540), Palette.Cream);
         Image ribbon = Panel("Ribbon", card.Transform, Top, new Vector2(0, 0), new Vector2(320, 84), Palette.Sky, HudArt.Pill, Center);
         Label("Title", ribbon.Transform, "Paused", 42, Palette.White, TextAnchor.MiddleCenter, true);
-        Button resume = WideButton("ResumeButton", card.Transform, Center, new Vector2(0, 140), new Vector2(320, 80), Palette.Leaf, HudArt.Play, "Resume");
+        Button resume = WideButton("ResumeButton", card.Transform, Center, new Vector2(0, 130), new Vector2(320, 80), Palette.Leaf, HudArt.Play, "Resume");
         resume.OnClick.Wire(() => panel.SetActive(false));
         resume.OnClick.Wire(() => game.SetTimeScale(1f));
         resume.GameObject.AddComponent<KeyButton>().Key = KeyCode.Escape;
         // The settings open over the paused game, in place of this card, and leave it paused.
         SettingsPanel settings = SettingsScreen.Build(root.GetComponent<CanvasGroup>() ?? root.GameObject.AddComponent<CanvasGroup>(), panel, null);
-        Button gear = WideButton("SettingsButton", card.Transform, Center, new Vector2(0, 40), new Vector2(320, 80), Palette.Sun, SettingsScreen.Gear, "Settings");
+        Button gear = WideButton("SettingsButton", card.Transform, Center, new Vector2(0, 30), new Vector2(320, 80), Palette.Sun, SettingsScreen.Gear, "Settings");
         gear.OnClick.Wire(settings.Open);
-        Button restart = WideButton("RestartButton", card.Transform, Center, new Vector2(0, -60), new Vector2(320, 80), Palette.Sky, HudArt.Restart, "Restart");
+        Button restart = WideButton("RestartButton", card.Transform, Center, new Vector2(0, -70), new Vector2(320, 80), Palette.Sky, HudArt.Restart, "Restart");
         restart.OnClick.Wire(hud.Restart);
-        Button home = WideButton("HomeButton", card.Transform, Center, new Vector2(0, -160), new Vector2(320, 80), Palette.Plum, HudArt.Home, "Main Menu");
+        Button home = WideButton("HomeButton", card.Transform, Center, new Vector2(0, -170), new Vector2(320, 80), Palette.Plum, HudArt.Home, "Main Menu");
         home.OnClick.Wire(() => game.SetTimeScale(1f));
         home.OnClick.Wire(() => hud.SceneLoad("MainMenu"));
         panel.SetActive(false);
