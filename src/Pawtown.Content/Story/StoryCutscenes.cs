@@ -20,6 +20,23 @@ public static class StoryCutscenes
     }
 
     /// <summary>
+    /// Puts a level's cutscene into the manager's list at its <see cref="Cutscene"/> slot. Slots no
+    /// level of the scene fills are held by the look round the street, so a level naming one of
+    /// them still gets a cutscene that frames its pet.
+    /// </summary>
+    public static void Place(TimelineManager cuts, Cutscene slot, TimelineAsset timeline)
+    {
+        int index = (int)slot;
+        if (cuts.Custscens.Count == 0)
+        {
+            cuts.Custscens.Add(timeline);
+            if (index == 0) return;
+        }
+        while (cuts.Custscens.Count <= index) cuts.Custscens.Add(cuts.Custscens[0]);
+        cuts.Custscens[index] = timeline;
+    }
+
+    /// <summary>
     /// The pet looks about the street: the camera drops in from high behind, sweeps round to its
     /// side and ends on its face while it stretches happily; the screen covers over the last moment.
     /// </summary>

@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 10: a look round the street at sunset, then a date with the white cat in the park.</summary>
+/// <summary>Cat, level 10: the white cat strolls to the flowers at sunset, then a date with the white cat in the park.</summary>
 public static class CatLevel10
 {
     public static void Build(LevelContext ctx)
@@ -19,7 +19,7 @@ public static class CatLevel10
         // She waits beside the spot, leaving it free for the kitten; cream fur, the palest there is.
         Animator friend = LevelKit.Animal(a, PetKind.Cat, love, "Snowball", Art.Textures.CatSkins[5]);
         if (love is not null) friend.Transform.Position = love.Position + love.Right * 0.7f;
-        EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
+        EventList shot = LevelCutscenes.CatLove(ctx, a, a.OnInit!, friend);
         EventList talked = LevelKit.Talk(a, shot, "Snowball", LevelKit.Over(a, love, 2.5f), ctx.Player, Actions.Happy,
             "Meow! You are the kitten everyone in town is talking about.",
             "Meet me at the flowers in the park and we will watch the sun go down together.");

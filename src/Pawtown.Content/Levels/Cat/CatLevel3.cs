@@ -18,7 +18,8 @@ public static class CatLevel3
         Transform? hole = ctx.Marker(TownMarkers.MouseHole), room = ctx.Marker(TownMarkers.LivingRoom);
         // The mouse sits out in the room while the kitten is told about it, and is home by the time it arrives.
         Animator mouse = LevelKit.Animal(a, PetKind.Mouse, room, "Mouse");
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", LevelKit.Over(a, room, 2.5f), ctx.Player, Actions.Happy,
+        EventList shot = LevelCutscenes.MouseIntro(ctx, a, a.OnInit!, mouse);
+        EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, room, 2.5f), ctx.Player, Actions.Happy,
             "Squeak! A mouse just ran across the living room!",
             "Look, there it goes, back into its little hole in the wall. Sneak up to it.");
         talked.Wire(() => mouse.GameObject.SetActive(false));

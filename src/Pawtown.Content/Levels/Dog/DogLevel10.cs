@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 10: a look round the street, then a race with Timmy along the paw trail to the windmill.</summary>
+/// <summary>Dog, level 10: a race with Timmy along the paw trail to the windmill.</summary>
 public static class DogLevel10
 {
     public static void Build(LevelContext ctx)
@@ -17,8 +17,7 @@ public static class DogLevel10
 
         Transform? start = ctx.Marker(TownMarkers.TrailStart), mill = ctx.Marker(TownMarkers.Windmill);
         (Animator child, Transform childFace) = LevelKit.Person(a, PersonKind.Child, ctx.Marker(TownMarkers.ParkGate));
-        EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
-        EventList talked = LevelKit.Talk(a, shot, "Timmy", childFace, child, Actions.Happy,
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Timmy", childFace, child, Actions.Happy,
             "Last one to the windmill is a slow snail!",
             "Meet me at the start of the paw trail, and when I say go, run!");
         EventList atStart = LevelKit.Volume(a, ctx, talked, start, ButtonSpriteType.Hand);

@@ -17,7 +17,8 @@ public static class DogLevel3
 
         Transform? watch = ctx.Marker(TownMarkers.PoliceWatch);
         (Animator officer, Transform officerFace) = LevelKit.Person(a, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Officer", officerFace, officer, Actions.TalkStanding,
+        EventList shot = LevelCutscenes.PoliceWatch(ctx, a, a.OnInit!, officer);
+        EventList talked = LevelKit.Talk(a, shot, "Officer", officerFace, officer, Actions.TalkStanding,
             "Good to see you, partner. I have to go out on patrol.",
             "Sit at the front window of the police post and keep watch until I am back.");
         EventList atWindow = LevelKit.Volume(a, ctx, talked, watch, ButtonSpriteType.Door);

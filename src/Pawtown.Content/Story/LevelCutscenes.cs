@@ -1,0 +1,175 @@
+using System.Numerics;
+using Pawtown.Content.Characters;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// The cutscenes that open a level, acted by the level's own townspeople and animals: each is put
+/// into the scene's list at its slot, played by a controller under the level when
+/// <c>start</c> runs, and hands the level on half a second after it ends (played out or skipped).
+/// Each leaves its cast where the level placed them, so the talk that follows finds them there.
+/// </summary>
+public static class LevelCutscenes
+{
+    public const double MouseIntroSeconds = 9.0;
+    public const double PoliceWatchSeconds = 11.0;
+    public const double CatLoveSeconds = 9.0;
+
+    /// <summary>The wait between a cutscene's end and the level going on.</summary>
+    public const float HandOnSeconds = 0.5f;
+
+    static readonly Vector3 Up = Vec.Up;
+
+    /// <summary>
+    /// Noon in the family home: the mouse peeks out of its hole in the kitchen wall, sniffs the
+    /// air, then scurries across the kitchen and through into the living room, where it stops
+    /// and hops for joy on the spot the level stood it on.
+    /// </summary>
+    public static EventList MouseIntro(LevelContext ctx, Activity a, EventList start, Animator mouse)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.MouseIntro, MouseIntroSeconds);
+        Transform? hole = ctx.Marker(TownMarkers.MouseHole);
+        if (cut is null || hole is null) return next;
+
+        Vector3 room = mouse.Transform.Position;
+        Quaternion settled = mouse.Transform.Rotation;
+        Vector3 into = Flat(hole.Forward), side = Vector3.Cross(Up, into);
+        Vector3 inWall = hole.Position + into * 0.62f, mouth = hole.Position + into * 0.2f;
+        Vector3 door = new(-32f, 0f, 15.2f);
+
+        TransformTrack moves = cut.Moves(mouse.Transform);
+        CutsceneBuilder.Stand(moves, 0.0, inWall, CutsceneBuilder.Heading(-into));
+        CutsceneBuilder.Stand(moves, 1.2, inWall, CutsceneBuilder.Heading(-into));
+        CutsceneBuilder.Walk(moves, 1.2, 1.8, inWall, mouth);
+        CutsceneBuilder.Walk(moves, 3.0, 7.6, mouth, new Vector3(-28.5f, 0f, 15.5f), door, new Vector3(-34f, 0f, 13.2f), room);
+        CutsceneBuilder.Stand(moves, 8.0, room, settled);
+
+        CharacterClips clips = CharacterClips.Mouse;
+        cut.Acts(mouse)
+            .AddClip(0.0, clips.Idle, 1.2)
+            .AddClip(1.2, clips.Walk, 0.6)
+            .AddClip(1.8, clips.Action(Actions.Thinking), 1.2)
+            .AddClip(3.0, clips.Run, 4.6)
+            .AddClip(7.6, clips.Idle, 0.3)
+            .AddClip(7.9, clips.Named["Hop"], MouseIntroSeconds - 7.9);
+
+        // Nose to the hole; into the kitchen behind it as it breaks for the door; the living room as it arrives.
+        Vector3 peek = hole.Position + into * 0.5f + Up * 0.1f;
+        cut.Shot(0.0, 3.0, hole.Position - into * 1.4f + side * 0.6f + Up * 0.35f, peek, hole.Position - into * 1.0f + side * 0.4f + Up * 0.3f, peek);
+        cut.Shot(3.0, 5.6, new Vector3(-31.2f, 1.0f, 13.0f), new Vector3(-27f, 0.1f, 15.6f), new Vector3(-30.8f, 0.9f, 13.0f), new Vector3(-31.6f, 0.1f, 15.2f));
+        cut.Shot(5.6, MouseIntroSeconds, new Vector3(-40.6f, 1.1f, 12.7f), new Vector3(-34f, 0.2f, 13.6f), new Vector3(-40.4f, 0.8f, 12.8f), room + Up * 0.15f);
+        return next;
+    }
+
+    /// <summary>
+    /// Late morning at the police post: the officer walks the watch round the yard, stops at the
+    /// cage and peers in, goes back round the front and in at the door, and returns behind the duty
+    /// counter to the spot the level stood him on.
+    /// </summary>
+    public static EventList PoliceWatch(LevelContext ctx, Activity a, EventList start, Animator officer)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.Police_Watch, PoliceWatchSeconds);
+        Transform? cage = ctx.Marker(TownMarkers.Cage);
+        if (cut is null || cage is null) return next;
+
+        Vector3 post = officer.Transform.Position;
+        Quaternion duty = officer.Transform.Rotation;
+        Vector3 cageFront = cage.Position + new Vector3(0f, 0f, 1.7f);
+        Vector3 door = new(-25f, 0f, -9.6f);
+
+        TransformTrack moves = cut.Moves(officer.Transform);
+        CutsceneBuilder.Walk(moves, 0.0, 3.0, cage.Position + new Vector3(1.8f, 0f, -0.9f), cage.Position + new Vector3(1.8f, 0f, 1.6f), cageFront);
+        CutsceneBuilder.Stand(moves, 3.3, cageFront, CutsceneBuilder.Heading(cage.Position - cageFront));
+        CutsceneBuilder.Stand(moves, 4.98, cageFront, CutsceneBuilder.Heading(cage.Position - cageFront));
+        CutsceneBuilder.Walk(moves, 5.0, 7.58, new Vector3(-22.5f, 0f, -8.3f), new Vector3(-25f, 0f, -8.3f), door);
+        CutsceneBuilder.Walk(moves, 7.6, 10.1, new Vector3(-23.3f, 0f, -13.0f), new Vector3(-23.3f, 0f, -15.0f), post);
+        CutsceneBuilder.Stand(moves, 10.4, post, duty);
+
+        CharacterClips clips = CharacterClips.Person;
+        cut.Acts(officer)
+            .AddClip(0.0, clips.Walk, 3.0)
+            .AddClip(3.0, clips.Idle, 0.3)
+            .AddClip(3.3, clips.Action(Actions.Thinking), 1.7)
+            .AddClip(5.0, clips.Walk, 5.1)
+            .AddClip(10.1, clips.Idle, PoliceWatchSeconds - 10.1);
+        cut.Look(officer, 3.2, 4.9, cage.Position + Up * 0.5f);
+
+        // Over the yard to the cage; from the street as he comes round the front; inside, back at the counter.
+        Vector3 yard = cage.Position + new Vector3(0.6f, 0.8f, 0.6f);
+        cut.Shot(0.0, 5.0, cage.Position + new Vector3(4.2f, 1.8f, 4.0f), yard, cage.Position + new Vector3(3.4f, 1.6f, 3.4f), cageFront + Up * 1.0f);
+        cut.Shot(5.0, 7.6, new Vector3(-21f, 1.5f, -3.6f), new Vector3(-22.8f, 1.1f, -8.3f), new Vector3(-21.6f, 1.5f, -3.8f), new Vector3(-25f, 1.1f, -8.8f));
+        cut.Shot(7.6, PoliceWatchSeconds, new Vector3(-28.6f, 2.0f, -11.0f), new Vector3(-23.4f, 1.0f, -13.5f), new Vector3(-28.2f, 1.8f, -11.4f), post + Up * 1.2f);
+        return next;
+    }
+
+    /// <summary>
+    /// Sunset in the park: the white cat strolls along the pond's shore to the flowers, turns to
+    /// the water on the spot the level stood her on, sits a moment and brightens.
+    /// </summary>
+    public static EventList CatLove(LevelContext ctx, Activity a, EventList start, Animator cat)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.CatLove, CatLoveSeconds);
+        if (cut is null) return next;
+
+        Vector3 spot = cat.Transform.Position;
+        Quaternion facing = cat.Transform.Rotation;
+        Vector3 from = spot + new Vector3(2.5f, 0f, -6.5f), bend = spot + new Vector3(1.0f, 0f, -3.1f);
+
+        TransformTrack moves = cut.Moves(cat.Transform);
+        CutsceneBuilder.Walk(moves, 0.0, 5.6, from, bend, spot);
+        CutsceneBuilder.Stand(moves, 6.0, spot, facing);
+
+        CharacterClips clips = CharacterClips.Cat;
+        cut.Acts(cat)
+            .AddClip(0.0, clips.Walk, 5.6)
+            .AddClip(5.6, clips.Idle, 0.4)
+            .AddClip(6.0, clips.Named["Sit"], 1.6)
+            .AddClip(7.6, clips.Action(Actions.Happy), CatLoveSeconds - 7.6);
+
+        // Wide over the water at her; beside her on the shore; close on her at the flowers.
+        Vector3 face = spot + Up * 0.3f;
+        Vector3 toWater = Flat(Vector3.Transform(Vec.Forward, facing));
+        cut.Shot(0.0, 3.0, spot + new Vector3(11.5f, 3.2f, -9f), from + Up * 0.3f, spot + new Vector3(10.5f, 2.8f, -8.4f), bend + Up * 0.3f);
+        cut.Shot(3.0, 6.0, spot + new Vector3(-2.2f, 0.9f, -4.2f), bend + Up * 0.3f, spot + new Vector3(-2.4f, 0.9f, -1.6f), face);
+        cut.Shot(6.0, CatLoveSeconds, spot + toWater * 1.7f + new Vector3(0f, 0.5f, 0.4f), face, spot + toWater * 1.3f + new Vector3(0f, 0.45f, 0.3f), face);
+        return next;
+    }
+
+    /// <summary>
+    /// The cutscene's builder, its slot filled in the scene's list, and the list the level goes on
+    /// with: run <see cref="HandOnSeconds"/> after the cutscene's end. Without a cutscene manager
+    /// the level goes on at once, with an error line.
+    /// </summary>
+    static (CutsceneBuilder? Cut, EventList Next) Begin(LevelContext ctx, Activity a, EventList start, Cutscene slot, double seconds)
+    {
+        var go = new GameObject("Cutscene " + slot, a.Transform);
+        DelayTriggerEvent after = go.AddComponent<DelayTriggerEvent>();
+        // The managers sit side by side under one object; the scene's own, not a leaving scene's instance.
+        TimelineManager? cuts = ctx.Game.Transform.Parent?.GetComponentInChildren<TimelineManager>(true);
+        if (cuts is null)
+        {
+            Debug.LogError("No TimelineManager For Cutscene " + slot);
+            start.Wire(() => after.TriggerEvent(0f));
+            return (null, after.Events);
+        }
+        var cut = new CutsceneBuilder(slot, cuts, ctx.Player, PetClips(ctx), seconds);
+        StoryCutscenes.Place(cuts, slot, cut.Timeline);
+        TimelineController play = go.AddComponent<TimelineController>();
+        play.Cutscene = slot;
+        start.Wire(play.Play);
+        cut.Events.OnTimelineEnd ??= new EventList();
+        cut.Events.OnTimelineEnd.Wire(() => after.TriggerEvent(HandOnSeconds));
+        return (cut, after.Events);
+    }
+
+    static CharacterClips PetClips(LevelContext ctx) =>
+        ctx.Player.IsAlive() && ctx.Player.Controller?.Name == "Dog" ? CharacterClips.Dog : CharacterClips.Cat;
+
+    static Vector3 Flat(Vector3 v)
+    {
+        Vector3 f = new(v.X, 0f, v.Z);
+        return f.LengthSquared() < 1e-8f ? Vec.Forward : Vector3.Normalize(f);
+    }
+}
