@@ -59,7 +59,7 @@ public static class LevelCutscenes
         Vector3 peek = hole.Position + into * 0.5f + Up * 0.1f;
         cut.Shot(0.0, 3.0, hole.Position - into * 1.4f + side * 0.6f + Up * 0.35f, peek, hole.Position - into * 1.0f + side * 0.4f + Up * 0.3f, peek);
         cut.Shot(3.0, 5.6, new Vector3(-31.2f, 1.0f, 13.0f), new Vector3(-27f, 0.1f, 15.6f), new Vector3(-30.8f, 0.9f, 13.0f), new Vector3(-31.6f, 0.1f, 15.2f));
-        cut.Shot(5.6, MouseIntroSeconds, new Vector3(-40.6f, 1.1f, 12.7f), new Vector3(-34f, 0.2f, 13.6f), new Vector3(-40.4f, 0.8f, 12.8f), room + Up * 0.15f);
+        cut.Shot(5.6, MouseIntroSeconds, room + new Vector3(-1.6f, 0.6f, -1.2f), new Vector3(-34f, 0.1f, 13.3f), room + new Vector3(-1.0f, 0.4f, -0.8f), room + Up * 0.1f);
         return next;
     }
 
@@ -131,7 +131,7 @@ public static class LevelCutscenes
         // Wide over the water at her; beside her on the shore; close on her at the flowers.
         Vector3 face = spot + Up * 0.3f;
         Vector3 toWater = Flat(Vector3.Transform(Vec.Forward, facing));
-        cut.Shot(0.0, 3.0, spot + new Vector3(11.5f, 3.2f, -9f), from + Up * 0.3f, spot + new Vector3(10.5f, 2.8f, -8.4f), bend + Up * 0.3f);
+        cut.Shot(0.0, 3.0, spot + new Vector3(8.5f, 2.6f, -9.5f), from + Up * 0.3f, spot + new Vector3(7.5f, 2.2f, -8.8f), bend + Up * 0.3f);
         cut.Shot(3.0, 6.0, spot + new Vector3(-2.2f, 0.9f, -4.2f), bend + Up * 0.3f, spot + new Vector3(-2.4f, 0.9f, -1.6f), face);
         cut.Shot(6.0, CatLoveSeconds, spot + toWater * 1.7f + new Vector3(0f, 0.5f, 0.4f), face, spot + toWater * 1.3f + new Vector3(0f, 0.45f, 0.3f), face);
         return next;
