@@ -53,8 +53,14 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
+    /// <summary>Stores a float; NaN and the infinities are refused with a warning (the file could not hold them).</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            _log?.Write(LogLevel.Warning, $"Preference '{key}' was not set: {value} is not a number the preference file can keep");
+            return;
+        }
         _ints.Remove(key); _strings.Remove(key);
         if (_floats.TryGetValue(key, out float old) && old.Equals(value)) return;
         _floats[key] = value;

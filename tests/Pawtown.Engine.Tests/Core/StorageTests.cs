@@ -45,6 +45,25 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_the_file_cannot_hold_is_refused_and_everything_else_is_still_saved(float bad)
+    {
+        using (var rt = EngineRuntime.Start(new EngineRuntimeOptions { DataDirectory = _dir }))
+        {
+            Prefs.SetFloat("Volume", 0.5f);
+            Prefs.SetFloat("Volume", bad);
+            Prefs.SetInt("Cash", 900);
+            Assert.Equal(0.5f, Prefs.GetFloat("Volume"));
+            rt.Step(0.02f);
+            Assert.Contains(rt.Capture.Warnings, w => w.Message.Contains("Preference 'Volume' was not set"));
+        }
+        var again = new PreferenceStore(_dir);
+        Assert.Equal((0.5f, 900), (again.GetFloat("Volume"), again.GetInt("Cash")));
+    }
+
+    [Theory]
     [InlineData("{ \"version\": 1, \"ints\": { \"Cash\": ")]
     [InlineData("not json at all")]
     [InlineData("{ \"ints\": { \"Cash\": 5 } }")]
