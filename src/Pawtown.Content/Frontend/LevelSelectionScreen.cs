@@ -58,6 +58,9 @@ public static class LevelSelectionScreen
 
         Button home = RoundButton("BackButton", root, TopLeft, new Vector2(70, -80), 84, Palette.Plum, HudArt.Left);
         home.OnClick.Wire(levels.BackButton);
+        // The newest open level is the one to play next.
+        Selectable?[] newestFirst = [.. tiles.Reverse().Select(t => t.GetComponent<Button>())];
+        SelectionGroup.Add(canvas.GameObject, home, newestFirst);
 
         (GameObject loading, Slider? bar, Text caption) = LoadingScreen(root);
         levels.loading = loading;

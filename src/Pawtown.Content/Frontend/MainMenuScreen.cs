@@ -46,6 +46,7 @@ public static class MainMenuScreen
         more.OnClick.Wire(menu.MoreGames);
         Button policy = RoundButton("PrivacyButton", root, Bottom, new Vector2(150, 70), 90, Palette.Plum, FrontendArt.Info);
         policy.OnClick.Wire(menu.PrivacyPolicy);
+        SelectionGroup.Add(canvas.GameObject, null, play);
 
         SettingsPanel settings = SettingsScreen.Build(menuGroup, null, Art.Sounds.UiClick);
         Button gear = WideButton("SettingsButton", root, TopRight, new Vector2(-36, -36), new Vector2(240, 80), Palette.Sky, SettingsScreen.Gear, "Settings");
@@ -74,6 +75,7 @@ public static class MainMenuScreen
         policy.OnAcceptPolicy.Wire(() => AnalyticsSdk.Current.Initialise());
         read.OnClick.Wire(policy.VisitWebsite);
         accept.OnClick.Wire(policy.AcceptOurPrivacyPolicy);
+        SelectionGroup.Add(panel, null, accept);
     }
 
     static void Showcase(int mode, Vector3 at, float yaw, string idle)

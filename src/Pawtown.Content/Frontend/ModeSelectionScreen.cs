@@ -27,23 +27,25 @@ public static class ModeSelectionScreen
         modes.NoOfModes = 2;
 
         Ribbon(root, "Choose Your Pet", Palette.Sun, 600);
-        Choice(root, "PlayCat", new Vector2(-300, 110), Palette.Berry, "Cat", () => modes.Mode(0));
+        Button cat = Choice(root, "PlayCat", new Vector2(-300, 110), Palette.Berry, "Cat", () => modes.Mode(0));
         Choice(root, "PlayDog", new Vector2(300, 110), Palette.Sky, "Dog", () => modes.Mode(1));
 
         Button home = RoundButton("HomeButton", root, TopLeft, new Vector2(70, -80), 84, Palette.Plum, HudArt.Home);
         home.OnClick.Wire(modes.PressButton);
         home.OnClick.Wire(canvas.GameObject.AddComponent<Menu>().startGame);
+        SelectionGroup.Add(canvas.GameObject, home, cat);
 
         (GameObject loading, Slider? bar, _) = LoadingScreen(root);
         modes.Loading = loading;
         modes.slider = bar;
     }
 
-    static void Choice(Transform root, string name, Vector2 at, Color color, string caption, Action choose)
+    static Button Choice(Transform root, string name, Vector2 at, Color color, string caption, Action choose)
     {
         Shadow(root, Bottom, at, new Vector2(300, 104));
         Button b = WideButton(name, root, Bottom, at, new Vector2(300, 104), color, HudArt.Paw, caption);
         b.OnClick.Wire(choose);
+        return b;
     }
 
     static void Pedestal(Vector3 at, Color color)

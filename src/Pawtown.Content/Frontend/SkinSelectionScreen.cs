@@ -76,6 +76,7 @@ public static class SkinSelectionScreen
         select.OnClick.Wire(selection.PressButton);
         select.OnClick.Wire(() => selection.LoadScene(FrontendScenes.LevelSelection));
         selection.SelectButton = select;
+        SelectionGroup.Add(canvas.GameObject, back, select, buy);
 
         (GameObject buyPanel, Image buyCard) = Dialog(root, "BuyPanel", new Vector2(600, 360), Palette.Sun, "Buy Skin?",
             "Spend your cash on this skin? It stays yours for good.");
@@ -85,6 +86,7 @@ public static class SkinSelectionScreen
         Button no = WideButton("CancelButton", buyCard.Transform, Bottom, new Vector2(135, 66), new Vector2(240, 80), Palette.Berry, HudArt.Close, "No");
         no.OnClick.Wire(selection.PressButton);
         no.OnClick.Wire(() => buyPanel.SetActive(false));
+        SelectionGroup.Add(buyPanel, no, yes);
         selection.BuyPanel = buyPanel;
 
         (GameObject poor, Image poorCard) = Dialog(root, "NotEnoughCash", new Vector2(600, 380), Palette.Berry, "Not Enough Cash",
@@ -95,6 +97,7 @@ public static class SkinSelectionScreen
         Button close = WideButton("CloseButton", poorCard.Transform, Bottom, new Vector2(135, 66), new Vector2(240, 80), Palette.Sky, HudArt.Close, "OK");
         close.OnClick.Wire(selection.PressButton);
         close.OnClick.Wire(() => poor.SetActive(false));
+        SelectionGroup.Add(poor, close, close);
         selection.NotEnoughCash = poor;
 
         (GameObject loading, _, _) = LoadingScreen(root, withBar: false);

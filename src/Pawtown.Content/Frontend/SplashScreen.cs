@@ -46,6 +46,7 @@ public static class SplashScreen
         retry.OnClick.Wire(splash.LoadScene);
         Button quit = WideButton("QuitButton", card.Transform, Bottom, new Vector2(140, 70), new Vector2(250, 80), Palette.Plum, HudArt.Exit, "Quit");
         quit.OnClick.Wire(splash.Quit);
+        SelectionGroup.Add(alert, null, retry);
         splash.Alert = alert;
 
         // The intro's signal starts the music and asks to go on, a moment after the first frame.

@@ -25,6 +25,8 @@ public static class HudPrefab
         Canvas canvas = Ui.CreateCanvas("HUD", 10);
         Transform root = canvas.Transform;
         UIManager hud = canvas.GameObject.AddComponent<UIManager>();
+        // Over play the keys move the pet; only the cards below take the arrows, Enter and the pad.
+        canvas.GameObject.AddComponent<SelectionGroup>().PlayControls = true;
 
         BuildControls(root, hud, game);
         Button pause = BuildTopBar(root, hud, game, save);
@@ -124,6 +126,7 @@ public static class HudPrefab
         pause.OnClick.Wire(() => game.SetTimeScale(0f));
         pause.OnClick.Wire(game.PauseAdds);
         pause.GameObject.AddComponent<KeyButton>().Key = KeyCode.Escape;
+        pause.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.Start;
 
         // The clothes button slides its tray out and back; the tray draws first so the button covers it.
         GameObject clothes = Ui.Create("ClothesButton", root);
@@ -209,6 +212,7 @@ public static class HudPrefab
         hud.AlertPanelActionButton = action;
         Button close = RoundButton("CloseButton", card.Transform, TopRight, new Vector2(-8, -8), 70, Palette.Berry, HudArt.Close);
         close.OnClick.Wire(() => panel.SetActive(false));
+        SelectionGroup.Add(panel, close, action, close);
         panel.SetActive(false);
         hud.AlertPanel = panel;
     }
@@ -238,6 +242,7 @@ public static class HudPrefab
         Button next = WideButton("NextButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(145, 50), new Vector2(260, 80), Palette.Leaf, HudArt.Next, "Next");
         next.OnClick.Wire(game.LevelCompletedAds);
         next.OnClick.Wire(game.SkipLevel);
+        SelectionGroup.Add(panel, null, next, twice);
         panel.SetActive(false);
         hud.ActivityCompletePanel = panel;
     }
@@ -254,6 +259,7 @@ public static class HudPrefab
         body.Rect().OffsetMax = new Vector2(-40, -70);
         Button restart = WideButton("RestartButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(280, 80), Palette.Sky, HudArt.Restart, "Restart");
         restart.OnClick.Wire(hud.Restart);
+        SelectionGroup.Add(panel, null, restart);
         panel.SetActive(false);
         hud.failPanel = panel;
     }
@@ -269,6 +275,7 @@ public static class HudPrefab
         resume.OnClick.Wire(() => panel.SetActive(false));
         resume.OnClick.Wire(() => game.SetTimeScale(1f));
         resume.GameObject.AddComponent<KeyButton>().Key = KeyCode.Escape;
+        resume.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.Start;
         // The settings open over the paused game, in place of this card, and leave it paused.
         SettingsPanel settings = SettingsScreen.Build(root.GetComponent<CanvasGroup>() ?? root.GameObject.AddComponent<CanvasGroup>(), panel, null);
         Button gear = WideButton("SettingsButton", card.Transform, Center, new Vector2(0, 30), new Vector2(320, 80), Palette.Sun, SettingsScreen.Gear, "Settings");
@@ -278,6 +285,7 @@ public static class HudPrefab
         Button home = WideButton("HomeButton", card.Transform, Center, new Vector2(0, -170), new Vector2(320, 80), Palette.Plum, HudArt.Home, "Main Menu");
         home.OnClick.Wire(() => game.SetTimeScale(1f));
         home.OnClick.Wire(() => hud.SceneLoad("MainMenu"));
+        SelectionGroup.Add(panel, resume, resume);
         panel.SetActive(false);
         pause.OnClick.Wire(() => panel.SetActive(true));
     }

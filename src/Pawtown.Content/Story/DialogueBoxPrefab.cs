@@ -56,6 +56,7 @@ public static class DialogueBoxPrefab
         Button skip = WideButton("SkipButton", card.Transform, new Vector2(1f, 1f), Vector2.Zero, new Vector2(150, 54), Palette.Plum, HudArt.Next, "Skip");
         skip.Rect().Place(new Vector2(1f, 1f), new Vector2(-120, 0), new Vector2(150, 54), Center);
         skip.OnClick.Wire(manager.SkipDialogue);
+        SelectionGroup.Add(box, null, next);
 
         Animator animator = box.AddComponent<Animator>();
         animator.Controller = Controller();

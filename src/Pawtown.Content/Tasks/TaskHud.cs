@@ -91,6 +91,9 @@ public static class TaskHud
         }
         Button b = face.GameObject.AddComponent<Button>();
         b.TargetGraphic = face;
+        // Play goes on around these, so they have keys of their own: E, or the pad's west button.
+        face.GameObject.AddComponent<KeyButton>().Key = KeyCode.E;
+        face.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.West;
         face.GameObject.SetActive(false);
         return b;
     }

@@ -104,7 +104,8 @@ public static class Input
     /// <summary>
     /// Gamepad buttons are the keys JoystickButton0 to JoystickButton19: 0 A (cross), 1 B (circle),
     /// 2 X (square), 3 Y (triangle), 4 left shoulder, 5 right shoulder, 6 back, 7 start, 8 left
-    /// stick press, 9 right stick press. Back ends report them under these numbers.
+    /// stick press, 9 right stick press, 10-13 d-pad up, down, left, right (<see cref="GamepadButtons"/>
+    /// names them). Back ends report them under these numbers.
     /// </summary>
     public static bool GetGamepadButton(int button) => button is >= 0 and < 20 && S.GetKey(KeyCode.JoystickButton0 + button);
     public static bool GetGamepadButtonDown(int button) => button is >= 0 and < 20 && S.GetKeyDown(KeyCode.JoystickButton0 + button);

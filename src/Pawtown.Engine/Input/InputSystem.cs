@@ -168,6 +168,20 @@ public sealed class InputSystem : EngineSystem
         return false;
     }
 
+    /// <summary>
+    /// Takes this frame's press of a key away from everyone who asks later in the frame (the UI used
+    /// it to click a control): it no longer reads as went-down, and a virtual button it feeds does
+    /// not go down from it. It still reads as held.
+    /// </summary>
+    public void Consume(KeyCode key)
+    {
+        if (Slot(key) is not int i || !_down[i]) return;
+        _down[i] = false;
+        if (Bindings is not { } kb) return;
+        foreach (KeyBindings.ButtonBinding bb in kb.Buttons)
+            if (Array.IndexOf(bb.Keys, key) >= 0 && !AnyDown(bb.Keys)) Button(bb.Name).RetractKeyDown(PolledFrame);
+    }
+
     // ---- queries ----
 
     static int? Slot(KeyCode k) => (uint)k < InputSnapshot.KeySlots ? (int)k : null;

@@ -36,4 +36,10 @@ internal sealed class VirtualButton
         if (was && !Held) _upFrame = frame;
         else if (!was && wentDown && !Held) _upFrame = frame;
     }
+
+    /// <summary>A press by keys this frame that was used elsewhere: it does not count as going down.</summary>
+    public void RetractKeyDown(long frame)
+    {
+        if (_downFrame == frame && !_setHeld) _downFrame = -1;
+    }
 }

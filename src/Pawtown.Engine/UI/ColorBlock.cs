@@ -6,6 +6,9 @@ namespace Pawtown.Engine;
 /// </summary>
 public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float ColorMultiplier = 1f, float FadeDuration = 0.1f)
 {
+    /// <summary>The tint of the control chosen with keys or the gamepad (the event system also outlines it).</summary>
+    public Color Selected { get; init; } = new(0.961f, 0.961f, 0.961f);
+
     public static readonly ColorBlock Default = new(
         Color.White,
         new Color(0.961f, 0.961f, 0.961f),

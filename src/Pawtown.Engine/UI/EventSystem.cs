@@ -11,8 +11,10 @@ namespace Pawtown.Engine;
 /// drag), drop to the element under the pointer, end-drag to the dragged object, then the hover is
 /// refreshed. A hit goes to the topmost graphic that takes pointers, outside any canvas group that
 /// lets them through, and each event to the nearest active, enabled handler up the tree.
+/// After the pointers, keys and the gamepad move and press the selected control (see the
+/// navigation half of this class).
 /// </summary>
-public sealed class EventSystem : EngineSystem
+public sealed partial class EventSystem : EngineSystem
 {
     readonly Dictionary<int, PointerEventData> _pointers = new();
     readonly Dictionary<int, bool> _over = new();
@@ -101,6 +103,7 @@ public sealed class EventSystem : EngineSystem
             Release(p, null, true);
             Retire(id);
         }
+        Navigate(input);
     }
 
     PointerEventData Pointer(int id, Vector2 pos)
@@ -153,6 +156,7 @@ public sealed class EventSystem : EngineSystem
         p.ClickTime = now;
         p.PointerPress = press;
         p.RawPointerPress = hit;
+        SelectPressed(hit);
         p.PointerClick = click;
         p.PointerDrag = GetEventHandler<IDragHandler>(hit);
         if (p.PointerDrag is not null)
@@ -300,6 +304,7 @@ public sealed class EventSystem : EngineSystem
 
     public override void OnSceneUnloaded(Scene scene)
     {
+        ForgetDeadSelection();
         foreach (PointerEventData p in _pointers.Values)
         {
             p.Hovered.RemoveAll(static g => !g.IsAlive());

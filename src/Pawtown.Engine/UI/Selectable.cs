@@ -13,6 +13,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     [NotCloned] Color _tintFrom, _tintTo;
     [NotCloned] double _fadeStart;
 
+    /// <summary>Set by the event system while this is its selection and the player navigates with keys or a gamepad.</summary>
+    [NotCloned] internal bool ShowsSelection;
+
     public bool Interactable { get; set; } = true;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
@@ -68,7 +71,11 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     }
 
     public SelectionState CurrentState =>
-        !IsInteractable() ? SelectionState.Disabled : _down && _hover ? SelectionState.Pressed : _hover ? SelectionState.Highlighted : SelectionState.Normal;
+        !IsInteractable() ? SelectionState.Disabled
+        : _down && _hover ? SelectionState.Pressed
+        : ShowsSelection ? SelectionState.Selected
+        : _hover ? SelectionState.Highlighted
+        : SelectionState.Normal;
 
     /// <summary>The tint shown now: a change of state fades to the new tint over the fade duration, on real time.</summary>
     internal Color CurrentTint
@@ -82,6 +89,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
                 SelectionState.Disabled => b.Disabled,
                 SelectionState.Pressed => b.Pressed,
                 SelectionState.Highlighted => b.Highlighted,
+                SelectionState.Selected => b.Selected,
                 _ => b.Normal,
             } * b.ColorMultiplier;
             double now = EngineRuntime.CurrentOrNull?.Clock.RealTime ?? 0;

@@ -249,7 +249,34 @@ public sealed class UiSystem : EngineSystem
             catch (Exception ex) { Runtime.Log.Exception(ex, el.Graphic.GameObject, $"{el.Graphic.GetType().Name} draw"); }
         }
         e.HasClip = false;
+        if (Runtime.FindSystem<EventSystem>() is { } events && events.HighlightRect(Runtime.ScreenHeight, out Rect sel, out float scale))
+            EmitHighlight(list, sel, scale);
         list.MarkGuiStart();
+    }
+
+    /// <summary>The colour of the frame drawn around the control selected with keys or the gamepad.</summary>
+    public Color HighlightColor { get; set; } = new(1f, 0.86f, 0.16f);
+
+    static readonly Color HighlightEdge = new(0.08f, 0.07f, 0.12f, 0.85f);
+
+    /// <summary>A bright frame with dark edges a little outside the control, over every canvas, so it reads on any colour.</summary>
+    void EmitHighlight(UiDrawList list, Rect r, float scale)
+    {
+        float pad = 5f * scale, band = 5f * scale, edge = MathF.Max(1f, 2f * scale);
+        Rect inner = Grow(r, pad);
+        Frame(list, Grow(inner, band + edge), edge, HighlightEdge);
+        Frame(list, Grow(inner, band), band, HighlightColor);
+        Frame(list, inner, edge, HighlightEdge);
+    }
+
+    static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    static void Frame(UiDrawList list, Rect o, float t, Color c)
+    {
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Dest = new Rect(o.X, o.Y, o.Width, t), Color = c });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Dest = new Rect(o.X, o.YMax - t, o.Width, t), Color = c });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Dest = new Rect(o.X, o.Y + t, t, o.Height - 2f * t), Color = c });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Dest = new Rect(o.XMax - t, o.Y + t, t, o.Height - 2f * t), Color = c });
     }
 
     readonly TextLayout _guiLayout = new();
