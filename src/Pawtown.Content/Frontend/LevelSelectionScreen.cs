@@ -13,8 +13,10 @@ namespace Pawtown.Content;
 /// </summary>
 public static class LevelSelectionScreen
 {
-    const float Tile = 220f;
-    const float Gap = 60f;
+    const float Tile = 170f;
+    const float Gap = 36f;
+    // Two rows of five fit the smallest window; one long row ran off both sides of the screen.
+    const int Columns = 5;
     static readonly Color[] TileColors = [Palette.Leaf, Palette.Sky, Palette.Berry, Palette.Plum];
 
     public static void Build(Scene scene)
@@ -37,24 +39,27 @@ public static class LevelSelectionScreen
         Ribbon(root, "Choose a Level", Palette.Sun, 560);
 
         int count = Math.Max(ModeLevels.Count(0), ModeLevels.Count(1));
-        Vector2 panelSize = new(count * Tile + (count - 1) * Gap, Tile);
+        int columns = Math.Min(count, Columns), rows = (count + Columns - 1) / Columns;
+        Vector2 panelSize = new(columns * Tile + (columns - 1) * Gap, rows * Tile + (rows - 1) * Gap);
         // The shadows sit apart: the panel's children are the level buttons alone, in level order.
         GameObject shadows = Ui.Create("LevelShadows", root);
-        shadows.Rect().Place(Center, new Vector2(0, -10), panelSize);
+        shadows.Rect().Place(Center, new Vector2(0, -44), panelSize);
         GameObject panel = Ui.Create("LevelPanel", root);
-        panel.Rect().Place(Center, new Vector2(0, -10), panelSize);
+        panel.Rect().Place(Center, new Vector2(0, -44), panelSize);
         levels.LevelPanel = panel;
         var tiles = new Transform[count];
         for (int i = 0; i < count; i++)
         {
-            float x = -((count - 1) * (Tile + Gap)) / 2f + i * (Tile + Gap);
-            Shadow(shadows.Transform, Center, new Vector2(x, 0), new Vector2(Tile, Tile));
-            tiles[i] = LevelTile(panel.Transform, i, new Vector2(x, 0), levels);
+            int col = i % Columns, row = i / Columns;
+            float x = -((columns - 1) * (Tile + Gap)) / 2f + col * (Tile + Gap);
+            float y = ((rows - 1) * (Tile + Gap)) / 2f - row * (Tile + Gap);
+            Shadow(shadows.Transform, Center, new Vector2(x, y), new Vector2(Tile, Tile));
+            tiles[i] = LevelTile(panel.Transform, i, new Vector2(x, y), levels);
         }
         levels.levels = tiles;
 
         Text hint = Label("Hint", root, "Finish a level to open the next one", 30, Palette.White, TextAnchor.MiddleCenter, true);
-        hint.Rect().Place(Bottom, new Vector2(0, 130), new Vector2(900, 50));
+        hint.Rect().Place(Bottom, new Vector2(0, 62), new Vector2(900, 50));
 
         Button home = RoundButton("BackButton", root, TopLeft, new Vector2(70, -80), 84, Palette.Plum, HudArt.Left);
         home.OnClick.Wire(levels.BackButton);
@@ -81,17 +86,17 @@ public static class LevelSelectionScreen
         Image open = Panel("Open", face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Tile, Tile), TileColors[level % TileColors.Length]);
         open.RaycastTarget = false;
         string number = (level + 1).ToString(CultureInfo.InvariantCulture);
-        Text big = Label("Number", open.Transform, number, 110, Palette.White, TextAnchor.MiddleCenter, true);
-        big.Rect().OffsetMin = new Vector2(0, 30);
-        Text caption = Label("Caption", open.Transform, "Level", 30, Palette.White, TextAnchor.LowerCenter, true);
-        caption.Rect().OffsetMin = new Vector2(0, 22);
+        Text big = Label("Number", open.Transform, number, 88, Palette.White, TextAnchor.MiddleCenter, true);
+        big.Rect().OffsetMin = new Vector2(0, 26);
+        Text caption = Label("Caption", open.Transform, "Level", 26, Palette.White, TextAnchor.LowerCenter, true);
+        caption.Rect().OffsetMin = new Vector2(0, 16);
         open.Enabled = false;
         open.GameObject.SetActive(false);
 
         GameObject locked = Ui.Create("Locked", face.Transform);
         locked.Rect().Stretch();
-        Icon("Lock", locked.Transform, Art.UiSprites.Lock, new Vector2(0.5f, 0.5f), new Vector2(0, 14), 110, Palette.White);
-        Label("Number", locked.Transform, "Level " + number, 28, new Color(1, 1, 1, 0.85f), TextAnchor.LowerCenter, true).Rect().OffsetMin = new Vector2(0, 22);
+        Icon("Lock", locked.Transform, Art.UiSprites.Lock, new Vector2(0.5f, 0.5f), new Vector2(0, 14), 84, Palette.White);
+        Label("Number", locked.Transform, "Level " + number, 24, new Color(1, 1, 1, 0.85f), TextAnchor.LowerCenter, true).Rect().OffsetMin = new Vector2(0, 14);
         return face.Transform;
     }
 }

@@ -214,6 +214,8 @@ public sealed class AdOverlay : Behaviour
         CloseButton = close.GameObject.AddComponent<Button>();
         CloseButton.OnClick.AddListener(() => _network?.CloseShowing());
         Label("X", close.Transform, Vector2.Zero, Vector2.Zero, 26, Color.White, TextAnchor.MiddleCenter, bold: true, stretch: true);
+        // Keys and the pad land on the close button once it shows, never on the advert by themselves.
+        SelectionGroup.Add(_fullScreen, CloseButton, CloseButton);
 
         // The rewarded strip along the bottom of the card: what is left, and a bar filling up.
         _rewardBar = Ui.Create("Reward progress", card);

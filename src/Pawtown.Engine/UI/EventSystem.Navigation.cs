@@ -14,6 +14,9 @@ public sealed partial class EventSystem
     Dir _heldDir;
     double _repeatAt;
     bool _keysInUse;
+    // Chosen by the screen, not by the player: taken over as soon as the screen's own first
+    // control can be used (a level tile opens on the screen's first frame, after the choice).
+    bool _autoPicked;
 
     /// <summary>Seconds a held direction waits before it repeats (real time).</summary>
     public float RepeatDelay { get; set; } = 0.4f;
@@ -56,6 +59,7 @@ public sealed partial class EventSystem
     public void SetSelectedGameObject(GameObject? go)
     {
         _selected = go.IsAlive() ? Navigable(go) : null;
+        _autoPicked = false;
         ShowSelection();
     }
 
@@ -73,7 +77,7 @@ public sealed partial class EventSystem
         for (Transform? t = hit.Transform; t is not null; t = t.Parent)
             if (Navigable(t.GameObject) is { } s)
             {
-                if (IsUsable(s)) _selected = s;
+                if (IsUsable(s)) { _selected = s; _autoPicked = false; }
                 return;
             }
     }
@@ -87,6 +91,7 @@ public sealed partial class EventSystem
 
     void Navigate(InputSystem input)
     {
+        bool wasShown = _keysInUse;
         TrackInputKind(input);
         if (!NavigationEnabled)
         {
@@ -94,25 +99,30 @@ public sealed partial class EventSystem
             ShowSelection();
             return;
         }
-        if (_selected is null || !IsUsable(_selected)) _selected = PickFirst();
+        if (_selected is null || _autoPicked || !IsUsable(_selected))
+        {
+            _selected = PickFirst();
+            _autoPicked = true;
+        }
         Cancel(input);
+        Dir dir = HeldDirection(input);
+        bool step = Repeats(dir);
         if (_selected is not null)
         {
-            Dir dir = HeldDirection(input);
-            if (Repeats(dir))
+            if (step)
             {
                 // The first move after the mouse only brings the highlight back, where it is.
-                if (!_keysInUse) _keysInUse = true;
-                else Move(dir);
+                if (!wasShown) _keysInUse = true;
+                else { Move(dir); _autoPicked = false; }
             }
             if (_selected is not null && SubmitPressed(input, out KeyCode key))
             {
                 input.Consume(key);
                 _keysInUse = true;
+                _autoPicked = false;
                 Submit(_selected);
             }
         }
-        else Repeats(Dir.None);
         ShowSelection();
     }
 
@@ -276,17 +286,28 @@ public sealed partial class EventSystem
 
     // ---- what can be selected ----
 
-    /// <summary>The first usable control: the event system's own first, else the first of the topmost screen or card that names one, else the top-left-most.</summary>
+    /// <summary>
+    /// The first usable control: the event system's own first, else the first usable one named by
+    /// the topmost screen or card that names any (none, while it has none usable: a countdown
+    /// before a close button, say), else the top-left-most.
+    /// </summary>
     Selectable? PickFirst()
     {
         if (FirstSelectedGameObject is { } fg && Navigable(fg) is { } f && IsUsable(f)) return f;
         IReadOnlyList<UiElement> els = _ui.Elements;
         for (int i = els.Count - 1; i >= 0; i--)
         {
-            if (Candidate(els, i) is not { } s || SelectionGroup.Of(s.Transform) is not { } g) continue;
+            if (Candidate(els, i) is not { } s || SelectionGroup.Of(s.Transform) is not { FirstSelected.Length: > 0 } g) continue;
             foreach (Selectable? c in g.FirstSelected)
                 if (c.IsAlive() && IsUsable(c)) return c;
+            return null;
         }
+        return TopLeftMost();
+    }
+
+    Selectable? TopLeftMost()
+    {
+        IReadOnlyList<UiElement> els = _ui.Elements;
         Selectable? best = null;
         float bestKey = float.PositiveInfinity;
         float top = Runtime.ScreenHeight;

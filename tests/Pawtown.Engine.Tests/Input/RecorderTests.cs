@@ -12,6 +12,8 @@ public class RecorderTests
     {
         var log = new List<string>();
         Canvas canvas = UiFixture.Canvas();
+        // Controls over play: Space stays a key of the game instead of clicking the button.
+        canvas.GameObject.AddComponent<SelectionGroup>().PlayControls = true;
         Button b = UiFixture.Button("button", canvas.Transform, 0, 0, 200, 100);
         b.OnClick.AddListener(() => log.Add("click"));
         var s = UiFixture.Box("slider", canvas.Transform, 300, 0, 400, 40).GameObject.AddComponent<Slider>();
