@@ -9,8 +9,8 @@ namespace Pawtown.Desktop.InputDevices;
 /// Keyboard, mouse (with the middle and right buttons and the wheel), the first gamepad and real
 /// touches from the window, in the engine's terms: y up from the bottom of the window, mouse 0 left,
 /// 1 right, 2 middle, gamepad buttons in the usual order (0 south face, 1 east, 2 west, 3 north,
-/// 4/5 shoulders, 6 back, 7 start, 8/9 stick presses). With touch emulation the left mouse button is
-/// a finger and there is no mouse.
+/// 4/5 shoulders, 6 back, 7 start, 8/9 stick presses, 10-13 the d-pad; see <see cref="GamepadButtons"/>).
+/// With touch emulation the left mouse button is a finger and there is no mouse.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -32,6 +32,13 @@ public sealed class RaylibInputBackend : IInputBackend
     public static KeyCode Map(KeyboardKey key)
     {
         foreach (var (r, e) in Keys) if (r == key) return e;
+        return KeyCode.None;
+    }
+
+    /// <summary>The engine's key for a raylib gamepad button (None for one the game does not read), for the tests of the table.</summary>
+    public static KeyCode Map(GamepadButton button)
+    {
+        foreach (var (r, e) in PadButtons) if (r == button) return KeyCode.JoystickButton0 + e;
         return KeyCode.None;
     }
 

@@ -208,7 +208,7 @@ public class NavigationTests
         Button under = UiFixture.Button("under", canvas.Transform, 750, 300, 100, 60);
         UiFixture.Box("sticker", canvas.Transform, 760, 310, 80, 40); // drawn later, over its middle
         Button last = UiFixture.Button("last", canvas.Transform, 900, 300, 100, 60);
-        SelectionGroup.Add(canvas.GameObject, null, off, through, inLocked, faded, under, last);
+        SelectionGroup group = SelectionGroup.Add(canvas.GameObject, null, off, through, inLocked, faded, under, last);
         rt.Step(Dt);
         Assert.Equal("last", Selected(rt)); // the first usable of the screen's list
 
@@ -218,8 +218,12 @@ public class NavigationTests
         Tap(rt, input, KeyCode.RightArrow);
         Assert.Equal("last", Selected(rt));
 
-        // Switched off while selected: chosen again on the next frame.
+        // Switched off while selected: chosen again on the next frame. None of the screen's own
+        // first controls can be used, so nothing is; without such a list, the top-left-most is.
         last.Interactable = false;
+        rt.Step(Dt);
+        Assert.Null(Selected(rt));
+        group.FirstSelected = [];
         rt.Step(Dt);
         Assert.Equal("first", Selected(rt));
     }
