@@ -81,6 +81,7 @@ public static class SettingsScreen
         Button back = WideButton("BackButton", c, Bottom, new Vector2(0, 36), new Vector2(300, 80), Palette.Plum, HudArt.Left, "Back");
         back.OnClick.Wire(settings.Close);
 
+        SelectionGroup.Add(panel, back, settings.MusicSlider);
         settings.Panel = panel;
         panel.SetActive(false);
         return settings;

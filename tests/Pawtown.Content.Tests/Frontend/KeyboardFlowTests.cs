@@ -129,7 +129,17 @@ public class KeyboardFlowTests
         SitOutAd(rt, input);
         Assert.Equal("ResumeButton", Selected(rt));
         Key(rt, input, KeyCode.DownArrow);
-        Assert.Equal("RestartButton", Selected(rt));
+        Assert.Equal("SettingsButton", Selected(rt));
+
+        // The settings card: its first slider takes left and right, the east button comes back.
+        Key(rt, input, KeyCode.Return);
+        Assert.Equal("MusicSlider", Selected(rt));
+        Slider music = EngineObject.FindObjectOfType<SettingsPanel>()!.MusicSlider!;
+        float volume = music.Value;
+        Key(rt, input, KeyCode.LeftArrow);
+        Assert.Equal(Math.Max(0f, volume - 0.1f), music.Value, 3);
+        Key(rt, input, GamepadButtons.East);
+        Assert.Equal("ResumeButton", Selected(rt));
         Key(rt, input, GamepadButtons.East);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(UIManager.Instance!.Transform.Find("PausePanel")!.GameObject.ActiveSelf);
