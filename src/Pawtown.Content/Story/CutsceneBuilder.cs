@@ -27,7 +27,9 @@ sealed class CutsceneBuilder
         Timeline.AddTrack(new ActivationTrack(Scene) { Name = "Scene" }).AddClip(0, seconds);
         _camera = Timeline.AddTrack(new TransformTrack(cuts.CutsceneCamera.IsAlive() ? cuts.CutsceneCamera.Transform : null) { Name = "Camera" });
         // Off the orbit rig the pet's own controller is gone: it stands in its idle wherever it is.
-        if (pet.IsAlive()) Acts(pet, "Pet").AddClip(0, petClips.Idle, seconds);
+        if (pet.IsAlive()) PetActs = Acts(pet, "Pet").AddClip(0, petClips.Idle, seconds);
+        Pet = pet.IsAlive() ? pet : null;
+        PetClips = petClips;
 
         if (cuts.Fade.IsAlive())
         {
@@ -41,6 +43,11 @@ sealed class CutsceneBuilder
     public GameObject Scene { get; }
     public TimelineEvents Events { get; }
     public TimelineAsset Timeline { get; }
+
+    /// <summary>The pet's clips in this cutscene: a clip added later plays over the idle for its stretch.</summary>
+    public AnimationTrack? PetActs { get; }
+    public Animator? Pet { get; }
+    public CharacterClips PetClips { get; }
 
     /// <summary>
     /// A shot from <paramref name="start"/> to <paramref name="end"/>: the camera drifts from

@@ -16,6 +16,7 @@ public static class LevelCutscenes
     public const double MouseIntroSeconds = 9.0;
     public const double PoliceWatchSeconds = 11.0;
     public const double CatLoveSeconds = 9.0;
+    public const double DogEatSeconds = 10.0;
 
     /// <summary>The wait between a cutscene's end and the level going on.</summary>
     public const float HandOnSeconds = 0.5f;
@@ -134,6 +135,50 @@ public static class LevelCutscenes
         cut.Shot(0.0, 3.0, spot + new Vector3(8.5f, 2.6f, -9.5f), from + Up * 0.3f, spot + new Vector3(7.5f, 2.2f, -8.8f), bend + Up * 0.3f);
         cut.Shot(3.0, 6.0, spot + new Vector3(-2.2f, 0.9f, -4.2f), bend + Up * 0.3f, spot + new Vector3(-2.4f, 0.9f, -1.6f), face);
         cut.Shot(6.0, CatLoveSeconds, spot + toWater * 1.7f + new Vector3(0f, 0.5f, 0.4f), face, spot + toWater * 1.3f + new Vector3(0f, 0.45f, 0.3f), face);
+        return next;
+    }
+
+    /// <summary>
+    /// Breakfast time at the family home: Mom fills the pup's bowl in the garden, goes back in
+    /// through the back door and through the hall to her spot in the kitchen, and out at the front
+    /// door the pup pricks up its ears and hops for joy.
+    /// </summary>
+    public static EventList DogEat(LevelContext ctx, Activity a, EventList start, Animator mom)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.DogEat, DogEatSeconds);
+        Transform? bowl = ctx.Marker(TownMarkers.DogBowl), back = ctx.Marker(TownMarkers.BackDoor);
+        if (cut is null || bowl is null || back is null) return next;
+
+        Vector3 kitchen = mom.Transform.Position;
+        Quaternion cooking = mom.Transform.Rotation;
+        Vector3 atBowl = bowl.Position;
+        Vector3 bowlItself = bowl.Position + Flat(bowl.Forward) * 0.6f;
+        Vector3 hallDoor = new(-25.2f, 0f, 19.2f);
+
+        TransformTrack moves = cut.Moves(mom.Transform);
+        CutsceneBuilder.Stand(moves, 0.0, atBowl, CutsceneBuilder.Heading(bowlItself - atBowl));
+        CutsceneBuilder.Stand(moves, 2.4, atBowl, CutsceneBuilder.Heading(bowlItself - atBowl));
+        CutsceneBuilder.Walk(moves, 2.5, 4.48, atBowl, back.Position + new Vector3(-0.6f, 0f, 0.4f));
+        CutsceneBuilder.Walk(moves, 4.5, 6.8, hallDoor, new Vector3(-25.6f, 0f, 17.4f), kitchen);
+        CutsceneBuilder.Stand(moves, 7.1, kitchen, cooking);
+
+        CharacterClips clips = CharacterClips.Person;
+        cut.Acts(mom)
+            .AddClip(0.0, clips.Action(Actions.PickUp), 2.5)
+            .AddClip(2.5, clips.Walk, 4.3)
+            .AddClip(6.8, clips.Action(Actions.Happy), DogEatSeconds - 6.8);
+        cut.Look(mom, 0.2, 2.3, bowlItself);
+
+        // The garden at the bowl; the kitchen as she comes back in; the pup at the front door.
+        Vector3 fill = bowlItself + Up * 0.4f;
+        cut.Shot(0.0, 4.5, bowlItself + new Vector3(3.0f, 1.4f, 0.4f), (fill + atBowl + Up) * 0.5f, bowlItself + new Vector3(3.3f, 1.5f, 0.8f), new Vector3(-30f, 1.0f, 26f));
+        cut.Shot(4.5, 7.2, new Vector3(-30.6f, 1.7f, 13.0f), hallDoor + Up * 1.1f, new Vector3(-30.4f, 1.6f, 13.4f), kitchen + Up * 1.2f);
+        if (cut.Pet is { } pet)
+        {
+            Vector3 at = pet.Transform.Position, ahead = Flat(pet.Transform.Forward);
+            cut.PetActs!.AddClip(7.6, cut.PetClips.Named["Hop"], DogEatSeconds - 7.6);
+            cut.Shot(7.2, DogEatSeconds, at + ahead * 2.2f + Up * 0.7f + Vector3.Cross(Up, ahead) * 0.6f, at + Up * 0.4f, at + ahead * 1.7f + Up * 0.6f + Vector3.Cross(Up, ahead) * 0.4f, at + Up * 0.4f);
+        }
         return next;
     }
 

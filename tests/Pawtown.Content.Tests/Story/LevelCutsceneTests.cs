@@ -16,6 +16,7 @@ public class LevelCutsceneTests
         { "GamePlay", 0, 2, Cutscene.MouseIntro, LevelCutscenes.MouseIntroSeconds },
         { "GamePlay", 0, 4, Cutscene.Cat_Wndering, StoryCutscenes.WanderSeconds },
         { "GamePlay", 0, 9, Cutscene.CatLove, LevelCutscenes.CatLoveSeconds },
+        { "GamePlay1", 1, 1, Cutscene.DogEat, LevelCutscenes.DogEatSeconds },
         { "GamePlay1", 1, 2, Cutscene.Police_Watch, LevelCutscenes.PoliceWatchSeconds },
     };
 

@@ -17,7 +17,8 @@ public static class DogLevel2
 
         Transform? bowl = ctx.Marker(TownMarkers.DogBowl);
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.MomSpot));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.TalkStanding,
+        EventList shot = LevelCutscenes.DogEat(ctx, a, a.OnInit!, mom);
+        EventList talked = LevelKit.Talk(a, shot, "Mom", momFace, mom, Actions.TalkStanding,
             "Hungry, buddy? Your bowl is full to the top.",
             "Go out through the back door into the garden and eat your breakfast.");
         EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
