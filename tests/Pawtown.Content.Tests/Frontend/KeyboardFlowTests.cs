@@ -102,7 +102,9 @@ public class KeyboardFlowTests
         Assert.True(ActivityManager.Instance!.Activity[1].ActiveSelf);
         Assert.Same(Art.Textures.DogSkins[1], GameManager.Instance!.PlayerMesh[0].GetComponent<Renderer>()!.Material.MainTexture);
 
-        // The level opens with a conversation: its box is a card, next and skip answer the keys.
+        // The level opens with its cutscene, whose skip button takes Enter, then a conversation:
+        // its box is a card, next and skip answer the keys.
+        Assert.True(ContentFixture.RunUntil(rt, () => DialogueManager.Instance!.isDialoging && Selected(rt) is not null, 900), "the level's talk never opened");
         Assert.Equal("NextButton", Selected(rt));
         Key(rt, input, KeyCode.UpArrow);
         Assert.Equal("SkipButton", Selected(rt));
