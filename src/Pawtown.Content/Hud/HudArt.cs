@@ -46,6 +46,9 @@ public static class HudArt
     public static Sprite Right => IconOf("right", Polygon([new(20, 12), new(50, 32), new(20, 52)]));
     public static Sprite Pedal => IconOf("pedal", Subtract(RoundRect(32, 32, 16, 26, 6), Union(RoundRect(32, 44, 10, 2, 1), Union(RoundRect(32, 32, 10, 2, 1), RoundRect(32, 20, 10, 2, 1)))));
     public static Sprite Exit => IconOf("exit", Union(Subtract(RoundRect(24, 32, 14, 24, 3), RoundRect(24, 32, 9, 19, 1)), Union(Segment(28, 32, 52, 32, 3.5f), Polygon([new(60, 32), new(48, 42), new(48, 22)]))));
+    public static Sprite Tick => IconOf("tick", Union(Segment(13, 33, 26, 19, 5.5f), Segment(26, 19, 51, 46, 5.5f)));
+    public static Sprite Fold => IconOf("fold", Union(Segment(14, 24, 32, 42, 5f), Segment(32, 42, 50, 24, 5f)));
+    public static Sprite Unfold => IconOf("unfold", Union(Segment(14, 40, 32, 22, 5f), Segment(32, 22, 50, 40, 5f)));
 
     /// <summary>The action button's pictures by <c>ButtonSpriteType</c>: none, hand, door, car, from the game's shared set.</summary>
     public static Sprite?[] ActionSprites => [null, Art.UiSprites.Hand, Art.UiSprites.Door, Art.UiSprites.Car];

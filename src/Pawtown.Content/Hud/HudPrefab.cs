@@ -30,6 +30,7 @@ public static class HudPrefab
 
         BuildControls(root, hud, game);
         Button pause = BuildTopBar(root, hud, game, save);
+        ObjectiveList objectives = ObjectiveListPrefab.Build(root);
         BuildPriceTag(root, hud);
         BuildMessagePanel(root, hud);
         BuildCompletePanel(root, hud, game);
@@ -37,6 +38,7 @@ public static class HudPrefab
         BuildPausePanel(root, hud, game, pause);
         BuildLoading(root, hud);
         hud.ActionButtonSprite = HudArt.ActionSprites;
+        objectives.HideWhile = [hud.ActivityCompletePanel, hud.failPanel, root.Find("PausePanel")?.GameObject, hud.AlertPanel, hud.Loading];
         return hud;
     }
 

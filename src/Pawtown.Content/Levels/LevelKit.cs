@@ -8,9 +8,10 @@ namespace Pawtown.Content;
 /// <summary>
 /// The pieces a level is put together from, each made and wired the way a designer would set it
 /// up under the level's object: the opening talk, a townsperson, a trigger volume that arms the
-/// action button, the tap task, the tap meter, the countdown and the opening cutscene.
+/// action button, the tap task, the tap meter, the countdown and the opening cutscene. Each step
+/// the player plays also puts a line on the HUD's objective list (see <see cref="Objective"/>).
 /// </summary>
-public static class LevelKit
+public static partial class LevelKit
 {
     static readonly Lazy<Material> Beacon = new(() => new Material("Level beacon", new Color(1f, 0.84f, 0.3f, 0.3f), ShaderKind.Transparent));
 
@@ -35,6 +36,7 @@ public static class LevelKit
             sentences = sentences,
         };
         start.Wire(trigger.TriggerDialogue);
+        Step(a, start, done, "Talk to " + speaker);
         return done;
     }
 
@@ -107,6 +109,7 @@ public static class LevelKit
         show.Wire(() => go.SetActive(true));
         // Done with once pressed: leaving the spot afterwards must not touch the button again.
         assign.OnButtonClick.Wire(() => go.SetActive(false));
+        Step(a, show, assign.OnButtonClick, GoTo(spot, sprite));
         return assign.OnButtonClick;
     }
 
@@ -121,6 +124,7 @@ public static class LevelKit
         task.Actor = ctx.Player;
         task.ActorPosition = spot;
         start.Wire(task.StartTask);
+        Step(a, start, task.OnTaskComplete, "Tap to fill the bar");
         return task.OnTaskComplete;
     }
 
@@ -136,6 +140,7 @@ public static class LevelKit
         Slider? bar = meter.Slider;
         // The full meter stays up on its own; it goes with the task.
         if (bar is not null) meter.OnTriggerEvent.Wire(() => bar.GameObject.SetActive(false));
+        Step(a, start, meter.OnTriggerEvent, "Tap fast to fill the meter");
         return meter.OnTriggerEvent;
     }
 
@@ -148,6 +153,7 @@ public static class LevelKit
         delay.foucsAuto = true;
         delay.TimerText = ctx.Tasks?.Countdown;
         start.Wire(() => delay.TriggerEvent(seconds));
+        Step(a, start, delay.Events, Wait(seconds));
         return delay.Events;
     }
 
@@ -155,7 +161,7 @@ public static class LevelKit
     /// The HUD's picture puzzle, dealt by <paramref name="start"/>; returns the list run once every
     /// piece sits in its place. The puzzle is the scene's one panel: only one level of a mode deals it.
     /// </summary>
-    public static EventList Puzzle(LevelContext ctx, EventList start)
+    public static EventList Puzzle(Activity a, LevelContext ctx, EventList start)
     {
         PuzzleManager? puzzle = ctx.Tasks?.Puzzle;
         if (puzzle is null)
@@ -164,6 +170,10 @@ public static class LevelKit
             return new EventList();
         }
         start.Wire(puzzle.StartPuzzle);
+        Step(a, start, puzzle.OnComplete, "Drag the pieces into place");
+        // Its card covers the corner the list sits in: the list keeps out of the way while it is up.
+        if (ctx.Hud.GetComponentInChildren<ObjectiveList>(true) is { } list && Array.IndexOf(list.HideWhile, puzzle.GameObject) < 0)
+            list.HideWhile = [.. list.HideWhile, puzzle.GameObject];
         return puzzle.OnComplete;
     }
 

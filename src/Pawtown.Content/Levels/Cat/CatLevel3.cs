@@ -21,7 +21,7 @@ public static class CatLevel3
         EventList shot = LevelCutscenes.MouseIntro(ctx, a, a.OnInit!, mouse);
         EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, room, 2.5f), ctx.Player, Actions.Happy,
             "Squeak! A mouse just ran across the living room!",
-            "Look, there it goes, back into its little hole in the wall. Sneak up to it.");
+            "Look, there it goes, back into its little hole in the wall. Sneak up to it.").Objective("Spot the mouse");
         talked.Wire(() => mouse.GameObject.SetActive(false));
         EventList atHole = LevelKit.Volume(a, ctx, talked, hole, ButtonSpriteType.Hand);
         // Still as a statue until the mouse peeks out, then pounce before it gets away.

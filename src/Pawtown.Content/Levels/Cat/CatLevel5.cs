@@ -18,7 +18,7 @@ public static class CatLevel5
         EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
         EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, pond, 6f), ctx.Player, Actions.Happy,
             "What a busy day! The sun is going down over the park.",
-            "Follow the paw prints from the park gate to the pond and watch the fish for a while.");
+            "Follow the paw prints from the park gate to the pond and watch the fish for a while.").Objective("Look at the sunset");
         EventList atPond = LevelKit.Volume(a, ctx, talked, pond, ButtonSpriteType.Hand, 3f);
         EventList rested = LevelKit.Countdown(a, ctx, atPond, LevelKit.Over(a, pond, 3f), 8f);
         rested.Wire(() => a.ActivityComplete(1f));

@@ -21,7 +21,7 @@ public static class CatLevel6
             "Oh no, kitty! The family photo fell off the shelf by the TV.",
             "It broke into pieces. Can you help me put it back together?");
         EventList atTv = LevelKit.Volume(a, ctx, talked, tv, ButtonSpriteType.Hand);
-        EventList mended = LevelKit.Puzzle(ctx, atTv);
+        EventList mended = LevelKit.Puzzle(a, ctx, atTv);
         mended.Wire(() => a.ActivityComplete(2f));
     }
 }

@@ -17,7 +17,7 @@ public static class CatLevel8
         Transform? fountain = ctx.Marker(TownMarkers.Fountain), bed = ctx.Marker(TownMarkers.Bed);
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", LevelKit.Over(a, fountain, 5f), ctx.Player, Actions.Happy,
             "The stars are out and the town is asleep.",
-            "One drink from the fountain in the park, then it is time to go home to bed.");
+            "One drink from the fountain in the park, then it is time to go home to bed.").Objective("Look up at the stars");
         EventList atFountain = LevelKit.Volume(a, ctx, talked, fountain, ButtonSpriteType.Hand, 3f);
         EventList drank = LevelKit.TapTask(a, ctx, atFountain, LevelKit.Over(a, fountain), ButtonSpriteType.Hand);
         EventList atBed = LevelKit.Volume(a, ctx, drank, bed, ButtonSpriteType.Hand);

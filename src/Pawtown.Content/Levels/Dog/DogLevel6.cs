@@ -21,7 +21,7 @@ public static class DogLevel6
             "Uh-oh, doggy! The picture on the boss's desk is torn to pieces.",
             "Quick, put it back together before the boss comes back from lunch!");
         EventList atDesk = LevelKit.Volume(a, ctx, talked, boss, ButtonSpriteType.Hand);
-        EventList mended = LevelKit.Puzzle(ctx, atDesk);
+        EventList mended = LevelKit.Puzzle(a, ctx, atDesk);
         mended.Wire(() => a.ActivityComplete(2f));
     }
 }
