@@ -36,6 +36,9 @@ public static partial class LevelKit
         [TownMarkers.DogBowl] = "your bowl",
     };
 
+    /// <summary>Speakers known by what they do rather than by name: the player talks to "the officer".</summary>
+    static readonly HashSet<string> Roles = ["Officer", "Office Worker", "Shopkeeper", "Boss"];
+
     /// <summary>
     /// Words the objective of the step that <paramref name="done"/> ends, in place of the kit's own
     /// text: <c>LevelKit.Volume(a, ctx, talked, bed, ButtonSpriteType.Hand).Objective("Hop onto your bed")</c>.
@@ -58,6 +61,8 @@ public static partial class LevelKit
         done.Wire(() => steps.Complete(index));
         Lines.AddOrUpdate(done, new StepLine(steps, index));
     }
+
+    static string TalkTo(string speaker) => "Talk to " + (Roles.Contains(speaker) ? "the " + speaker.ToLowerInvariant() : speaker);
 
     static string GoTo(Transform? spot, ButtonSpriteType sprite)
     {

@@ -36,7 +36,7 @@ public static partial class LevelKit
             sentences = sentences,
         };
         start.Wire(trigger.TriggerDialogue);
-        Step(a, start, done, "Talk to " + speaker);
+        Step(a, start, done, TalkTo(speaker));
         return done;
     }
 

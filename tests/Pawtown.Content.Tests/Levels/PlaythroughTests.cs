@@ -98,6 +98,10 @@ public class PlaythroughTests
     /// One level, played until its completion panel shows: each frame the bot does what the screen
     /// asks for, and the steps it took come back in order (a step repeated at once is one step).
     /// Before walking to a spot it idles a while: nothing may move on or complete without the player.
+    /// All along, the objective list has one line per step the bot takes (walking to a spot and
+    /// pressing its button are one), the line of the step under way is the current one, lines
+    /// tick in order and only ever stay ticked, and the list keeps out of sight under cutscenes,
+    /// the puzzle and the completion panel; at completion every line is ticked.
     /// </summary>
     static List<string> Play(EngineRuntime rt, UIManager hud, Activity level, int index)
     {
@@ -106,18 +110,49 @@ public class PlaythroughTests
         var played = new List<string>();
         var visited = new HashSet<TriggerEvents>();
         ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
+        ObjectiveList objectives = hud.GetComponentInChildren<ObjectiveList>(true) ?? throw new InvalidOperationException("no objective list on the HUD");
+        Assert.Same(level.GetComponent<ObjectiveSteps>(), objectives.Owner);
+        string[] lines = [.. Enumerable.Range(0, objectives.Count).Select(objectives.TextOf)];
+        string Where() => "level " + index + " (" + string.Join(" | ", lines) + ")";
+        int line = -1, ticked = 0;
         void Did(string step)
         {
-            if (played.Count == 0 || played[^1] != step) played.Add(step);
+            if (played.Count > 0 && played[^1] == step) return;
+            played.Add(step);
+            // Pressing the button of the spot walked to is the same line as the walk.
+            if (step == "action") return;
+            line++;
+            Assert.True(line < lines.Length, Where() + " has no line for " + step);
+            Assert.Equal((Where(), step, line), (Where(), step, objectives.Current));
+        }
+        void CheckObjectives()
+        {
+            int done = objectives.DoneCount;
+            for (int i = 0; i < objectives.Count; i++)
+                Assert.True(objectives.StateOf(i) == ObjectiveState.Done == (i < done), Where() + ": line " + i + " ticked out of order");
+            Assert.True(done >= ticked, Where() + ": a tick went away");
+            ticked = done;
+            bool cutscene = TimelineManager.Instance!.playableDirector!.State != PlayState.Stopped;
+            bool covered = cutscene || parts.Puzzle.GameObject.ActiveInHierarchy || hud.ActivityCompletePanel!.ActiveSelf || hud.AlertPanel!.ActiveSelf;
+            Assert.True(objectives.IsShown == !covered, Where() + (covered ? ": the list shows over a cutscene or a panel" : ": the list is not showing"));
+            foreach (ObjectiveRow row in objectives.Rows)
+            {
+                if (!row.Root!.ActiveInHierarchy) continue;
+                Text label = row.Label!;
+                Assert.True(Ui.TextMeasurer.MeasureWidth(label.Value, label.FontSize, label.Bold) <= label.RectTransform.Rect.Width, Where() + ": \"" + label.Value + "\" does not fit its line");
+            }
         }
 
         float lastCount = float.MaxValue;
         for (int frame = 0; frame < 8000; frame++)
         {
+            CheckObjectives();
             if (hud.ActivityCompletePanel!.ActiveSelf)
             {
                 if (played.Contains("puzzle")) Assert.Equal(parts.Puzzle.TotalPuzzlePieces, parts.Puzzle.solvedCount);
                 Assert.False(CameraManager.Instance!.IsFocusing, "level " + index + " left the camera on a focus shot");
+                Assert.Equal(lines.Length, line + 1);
+                Assert.True(objectives.DoneCount == lines.Length, Where() + " completed with " + objectives.DoneCount + " lines ticked");
                 return played;
             }
             if (DialogueManager.Instance!.isDialoging)
