@@ -15,7 +15,7 @@ public static class ObjectiveListPrefab
 {
     /// <summary>As many lines as fit between the cash pill and the joystick; a longer level scrolls them.</summary>
     public const int Lines = 5;
-    public const float Width = 350f;
+    public const float Width = 320f;
     const float Header = 34f, Line = 27f, Pad = 6f;
 
     static readonly Vector2 TopLeft = new(0f, 1f);
@@ -27,7 +27,7 @@ public static class ObjectiveListPrefab
     {
         GameObject holder = Ui.Create("Objectives", root);
         // Under the cash pill, reaching out into the left margin the pill leaves, so it stays left of the task bar.
-        holder.Rect().Place(TopLeft, new Vector2(20, -126), new Vector2(Width, Header + Lines * Line + Pad));
+        holder.Rect().Place(TopLeft, new Vector2(14, -126), new Vector2(Width, Header + Lines * Line + Pad));
         ObjectiveList list = holder.AddComponent<ObjectiveList>();
         list.HeaderHeight = Header;
         list.RowHeight = Line;

@@ -27,7 +27,7 @@ public class ObjectiveListHudTests
             "CashPill", "ClockPill", "PauseButton", "ClothesButton",
             "Controls/OnFootControls/Joystick", "Controls/OnFootControls/JumpButton", "Controls/OnFootControls/RunButton",
             "Controls/CarControls/SteerLeft", "Controls/CarControls/SteerRight", "Controls/CarControls/Wheel", "Controls/CarControls/Brake",
-            "Tasks/TaskSlider", "Tasks/TapMeter", "Tasks/TapButton", "Tasks/ActionButton", "Tasks/CountdownText",
+            "Tasks/TaskSlider", "Tasks/TaskSlider/Paw", "Tasks/TapMeter", "Tasks/TapMeter/Paw", "Tasks/TapButton", "Tasks/ActionButton", "Tasks/CountdownText",
         ];
         foreach (string path in clear)
             Assert.False(Overlap(list, Find(path).Rect().WorldRect), "the list covers " + path);

@@ -1,0 +1,37 @@
+using Pawtown.Engine;
+using Pawtown.Game;
+using static Pawtown.Content.Tests.ContentFixture;
+
+namespace Pawtown.Content.Tests.Levels;
+
+public class ObjectiveTextTests
+{
+    /// <summary>
+    /// The kit's own words for each kind of step and its target: people by name or by their job,
+    /// markers spelled out or named in words, the car, the countdown's seconds; and a level's own wording.
+    /// </summary>
+    [Theory]
+    [InlineData("GamePlay", 0, 1, "Talk to Dad|Go to the bowl|Tap to fill the bar")]
+    [InlineData("GamePlay", 0, 2, "Spot the mouse|Go to the mouse hole|Wait 5 seconds|Tap fast to fill the meter")]
+    [InlineData("GamePlay", 0, 5, "Talk to Mom|Go to the TV|Drag the pieces into place")]
+    [InlineData("GamePlay", 0, 6, "Talk to the shopkeeper|Go to the shop counter|Go to the bakery door|Tap fast to fill the meter")]
+    [InlineData("GamePlay1", 1, 3, "Talk to Dad|Get in the car|Wait 6 seconds")]
+    [InlineData("GamePlay1", 1, 5, "Talk to the office worker|Go to the boss's desk|Drag the pieces into place")]
+    [InlineData("GamePlay1", 1, 9, "Talk to Timmy|Go to the paw trail|Wait 3 seconds|Go to the windmill|Tap to fill the bar")]
+    public void Each_step_gets_a_line_worded_from_its_kind_and_target(string scene, int mode, int level, string expected)
+    {
+        using var rt = Open(scene, mode, level);
+        ObjectiveSteps steps = ActivityManager.Instance!.Activity[level].GetComponent<ObjectiveSteps>()!;
+        Assert.Equal(expected, string.Join('|', steps.Objectives));
+        Assert.Empty(rt.Capture.Errors);
+    }
+
+    [Fact]
+    public void Wording_a_list_that_ends_no_step_is_a_designer_error()
+    {
+        using var rt = EngineRuntime.Start();
+        var stray = new EventList();
+        Assert.Same(stray, stray.Objective("Find the cheese"));
+        Assert.True(rt.Capture.Contains("No Step Ends With The List For Objective Find the cheese"));
+    }
+}
