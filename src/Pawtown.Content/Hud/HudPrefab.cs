@@ -35,10 +35,10 @@ public static class HudPrefab
         BuildMessagePanel(root, hud);
         BuildCompletePanel(root, hud, game);
         BuildFailPanel(root, hud);
-        BuildPausePanel(root, hud, game, pause);
+        SettingsPanel settings = BuildPausePanel(root, hud, game, pause);
         BuildLoading(root, hud);
         hud.ActionButtonSprite = HudArt.ActionSprites;
-        objectives.HideWhile = [hud.ActivityCompletePanel, hud.failPanel, root.Find("PausePanel")?.GameObject, hud.AlertPanel, hud.Loading];
+        objectives.HideWhile = [hud.ActivityCompletePanel, hud.failPanel, root.Find("PausePanel")?.GameObject, settings.Panel, hud.AlertPanel, hud.Loading];
         return hud;
     }
 
@@ -266,7 +266,7 @@ public static class HudPrefab
         hud.failPanel = panel;
     }
 
-    static void BuildPausePanel(Transform root, UIManager hud, GameManager game, Button pause)
+    static SettingsPanel BuildPausePanel(Transform root, UIManager hud, GameManager game, Button pause)
     {
         GameObject panel = Ui.Create("PausePanel", root);
         panel.Rect().Stretch();
@@ -290,6 +290,7 @@ public static class HudPrefab
         SelectionGroup.Add(panel, resume, resume);
         panel.SetActive(false);
         pause.OnClick.Wire(() => panel.SetActive(true));
+        return settings;
     }
 
     static void BuildLoading(Transform root, UIManager hud)

@@ -39,7 +39,7 @@ public class ObjectiveListHudTests
     }
 
     [Fact]
-    public void A_scene_opens_with_the_level_steps_on_the_list_and_the_pause_card_hides_it()
+    public void A_scene_opens_with_the_level_steps_on_the_list_and_the_pause_card_and_its_settings_hide_it()
     {
         using var rt = Open("GamePlay");
         ObjectiveList list = Find("Objectives").GetComponent<ObjectiveList>()!;
@@ -48,6 +48,16 @@ public class ObjectiveListHudTests
         Assert.Equal(ObjectiveState.Current, list.StateOf(0));
 
         Press("PauseButton");
+        rt.Step(1f / 60f);
+        Assert.False(list.IsShown);
+        // The settings take the pause card's place: the list stays away until the game resumes.
+        Press("PausePanel/Card/SettingsButton");
+        rt.Step(1f / 60f);
+        SettingsPanel settings = EngineObject.FindObjectOfType<SettingsPanel>()!;
+        Assert.True(settings.IsOpen);
+        Assert.False(Find("PausePanel").ActiveSelf);
+        Assert.False(list.IsShown);
+        settings.Close();
         rt.Step(1f / 60f);
         Assert.False(list.IsShown);
         Press("PausePanel/Card/ResumeButton");
