@@ -7,9 +7,9 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// The objective list on the gameplay HUD: a slate card under the cash pill with an
-/// "Objectives" header, the done/all count and a small fold button (Tab folds it too), and one
-/// line per step with its mark. It keeps left of the task bar under the clock and well above the
-/// joystick and the dialogue box.
+/// "Objectives" header, the done/all count and a small fold button (Tab or the pad's Back button
+/// fold it too), and one line per step with its mark. It keeps left of the task bar under the
+/// clock and above the joystick and the dialogue box.
 /// </summary>
 public static class ObjectiveListPrefab
 {
@@ -50,6 +50,7 @@ public static class ObjectiveListPrefab
         Button fold = RoundButton("FoldButton", panel.Transform, TopRight, new Vector2(-6, -3), 28, Palette.Sky, HudArt.Fold);
         fold.OnClick.Wire(list.ToggleFold);
         fold.GameObject.AddComponent<KeyButton>().Key = KeyCode.Tab;
+        fold.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.Back;
 
         GameObject body = Ui.Create("Body", panel.Transform);
         body.Rect().Stretch();

@@ -64,13 +64,16 @@ public class ObjectiveListHudTests
         rt.Step(1f / 60f);
         Assert.True(list.IsShown);
 
-        // Tab folds it in the real HUD too; the button unfolds it.
+        // Tab and the pad's Back button fold and unfold it in the real HUD, and so does its button.
         var keys = ScriptedInputBackend.Attach(rt);
         keys.Tap(KeyCode.Tab);
         rt.Step(1f / 60f);
         Assert.True(list.Folded);
         Assert.Equal(1, Prefs.GetInt(ObjectiveList.FoldedKey));
-        Press("Objectives/Panel/FoldButton");
+        keys.Tap(GamepadButtons.Back);
+        rt.Step(1f / 60f);
         Assert.False(list.Folded);
+        Press("Objectives/Panel/FoldButton");
+        Assert.True(list.Folded);
     }
 }
