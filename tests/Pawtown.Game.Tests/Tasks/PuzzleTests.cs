@@ -192,7 +192,8 @@ public class PuzzleTests
     [Fact]
     public void A_restart_deals_one_puzzle_with_its_preview_and_puts_its_pieces_back_at_their_first_places()
     {
-        using var rt = EngineRuntime.Start();
+        // Dealing is random: a fixed seed keeps the run the same every time.
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 11 });
         Board b = Open(rt, [2, 2, 2], 2, 2);
         Dragger[] first = Start(b);
         int r = b.Pieces.IndexOf(first);
@@ -204,7 +205,7 @@ public class PuzzleTests
         Assert.Equal(1, b.Completions);
 
         var dealt = new HashSet<int>();
-        for (int round = 0; round < 12; round++)
+        for (int round = 0; round < 40; round++)
         {
             b.Puzzle.StartPuzzle();
             Dragger[] shown = b.Pieces.Single(p => p[0].GameObject.ActiveInHierarchy);
