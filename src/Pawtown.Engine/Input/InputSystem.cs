@@ -13,6 +13,8 @@ public sealed class InputSystem : EngineSystem
     readonly bool[] _prevHeld = new bool[InputSnapshot.KeySlots];
     readonly bool[] _down = new bool[InputSnapshot.KeySlots];
     readonly bool[] _up = new bool[InputSnapshot.KeySlots];
+    readonly bool[] _withheld = new bool[InputSnapshot.KeySlots];
+    bool _stickWithheld;
     readonly List<Touch> _touches = new();
     readonly List<(int Id, Vector2 Pos, float Seen)> _known = new();
     readonly List<(int Id, Vector2 Pos, float Seen)> _knownNext = new();
@@ -52,6 +54,8 @@ public sealed class InputSystem : EngineSystem
         PolledFrame = frame;
         for (int i = 0; i < InputSnapshot.KeySlots; i++) _prevHeld[i] = _now.HeldAt(i);
         _now.ClearFrameEvents();
+        Array.Clear(_withheld);
+        _stickWithheld = false;
         if (Backend is { } b)
         {
             // A back end that keeps failing is reported once, not every frame, and everything is let
@@ -128,6 +132,13 @@ public sealed class InputSystem : EngineSystem
     void ApplyBindings(long frame)
     {
         if (Bindings is not { } kb) return;
+        ApplyAxes(kb);
+        foreach (KeyBindings.ButtonBinding bb in kb.Buttons)
+            Button(bb.Name).SetKeyState(AnyHeld(bb.Keys), AnyDown(bb.Keys), frame);
+    }
+
+    void ApplyAxes(KeyBindings kb)
+    {
         foreach (KeyBindings.AxisBinding a in kb.Axes)
         {
             float v = 0f;
@@ -137,13 +148,12 @@ public sealed class InputSystem : EngineSystem
             if (MathF.Abs(stick) > kb.StickDeadZone && MathF.Abs(stick) > MathF.Abs(v)) v = stick;
             Axis(a.Name).KeyValue = v;
         }
-        foreach (KeyBindings.ButtonBinding bb in kb.Buttons)
-            Button(bb.Name).SetKeyState(AnyHeld(bb.Keys), AnyDown(bb.Keys), frame);
     }
 
     float StickValue(GamepadAxis axis)
     {
         if (!_now.GamepadConnected) return 0f;
+        if (_stickWithheld && axis is GamepadAxis.LeftX or GamepadAxis.LeftY) return 0f;
         return axis switch
         {
             GamepadAxis.LeftX => _now.LeftStick.X,
@@ -182,11 +192,30 @@ public sealed class InputSystem : EngineSystem
             if (Array.IndexOf(bb.Keys, key) >= 0 && !AnyDown(bb.Keys)) Button(bb.Name).RetractKeyDown(PolledFrame);
     }
 
+    /// <summary>
+    /// Keeps held keys (and, if asked, the left stick) away from the virtual axes and from everyone
+    /// who asks later this frame: a menu over play is moving its selection with them, and the pet
+    /// behind it should not walk off meanwhile.
+    /// </summary>
+    public void Withhold(ReadOnlySpan<KeyCode> keys, bool leftStick)
+    {
+        bool any = leftStick && !_stickWithheld;
+        _stickWithheld |= leftStick;
+        foreach (KeyCode k in keys)
+        {
+            if (Slot(k) is not int i || _withheld[i]) continue;
+            _withheld[i] = true;
+            _down[i] = false;
+            any = true;
+        }
+        if (any && Bindings is { } kb) ApplyAxes(kb);
+    }
+
     // ---- queries ----
 
     static int? Slot(KeyCode k) => (uint)k < InputSnapshot.KeySlots ? (int)k : null;
 
-    public bool GetKey(KeyCode k) => Slot(k) is int i && _now.HeldAt(i);
+    public bool GetKey(KeyCode k) => Slot(k) is int i && _now.HeldAt(i) && !_withheld[i];
     public bool GetKeyDown(KeyCode k) => Slot(k) is int i && _down[i];
     public bool GetKeyUp(KeyCode k) => Slot(k) is int i && _up[i];
 

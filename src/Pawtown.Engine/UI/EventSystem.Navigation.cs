@@ -107,6 +107,8 @@ public sealed partial class EventSystem
         Cancel(input);
         Dir dir = HeldDirection(input);
         bool step = Repeats(dir);
+        // A card is up and takes the arrows and the stick: the pet behind it stays put.
+        if (_selected is not null) input.Withhold(DirectionKeys, leftStick: true);
         if (_selected is not null)
         {
             if (step)
@@ -245,6 +247,10 @@ public sealed partial class EventSystem
     }
 
     // ---- pressing ----
+
+    static readonly KeyCode[] DirectionKeys =
+        [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
+         GamepadButtons.DpadUp, GamepadButtons.DpadDown, GamepadButtons.DpadLeft, GamepadButtons.DpadRight];
 
     static readonly KeyCode[] SubmitKeys = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.Space, GamepadButtons.South];
 

@@ -148,6 +148,40 @@ public class NavigationTests
         Assert.Equal(key == KeyCode.Return ? 0 : 1, watcher.Jumps);
     }
 
+    sealed class AxisWatcher : Behaviour
+    {
+        public float Horizontal;
+        public override void Update() => Horizontal = VirtualInput.GetAxis(VirtualInput.Horizontal);
+    }
+
+    [Fact]
+    public void While_a_card_has_the_selection_the_arrows_and_stick_do_not_walk_the_pet()
+    {
+        using var rt = EngineRuntime.Start();
+        var input = ScriptedInputBackend.Attach(rt);
+        Canvas canvas = UiFixture.Canvas();
+        UiFixture.Button("ok", canvas.Transform, 500, 300, 200, 80);
+        AxisWatcher pet = new GameObject("pet").AddComponent<AxisWatcher>();
+        rt.Step(Dt);
+        input.Press(KeyCode.RightArrow);
+        rt.Step(Dt);
+        Assert.Equal(0f, pet.Horizontal);
+        input.Release(KeyCode.RightArrow);
+        input.SetGamepad(new Vector2(1f, 0f));
+        rt.Step(Dt);
+        Assert.Equal(0f, pet.Horizontal);
+        input.Press(KeyCode.D); // not a menu key: the pet still hears it
+        rt.Step(Dt);
+        Assert.Equal(1f, pet.Horizontal);
+
+        input.Release(KeyCode.D);
+        canvas.GameObject.AddComponent<SelectionGroup>().PlayControls = true;
+        input.Press(KeyCode.LeftArrow);
+        input.SetGamepad(Vector2.Zero);
+        rt.Step(Dt);
+        Assert.Equal(-1f, pet.Horizontal);
+    }
+
     [Fact]
     public void A_selected_slider_takes_left_and_right_and_passes_up_and_down_on()
     {
