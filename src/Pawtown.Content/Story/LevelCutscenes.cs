@@ -44,7 +44,7 @@ public static class LevelCutscenes
         CutsceneBuilder.Stand(moves, 0.0, inWall, CutsceneBuilder.Heading(-into));
         CutsceneBuilder.Stand(moves, 1.2, inWall, CutsceneBuilder.Heading(-into));
         CutsceneBuilder.Walk(moves, 1.2, 1.8, inWall, mouth);
-        CutsceneBuilder.Walk(moves, 3.0, 7.6, mouth, new Vector3(-28.5f, 0f, 15.5f), door, new Vector3(-34f, 0f, 13.2f), room);
+        CutsceneBuilder.Walk(moves, 3.0, 7.6, mouth, new Vector3(-28.5f, 0f, 16.5f), door, new Vector3(-34f, 0f, 13.2f), room);
         CutsceneBuilder.Stand(moves, 8.0, room, settled);
 
         CharacterClips clips = CharacterClips.Mouse;
@@ -59,7 +59,7 @@ public static class LevelCutscenes
         // Nose to the hole; into the kitchen behind it as it breaks for the door; the living room as it arrives.
         Vector3 peek = hole.Position + into * 0.5f + Up * 0.1f;
         cut.Shot(0.0, 3.0, hole.Position - into * 1.4f + side * 0.6f + Up * 0.35f, peek, hole.Position - into * 1.0f + side * 0.4f + Up * 0.3f, peek);
-        cut.Shot(3.0, 5.6, new Vector3(-31.2f, 1.0f, 13.0f), new Vector3(-27f, 0.1f, 15.6f), new Vector3(-30.8f, 0.9f, 13.0f), new Vector3(-31.6f, 0.1f, 15.2f));
+        cut.Shot(3.0, 5.6, new Vector3(-31.5f, 0.55f, 17.3f), new Vector3(-26f, 0.1f, 16.4f), new Vector3(-31.4f, 0.6f, 17.4f), new Vector3(-31.2f, 0.05f, 15.3f));
         cut.Shot(5.6, MouseIntroSeconds, room + new Vector3(-1.6f, 0.6f, -1.2f), new Vector3(-34f, 0.1f, 13.3f), room + new Vector3(-1.0f, 0.4f, -0.8f), room + Up * 0.1f);
         return next;
     }
