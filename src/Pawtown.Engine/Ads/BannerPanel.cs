@@ -33,6 +33,8 @@ public sealed class BannerPanel
         Root = _back.GameObject;
         Button tap = Root.AddComponent<Button>();
         tap.OnClick.AddListener(view.Click);
+        // A strip at the screen's edge, over menus and play alike: never where keys or the pad land.
+        Root.AddComponent<SelectionGroup>().PlayControls = true;
         Transform t = _back.Transform;
 
         Image badge = AdOverlay.Panel("Ad badge", t, new(0f, 1f), new(10, -8), new(34, 20), Color.FromHex("#F5C542"), OverlayArt.Rounded, new(0f, 1f));

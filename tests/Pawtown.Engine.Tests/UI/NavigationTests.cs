@@ -296,6 +296,40 @@ public class NavigationTests
         Assert.Equal(["no", "back"], log);
     }
 
+    [Fact]
+    public void Adverts_never_take_the_keys_by_themselves_and_a_full_screen_one_is_closed_with_east()
+    {
+        using var rt = EngineRuntime.Start();
+        var input = ScriptedInputBackend.Attach(rt);
+        AdNetwork ads = rt.GetSystem<AdNetwork>();
+        ads.Initialise();
+        rt.Run(15, 0.1f);
+        KeyWatcher watcher = new GameObject("keys").AddComponent<KeyWatcher>();
+        watcher.Key = KeyCode.Space;
+        ads.RequestBanner();
+        rt.Run(10, 0.1f);
+        Assert.True(ads.Banner!.IsVisible);
+        Assert.Null(Selected(rt));
+        Tap(rt, input, KeyCode.Space);
+        Assert.Equal(1, watcher.Seen); // the jump key stays the game's
+
+        Assert.True(ads.ShowInterstitial());
+        rt.Run(3, 0.1f);
+        Assert.False(ads.CanCloseShowing);
+        Assert.Null(Selected(rt)); // not the call to action
+        Assert.True(RunUntil(rt, () => ads.CanCloseShowing));
+        rt.Step(Dt);
+        Assert.Equal("Close", Selected(rt));
+        Tap(rt, input, GamepadButtons.East);
+        Assert.Null(ads.Showing);
+    }
+
+    static bool RunUntil(EngineRuntime rt, Func<bool> done)
+    {
+        for (int i = 0; i < 200 && !done(); i++) rt.Step(0.1f);
+        return done();
+    }
+
     static int HighlightRects(EngineRuntime rt)
     {
         Color gold = rt.GetSystem<UiSystem>().HighlightColor;
