@@ -179,16 +179,34 @@ public static partial class LevelKit
 
     /// <summary>
     /// The town's opening shot round the pet where it wakes, played by <paramref name="start"/>;
-    /// returns the list run once it has played out.
+    /// returns the list run half a second after it ends, played out or skipped.
     /// </summary>
-    public static EventList OpeningShot(Activity a, EventList start)
+    public static EventList OpeningShot(LevelContext ctx, Activity a, EventList start)
     {
         var go = new GameObject("Opening Shot", a.Transform);
         TimelineController cut = go.AddComponent<TimelineController>();
         cut.Cutscene = Cutscene.Cat_Wndering;
         DelayTriggerEvent after = go.AddComponent<DelayTriggerEvent>();
         start.Wire(cut.Play);
-        start.Wire(() => after.TriggerEvent((float)StoryCutscenes.WanderSeconds + 0.5f));
+        // The shared cutscene's own end: other levels may play it too, so only the run this level
+        // started counts, and only while this level is the one showing.
+        TimelineManager? cuts = ctx.Game.Transform.Parent?.GetComponentInChildren<TimelineManager>(true);
+        TimelineEvents? shot = cuts?.AllCutscenesAssets?.GetComponentsInChildren<TimelineEvents>(true)
+            .FirstOrDefault(e => e.GameObject.Name == nameof(Cutscene.Cat_Wndering));
+        if (shot is null)
+        {
+            start.Wire(() => after.TriggerEvent((float)StoryCutscenes.WanderSeconds + 0.5f));
+            return after.Events;
+        }
+        bool playing = false;
+        start.Wire(() => playing = true);
+        shot.OnTimelineEnd ??= new EventList();
+        shot.OnTimelineEnd.Wire(() =>
+        {
+            if (!playing || !a.IsAlive() || !a.GameObject.ActiveInHierarchy) return;
+            playing = false;
+            after.TriggerEvent(0.5f);
+        });
         return after.Events;
     }
 }

@@ -109,8 +109,8 @@ public class LevelCutsceneTests
         Assert.False(TimelineManager.Instance!.SkipButton!.GameObject.ActiveSelf);
         foreach (var (who, at) in placed)
             Assert.True(Vector3.Distance(who.Position, at) < 0.01f, who.GameObject.Name + " was left at " + who.Position + ", not " + at);
-        // The look round the street keeps the level waiting its full length, even when skipped.
-        Assert.True(RunUntil(rt, () => DialogueManager.Instance!.isDialoging, 420), "the level's talk did not follow the cutscene");
+        // The talk follows about half a second after the end, played out or skipped.
+        Assert.True(RunUntil(rt, () => DialogueManager.Instance!.isDialoging, 60), "the level's talk did not follow the cutscene within a second");
         Assert.Empty(rt.Capture.Errors);
     }
 }

@@ -15,7 +15,7 @@ public static class CatLevel5
         a.OnInitDelayTimer = 1f;
 
         Transform? pond = ctx.Marker(TownMarkers.Pond);
-        EventList shot = LevelKit.OpeningShot(a, a.OnInit!);
+        EventList shot = LevelKit.OpeningShot(ctx, a, a.OnInit!);
         EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, pond, 6f), ctx.Player, Actions.Happy,
             "What a busy day! The sun is going down over the park.",
             "Follow the paw prints from the park gate to the pond and watch the fish for a while.").Objective("Look at the sunset");
