@@ -25,6 +25,8 @@ public static class FamilyHome
         k.WallX(g, "home back", X0, X1, Z1, Outside, brick, lining, 1f, 0.24f, Opening.Door(-28f));
         TownDoors.Add(k, g, "home front door", new Vector3(-37f, 0, Z0), 180f, 1.3f, p.Door);
         TownDoors.Add(k, g, "home back door", new Vector3(-28f, 0, Z1), 0f, 1.3f, p.Door);
+        TownIndoors.Add(g, "home inside", new Vector3(X0 + 0.12f, 0f, Z0 + 0.12f), new Vector3(X1 - 0.12f, Inside + 0.1f, Z1 - 0.12f),
+            (new Vector3(-37f, 0, Z0), 1.3f), (new Vector3(-28f, 0, Z1), 1.3f));
         k.WallZ(g, "home west", Z0, Z1, X0, Outside, brick, lining, -1f);
         k.WallZ(g, "home east", Z0, Z1, X1, Outside, brick, lining, 1f);
 

@@ -18,6 +18,7 @@ public static class OfficeBlock
         TownPalette p = k.Palette;
         k.WallX(g, "office front", X0, X1, Z1, Outside, p.Concrete, p.OfficeWall, 1f, 0.24f, Opening.Door(-43f, 1.9f));
         TownDoors.Add(k, g, "office door", new Vector3(-43f, 0, Z1), 0f, 1.9f, p.Door);
+        TownIndoors.Add(g, "office inside", new Vector3(X0 + 0.12f, 0f, Z0 + 0.12f), new Vector3(X1 - 0.12f, Inside + 0.1f, Z1 - 0.12f), (new Vector3(-43f, 0, Z1), 1.9f));
         k.WallX(g, "office back", X0, X1, Z0, Outside, p.Concrete, p.OfficeWall, -1f);
         k.WallZ(g, "office west", Z0, Z1, X0, Outside, p.Concrete, p.OfficeWall, -1f);
         k.WallZ(g, "office east", Z0, Z1, X1, Outside, p.Concrete, p.OfficeWall, 1f);

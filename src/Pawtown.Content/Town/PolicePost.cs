@@ -17,6 +17,7 @@ public static class PolicePost
         TownPalette p = k.Palette;
         k.WallX(g, "police front", X0, X1, Z1, Height, p.PlasterBlue, p.OfficeWall, 1f, 0.24f, Opening.Door(-25f, 1.4f));
         TownDoors.Add(k, g, "police door", new Vector3(-25f, 0, Z1), 0f, 1.4f, p.Door);
+        TownIndoors.Add(g, "police inside", new Vector3(X0 + 0.12f, 0f, Z0 + 0.12f), new Vector3(X1 - 0.12f, 3.2f, Z1 - 0.12f), (new Vector3(-25f, 0, Z1), 1.4f));
         k.WallX(g, "police back", X0, X1, Z0, Height, p.PlasterBlue, p.OfficeWall, -1f);
         k.WallZ(g, "police west", Z0, Z1, X0, Height, p.PlasterBlue, p.OfficeWall, -1f);
         k.WallZ(g, "police east", Z0, Z1, X1, Height, p.PlasterBlue, p.OfficeWall, 1f);

@@ -46,6 +46,7 @@ public static class ShopFronts
         const float x0 = -12f, x1 = 2f, z0 = 11f, z1 = 20f, h = 4.6f;
         k.WallX(g, "shop front", x0, x1, z0, h, p.PlasterPink, p.InteriorWall, -1f, 0.24f, Opening.Door(-5f, 1.6f));
         TownDoors.Add(k, g, "shop door", new Vector3(-5f, 0, z0), 180f, 1.6f, p.Door);
+        TownIndoors.Add(g, "shop inside", new Vector3(x0 + 0.12f, 0f, z0 + 0.12f), new Vector3(x1 - 0.12f, 3.6f, z1 - 0.12f), (new Vector3(-5f, 0, z0), 1.6f));
         k.WallX(g, "shop back", x0, x1, z1, h, p.PlasterPink, p.InteriorWall, 1f);
         k.WallZ(g, "shop west", z0, z1, x0, h, p.PlasterPink, p.InteriorWall, -1f);
         k.WallZ(g, "shop east", z0, z1, x1, h, p.PlasterPink, p.InteriorWall, 1f);

@@ -35,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
     readonly ConditionalWeakTable<GameObject, StrongBox<float>> _footprints = new();
     readonly List<ParticleSystem> _particles = new();
     readonly List<Projector> _projectorList = new();
+    readonly List<IndoorArea> _areas = new();
+    readonly IndoorCulling _indoor = new();
     Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     Engine.Mesh? _disc;
     readonly Engine.Material _shadowMaterial = new("blob shadow", Engine.Color.Black, ShaderKind.Transparent);
@@ -95,6 +97,7 @@ public sealed class SceneRenderer : IDisposable
         // Anything wholly past the end of the fog is drawn in flat fog colour: leave it out.
         _fogCull = settings.Fog && settings.FogEnd > settings.FogStart ? settings.FogEnd * settings.FogEnd : float.PositiveInfinity;
         _eye = camera.Transform.Position;
+        _indoor.Begin(view * proj, _eye, _areas);
         DrawStatics(frustum, camera);
         DrawDynamics(frustum, camera);
         DrawShadows(frustum);
@@ -117,6 +120,7 @@ public sealed class SceneRenderer : IDisposable
         _shadows.Clear();
         _particles.Clear();
         _projectorList.Clear();
+        _areas.Clear();
         int mask = Camera.Current?.CullingMask ?? -1;
         foreach (GameObject root in rt.Scenes.ActiveScene.RootObjects) Walk(root, mask);
         foreach (GameObject root in rt.Scenes.PersistentScene.RootObjects) Walk(root, mask);
@@ -150,6 +154,9 @@ public sealed class SceneRenderer : IDisposable
                     break;
                 case Projector pr when pr.IsActiveAndEnabled && pr.Material is not null:
                     _projectorList.Add(pr);
+                    break;
+                case IndoorArea area when area.IsActiveAndEnabled:
+                    _areas.Add(area);
                     break;
             }
         }
@@ -192,7 +199,10 @@ public sealed class SceneRenderer : IDisposable
     Vector3 _eye;
 
     bool Hidden(in Frustum frustum, in Bounds b) =>
-        !frustum.Intersects(b) || Vector3.DistanceSquared(_eye, b.ClosestPoint(_eye)) > _fogCull;
+        !frustum.Intersects(b) || Vector3.DistanceSquared(_eye, b.ClosestPoint(_eye)) > _fogCull || _indoor.Hides(b);
+
+    /// <summary>The area the camera stood in for the last frame's culling, or null outdoors.</summary>
+    public IndoorArea? IndoorArea => _indoor.Area;
 
     void DrawStatics(in Frustum frustum, Camera camera)
     {

@@ -236,4 +236,68 @@ public class TownTests
         // The pond itself is water behind its rim: no way in.
         Assert.NotEqual(NavPathStatus.Complete, grid.FindPath(from, TownPark.PondCentre, corners));
     }
+
+    // Each building a pet walks into: its inside, spots in its rooms, and the marker just outside its door.
+    public static TheoryData<string, string[], string> Insides() => new()
+    {
+        { "home inside", [TownMarkers.Kitchen, TownMarkers.LivingRoom, TownMarkers.Bedroom, TownMarkers.Bowl, TownMarkers.MouseHole], TownMarkers.HomeDoor },
+        { "office inside", [TownMarkers.OfficeDesk, TownMarkers.OfficeDesk2, TownMarkers.BossDesk, TownMarkers.FaxMachine], TownMarkers.OfficeDoor },
+        { "police inside", [TownMarkers.PoliceWatch, TownMarkers.PoliceOfficer], TownMarkers.PoliceDoor },
+        { "shop inside", [TownMarkers.ShopCounter, TownMarkers.ShopKeeper], TownMarkers.ShopDoor },
+    };
+
+    [Theory]
+    [MemberData(nameof(Insides))]
+    public void A_building_s_inside_marks_every_gap_the_town_shows_through(string inside, string[] rooms, string door)
+    {
+        using var rt = EngineRuntime.Start();
+        Content.Town town = BuildTown(rt);
+        IndoorArea area = town.Root.GetComponentsInChildren<IndoorArea>().Single(a => a.GameObject.Name == inside);
+        Assert.False(area.Contains(town.Marker(door)!.Position + Vector3.UnitY), $"{door} is outside {inside}");
+        foreach (SwingDoor d in town.Root.GetComponentsInChildren<SwingDoor>()) d.holdOpen = true;
+        rt.Run(40, 0.02f);
+
+        Bounds box = area.WorldBounds;
+        int seenOut = 0;
+        foreach (string room in rooms)
+            foreach (float height in new[] { 0.4f, 1.5f })
+            {
+                Vector3 from = town.Marker(room)!.Position + new Vector3(0, height, 0);
+                Assert.True(area.Contains(from), $"{room} is not inside {inside}");
+                for (int i = 0; i < 180; i++)
+                {
+                    float yaw = i * 2f * MathF.PI / 180f;
+                    var dir = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+                    float exit = Exit(box, from, dir);
+                    if (Physics.Raycast(from, dir, out RaycastHit hit, exit + 0.05f, TownLayers.SolidMask, QueryTriggerInteraction.Ignore)) continue;
+                    // Out of the inside with nothing in the way: it must have gone through a marked opening.
+                    Vector3 at = from + dir * exit;
+                    Assert.True(area.Openings.Any(o => Through(area, o, at)), $"from {room} at {height} m, the town shows through {at} in {inside}'s walls");
+                    seenOut++;
+                }
+            }
+        Assert.True(seenOut > 0, $"nothing of the town shows from {inside}'s rooms: its doorway test saw nothing");
+    }
+
+    // Distance along a ray from a point inside a box to where it leaves it.
+    static float Exit(Bounds b, Vector3 from, Vector3 dir)
+    {
+        float t = float.MaxValue;
+        for (int k = 0; k < 3; k++)
+        {
+            float d = dir[k];
+            if (MathF.Abs(d) < 1e-6f) continue;
+            float wall = d > 0 ? b.Max[k] : b.Min[k];
+            t = MathF.Min(t, (wall - from[k]) / d);
+        }
+        return t;
+    }
+
+    static bool Through(IndoorArea area, IndoorOpening o, Vector3 world)
+    {
+        Vector3 p = area.Transform.InverseTransformPoint(world) - o.Center;
+        float across = o.HalfAcross.Length(), up = o.HalfUp.Length();
+        return MathF.Abs(Vector3.Dot(p, o.HalfAcross / across)) <= across + 0.15f && MathF.Abs(Vector3.Dot(p, o.HalfUp / up)) <= up + 0.15f
+            && MathF.Abs(Vector3.Dot(p, Vector3.Normalize(Vector3.Cross(o.HalfAcross, o.HalfUp)))) <= 0.4f;
+    }
 }
