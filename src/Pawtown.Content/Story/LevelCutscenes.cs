@@ -17,6 +17,8 @@ public static class LevelCutscenes
     public const double PoliceWatchSeconds = 11.0;
     public const double CatLoveSeconds = 9.0;
     public const double DogEatSeconds = 10.0;
+    public const double CarRideSeconds = 10.0;
+    public const double WindmillRaceSeconds = 10.0;
 
     /// <summary>The wait between a cutscene's end and the level going on.</summary>
     public const float HandOnSeconds = 0.5f;
@@ -179,6 +181,109 @@ public static class LevelCutscenes
             cut.PetActs!.AddClip(7.6, cut.PetClips.Named["Hop"], DogEatSeconds - 7.6);
             cut.Shot(7.2, DogEatSeconds, at + ahead * 2.2f + Up * 0.7f + Vector3.Cross(Up, ahead) * 0.6f, at + Up * 0.4f, at + ahead * 1.7f + Up * 0.6f + Vector3.Cross(Up, ahead) * 0.4f, at + Up * 0.4f);
         }
+        return next;
+    }
+
+    /// <summary>
+    /// An afternoon at the family home: Dad drives the car out of the garage and down the driveway
+    /// to where the level parks it, climbs out, walks back up to the garage and waves to the pup by
+    /// the front door, then turns to the garage on the spot the level stood him on.
+    /// </summary>
+    public static EventList CarRide(LevelContext ctx, Activity a, EventList start, Animator dad, CarController? car)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.CarRide, CarRideSeconds);
+        if (cut is null || !car.IsAlive()) return next;
+
+        Vector3 garage = dad.Transform.Position;
+        Quaternion facing = dad.Transform.Rotation;
+        Vector3 parked = car.Transform.Position;
+        Quaternion carFacing = car.Transform.Rotation;
+        Vector3 ahead = Flat(Vector3.Transform(Vec.Forward, carFacing)), right = Vector3.Cross(Up, ahead);
+        // Inside, nose to the doorway, as far back as the garage goes.
+        Vector3 inside = parked - ahead * 10f;
+        // The driver's seat, on the car's left; the door he climbs out of is beside it.
+        Vector3 seat = -right * 0.38f - ahead * 0.15f, door = parked - right * 1.3f + ahead * 0.1f;
+
+        // Held still by the track, not pushed about by its body, while the cutscene drives it.
+        Rigidbody? body = car.GetComponent<Rigidbody>();
+        bool wasKinematic = body is not null && body.IsKinematic;
+        cut.Events.OnTimelineStart ??= new EventList();
+        cut.Events.OnTimelineStart.Wire(() => { if (body.IsAlive()) body.IsKinematic = true; });
+        cut.Events.OnTimelineEnd ??= new EventList();
+        cut.Events.OnTimelineEnd.Wire(() => { if (body.IsAlive()) body.IsKinematic = wasKinematic; });
+
+        TransformTrack drives = cut.Moves(car.Transform);
+        TransformTrack moves = cut.Moves(dad.Transform);
+        // The same keys for the car and for Dad at its wheel, so he rides along in his seat.
+        foreach (var (track, offset) in new[] { (drives, Vector3.Zero), (moves, seat) })
+        {
+            track.AddKey(0.0, inside + offset, carFacing, KeyInterpolation.Linear);
+            track.AddKey(1.2, inside + offset, carFacing, KeyInterpolation.Smooth);
+            track.AddKey(5.0, parked + offset, carFacing, KeyInterpolation.Linear);
+        }
+        Vector3 pup = ctx.Player.IsAlive() ? ctx.Player.Transform.Position : parked + right * 18f;
+        Vector3 mouth = garage + new Vector3(0f, 0f, -0.8f);
+        CutsceneBuilder.Stand(moves, 5.3, door, CutsceneBuilder.Heading(ahead));
+        CutsceneBuilder.Walk(moves, 5.5, 8.0, door, door + ahead * -2.6f, mouth);
+        CutsceneBuilder.Stand(moves, 8.3, mouth, CutsceneBuilder.Heading(pup - mouth));
+        CutsceneBuilder.Stand(moves, 9.5, mouth, CutsceneBuilder.Heading(pup - mouth));
+        CutsceneBuilder.Stand(moves, 9.9, garage, facing);
+
+        CharacterClips clips = CharacterClips.Person;
+        cut.Acts(dad)
+            .AddClip(0.0, clips.Action(Actions.Driving), 5.3)
+            .AddClip(5.3, clips.Idle, 0.2)
+            .AddClip(5.5, clips.Walk, 2.5)
+            .AddClip(8.0, clips.Idle, 0.3)
+            .AddClip(8.3, clips.Action(Actions.Happy), 1.4)
+            .AddClip(9.7, clips.Idle, CarRideSeconds - 9.7);
+        cut.Look(dad, 8.3, 9.6, pup + Up * 0.5f);
+
+        // Down the driveway into the garage as the car rolls out; beside it as Dad climbs out; Dad waving at the garage.
+        cut.Shot(0.0, 5.3, parked + ahead * 3.6f + right * 2.4f + Up * 1.2f, inside + Up * 1.0f, parked + ahead * 3.9f + right * 2.7f + Up * 1.1f, parked + Up * 0.9f);
+        cut.Shot(5.3, 8.3, parked - right * 4.2f - ahead * 1.5f + Up * 1.5f, door + Up * 1.2f, parked - right * 4.0f - ahead * 2.2f + Up * 1.5f, mouth + Up * 1.2f);
+        Vector3 wave = mouth + Up * 1.45f;
+        cut.Shot(8.3, CarRideSeconds, parked + right * 1.8f - ahead * 2.2f + Up * 1.3f, wave, parked + right * 1.6f - ahead * 2.4f + Up * 1.35f, wave);
+        return next;
+    }
+
+    /// <summary>
+    /// Early evening in the park: the windmill turns against the sky while Timmy comes running
+    /// round the pond and down the path, skids to a stop at the park gate, turns round to face the
+    /// windmill on the spot the level stood him on, and jumps up and down, ready to race.
+    /// </summary>
+    public static EventList WindmillRace(LevelContext ctx, Activity a, EventList start, Animator child)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.WindmillRace, WindmillRaceSeconds);
+        Transform? mill = ctx.Marker(TownMarkers.Windmill);
+        if (cut is null || mill is null) return next;
+
+        Vector3 gate = child.Transform.Position;
+        Quaternion ready = child.Transform.Rotation;
+        Vector3 into = Flat(Vector3.Transform(Vec.Forward, ready)), side = Vector3.Cross(Up, into);
+        // Round the south of the pond and down the path to the gate.
+        Vector3 bend = gate + into * 9.6f + side * 0.5f, round = gate + into * 9.6f + side * 8f;
+
+        TransformTrack moves = cut.Moves(child.Transform);
+        CutsceneBuilder.Walk(moves, 0.0, 5.0, round, bend, gate + into * 8f, gate);
+        CutsceneBuilder.Stand(moves, 5.5, gate, CutsceneBuilder.Heading(-into));
+        CutsceneBuilder.Stand(moves, 6.0, gate, ready);
+
+        CharacterClips clips = CharacterClips.Person;
+        cut.Acts(child)
+            .AddClip(0.0, clips.Run, 5.0)
+            .AddClip(5.0, clips.Idle, 1.0)
+            .AddClip(6.0, clips.Action(Actions.Happy), WindmillRaceSeconds - 6.0);
+        Vector3 sails = mill.Position + new Vector3(0f, 7.3f, 2f);
+        cut.Look(child, 6.2, 9.6, sails);
+
+        // Up at the sails, then down to Timmy running round the pond; from the street as he reaches
+        // the gate; close on him as he turns to the windmill and jumps.
+        Vector3 lookout = gate + into * 4.2f + side * -2.4f + Up * 1.5f;
+        cut.Shot(0.0, 3.0, lookout, sails, lookout + into * 0.2f + side * 0.2f - Up * 0.1f, bend + Up * 1.0f);
+        cut.Shot(3.0, 6.0, gate - into * 3.4f + side * 1.2f + Up * 1.2f, gate + into * 5f + Up * 0.9f, gate - into * 3.2f + side * 1.0f + Up * 1.1f, gate + Up * 0.9f);
+        Vector3 face = gate + Up * 1.0f;
+        cut.Shot(6.0, WindmillRaceSeconds, gate + into * 2.6f + side * -0.9f + Up * 1.2f, face, gate + into * 2.2f + side * -0.7f + Up * 1.1f, face);
         return next;
     }
 

@@ -13,4 +13,6 @@ public enum Cutscene
     CatLove = 7,
     Lvl12CatCage = 8,
     Lvl13CatCage = 9,
+    CarRide = 10,
+    WindmillRace = 11,
 }

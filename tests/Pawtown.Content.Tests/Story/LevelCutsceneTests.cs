@@ -18,6 +18,8 @@ public class LevelCutsceneTests
         { "GamePlay", 0, 9, Cutscene.CatLove, LevelCutscenes.CatLoveSeconds },
         { "GamePlay1", 1, 1, Cutscene.DogEat, LevelCutscenes.DogEatSeconds },
         { "GamePlay1", 1, 2, Cutscene.Police_Watch, LevelCutscenes.PoliceWatchSeconds },
+        { "GamePlay1", 1, 3, Cutscene.CarRide, LevelCutscenes.CarRideSeconds },
+        { "GamePlay1", 1, 9, Cutscene.WindmillRace, LevelCutscenes.WindmillRaceSeconds },
     };
 
     [Fact]

@@ -19,7 +19,9 @@ public static class CatLevel3
         // The mouse sits out in the room while the kitten is told about it, and is home by the time it arrives.
         Animator mouse = LevelKit.Animal(a, PetKind.Mouse, room, "Mouse");
         EventList shot = LevelCutscenes.MouseIntro(ctx, a, a.OnInit!, mouse);
-        EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, room, 2.5f), ctx.Player, Actions.Happy,
+        // The kitten says it from the front path where it stands, the camera over it at the door:
+        // a shot of the room itself would sit in the front wall and fly through it on the way.
+        EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, ctx.Marker(TownMarkers.PetSpawn), 2.5f), ctx.Player, Actions.Happy,
             "Squeak! A mouse just ran across the living room!",
             "Look, there it goes, back into its little hole in the wall. Sneak up to it.").Objective("Spot the mouse");
         talked.Wire(() => mouse.GameObject.SetActive(false));

@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 10: a race with Timmy along the paw trail to the windmill.</summary>
+/// <summary>Dog, level 10: Timmy runs to the park gate, then a race with Timmy along the paw trail to the windmill.</summary>
 public static class DogLevel10
 {
     public static void Build(LevelContext ctx)
@@ -17,7 +17,8 @@ public static class DogLevel10
 
         Transform? start = ctx.Marker(TownMarkers.TrailStart), mill = ctx.Marker(TownMarkers.Windmill);
         (Animator child, Transform childFace) = LevelKit.Person(a, PersonKind.Child, ctx.Marker(TownMarkers.ParkGate));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Timmy", childFace, child, Actions.Happy,
+        EventList shot = LevelCutscenes.WindmillRace(ctx, a, a.OnInit!, child);
+        EventList talked = LevelKit.Talk(a, shot, "Timmy", childFace, child, Actions.Happy,
             "Last one to the windmill is a slow snail!",
             "Meet me at the start of the paw trail, and when I say go, run!");
         EventList atStart = LevelKit.Volume(a, ctx, talked, start, ButtonSpriteType.Hand);

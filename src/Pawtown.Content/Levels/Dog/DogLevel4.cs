@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 4: an afternoon ride in the family car from the driveway.</summary>
+/// <summary>Dog, level 4: Dad brings the car round, then an afternoon ride in the family car from the driveway.</summary>
 public static class DogLevel4
 {
     public static void Build(LevelContext ctx)
@@ -17,7 +17,8 @@ public static class DogLevel4
 
         Transform? car = ctx.Marker(TownMarkers.CarSpot);
         (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.TalkStanding,
+        EventList shot = LevelCutscenes.CarRide(ctx, a, a.OnInit!, dad, ctx.Game.Car);
+        EventList talked = LevelKit.Talk(a, shot, "Dad", dadFace, dad, Actions.TalkStanding,
             "Who wants to go for a ride? Yes, you do!",
             "The car is in the driveway. Run over and hop in.");
         EventList atCar = LevelKit.Volume(a, ctx, talked, car, ButtonSpriteType.Car, 4f);
