@@ -15,15 +15,9 @@ public sealed class TownBenchmark : IBenchmark
         var times = new double[builds];
         double first = 0;
         int objects = 0, renderers = 0, colliders = 0;
-        // Textures are painted once per process, on first use; time them on their own.
+        // The art is painted once per process, as the game does while its window opens; timed on its own.
         long p0 = Stopwatch.GetTimestamp();
-        _ = Content.Art.Textures.Grass;
-        _ = Content.Art.Textures.Brick;
-        _ = Content.Art.Textures.RoofTile;
-        _ = Content.Art.Textures.Pavement;
-        _ = Content.Art.Textures.WindowPane;
-        _ = Content.Art.Textures.WaterSurface;
-        _ = Content.Art.Textures.CausticFrameSet;
+        Content.Art.ArtWarmUp.Start().Wait();
         double paint = Stopwatch.GetElapsedTime(p0).TotalMilliseconds;
         double townCold;
         using (EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1 }))
@@ -54,7 +48,7 @@ public sealed class TownBenchmark : IBenchmark
         }
         Array.Sort(times);
         Console.WriteLine($"town objects: {objects} ({renderers} renderers, {colliders} colliders)");
-        Console.WriteLine($"town textures painted: {paint:F1} ms (once per process)");
+        Console.WriteLine($"art painted: {paint:F1} ms (once per process, in the background while the window opens)");
         Console.WriteLine($"first town build alone: {townCold:F1} ms (code not yet compiled, meshes made)");
         Console.WriteLine($"first gameplay scene build after it: {first:F1} ms (the rest of the scene's code not yet compiled)");
         Console.WriteLine($"gameplay scene build median: {times[builds / 2]:F1} ms (target under 100 ms)");

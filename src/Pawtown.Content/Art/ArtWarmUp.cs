@@ -16,6 +16,7 @@ public static class ArtWarmUp
             () => _ = (Textures.WindowPane, Textures.WindowLit, Textures.Pavement, Textures.WaterSurface, Textures.Checker),
             () => _ = Textures.CausticFrameSet.Count,
             () => _ = UiSprites.All.Count,
+            () => _ = HudArt.All.Count,
             () => _ = PuzzleArt.All.Count,
             () => _ = Sounds.All.Count,
         ];

@@ -50,6 +50,13 @@ public static class HudArt
     public static Sprite Fold => IconOf("fold", Union(Segment(14, 24, 32, 42, 5f), Segment(32, 42, 50, 24, 5f)));
     public static Sprite Unfold => IconOf("unfold", Union(Segment(14, 40, 32, 22, 5f), Segment(32, 22, 50, 40, 5f)));
 
+    /// <summary>Every picture above, painted on first use: the art warm-up asks for them all at start-up.</summary>
+    public static IReadOnlyList<Sprite> All =>
+    [
+        Panel, Pill, Shadow, Disc, RingOutline, Star, Pause, Play, Next, Jump, Run, Coin, Clock, Hand, Paw, Door, Car, Shirt,
+        Close, Restart, Home, Video, Wheel, Left, Right, Pedal, Exit, Tick, Fold, Unfold,
+    ];
+
     /// <summary>The action button's pictures by <c>ButtonSpriteType</c>: none, hand, door, car, from the game's shared set.</summary>
     public static Sprite?[] ActionSprites => [null, Art.UiSprites.Hand, Art.UiSprites.Door, Art.UiSprites.Car];
 
