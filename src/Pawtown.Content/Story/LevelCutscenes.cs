@@ -222,12 +222,14 @@ public static class LevelCutscenes
             track.AddKey(5.0, parked + offset, carFacing, KeyInterpolation.Linear);
         }
         Vector3 pup = ctx.Player.IsAlive() ? ctx.Player.Transform.Position : parked + right * 18f;
-        Vector3 mouth = garage + new Vector3(0f, 0f, -0.8f);
+        // Out in the sun in front of the garage, where the pup can see him.
+        Vector3 wave = garage - Flat(Vector3.Transform(Vec.Forward, facing)) * 1.5f;
         CutsceneBuilder.Stand(moves, 5.3, door, CutsceneBuilder.Heading(ahead));
-        CutsceneBuilder.Walk(moves, 5.5, 8.0, door, door + ahead * -2.6f, mouth);
-        CutsceneBuilder.Stand(moves, 8.3, mouth, CutsceneBuilder.Heading(pup - mouth));
-        CutsceneBuilder.Stand(moves, 9.5, mouth, CutsceneBuilder.Heading(pup - mouth));
-        CutsceneBuilder.Stand(moves, 9.9, garage, facing);
+        CutsceneBuilder.Walk(moves, 5.5, 8.0, door, door + ahead * -2.6f, wave);
+        CutsceneBuilder.Stand(moves, 8.3, wave, CutsceneBuilder.Heading(pup - wave));
+        CutsceneBuilder.Stand(moves, 9.2, wave, CutsceneBuilder.Heading(pup - wave));
+        CutsceneBuilder.Walk(moves, 9.3, 9.9, wave, garage);
+        CutsceneBuilder.Stand(moves, 9.95, garage, facing);
 
         CharacterClips clips = CharacterClips.Person;
         cut.Acts(dad)
@@ -235,15 +237,16 @@ public static class LevelCutscenes
             .AddClip(5.3, clips.Idle, 0.2)
             .AddClip(5.5, clips.Walk, 2.5)
             .AddClip(8.0, clips.Idle, 0.3)
-            .AddClip(8.3, clips.Action(Actions.Happy), 1.4)
-            .AddClip(9.7, clips.Idle, CarRideSeconds - 9.7);
-        cut.Look(dad, 8.3, 9.6, pup + Up * 0.5f);
+            .AddClip(8.3, clips.Action(Actions.Happy), 0.9)
+            .AddClip(9.2, clips.Walk, 0.7)
+            .AddClip(9.9, clips.Idle, CarRideSeconds - 9.9);
+        cut.Look(dad, 8.3, 9.2, pup + Up * 0.5f);
 
         // Down the driveway into the garage as the car rolls out; beside it as Dad climbs out; Dad waving at the garage.
         cut.Shot(0.0, 5.3, parked + ahead * 3.6f + right * 2.4f + Up * 1.2f, inside + Up * 1.0f, parked + ahead * 3.9f + right * 2.7f + Up * 1.1f, parked + Up * 0.9f);
-        cut.Shot(5.3, 8.3, parked - right * 4.2f - ahead * 1.5f + Up * 1.5f, door + Up * 1.2f, parked - right * 4.0f - ahead * 2.2f + Up * 1.5f, mouth + Up * 1.2f);
-        Vector3 wave = mouth + Up * 1.45f;
-        cut.Shot(8.3, CarRideSeconds, parked + right * 1.8f - ahead * 2.2f + Up * 1.3f, wave, parked + right * 1.6f - ahead * 2.4f + Up * 1.35f, wave);
+        cut.Shot(5.3, 8.3, parked - right * 4.2f - ahead * 1.5f + Up * 1.5f, door + Up * 1.2f, parked - right * 4.0f - ahead * 2.2f + Up * 1.5f, wave + Up * 1.2f);
+        Vector3 face = wave + Up * 1.45f;
+        cut.Shot(8.3, CarRideSeconds, parked + right * 1.8f - ahead * 2.2f + Up * 1.3f, face, parked + right * 1.6f - ahead * 2.4f + Up * 1.35f, face);
         return next;
     }
 
