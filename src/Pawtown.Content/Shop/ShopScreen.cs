@@ -30,12 +30,17 @@ public static class ShopScreen
 
         GameObject panel = Ui.Create("ShopPanel", hud.Transform);
         panel.Rect().Stretch();
+        // Under the HUD's message card, so the purchase's confirmation shows over the shop.
+        if (hud.AlertPanel.IsAlive()) panel.Transform.SetSiblingIndex(hud.AlertPanel.Transform.GetSiblingIndex());
         shop.CustomizePanel = panel;
 
         Image ribbon = Panel("Heading", panel.Transform, Top, new Vector2(0, -60), new Vector2(380, 72), Palette.Sun, HudArt.Pill);
         shop.HeadingText = Label("HeadingText", ribbon.Transform, "", 34, Palette.Ink, TextAnchor.MiddleCenter, true);
         Button close = RoundButton("CloseButton", panel.Transform, TopRight, new Vector2(-58, -56), 84, Palette.Berry, HudArt.Close);
         close.OnClick.Wire(shop.StopCustomization);
+        // Keys and the pad: the Buy/Equip button or the list first (the shop orders them as it
+        // opens), the pad's east button closes.
+        SelectionGroup.Add(panel, close);
 
         Image card = Panel("ListCard", panel.Transform, Bottom, new Vector2(20, 16), new Vector2(980, 196), Palette.Cream);
         shop.Bodyparts = new Customizable[categories.Length];
@@ -89,6 +94,7 @@ public static class ShopScreen
             open.Things = CustomizableThings.Shirt;
             hud.SelectClothes.OnClick.Wire(open.SetTrigger);
             hud.SelectClothes.OnClick.Wire(hud.ClothesButtonToggle);
+            shop.GameObject.AddComponent<ShopKeys>().Opener = open;
         }
 
         // The pet wears what was bought from the first frame on.

@@ -49,12 +49,14 @@ public static class PuzzlePrefab
             Image glow = Panel("Glow", zone.Transform, Center, Vector2.Zero, new Vector2(ZoneSize + 14, ZoneSize + 14), Palette.White, HudArt.Panel, Center);
             glow.RaycastTarget = false;
             zones[i] = zone.GameObject.AddComponent<Droper>();
+            KeyTarget(zone.GameObject).Interactable = false;
         }
 
         // The puzzles lie over the card's right-hand side; their pieces are what the player drags.
         GameObject container = Ui.Create("Puzzles", card.Transform);
         container.Rect().Stretch();
         var previews = new Sprite?[PuzzleArt.Count];
+        var pieces = new List<Dragger>();
         for (int p = 0; p < PuzzleArt.Count; p++)
         {
             GameObject puzzle = Ui.Create("Puzzle" + p, container.Transform);
@@ -68,10 +70,27 @@ public static class PuzzlePrefab
                 Vector2 at = new Vector2(370, -20) + Cell(order[i], PieceSize + 14);
                 piece.Rect().Place(Center, at, new Vector2(PieceSize, PieceSize), Center);
                 piece.GameObject.AddComponent<CanvasGroup>();
-                piece.GameObject.AddComponent<Dragger>().DropeZone = zones[i];
+                Dragger dragger = piece.GameObject.AddComponent<Dragger>();
+                dragger.DropeZone = zones[i];
+                pieces.Add(dragger);
             }
             previews[p] = PuzzleArt.Preview(p);
         }
+
+        // Keys and the pad: the pieces and then the zones take the selection's frame.
+        PuzzleKeys keys = panel.AddComponent<PuzzleKeys>();
+        keys.Pieces = [.. pieces];
+        keys.Zones = zones;
+        var first = new Selectable?[pieces.Count];
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Dragger d = pieces[i];
+            Button b = KeyTarget(d.GameObject);
+            b.OnClick.Wire(() => keys.Take(d));
+            first[i] = b;
+        }
+        foreach (Droper z in zones) z.GetComponent<Button>()!.OnClick.Wire(() => keys.DropOn(z));
+        SelectionGroup.Add(panel, null, first);
 
         PuzzleManager manager = panel.AddComponent<PuzzleManager>();
         manager.PuzzleContainer = container;
@@ -83,6 +102,14 @@ public static class PuzzlePrefab
         manager.OnComplete.Wire(() => close.TriggerEvent(ShowFinished));
         panel.SetActive(false);
         return manager;
+    }
+
+    /// <summary>A button that only keys and the pad use: it keeps its picture's colours under the pointer.</summary>
+    static Button KeyTarget(GameObject go)
+    {
+        Button b = go.AddComponent<Button>();
+        b.TintTransition = false;
+        return b;
     }
 
     /// <summary>The centre of grid cell <paramref name="i"/> (row by row from the top-left) around the grid's middle.</summary>

@@ -134,7 +134,11 @@ public sealed partial class EventSystem
         if (ReferenceEquals(show, _shown)) return;
         if (_shown.IsAlive()) _shown.ShowsSelection = false;
         _shown = show;
-        if (show is not null) show.ShowsSelection = true;
+        if (show is null) return;
+        show.ShowsSelection = true;
+        // Chosen in a list out of sight: the list brings it into view. Only while the keys are in
+        // use, so a list the mouse or a finger scrolled stays where they left it.
+        Follow(show);
     }
 
     // ---- which input the player uses ----
@@ -356,12 +360,44 @@ public sealed partial class EventSystem
         Rect r = WorldRect(s);
         if (r.Width <= 0f || r.Height <= 0f) return false;
         Vector2 c = r.Center;
-        if (e.HasClip && !e.ClipWorld.Contains(c)) return false;
+        if (e.HasClip && !e.ClipWorld.Contains(c)) return ScrolledOut(s, c, e.ClipWorld);
         Graphic? top = _ui.Raycast(c);
         if (top is null) return false;
         for (Transform? t = top.Transform; t is not null; t = t.Parent)
             if (ReferenceEquals(t, s.Transform)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// A control of a scroll list that lies outside the list's window: it can be chosen while the
+    /// window itself is on top where the control would come into it (the selection scrolls it in).
+    /// </summary>
+    bool ScrolledOut(Selectable s, Vector2 centre, Rect clip)
+    {
+        if (ScrollViewOf(s.Transform) is not { } scroll || clip.Width <= 2f || clip.Height <= 2f) return false;
+        Vector2 probe = new(Math.Clamp(centre.X, clip.XMin + 1f, clip.XMax - 1f), Math.Clamp(centre.Y, clip.YMin + 1f, clip.YMax - 1f));
+        Graphic? top = _ui.Raycast(probe);
+        return top is not null && top.Transform.IsChildOf(scroll.Transform);
+    }
+
+    /// <summary>The nearest active scroll view whose content holds <paramref name="t"/>, or null.</summary>
+    static ScrollRect? ScrollViewOf(Transform t)
+    {
+        for (Transform? x = t.Parent; x is not null; x = x.Parent)
+        {
+            List<Component> comps = x.GameObject.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ScrollRect sr && sr.IsActiveAndEnabled && sr.Content.IsAlive() && t.IsChildOf(sr.Content)) return sr;
+        }
+        return null;
+    }
+
+    /// <summary>Each scroll view round the highlighted control, innermost first, scrolls it fully into its window.</summary>
+    static void Follow(Selectable s)
+    {
+        if (s.Transform is not RectTransform rt) return;
+        for (ScrollRect? sr = ScrollViewOf(rt); sr is not null; sr = ScrollViewOf(sr.Transform))
+            sr.ScrollIntoView(rt);
     }
 
     static Rect WorldRect(Selectable s) => s.Transform is RectTransform rt ? rt.WorldRect : default;

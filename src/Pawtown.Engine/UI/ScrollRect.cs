@@ -185,6 +185,45 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>
+    /// Moves the content at once, along the axes that scroll, by the least that shows all of
+    /// <paramref name="child"/> (a part of the content) in the viewport; a child larger than the
+    /// viewport is lined up by its left or top edge. Any coasting stops. False when nothing moved.
+    /// </summary>
+    public bool ScrollIntoView(RectTransform child)
+    {
+        if (!IsActiveAndEnabled || !Content.IsAlive() || View is not { } view || !child.IsAlive() || Content.Parent is not { } holder) return false;
+        Span<Vector3> c = stackalloc Vector3[4];
+        child.GetWorldCorners(c);
+        Matrix4x4 toView = view.WorldToLocalMatrix;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 p = Vector3.Transform(c[i], toView);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        Rect v = ViewBounds;
+        Vector2 shift = Vector2.Zero;
+        if (Horizontal)
+        {
+            if (x1 - x0 > v.Width || x0 < v.XMin) shift.X = v.XMin - x0;
+            else if (x1 > v.XMax) shift.X = v.XMax - x1;
+        }
+        if (Vertical)
+        {
+            if (y1 - y0 > v.Height || y1 > v.YMax) shift.Y = v.YMax - y1;
+            else if (y0 < v.YMin) shift.Y = v.YMin - y0;
+        }
+        if (MathF.Abs(shift.X) < 0.01f && MathF.Abs(shift.Y) < 0.01f) return false;
+        // The shift is in the viewport's units; the content moves in its parent's.
+        Vector3 world = view.TransformVector(new Vector3(shift, 0f));
+        Vector3 local = holder.InverseTransformVector(world);
+        _velocity = Vector2.Zero;
+        SetContentPosition(Content.AnchoredPosition + new Vector2(local.X, local.Y));
+        return true;
+    }
+
     // ---- pointer ----
 
     bool Usable(PointerEventData e) => e.Button == PointerButton.Left && IsActiveAndEnabled && Content.IsAlive() && View is not null;

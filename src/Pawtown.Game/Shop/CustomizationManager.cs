@@ -126,7 +126,25 @@ public class CustomizationManager : Behaviour
             CustomizableItem.ScrollToStart(open.ScrollContianers.Content);
         }
         if (HeadingText.IsAlive()) HeadingText.Value = open.CustomizableName;
+        OrderKeys(open);
         open.OnSelectEvent.Invoke();
+    }
+
+    /// <summary>
+    /// What keys and the pad frame first on the panel: the Buy/Equip button, else the open list's
+    /// tiles in the order they show, else the tabs and the close button.
+    /// </summary>
+    void OrderKeys(Customizable open)
+    {
+        if (!CustomizePanel.IsAlive() || CustomizePanel.GetComponent<SelectionGroup>() is not { } keys) return;
+        var first = new List<Selectable?> { ShopActionButton };
+        if (open.ScrollContianers.IsAlive() && open.ScrollContianers.Content is { } content)
+            for (int i = 0; i < content.ChildCount; i++)
+                if (content.GetChild(i).GameObject.GetComponent<Button>() is { } tile) first.Add(tile);
+        foreach (CustomizationTrigger t in DefaultTriggers)
+            if (t.IsAlive() && t.GetComponent<Button>() is { } tab) first.Add(tab);
+        first.Add(keys.Cancel);
+        keys.FirstSelected = [.. first];
     }
 
     static void ShowFirst(CustomizableItem item, Button button)

@@ -46,7 +46,15 @@ public class Dragger : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandl
         if (canvasGroup.IsAlive()) canvasGroup.BlocksRaycasts = true;
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public void OnBeginDrag(PointerEventData eventData) => PickUp();
+
+    public void OnDrag(PointerEventData eventData) => CarryTo(eventData.Position);
+
+    /// <summary>Only reaches a piece no zone took: a taken piece has its dragger disabled by then.</summary>
+    public void OnEndDrag(PointerEventData eventData) => PutBack();
+
+    /// <summary>The start of a carry, by a drag or by keys: remembers where to go back to.</summary>
+    public void PickUp()
     {
         Vector3 p = Transform.Position;
         OriginalPosition = new Vector2(p.X, p.Y);
@@ -55,14 +63,15 @@ public class Dragger : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandl
         if (manager.IsAlive()) manager.Draging = true;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    /// <summary>The piece held over a screen point, drawn above the other pieces.</summary>
+    public void CarryTo(Vector2 screen)
     {
-        Transform.Position = new Vector3(eventData.Position, 0f);
+        Transform.Position = new Vector3(screen, 0f);
         Transform.SetAsLastSibling();
     }
 
-    /// <summary>Only reaches a piece no zone took: a taken piece has its dragger disabled by then.</summary>
-    public void OnEndDrag(PointerEventData eventData)
+    /// <summary>The carry ends with no zone taking the piece: back where it was picked up.</summary>
+    public void PutBack()
     {
         Transform.Position = new Vector3(OriginalPosition, 0f);
         if (manager.IsAlive()) manager.Draging = false;

@@ -27,9 +27,11 @@ public class Droper : Behaviour, IDropHandler, IPointerEnterHandler, IPointerExi
 
     public void SetTarget(GameObject obj) => target = obj;
 
-    public void OnDrop(PointerEventData eventData)
+    public void OnDrop(PointerEventData eventData) => Drop(eventData.PointerDrag);
+
+    /// <summary>A carried piece let go over this zone, by a drag or by keys: its own piece is placed; any other is left to go home.</summary>
+    public void Drop(GameObject? piece)
     {
-        GameObject? piece = eventData.PointerDrag;
         if (!target.IsAlive() || !ReferenceEquals(piece, target))
         {
             // The piece goes home and the drag is over before the pointer leaves the zone, so the
@@ -60,15 +62,26 @@ public class Droper : Behaviour, IDropHandler, IPointerEnterHandler, IPointerExi
 
     public void OnPointerEnter(PointerEventData eventData)
     {
-        if (!Hovering(eventData) || !glow.IsAlive()) return;
-        glow.Enabled = true;
-        glow.Color = ReferenceEquals(eventData.PointerDrag, target) ? k_Right : k_Wrong;
+        if (Hovering(eventData)) Hover(eventData.PointerDrag);
     }
 
     public void OnPointerExit(PointerEventData eventData)
     {
-        if (!Hovering(eventData) || !glow.IsAlive()) return;
-        glow.Enabled = false;
+        if (Hovering(eventData)) Leave();
+    }
+
+    /// <summary>A carried piece comes over the zone: white for its own piece, red for any other.</summary>
+    public void Hover(GameObject? piece)
+    {
+        if (!glow.IsAlive()) return;
+        glow.Enabled = true;
+        glow.Color = ReferenceEquals(piece, target) ? k_Right : k_Wrong;
+    }
+
+    /// <summary>The carried piece leaves the zone.</summary>
+    public void Leave()
+    {
+        if (glow.IsAlive()) glow.Enabled = false;
     }
 
     bool Hovering(PointerEventData e) =>

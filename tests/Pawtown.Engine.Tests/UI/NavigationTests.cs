@@ -381,4 +381,63 @@ public class NavigationTests
         rt.Step(Dt);
         Assert.Equal(4, HighlightRects(rt));
     }
+
+    [Fact]
+    public void Moving_the_selection_along_a_scroll_list_scrolls_each_control_fully_into_view_and_the_mouse_leaves_it_alone()
+    {
+        using var rt = EngineRuntime.Start();
+        var input = ScriptedInputBackend.Attach(rt);
+        Canvas canvas = UiFixture.Canvas();
+        // A 400-wide window at x 100 over a row of ten 120-wide buttons, 20 apart: three fit.
+        Image view = UiFixture.Box("view", canvas.Transform, 100, 200, 400, 160);
+        view.GameObject.AddComponent<RectMask>();
+        ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        RectTransform content = Ui.Create("content", view.Transform).Rect();
+        content.Place(Vector2.Zero, Vector2.Zero, new Vector2(10 * 140, 160));
+        scroll.Content = content;
+        for (int i = 0; i < 10; i++) UiFixture.Button("t" + i, content, 10 + i * 140, 20, 120, 120);
+        Button above = UiFixture.Button("above", canvas.Transform, 100, 500, 120, 60);
+        rt.Step(Dt);
+        EventSystem es = rt.GetSystem<EventSystem>();
+        es.SetSelectedGameObject(canvas.Transform.Find("view/content/t0")!.GameObject);
+        es.KeysInUse = true;
+        Rect window = view.Rect().WorldRect;
+        bool Shows(string name)
+        {
+            Rect r = content.Find(name)!.Rect().WorldRect;
+            return r.XMin >= window.XMin - 0.01f && r.XMax <= window.XMax + 0.01f;
+        }
+
+        for (int i = 1; i < 10; i++)
+        {
+            Tap(rt, input, KeyCode.RightArrow);
+            Assert.Equal("t" + i, Selected(rt)); // out of the window, yet next along
+            Assert.True(Shows("t" + i), $"t{i} is not fully in view at x {content.AnchoredPosition.X}");
+        }
+        Assert.Equal(400f - (10 + 9 * 140 + 120), content.AnchoredPosition.X, 1); // the last one right at the edge
+        Assert.True(!Shows("t0") && Shows("t7"));
+        Tap(rt, input, KeyCode.LeftArrow);
+        Tap(rt, input, KeyCode.LeftArrow);
+        Tap(rt, input, KeyCode.LeftArrow);
+        Assert.Equal("t6", Selected(rt));
+        Assert.True(Shows("t6") && Shows("t8"), "going back only scrolls as far as it must");
+        Tap(rt, input, KeyCode.UpArrow);
+        Assert.Same(above.GameObject, es.CurrentSelectedGameObject);
+
+        // A card over the list: what is out of its window cannot be reached through the card.
+        Image card = UiFixture.Box("card", canvas.Transform, 0, 0, 1280, 420);
+        es.SetSelectedGameObject(above.GameObject);
+        Tap(rt, input, KeyCode.DownArrow);
+        Assert.Equal("above", Selected(rt));
+        card.GameObject.SetActive(false);
+
+        // With the mouse in use the list stays where it is, whatever is selected.
+        input.MoveMouseTo(1000, 650);
+        rt.Step(Dt);
+        float x = content.AnchoredPosition.X;
+        es.SetSelectedGameObject(content.Find("t0")!.GameObject);
+        rt.Run(5, Dt);
+        Assert.Equal(x, content.AnchoredPosition.X);
+    }
 }

@@ -1,0 +1,55 @@
+using Pawtown.Engine;
+
+namespace Pawtown.Game;
+
+/// <summary>
+/// The clothes shop with keys or the gamepad, on the shop's manager: Q (or the pad's north
+/// button) opens it in play the way the HUD's Wardrobe button does, and Esc closes the card on
+/// top of it or, with none, the shop itself (the pad's east button does the same through the
+/// screens' own close buttons). Inside, the arrows and Enter move and press the framed button.
+/// </summary>
+[ExecutionOrder(-800)]
+public class ShopKeys : Behaviour
+{
+    public KeyCode[] OpenKeys = [KeyCode.Q, GamepadButtons.North];
+    /// <summary>Opens the shop on its category, as the Wardrobe button's trigger does.</summary>
+    public CustomizationTrigger? Opener;
+
+    public override void Update()
+    {
+        CustomizationManager? shop = GetComponent<CustomizationManager>();
+        if (!shop.IsAlive() || Time.TimeScale <= 0f) return;
+        bool open = shop.CustomizePanel.IsAlive() && shop.CustomizePanel.ActiveSelf;
+        UIManager? hud = UIManager.Instance;
+        if (open)
+        {
+            if (!Input.GetKeyDown(KeyCode.Escape)) return;
+            // Esc is the pause key in play: in the shop it only closes.
+            EngineRuntime.Current.GetSystem<InputSystem>().Consume(KeyCode.Escape);
+            if (hud.IsAlive() && hud.AlertPanel.IsAlive() && hud.AlertPanel.ActiveSelf) hud.AlertPanel.SetActive(false);
+            else shop.StopCustomization();
+            return;
+        }
+        if (!Opener.IsAlive() || !Opener.IsActiveAndEnabled || !Pressed() || CardUp(hud)) return;
+        Opener.SetTrigger();
+        // The Wardrobe button tucks its tray away; a tray left out goes back too.
+        if (hud.IsAlive() && !hud.IsPressed) hud.ClothesButtonToggle();
+    }
+
+    bool Pressed()
+    {
+        foreach (KeyCode k in OpenKeys)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    /// <summary>A message, result or loading screen is up: the shop waits.</summary>
+    static bool CardUp(UIManager? hud)
+    {
+        if (!hud.IsAlive()) return false;
+        return Up(hud.AlertPanel) || Up(hud.ActivityCompletePanel) || Up(hud.failPanel) || Up(hud.Loading)
+            || (PuzzleManager.Instance.IsAlive() && PuzzleManager.Instance!.GameObject.ActiveInHierarchy);
+    }
+
+    static bool Up(GameObject? go) => go.IsAlive() && go.ActiveInHierarchy;
+}
