@@ -20,7 +20,7 @@ public class ShopKeys : Behaviour
         CustomizationManager? shop = GetComponent<CustomizationManager>();
         if (!shop.IsAlive() || Time.TimeScale <= 0f) return;
         bool open = shop.CustomizePanel.IsAlive() && shop.CustomizePanel.ActiveSelf;
-        UIManager? hud = UIManager.Instance;
+        UIManager? hud = Singleton.IsLiving(UIManager.Instance) ? UIManager.Instance : null;
         if (open)
         {
             if (!Input.GetKeyDown(KeyCode.Escape)) return;
@@ -48,7 +48,7 @@ public class ShopKeys : Behaviour
     {
         if (!hud.IsAlive()) return false;
         return Up(hud.AlertPanel) || Up(hud.ActivityCompletePanel) || Up(hud.failPanel) || Up(hud.Loading)
-            || (PuzzleManager.Instance.IsAlive() && PuzzleManager.Instance!.GameObject.ActiveInHierarchy);
+            || (Singleton.IsLiving(PuzzleManager.Instance) && PuzzleManager.Instance!.GameObject.ActiveInHierarchy);
     }
 
     static bool Up(GameObject? go) => go.IsAlive() && go.ActiveInHierarchy;
