@@ -201,8 +201,8 @@ public static class LevelCutscenes
         Vector3 ahead = Flat(Vector3.Transform(Vec.Forward, carFacing)), right = Vector3.Cross(Up, ahead);
         // Inside, nose to the doorway, as far back as the garage goes.
         Vector3 inside = parked - ahead * 10f;
-        // The driver's seat, on the car's left; the door he climbs out of is beside it.
-        Vector3 seat = -right * 0.38f - ahead * 0.15f, door = parked - right * 1.3f + ahead * 0.1f;
+        // The driver's seat, on the car's left and high enough that his feet stay in the car; the door he climbs out of is beside it.
+        Vector3 seat = -right * 0.38f - ahead * 0.15f + Up * 0.18f, door = parked - right * 1.3f + ahead * 0.1f;
 
         // Held still by the track, not pushed about by its body, while the cutscene drives it.
         Rigidbody? body = car.GetComponent<Rigidbody>();
@@ -224,7 +224,9 @@ public static class LevelCutscenes
         Vector3 pup = ctx.Player.IsAlive() ? ctx.Player.Transform.Position : parked + right * 18f;
         // Out in the sun in front of the garage, where the pup can see him.
         Vector3 wave = garage - Flat(Vector3.Transform(Vec.Forward, facing)) * 1.5f;
-        CutsceneBuilder.Stand(moves, 5.3, door, CutsceneBuilder.Heading(ahead));
+        // In his seat until the cut, then out of the door in the next shot.
+        moves.AddKey(5.28, parked + seat, carFacing, KeyInterpolation.Constant);
+        CutsceneBuilder.Stand(moves, 5.3, door, CutsceneBuilder.Heading(-ahead));
         CutsceneBuilder.Walk(moves, 5.5, 8.0, door, door + ahead * -2.6f, wave);
         CutsceneBuilder.Stand(moves, 8.3, wave, CutsceneBuilder.Heading(pup - wave));
         CutsceneBuilder.Stand(moves, 9.2, wave, CutsceneBuilder.Heading(pup - wave));
