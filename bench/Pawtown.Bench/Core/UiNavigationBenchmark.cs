@@ -16,15 +16,19 @@ public sealed class UiNavigationBenchmark : IBenchmark
     {
         Measure("main menu, arrows held", "MainMenu", walk: true);
         Measure("play, HUD over the town", "GamePlay", walk: false);
+        Measure("clothes shop, arrows held", "GamePlay", walk: true, rt => Pawtown.Game.CustomizationManager.Instance?.Cuztomization(0, false));
+        Measure("clothes shop, still", "GamePlay", walk: false, rt => Pawtown.Game.CustomizationManager.Instance?.Cuztomization(0, false));
     }
 
-    static void Measure(string what, string scene, bool walk)
+    static void Measure(string what, string scene, bool walk, Action<EngineRuntime>? open = null)
     {
         using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1 });
         var input = ScriptedInputBackend.Attach(rt);
         Prefs.SetInt("PrivacyPolicy", 1);
         ContentScenes.Register(rt.Scenes);
         rt.Scenes.LoadNow(scene);
+        rt.Run(5);
+        open?.Invoke(rt);
         rt.GetSystem<EventSystem>().KeysInUse = true;
         KeyCode[] keys = [KeyCode.DownArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.LeftArrow];
         int k = 0;
