@@ -81,7 +81,9 @@ public static class PuzzlePrefab
         PuzzleKeys keys = panel.AddComponent<PuzzleKeys>();
         keys.Pieces = [.. pieces];
         keys.Zones = zones;
-        var first = new Selectable?[pieces.Count];
+        // The loose pieces first; while one is held only the zones can be framed.
+        var first = new Selectable?[pieces.Count + zones.Length];
+        for (int i = 0; i < zones.Length; i++) first[pieces.Count + i] = zones[i].GetComponent<Button>();
         for (int i = 0; i < pieces.Count; i++)
         {
             Dragger d = pieces[i];

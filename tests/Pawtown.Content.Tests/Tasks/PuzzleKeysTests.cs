@@ -85,7 +85,15 @@ public class PuzzleKeysTests
         Assert.Equal(home, Centre(piece));
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Glow(piece.DropeZone!).Enabled);
+        // A pause while holding it: after the pause card the zones take the frame again.
         Key(rt, input, GamepadButtons.South);
+        Key(rt, input, GamepadButtons.Start);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal("ResumeButton", Selected(rt)?.Name);
+        Key(rt, input, KeyCode.Return);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.NotNull(Selected(rt)?.GetComponent<Droper>());
+        Assert.Same(piece, puzzle.GetComponent<PuzzleKeys>()!.Held);
         Key(rt, input, GamepadButtons.East);
         Assert.Equal(home, Centre(piece));
         Assert.Same(piece.GameObject, Selected(rt));
