@@ -206,9 +206,14 @@ public static class LevelCutscenes
 
         // Held still by the track, not pushed about by its body, while the cutscene drives it.
         Rigidbody? body = car.GetComponent<Rigidbody>();
-        bool wasKinematic = body is not null && body.IsKinematic;
+        bool wasKinematic = false;
         cut.Events.OnTimelineStart ??= new EventList();
-        cut.Events.OnTimelineStart.Wire(() => { if (body.IsAlive()) body.IsKinematic = true; });
+        cut.Events.OnTimelineStart.Wire(() =>
+        {
+            if (!body.IsAlive()) return;
+            wasKinematic = body.IsKinematic;
+            body.IsKinematic = true;
+        });
         cut.Events.OnTimelineEnd ??= new EventList();
         cut.Events.OnTimelineEnd.Wire(() => { if (body.IsAlive()) body.IsKinematic = wasKinematic; });
 

@@ -48,6 +48,7 @@ public class LevelCutsceneTests
         Assert.Equal(slot.ToString(), timeline.Name);
         Assert.Equal(seconds, timeline.Duration, 3);
         Dictionary<Transform, Vector3> placed = Cast(timeline);
+        Dictionary<Rigidbody, bool> bodies = Bodies(placed);
 
         Begin(rt, cuts);
         // The cast really goes somewhere on the way.
@@ -61,7 +62,7 @@ public class LevelCutsceneTests
         }
         Assert.InRange(frames * Frame, seconds - 0.1, seconds + 0.1);
         Assert.True(moved || placed.Count == 0, "nobody moved in " + slot);
-        Handed(rt, placed);
+        Handed(rt, placed, bodies);
     }
 
     [Theory]
@@ -71,13 +72,14 @@ public class LevelCutsceneTests
         using var rt = Open(scene, mode, level);
         TimelineManager cuts = TimelineManager.Instance!;
         Dictionary<Transform, Vector3> placed = Cast(cuts.Custscens[(int)slot]);
+        Dictionary<Rigidbody, bool> bodies = Bodies(placed);
         Begin(rt, cuts);
         rt.Run(60, Frame);
 
         cuts.SkipButton!.Press();
         Assert.InRange(cuts.playableDirector!.Time, seconds - 0.1 - 1e-6, seconds - 0.1 + 1e-6);
         Assert.True(RunUntil(rt, () => !cuts.CutsceneCamera!.GameObject.ActiveSelf, 12), slot + " did not end after the skip");
-        Handed(rt, placed);
+        Handed(rt, placed, bodies);
     }
 
     /// <summary>Where the level placed each character the cutscene moves (the camera is not one of them).</summary>
@@ -90,6 +92,10 @@ public class LevelCutsceneTests
         return cast;
     }
 
+    /// <summary>Whether each body the cutscene moves (the car it drives) was kinematic before it.</summary>
+    static Dictionary<Rigidbody, bool> Bodies(Dictionary<Transform, Vector3> cast) =>
+        cast.Keys.Select(t => t.GameObject.GetComponent<Rigidbody>()).OfType<Rigidbody>().ToDictionary(b => b, b => b.IsKinematic);
+
     /// <summary>Runs until the level's cutscene comes on.</summary>
     static void Begin(EngineRuntime rt, TimelineManager cuts)
     {
@@ -100,8 +106,10 @@ public class LevelCutsceneTests
     }
 
     /// <summary>Back in play: the pet's camera and controls, the cast on their places, and the level's talk follows.</summary>
-    static void Handed(EngineRuntime rt, Dictionary<Transform, Vector3> placed)
+    static void Handed(EngineRuntime rt, Dictionary<Transform, Vector3> placed, Dictionary<Rigidbody, bool> bodies)
     {
+        foreach (var (body, kinematic) in bodies)
+            Assert.True(body.IsKinematic == kinematic, body.GameObject.Name + " was not handed back to its physics");
         Animator pet = GameManager.Instance!.Player!;
         Assert.Same(CameraManager.Instance!.GamePlayCamera, Camera.Current);
         Assert.NotNull(pet.Controller);
