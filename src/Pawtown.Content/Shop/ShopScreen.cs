@@ -33,6 +33,9 @@ public static class ShopScreen
         // Under the HUD's message card, so the purchase's confirmation shows over the shop.
         if (hud.AlertPanel.IsAlive()) panel.Transform.SetSiblingIndex(hud.AlertPanel.Transform.GetSiblingIndex());
         shop.CustomizePanel = panel;
+        // The shop's tabs sit where the objective list does: the list keeps out of the way while it is open.
+        if (hud.GetComponentInChildren<ObjectiveList>(true) is { } list && Array.IndexOf(list.HideWhile, panel) < 0)
+            list.HideWhile = [.. list.HideWhile, panel];
 
         Image ribbon = Panel("Heading", panel.Transform, Top, new Vector2(0, -60), new Vector2(380, 72), Palette.Sun, HudArt.Pill);
         shop.HeadingText = Label("HeadingText", ribbon.Transform, "", 34, Palette.Ink, TextAnchor.MiddleCenter, true);

@@ -43,9 +43,10 @@ public class ShopKeys : Behaviour
         return false;
     }
 
-    /// <summary>A message, result or loading screen is up: the shop waits.</summary>
+    /// <summary>A message, result or loading screen, the puzzle or a conversation is up: the shop waits.</summary>
     static bool CardUp(UIManager? hud)
     {
+        if (Singleton.IsLiving(DialogueManager.Instance) && DialogueManager.Instance!.isDialoging) return true;
         if (!hud.IsAlive()) return false;
         return Up(hud.AlertPanel) || Up(hud.ActivityCompletePanel) || Up(hud.failPanel) || Up(hud.Loading)
             || (Singleton.IsLiving(PuzzleManager.Instance) && PuzzleManager.Instance!.GameObject.ActiveInHierarchy);

@@ -97,4 +97,29 @@ public class ShopKeysTests
         Assert.False(shop.CustomizePanel.ActiveSelf);
         Assert.Empty(rt.Capture.Errors);
     }
+
+    [Fact]
+    public void The_shop_waits_for_a_conversation_and_the_objective_list_keeps_out_of_its_way()
+    {
+        using var rt = ContentFixture.Open("GamePlay", mode: 0, activity: 0);
+        var input = ScriptedInputBackend.Attach(rt);
+        CustomizationManager shop = CustomizationManager.Instance!;
+        ObjectiveList list = UIManager.Instance!.GetComponentInChildren<ObjectiveList>(true)!;
+        // Level 1 opens with a talk: Q does nothing while it runs.
+        Assert.True(ContentFixture.RunUntil(rt, () => DialogueManager.Instance!.isDialoging, 1200), "level 1's talk never began");
+        Key(rt, input, KeyCode.Q);
+        Assert.False(shop.CustomizePanel!.ActiveSelf);
+
+        DialogueManager.Instance!.SkipDialogue();
+        Assert.True(ContentFixture.RunUntil(rt, () => !DialogueManager.Instance.isDialoging, 60));
+        rt.Run(5, Dt);
+        Assert.True(list.IsShown, "the list shows in play");
+        Key(rt, input, KeyCode.Q);
+        Assert.True(shop.CustomizePanel.ActiveSelf);
+        rt.Step(Dt);
+        Assert.False(list.IsShown, "the list hides under the shop");
+        Key(rt, input, KeyCode.Escape);
+        rt.Step(Dt);
+        Assert.True(list.IsShown, "the list is back once the shop closes");
+    }
 }
