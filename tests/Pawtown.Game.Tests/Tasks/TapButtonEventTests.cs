@@ -29,6 +29,8 @@ public class TapButtonEventTests
     public void Clicks_advance_the_meter_and_a_full_meter_fires_once_and_retires_the_button(float sliderMax, float maxInput, int clicks, float value, bool fired)
     {
         using var rt = EngineRuntime.Start();
+        // A tap adds a random share of its most: seeded, so a 50 tap is never drawn below 1.
+        Rng.Reseed(3);
         var (f, meter, slider) = Meter(rt, sliderMax, maxInput);
         int fires = 0;
         meter.OnTriggerEvent.Wire(() => fires++);
