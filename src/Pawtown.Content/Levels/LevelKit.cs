@@ -72,11 +72,19 @@ public static partial class LevelKit
     /// the spot faces. The focus camera stops a metre short of the point, so a wide shot puts the
     /// point itself out in the air between the camera and the pet.
     /// </summary>
-    public static Transform? Over(Activity a, Transform? spot, float reach = 1.5f)
+    public static Transform? Over(Activity a, Transform? spot, float reach = 1.5f) => Shot(a, spot, reach, -1f);
+
+    /// <summary>
+    /// Like <see cref="Over"/> but from in front: the camera faces the pet on the spot (and whatever
+    /// stands behind it, a bus shelter, a wall), for spots with their backs to something.
+    /// </summary>
+    public static Transform? Facing(Activity a, Transform? spot, float reach = 1.5f) => Shot(a, spot, reach, 1f);
+
+    static Transform? Shot(Activity a, Transform? spot, float reach, float side)
     {
         if (spot is null) return null;
         var go = new GameObject("Shot " + spot.GameObject.Name, a.Transform);
-        Vector3 back = -Vector3.Normalize(new Vector3(spot.Forward.X, 0f, spot.Forward.Z));
+        Vector3 back = side * Vector3.Normalize(new Vector3(spot.Forward.X, 0f, spot.Forward.Z));
         Vector3 toCamera = Vector3.Normalize(back * 0.8f + new Vector3(0, 0.6f, 0));
         go.Transform.Position = spot.Position + new Vector3(0, 0.3f, 0) + toCamera * MathF.Max(0f, reach - 1f);
         go.Transform.Rotation = Quat.LookRotation(toCamera, Vec.Up);

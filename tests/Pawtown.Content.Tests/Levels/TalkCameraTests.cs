@@ -14,7 +14,7 @@ public class TalkCameraTests
     const float Room = 0.15f;
 
     /// <summary>
-    /// Every talk of every level, with its focus where the level put it (the cutscenes hand their
+    /// Every talk and countdown shot of every level, with its focus where the level put it (the cutscenes hand their
     /// cast back there): the spot the focus camera settles on, a metre in front of the focus plus
     /// the manager's offset, is clear of walls and furniture, and nothing stands between it and
     /// the point it looks at.
@@ -22,7 +22,7 @@ public class TalkCameraTests
     [Theory]
     [InlineData("GamePlay", 0)]
     [InlineData("GamePlay1", 1)]
-    public void Every_talks_camera_settles_in_the_open_with_a_clear_view(string scene, int mode)
+    public void Every_talks_and_countdowns_camera_settles_in_the_open_with_a_clear_view(string scene, int mode)
     {
         var faults = new List<string>();
         int talks = 0;
@@ -30,11 +30,14 @@ public class TalkCameraTests
         {
             using var rt = Open(scene, mode, level);
             CameraManager cameras = CameraManager.Instance!;
-            foreach (DialogueTrigger talk in ActivityManager.Instance!.Activity[level].GetComponentsInChildren<DialogueTrigger>(true))
+            GameObject activity = ActivityManager.Instance!.Activity[level];
+            // The talks, and the countdowns that frame the pet while it waits.
+            var shots = activity.GetComponentsInChildren<DialogueTrigger>(true).Select(t => ("talk of " + t.dialogue.name, t.dialogue.Focus, true))
+                .Concat(activity.GetComponentsInChildren<DelayTriggerEvent>(true).Where(d => d.FocusPoint is not null).Select(d => ("countdown", d.FocusPoint, false)));
+            foreach (var (what, focus, isTalk) in shots)
             {
-                talks++;
-                string who = "level " + level + " talk of " + talk.dialogue.name;
-                Transform? focus = talk.dialogue.Focus;
+                if (isTalk) talks++;
+                string who = "level " + level + " " + what;
                 if (!focus.IsAlive())
                 {
                     faults.Add(who + " has no focus");

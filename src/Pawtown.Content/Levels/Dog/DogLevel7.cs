@@ -23,7 +23,8 @@ public static class DogLevel7
             "I am going to visit Grandma. Will you keep me company?",
             "Come and sit with me at the bus stop until the bus comes, then run home.");
         EventList atStop = LevelKit.Volume(a, ctx, talked, stop, ButtonSpriteType.Hand, 3f);
-        EventList bus = LevelKit.Countdown(a, ctx, atStop, LevelKit.Over(a, stop, 3f), 8f);
+        // The stop has its back to the shelter: the wait is framed from the road, the pup and Mom under its roof.
+        EventList bus = LevelKit.Countdown(a, ctx, atStop, LevelKit.Facing(a, stop, 3f), 8f);
         // The bus is in and takes Mom; home to the front door.
         bus.Wire(() => mom.GameObject.SetActive(false));
         EventList atDoor = LevelKit.Volume(a, ctx, bus, door, ButtonSpriteType.Door);
