@@ -28,6 +28,15 @@ static class ContentFixture
         b.Press();
     }
 
+    /// <summary>A key or pad button pressed for one frame and let go the next, as a player taps it.</summary>
+    public static void Key(EngineRuntime rt, ScriptedInputBackend input, KeyCode key)
+    {
+        input.Press(key);
+        rt.Step(1f / 60f);
+        input.Release(key);
+        rt.Step(1f / 60f);
+    }
+
     /// <summary>Steps frames until the condition holds; false when it never did.</summary>
     public static bool RunUntil(EngineRuntime rt, Func<bool> done, int maxFrames = 3000)
     {

@@ -1,6 +1,7 @@
 using Pawtown.Content;
 using Pawtown.Engine;
 using Pawtown.Game;
+using static Pawtown.Content.Tests.ContentFixture;
 
 namespace Pawtown.Content.Tests.Frontend;
 
@@ -10,14 +11,6 @@ public class KeyboardFlowTests
     const float Dt = 1f / 60f;
 
     static string? Selected(EngineRuntime rt) => rt.GetSystem<EventSystem>().CurrentSelectedGameObject?.Name;
-
-    static void Key(EngineRuntime rt, ScriptedInputBackend input, KeyCode key)
-    {
-        input.Press(key);
-        rt.Step(Dt);
-        input.Release(key);
-        rt.Step(Dt);
-    }
 
     /// <summary>An ad break that is up: nothing is selected until its close button shows; the east button closes it.</summary>
     static void SitOutAd(EngineRuntime rt, ScriptedInputBackend input)

@@ -1,6 +1,7 @@
 using Pawtown.Content;
 using Pawtown.Engine;
 using Pawtown.Game;
+using static Pawtown.Content.Tests.ContentFixture;
 
 namespace Pawtown.Content.Tests.Shop;
 
@@ -10,14 +11,6 @@ public class ShopKeysTests
     const float Dt = 1f / 60f;
 
     static GameObject? Selected(EngineRuntime rt) => rt.GetSystem<EventSystem>().CurrentSelectedGameObject;
-
-    static void Key(EngineRuntime rt, ScriptedInputBackend input, KeyCode key)
-    {
-        input.Press(key);
-        rt.Step(Dt);
-        input.Release(key);
-        rt.Step(Dt);
-    }
 
     /// <summary>Presses an arrow until the frame lands on <paramref name="name"/>, as a player would look for it.</summary>
     static void MoveTo(EngineRuntime rt, ScriptedInputBackend input, KeyCode arrow, string name)

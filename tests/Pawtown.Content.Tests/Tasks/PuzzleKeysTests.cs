@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Content;
 using Pawtown.Engine;
 using Pawtown.Game;
+using static Pawtown.Content.Tests.ContentFixture;
 
 namespace Pawtown.Content.Tests.Tasks;
 
@@ -11,14 +12,6 @@ public class PuzzleKeysTests
     const float Dt = 1f / 60f;
 
     static GameObject? Selected(EngineRuntime rt) => rt.GetSystem<EventSystem>().CurrentSelectedGameObject;
-
-    static void Key(EngineRuntime rt, ScriptedInputBackend input, KeyCode key)
-    {
-        input.Press(key);
-        rt.Step(Dt);
-        input.Release(key);
-        rt.Step(Dt);
-    }
 
     static Vector2 Centre(Component c) => c.Transform.GameObject.Rect().WorldRect.Center;
 
