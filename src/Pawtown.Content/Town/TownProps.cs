@@ -350,7 +350,9 @@ public static class TownProps
     {
         Box(b, 0, 0.35f, 0, length, 0.08f, 0.04f, "#F3F1EA");
         Box(b, 0, 0.75f, 0, length, 0.08f, 0.04f, "#F3F1EA");
-        for (float x = -length / 2 + 0.08f; x < length / 2; x += 0.22f) Box(b, x, 0.5f, 0.03f, 0.09f, 1f, 0.02f, "#F3F1EA");
+        // A board stands on the ground, so its bottom never shows. A street of fences is thousands of boards.
+        for (float x = -length / 2 + 0.08f; x < length / 2; x += 0.22f)
+            Slab(b, new Vector3(x, 0.5f, 0.03f), new Vector3(0.09f, 1f, 0.02f), "#F3F1EA", Side.All & ~Side.Bottom);
     });
 
     /// <summary>Four blades on a hub, spun by a fan about the local Y axis.</summary>
