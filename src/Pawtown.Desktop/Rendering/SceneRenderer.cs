@@ -201,9 +201,6 @@ public sealed class SceneRenderer : IDisposable
     bool Hidden(in Frustum frustum, in Bounds b) =>
         !frustum.Intersects(b) || Vector3.DistanceSquared(_eye, b.ClosestPoint(_eye)) > _fogCull || _indoor.Hides(b);
 
-    /// <summary>The area the camera stood in for the last frame's culling, or null outdoors.</summary>
-    public IndoorArea? IndoorArea => _indoor.Area;
-
     void DrawStatics(in Frustum frustum, Camera camera)
     {
         // Near chunks first, so the depth test rejects hidden pixels before they are shaded; huge
