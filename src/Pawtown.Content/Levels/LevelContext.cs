@@ -22,7 +22,11 @@ public sealed class LevelContext(Transform container, UIManager hud, GameManager
     public Activity Add(string name)
     {
         var go = new GameObject(name, Container);
-        return go.AddComponent<Activity>();
+        Activity a = go.AddComponent<Activity>();
+        // A level lost opens the failure card over the town held still; its Restart plays the level again from its start.
+        a.OnFailed!.Wire(Hud.FailPanel);
+        a.OnFailed.Wire(() => Game.SetTimeScale(0f));
+        return a;
     }
 
     /// <summary>The town's marker of that name; a missing town or a wrong name is logged and gives null.</summary>

@@ -16,14 +16,14 @@ public class PlaythroughTests
         [
             "talk walk action tap",            // stretch on the bed
             "talk walk action tap",            // eat at the bowl
-            "talk walk action countdown tap",  // wait by the mouse hole, then pounce
+            "talk chase tap",                  // chase the mouse before it gets to its hole, then purr
             "talk walk action tap",            // sort the papers on the desk
             "talk walk action countdown",      // rest by the pond
             "talk walk action puzzle",         // mend the photo by the TV
             "talk walk action walk action tap", // the parcel from the shop counter to the bakery
             "talk walk action tap walk action countdown", // the fountain at night, then to bed
-            "talk walk action tap walk action", // push the cage door, then out through the fence
-            "talk walk action tap countdown",  // purr with the white cat, then watch the sunset
+            "talk walk action tap walk action walk action", // push the cage door, out through the fence, then outrun the officer home
+            "talk walk tap countdown",         // lead the white cat to the pond, purr, then watch the sunset
         ],
         [1] =
         [
@@ -31,12 +31,12 @@ public class PlaythroughTests
             "talk walk action tap",            // eat at the garden bowl
             "talk walk action countdown",      // keep watch at the police post
             "talk walk action countdown",      // ride in the car
-            "talk walk action tap",            // splash at the fountain
+            "talk walk tap",                   // lead Timmy to the fountain, then splash
             "talk walk action puzzle",         // mend the picture on the boss's desk
             "talk walk action countdown walk action", // keep a seat at the bus stop, then home
-            "talk walk action countdown tap",  // listen at the back door, then bark
+            "talk walk action countdown chase tap", // listen at the back door, chase the prowler, then bark
             "talk walk action countdown walk action tap", // wait for the fax, then file it
-            "talk walk action countdown walk action tap", // ready, steady, go: race to the windmill and dance
+            "talk walk action countdown walk action tap", // ready, steady, go: race Timmy to the windmill and dance
         ],
     };
 
@@ -95,6 +95,43 @@ public class PlaythroughTests
     }
 
     /// <summary>
+    /// The levels with a chase, an escape or a race: the bot dawdles and loses, the failure card
+    /// comes up over the town held still, its Restart plays the same level again from its start,
+    /// and played properly it is won.
+    /// </summary>
+    [Theory]
+    [InlineData("GamePlay", 0, 2)]   // the mouse gets home to its hole
+    [InlineData("GamePlay", 0, 8)]   // the officer catches the kitten
+    [InlineData("GamePlay1", 1, 7)]  // the prowler gets away
+    [InlineData("GamePlay1", 1, 9)]  // Timmy gets to the windmill first
+    public void A_chase_is_lost_then_restarted_and_won(string scene, int mode, int level)
+    {
+        using var rt = Open(scene, mode, level);
+        UIManager hud = UIManager.Instance!;
+        List<string> lost = Play(rt, hud, ActivityManager.Instance!.CurrentACtivity!, level, lose: true);
+        Assert.Equal("lost", lost[^1]);
+        Assert.Contains("chase", lost);
+        Assert.False(hud.ActivityCompletePanel!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        int cash = Prefs.GetInt("Cash");
+
+        Press("FailPanel/Card/RestartButton");
+        Assert.True(RunUntil(rt, () => !hud.IsAlive() && UIManager.Instance.IsAlive(), 60), "Restart did not reload the scene");
+        rt.Step(1f / 60f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(scene, rt.Scenes.ActiveScene.Name);
+        Assert.Equal(level, Prefs.GetInt("Activity"));
+        Assert.Equal(cash, Prefs.GetInt("Cash"));
+        Activity again = ActivityManager.Instance!.CurrentACtivity!;
+        Assert.Same(ActivityManager.Instance.Activity[level], again.GameObject);
+        Assert.False(UIManager.Instance!.failPanel!.ActiveSelf);
+
+        List<string> won = Play(rt, UIManager.Instance, again, level);
+        Assert.Equal(Steps[mode][level], string.Join(' ', won));
+        Assert.Empty(rt.Capture.Errors);
+    }
+
+    /// <summary>
     /// One level, played until its completion panel shows: each frame the bot does what the screen
     /// asks for, and the steps it took come back in order (a step repeated at once is one step).
     /// Before walking to a spot it idles a while: nothing may move on or complete without the player.
@@ -103,7 +140,7 @@ public class PlaythroughTests
     /// tick in order and only ever stay ticked, and the list keeps out of sight under cutscenes,
     /// the puzzle and the completion panel; at completion every line is ticked.
     /// </summary>
-    static List<string> Play(EngineRuntime rt, UIManager hud, Activity level, int index)
+    static List<string> Play(EngineRuntime rt, UIManager hud, Activity level, int index, bool lose = false)
     {
         TaskHudParts parts = TaskHudParts.Of(hud) ?? throw new InvalidOperationException("no task pieces on the HUD");
         Transform pet = GameManager.Instance!.Player!.Transform;
@@ -133,7 +170,7 @@ public class PlaythroughTests
             Assert.True(done >= ticked, Where() + ": a tick went away");
             ticked = done;
             bool cutscene = TimelineManager.Instance!.playableDirector!.State != PlayState.Stopped;
-            bool covered = cutscene || parts.Puzzle.GameObject.ActiveInHierarchy || hud.ActivityCompletePanel!.ActiveSelf || hud.AlertPanel!.ActiveSelf;
+            bool covered = cutscene || parts.Puzzle.GameObject.ActiveInHierarchy || hud.ActivityCompletePanel!.ActiveSelf || hud.AlertPanel!.ActiveSelf || hud.failPanel!.ActiveSelf;
             Assert.True(objectives.IsShown == !covered, Where() + (covered ? ": the list shows over a cutscene or a panel" : ": the list is not showing"));
             foreach (ObjectiveRow row in objectives.Rows)
             {
@@ -147,6 +184,19 @@ public class PlaythroughTests
         for (int frame = 0; frame < 8000; frame++)
         {
             CheckObjectives();
+            if (hud.failPanel!.ActiveSelf)
+            {
+                Assert.True(lose, "level " + index + " was lost by a bot playing to win; steps so far: " + string.Join(' ', played));
+                played.Add("lost");
+                return played;
+            }
+            if (lose && ChaseOn(level))
+            {
+                // Dawdles: the runner gets away, the chaser catches up, the rival gets there first.
+                Did("chase");
+                rt.Step(1f / 60f);
+                continue;
+            }
             if (hud.ActivityCompletePanel!.ActiveSelf)
             {
                 if (played.Contains("puzzle")) Assert.Equal(parts.Puzzle.TotalPuzzlePieces, parts.Puzzle.solvedCount);
@@ -191,6 +241,14 @@ public class PlaythroughTests
                     Assert.False(piece.Enabled, piece.GameObject.Name + " did not stay on its place");
                 }
             }
+            else if (Fleeing(level) is { } runner)
+            {
+                // Runs it down: the pet on the runner's heels until it touches it.
+                Did("chase");
+                Vector3 at = runner.Transform.Position + new Vector3(0, 0.05f, 0);
+                if (pet.GameObject.GetComponent<Rigidbody>() is { } body) body.Position = at;
+                pet.Position = at;
+            }
             else if (parts.Countdown.GameObject.ActiveInHierarchy)
             {
                 // A new countdown starts from its own top.
@@ -204,7 +262,9 @@ public class PlaythroughTests
             else if (NextSpot(level, visited) is { } spot)
             {
                 visited.Add(spot);
-                for (int i = 0; i < 300; i++) rt.Step(1f / 60f);
+                // Not for long with someone after the pet: it would be caught.
+                int idle = ChaseOn(level) ? 30 : 300;
+                for (int i = 0; i < idle; i++) rt.Step(1f / 60f);
                 Assert.False(hud.ActivityCompletePanel.ActiveSelf, "level " + index + " completed with the pet away from " + spot.GameObject.Name);
                 Assert.False(parts.ActionButton.GameObject.ActiveInHierarchy, "the action button came up with the pet away from " + spot.GameObject.Name);
                 Did("walk");
@@ -243,11 +303,24 @@ public class PlaythroughTests
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
-    /// <summary>The first trigger volume of the level that is showing and the pet has not walked into yet.</summary>
+    /// <summary>
+    /// The first trigger volume of the level that is showing and the pet has not walked into yet;
+    /// a character's own reach (a chaser's grab) is no place to go.
+    /// </summary>
     static TriggerEvents? NextSpot(Activity level, HashSet<TriggerEvents> visited)
     {
         foreach (TriggerEvents t in level.GameObject.GetComponentsInChildren<TriggerEvents>(false))
-            if (t.GameObject.ActiveInHierarchy && !visited.Contains(t)) return t;
+            if (t.GameObject.ActiveInHierarchy && !visited.Contains(t) && t.GetComponent<Animator>() is null) return t;
         return null;
     }
+
+    /// <summary>A character of the level fleeing from the pet and not caught yet.</summary>
+    static Chase? Fleeing(Activity level) =>
+        level.GameObject.GetComponentsInChildren<Chase>(false).FirstOrDefault(c => c.Enabled && !c.outDistance);
+
+    /// <summary>A chase, an escape or a race under way: someone runs from the pet, after it, or against it.</summary>
+    static bool ChaseOn(Activity level) =>
+        Fleeing(level) is not null
+        || level.GameObject.GetComponentsInChildren<_FollowerAI>(false).Any(f => f.Enabled && !f.GameObject.CompareTag(LevelKit.CompanionTag))
+        || level.GameObject.GetComponentsInChildren<PathMover>(false).Any(m => m.IsMoving);
 }

@@ -21,6 +21,7 @@ public static class DogLevel4
         EventList talked = LevelKit.Talk(a, shot, "Dad", dadFace, dad, Actions.TalkStanding,
             "Who wants to go for a ride? Yes, you do!",
             "The car is in the driveway. Run over and hop in.");
+        LevelKit.Acts(a, ctx, dad, Actions.Thinking, talked, Actions.Happy);
         EventList atCar = LevelKit.Volume(a, ctx, talked, car, ButtonSpriteType.Car, 4f);
         // Head out of the window, ears in the wind, all the way round the block.
         EventList ride = LevelKit.Countdown(a, ctx, atCar, LevelKit.Over(a, car, 5f), 6f);
