@@ -77,9 +77,12 @@ public class PlaythroughTests
             Assert.Equal("$" + cash, SaveManager.Instance!.Cashtxt[0].Value);
             if (level == 0)
             {
+                // x2 pays once (no ad service in this scene, so no video first) and says so.
                 Press("ActivityCompletePanel/Card/DoubleCashButton");
+                Find("ActivityCompletePanel/Card/DoubleCashButton").GetComponent<Button>()!.OnClick.Invoke();
                 cash += current.Cash;
                 Assert.Equal("$" + current.Cash * 2, hud.ActivityCompleteCashTxt.Value);
+                Assert.Equal("Doubled!", Find("ActivityCompletePanel/Card/DoubleCashButton/Caption").GetComponent<Text>()!.Value);
             }
             Assert.Equal(cash, Prefs.GetInt("Cash"));
 
