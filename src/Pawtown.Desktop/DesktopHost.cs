@@ -138,7 +138,6 @@ public sealed class DesktopHost : IDisposable
             _rt.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             TrackPause();
             ApplyCursor();
-            _audio?.Update();
             _sleep.Update(_rt.SleepTimeout, dt);
 
             Raylib.BeginDrawing();
@@ -253,7 +252,10 @@ public sealed class DesktopHost : IDisposable
 
     void StartAudio()
     {
+        AlsaQuiet.Install();
+        RaylibLog.QuietAudio = true;
         Raylib.InitAudioDevice();
+        RaylibLog.QuietAudio = false;
         if (Raylib.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioBackend(_rt.Log);
