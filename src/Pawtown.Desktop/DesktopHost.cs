@@ -159,7 +159,6 @@ public sealed class DesktopHost : IDisposable
             _rt.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             TrackPause();
             ApplyCursor();
-            _audio?.Update();
             _sleep.Update(_rt.SleepTimeout, dt);
 
             Raylib.BeginDrawing();
@@ -281,7 +280,10 @@ public sealed class DesktopHost : IDisposable
 
     void StartAudio()
     {
+        AlsaQuiet.Install();
+        RaylibLog.QuietAudio = true;
         Raylib.InitAudioDevice();
+        RaylibLog.QuietAudio = false;
         if (Raylib.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioBackend(_rt.Log);
