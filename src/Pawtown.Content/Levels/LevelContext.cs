@@ -23,9 +23,8 @@ public sealed class LevelContext(Transform container, UIManager hud, GameManager
     {
         var go = new GameObject(name, Container);
         Activity a = go.AddComponent<Activity>();
-        // A level lost opens the failure card over the town held still; its Restart plays the level again from its start.
+        // A level lost, whatever lost it, shows the failure card; its Restart plays the level again.
         a.OnFailed!.Wire(Hud.FailPanel);
-        a.OnFailed.Wire(() => Game.SetTimeScale(0f));
         return a;
     }
 

@@ -49,7 +49,7 @@ public static partial class LevelKit
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(3f, 2f, 3f);
         box.IsTrigger = true;
-        Beacon(go.Transform, 3f);
+        BeaconAt(go.Transform, 3f);
         TriggerEvents arrive = go.AddComponent<TriggerEvents>();
         arrive.TriggerTags = [CompanionTag];
         arrive.OnTriggerEnterEvent.Wire(() =>
@@ -195,11 +195,11 @@ public static partial class LevelKit
     }
 
     /// <summary>A soft column of light on a spot (its object a metre up), so the player sees where to go.</summary>
-    static void Beacon(Transform at, float size)
+    static void BeaconAt(Transform at, float size)
     {
         float radius = size * 0.3f;
-        PrefabParts.Piece("Beacon", at, SharedMeshes.Cylinder(radius, 2f), BeaconLight.Value, Vector3.Zero);
-        PrefabParts.Piece("Beacon Floor", at, SharedMeshes.Disc(radius * 1.4f), BeaconLight.Value, new Vector3(0, -0.97f, 0));
+        PrefabParts.Piece("Beacon", at, SharedMeshes.Cylinder(radius, 2f), Beacon.Value, Vector3.Zero);
+        PrefabParts.Piece("Beacon Floor", at, SharedMeshes.Disc(radius * 1.4f), Beacon.Value, new Vector3(0, -0.97f, 0));
     }
 
     /// <summary>

@@ -21,12 +21,17 @@ public sealed class KeyBindings
 
     public float StickDeadZone { get; set; } = 0.19f;
 
-    /// <summary>WASD or arrows move, Shift runs, Space jumps; the gamepad's left stick moves, A jumps, the stick press runs.</summary>
+    /// <summary>
+    /// WASD or arrows move, Shift runs, Space jumps; J and L turn the view, I and K tilt it; the
+    /// gamepad's left stick moves, its right stick turns and tilts the view, A jumps, the stick press runs.
+    /// </summary>
     public static KeyBindings Default()
     {
         var k = new KeyBindings();
         k.Axes.Add(new AxisBinding(VirtualInput.Horizontal, [KeyCode.A, KeyCode.LeftArrow], [KeyCode.D, KeyCode.RightArrow], GamepadAxis.LeftX));
         k.Axes.Add(new AxisBinding(VirtualInput.Vertical, [KeyCode.S, KeyCode.DownArrow], [KeyCode.W, KeyCode.UpArrow], GamepadAxis.LeftY));
+        k.Axes.Add(new AxisBinding(VirtualInput.LookX, [KeyCode.J], [KeyCode.L], GamepadAxis.RightX));
+        k.Axes.Add(new AxisBinding(VirtualInput.LookY, [KeyCode.K], [KeyCode.I], GamepadAxis.RightY));
         k.Buttons.Add(new ButtonBinding(VirtualInput.Jump, [KeyCode.Space, KeyCode.JoystickButton0]));
         k.Buttons.Add(new ButtonBinding(VirtualInput.Run, [KeyCode.LeftShift, KeyCode.RightShift, KeyCode.JoystickButton8]));
         return k;
