@@ -110,7 +110,7 @@ public sealed class DesktopHost : IDisposable
         _ui.Attach(_rt);
         InputSystem input = _rt.GetSystem<InputSystem>();
         input.Backend = new RaylibInputBackend(_options.Touch);
-        input.Bindings = LoadBindings();
+        input.Bindings = KeyBindings.Load(_rt.DataDirectory, _rt.Log);
 
         try { art.Wait(); }
         catch (AggregateException e) { _rt.Log.Exception(e.InnerException ?? e, null, "painting the art"); }
@@ -179,29 +179,6 @@ public sealed class DesktopHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         _scene!.Draw(_rt, w, h);
         _ui!.Draw(_rt, w, h);
-    }
-
-    public const string BindingsFile = "keybindings.txt";
-
-    /// <summary>The player's own key bindings from the data folder, else the defaults (written there to edit).</summary>
-    KeyBindings LoadBindings()
-    {
-        string path = Path.Combine(_rt.DataDirectory!, BindingsFile);
-        try
-        {
-            if (File.Exists(path))
-            {
-                if (KeyBindings.Parse(File.ReadAllText(path)) is { } mine) return mine;
-                _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' is not a bindings file; using the defaults");
-                return KeyBindings.Default();
-            }
-            File.WriteAllText(path, KeyBindings.Default().ToText());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' could not be read or written ({e.Message}); using the defaults");
-        }
-        return KeyBindings.Default();
     }
 
     void LogFirstFrame()

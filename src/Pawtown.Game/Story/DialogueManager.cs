@@ -22,6 +22,9 @@ public class DialogueManager : Behaviour
     /// <summary>True while a conversation is open.</summary>
     public bool isDialoging;
 
+    /// <summary>Frames per character at the slow text speed (normal types one a frame).</summary>
+    public const int SlowFramesPerCharacter = 3;
+
     Queue<string> sentences = new();
     Queue<Actions> actions = new();
     Queue<EventList?> events = new();
@@ -130,11 +133,19 @@ public class DialogueManager : Behaviour
             Debug.LogWarningOnce("No dialogueText", this);
             yield break;
         }
+        // The player's text speed: instant shows the sentence whole, slow types a character every third frame.
+        TextSpeed speed = SettingsModel.Current.TextSpeed;
+        if (speed == TextSpeed.Instant)
+        {
+            dialogueText.Value = sentence;
+            yield break;
+        }
+        int frames = speed == TextSpeed.Slow ? SlowFramesPerCharacter : 1;
         dialogueText.Value = "";
         for (int i = 0; i < sentence.Length; i++)
         {
             dialogueText.Value += sentence[i];
-            yield return Wait.Frame;
+            for (int f = 0; f < frames; f++) yield return Wait.Frame;
         }
     }
 

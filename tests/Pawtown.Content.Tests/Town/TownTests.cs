@@ -209,15 +209,7 @@ public class TownTests
     {
         using var rt = EngineRuntime.Start();
         Content.Town town = BuildTown(rt);
-        NavGrid grid = NavigationSystem.Current.Bake(new NavBakeSettings
-        {
-            Area = town.PlayArea,
-            CellSize = 0.25f,
-            AgentRadius = 0.2f,
-            AgentHeight = 0.6f,
-            StepHeight = 0.15f,
-            LayerMask = TownLayers.NavMask,
-        });
+        NavGrid grid = NavigationSystem.Current.Bake(town.WalkingGrid);
         Vector3 from = town.Marker(TownMarkers.HomeDoor)!.Position;
         var corners = new List<Vector3>();
         foreach (string to in new[]
