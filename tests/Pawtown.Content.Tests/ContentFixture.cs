@@ -47,4 +47,7 @@ static class ContentFixture
         }
         return done();
     }
+
+    /// <summary>The town's walking grid as the townspeople's walks bake it, for a pet's size.</summary>
+    public static NavGrid BakeWalking() => NavigationSystem.Current.Bake(Content.Town.WalkingGrid);
 }

@@ -9,7 +9,7 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// The settings panel on its own canvas above the screen that opens it: music and sound volume,
-/// camera sensitivity and inversion, full screen and the ads switch, and Back. The main menu and
+/// camera sensitivity and inversion, full screen, the ads switch and the camera's auto-follow, and Back. The main menu and
 /// the pause card build one each and wire their Settings button to <see cref="SettingsPanel.Open"/>.
 /// </summary>
 public static class SettingsScreen
@@ -19,7 +19,7 @@ public static class SettingsScreen
 
     static readonly Vector2 Left = new(0f, 0.5f);
     static readonly Vector2 Right = new(1f, 0.5f);
-    static readonly Vector2 CardSize = new(840, 600);
+    static readonly Vector2 CardSize = new(840, 664);
     const float RowTop = 112f;
     const float RowStep = 64f;
 
@@ -77,6 +77,8 @@ public static class SettingsScreen
         settings.FullscreenToggle.OnValueChanged.Wire(settings.SetFullscreen);
         settings.AdsToggle = SwitchRow(c, 5, "Show ads", "AdsToggle");
         settings.AdsToggle.OnValueChanged.Wire(settings.SetAdsEnabled);
+        settings.AutoFollowToggle = SwitchRow(c, 6, "Camera follows the pet", "AutoFollowToggle");
+        settings.AutoFollowToggle.OnValueChanged.Wire(settings.SetCameraAutoFollow);
 
         Button back = WideButton("BackButton", c, Bottom, new Vector2(0, 36), new Vector2(300, 80), Palette.Plum, HudArt.Left, "Back");
         back.OnClick.Wire(settings.Close);

@@ -50,6 +50,7 @@ public static class DesktopHud
         hints.TouchControls = hud.Controls?.GameObject;
         hints.HideWhile = covers;
         hints.Wayfinder = way;
+        hints.CarExit = hud.Transform.Find("Controls/CarControls/ExitCar")?.GameObject.GetComponent<Button>();
         if (TaskHudParts.Of(hud) is { } parts) hints.ActionButtons = [parts.TapButton.GameObject, parts.ActionButton.GameObject];
 
         GameObject strip = Ui.Create("KeyHints", root);
@@ -113,7 +114,7 @@ public static class DesktopHud
 
         way.PawMesh = TownProps.PawPrint;
         way.PawMaterial = town.Palette.PawPrint;
-        way.Bake = town.WalkingGrid;
+        way.Bake = Town.WalkingGrid;
         return way;
     }
 

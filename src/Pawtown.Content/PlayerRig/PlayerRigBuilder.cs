@@ -53,6 +53,7 @@ public static class PlayerRigBuilder
         orbit.m_TiltMin = 30f;
         orbit.xRotationAngleCam = CameraPitch;
         orbit.Distance = CameraDistance;
+        orbit.AutoFollow = true;
         CameraWallProtector protector = rig.AddComponent<CameraWallProtector>();
         protector.closestDistance = 0.4f;
         // Layer 0 is where loose bodies (the car, balls) live: they push the camera in too.

@@ -31,9 +31,9 @@ public sealed class Town
     public Bounds PlayArea => TownBuilder.PlayArea;
 
     /// <summary>How the walking grid of the town is baked: quarter-metre cells, for a pet-sized walker, over the floors under the ceilings.</summary>
-    public NavBakeSettings WalkingGrid => new()
+    public static NavBakeSettings WalkingGrid => new()
     {
-        Area = PlayArea,
+        Area = TownBuilder.PlayArea,
         CellSize = 0.25f,
         AgentRadius = 0.2f,
         AgentHeight = 0.6f,

@@ -56,9 +56,9 @@ public sealed class KeyBindings
     public static bool IsPadKey(KeyCode k) => k is >= KeyCode.JoystickButton0 and <= KeyCode.JoystickButton19;
 
     /// <summary>
-    /// WASD or arrows move, Shift runs, Space jumps, E acts, Q opens the shop, Esc pauses, Tab folds the
+    /// WASD or arrows move, Shift runs, Space jumps, J and L turn the view, I and K tilt it, E acts, Q opens the shop, Esc pauses, Tab folds the
     /// objectives, F meows or barks, T lays the trail to the goal, P takes a photo; on the pad the left
-    /// stick moves, south jumps, the stick press runs, west acts, north shops, Start pauses, Back folds,
+    /// stick moves, the right stick turns and tilts the view, south jumps, the stick press runs, west acts, north shops, Start pauses, Back folds,
     /// the left shoulder emotes, the right one lays the trail and the d-pad's down takes a photo.
     /// </summary>
     public static KeyBindings Default()
@@ -66,6 +66,8 @@ public sealed class KeyBindings
         var k = new KeyBindings();
         k.Axes.Add(new AxisBinding(VirtualInput.Horizontal, [KeyCode.A, KeyCode.LeftArrow], [KeyCode.D, KeyCode.RightArrow], GamepadAxis.LeftX));
         k.Axes.Add(new AxisBinding(VirtualInput.Vertical, [KeyCode.S, KeyCode.DownArrow], [KeyCode.W, KeyCode.UpArrow], GamepadAxis.LeftY));
+        k.Axes.Add(new AxisBinding(VirtualInput.LookX, [KeyCode.J], [KeyCode.L], GamepadAxis.RightX));
+        k.Axes.Add(new AxisBinding(VirtualInput.LookY, [KeyCode.K], [KeyCode.I], GamepadAxis.RightY));
         k.Buttons.Add(new ButtonBinding(VirtualInput.Jump, [KeyCode.Space, KeyCode.JoystickButton0]));
         k.Buttons.Add(new ButtonBinding(VirtualInput.Run, [KeyCode.LeftShift, KeyCode.RightShift, KeyCode.JoystickButton8]));
         k.Buttons.Add(new ButtonBinding(Action, [KeyCode.E, GamepadButtons.West]));

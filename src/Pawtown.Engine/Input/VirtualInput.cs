@@ -14,6 +14,10 @@ public static class VirtualInput
     public const string TouchY = "TouchY";
     public const string Jump = "Jump";
     public const string Run = "Run";
+    /// <summary>Turning the view: the pad's right stick and the camera keys (right is positive).</summary>
+    public const string LookX = "LookX";
+    /// <summary>Tilting the view: up is positive, as a mouse drag up pitches the view up.</summary>
+    public const string LookY = "LookY";
 
     static InputSystem S => EngineRuntime.Current.GetSystem<InputSystem>();
     static long Frame => EngineRuntime.Current.Clock.FrameCount;

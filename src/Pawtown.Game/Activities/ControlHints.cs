@@ -29,6 +29,8 @@ public class ControlHints : Behaviour
     /// <summary>Cards that cover play; the strip hides while one is up.</summary>
     public GameObject?[] HideWhile = [];
     public Wayfinder? Wayfinder;
+    /// <summary>The car's way out among the touch controls; on the desktop the action key does what it does.</summary>
+    public Button? CarExit;
     public float Spacing = 10f;
     public float CapPadding = 10f;
     public float Gap = 7f;
@@ -58,6 +60,13 @@ public class ControlHints : Behaviour
             m_Pet = GameManager.Instance.Player.GetComponent<PlayerInput>();
     }
 
+    public override void Update()
+    {
+        if (Input.TouchMode || !CarExit.IsAlive() || Time.TimeScale <= 0f) return;
+        if (!Singleton.IsLiving(GameManager.Instance) || !GameManager.Instance!.PlayerisDriving || !Input.GetBindingDown(KeyBindings.Action)) return;
+        CarExit.OnClick.Invoke();
+    }
+
     // Late, so the cards and buttons opened this frame are already up when the strip decides.
     public override void LateUpdate()
     {
@@ -83,7 +92,7 @@ public class ControlHints : Behaviour
         int bits = Bit(Hint.Pause);
         bool driving = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.PlayerisDriving;
         bool onFoot = !driving && m_Pet.IsAlive() && m_Pet.CanControl;
-        if (driving) bits |= Bit(Hint.Move);
+        if (driving) bits |= Bit(Hint.Move) | (CarExit.IsAlive() ? Bit(Hint.Action) : 0);
         if (onFoot) bits |= Bit(Hint.Move) | Bit(Hint.Run) | Bit(Hint.Jump) | Bit(Hint.Look) | Bit(Hint.Emote);
         foreach (GameObject? b in ActionButtons)
             if (b.IsAlive() && b.ActiveInHierarchy) bits |= Bit(Hint.Action);
@@ -109,6 +118,7 @@ public class ControlHints : Behaviour
 
     void Layout(int bits, bool pad, KeyBindings b)
     {
+        bool driving = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.PlayerisDriving;
         if (Strip.IsAlive()) Strip.GameObject.SetActive(bits != 0);
         float x = 0f;
         int n = Math.Min(Chips.Length, Math.Min(KeyCaps.Length, Math.Min(KeyTexts.Length, LabelTexts.Length)));
@@ -120,7 +130,7 @@ public class ControlHints : Behaviour
             Chips[i].GameObject.SetActive(on);
             if (!on) continue;
             KeyTexts[i].Value = key;
-            LabelTexts[i].Value = i == (int)Hint.Emote ? EmoteLabel : Labels[i];
+            LabelTexts[i].Value = i == (int)Hint.Emote ? EmoteLabel : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : Labels[i];
             float cap = KeyTexts[i].PreferredSize.X + CapPadding * 2f;
             float label = LabelTexts[i].PreferredSize.X;
             float w = CapPadding * 0.6f + cap + Gap + label + CapPadding;

@@ -6,8 +6,11 @@ namespace Pawtown.Game;
 /// <summary>
 /// The free-look orbit rig of normal play. The root follows the pet and turns about the vertical,
 /// the pivot tilts, the camera hangs behind the pivot. A drag on the right of the screen (on a
-/// phone), or the middle or right mouse button held (on a desktop), turns and tilts the view. Each
-/// follow step ends with the <see cref="CameraWallProtector"/> on the same object.
+/// phone), or the middle or right mouse button held (on a desktop), turns and tilts the view; so do
+/// the pad's right stick and the camera keys (the "LookX" and "LookY" axes), at a steady rate.
+/// With <see cref="AutoFollow"/> on (and the player's setting allowing it) the view swings round
+/// behind the walking pet while nobody turns it. Each follow step ends with the
+/// <see cref="CameraWallProtector"/> on the same object.
 /// </summary>
 public class OrbitCamera : PivotBasedRigCamera
 {
@@ -40,9 +43,27 @@ public class OrbitCamera : PivotBasedRigCamera
     public float Height;
     public float Side;
 
+    /// <summary>Degrees a second that full stick or a held camera key turns the view.</summary>
+    public float LookTurnSpeed = 150f;
+    /// <summary>Degrees a second that full stick or a held camera key tilts the view.</summary>
+    public float LookTiltSpeed = 90f;
+    /// <summary>Swing the view behind the pet while it walks and the player leaves the view alone.</summary>
+    public bool AutoFollow;
+    /// <summary>Seconds after the player's own last turn before auto-follow takes over again.</summary>
+    public float AutoFollowDelay = 1f;
+    /// <summary>How fast auto-follow closes the angle (per second), and the most it turns (degrees a second).</summary>
+    public float AutoFollowRate = 3f;
+    public float AutoFollowMaxSpeed = 70f;
+    /// <summary>Slower than this (metres a second) the pet counts as standing and the view stays put.</summary>
+    public float AutoFollowMinSpeed = 0.5f;
+
     CameraWallProtector? cameraprotector;
     SettingsModel? m_Settings;
     bool m_WarnedNoProtector;
+    float m_SinceManualTurn = float.PositiveInfinity;
+    Vector3 m_LastTargetPosition;
+    Vector3 m_TargetVelocity;
+    bool m_HasLastTarget;
 
     /// <summary>The heading the rig turns to, degrees, accumulated without wrapping.</summary>
     public float LookAngle => m_LookAngle;
@@ -69,6 +90,9 @@ public class OrbitCamera : PivotBasedRigCamera
         m_TransformTargetRot = Transform.LocalRotation;
         Mobile = Application.IsMobilePlatform;
         m_Settings = SettingsModel.Current;
+        // The pet may have been moved meanwhile (a cutscene, a focus shot): that is no walk to follow.
+        m_HasLastTarget = false;
+        m_TargetVelocity = Vector3.Zero;
     }
 
     public override void OnDisable()
@@ -117,6 +141,7 @@ public class OrbitCamera : PivotBasedRigCamera
         // Paused at time scale 0: the view holds still.
         if (Time.TimeScale < float.Epsilon) return;
         float dt = Time.DeltaTime;
+        TrackTarget(dt);
         // The player's sensitivity scales the designer's turn speed; inversion flips the tilt only.
         float turnSpeed = m_TurnSpeed * (m_Settings?.CameraSensitivity ?? 1f);
 
@@ -139,10 +164,26 @@ public class OrbitCamera : PivotBasedRigCamera
         ReadInput(dt);
         float tilt = m_Settings?.InvertCamera == true ? -y : y;
 
+        // The stick and the camera keys turn at a rate, not by a distance as a drag does.
+        float lookX = VirtualInput.GetAxis(VirtualInput.LookX), lookY = VirtualInput.GetAxis(VirtualInput.LookY);
+        if (m_Settings?.InvertCamera == true) lookY = -lookY;
+        float sensitivity = m_Settings?.CameraSensitivity ?? 1f;
+        bool turning = x != 0f || y != 0f || lookX != 0f || lookY != 0f;
+        m_SinceManualTurn = turning ? 0f : m_SinceManualTurn + dt;
+        if (lookX != 0f)
+        {
+            m_LookAngle += lookX * LookTurnSpeed * sensitivity * dt;
+            m_TransformTargetRot = Quat.Euler(xRotationAnglePivot, m_LookAngle, 0f);
+        }
+        else if (!turning && FollowBehind(dt))
+        {
+            m_TransformTargetRot = Quat.Euler(xRotationAnglePivot, m_LookAngle, 0f);
+        }
+
         if (m_VerticalAutoReturn)
             m_TiltAngle = tilt > 0f ? Mathx.Lerp(0f, -m_TiltMin, tilt) : Mathx.Lerp(0f, m_TiltMax, -tilt);
         else
-            m_TiltAngle = Mathx.Clamp(m_TiltAngle - tilt * turnSpeed, -m_TiltMin, m_TiltMax);
+            m_TiltAngle = Mathx.Clamp(m_TiltAngle - tilt * turnSpeed - lookY * LookTiltSpeed * sensitivity * dt, -m_TiltMin, m_TiltMax);
         m_PivotTargetRot = Quat.Euler(m_TiltAngle, m_PivotEulers.Y, m_PivotEulers.Z);
 
         if (m_TurnSmoothing > 0f)
@@ -155,6 +196,45 @@ public class OrbitCamera : PivotBasedRigCamera
             if (m_Pivot.IsAlive()) m_Pivot.LocalRotation = m_PivotTargetRot;
             Transform.LocalRotation = m_TransformTargetRot;
         }
+    }
+
+    /// <summary>Whether auto-follow may swing the view now: the rig's switch and the player's setting.</summary>
+    public bool AutoFollowOn => AutoFollow && (m_Settings?.CameraAutoFollow ?? true);
+
+    // Auto-follow: while the pet walks and nobody has turned the view for a moment, the heading
+    // closes on the pet's direction of travel, gently and never faster than its cap. A pet walking
+    // towards the camera is left to do so: swinging round then would spin the view about.
+    bool FollowBehind(float dt)
+    {
+        if (!AutoFollowOn || !m_Target.IsAlive() || m_SinceManualTurn < AutoFollowDelay) return false;
+        Vector3 v = m_TargetVelocity;
+        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        if (speed < AutoFollowMinSpeed) return false;
+        float heading = MathF.Atan2(v.X, v.Z) * (180f / MathF.PI) - m_PivotEulers.Y;
+        float delta = Mathx.DeltaAngle(m_LookAngle, heading);
+        if (MathF.Abs(delta) > 135f) return false;
+        float step = delta * Mathx.Clamp01(AutoFollowRate * dt);
+        float cap = AutoFollowMaxSpeed * dt;
+        m_LookAngle += Mathx.Clamp(step, -cap, cap);
+        return true;
+    }
+
+    // The pet's velocity over the ground, smoothed: it moves in physics steps, which frames do not
+    // always meet.
+    void TrackTarget(float dt)
+    {
+        if (!m_Target.IsAlive() || dt <= 0f)
+        {
+            m_HasLastTarget = false;
+            return;
+        }
+        Vector3 p = m_Target.Position;
+        if (m_HasLastTarget)
+            m_TargetVelocity = Vector3.Lerp(m_TargetVelocity, (p - m_LastTargetPosition) / dt, Mathx.Clamp01(8f * dt));
+        else
+            m_TargetVelocity = Vector3.Zero;
+        m_LastTargetPosition = p;
+        m_HasLastTarget = true;
     }
 
     // Turns the pet to the camera's heading: the twist of the camera's rotation about the vertical.

@@ -17,6 +17,7 @@ public sealed class SettingsModel : EngineSystem
     public const string FullscreenKey = "Settings.Fullscreen";
     public const string CameraSensitivityKey = "Settings.CameraSensitivity";
     public const string InvertCameraKey = "Settings.InvertCamera";
+    public const string CameraAutoFollowKey = "Settings.CameraAutoFollow";
 
     public const float DefaultMusicVolume = 1f;
     public const float DefaultSoundVolume = 1f;
@@ -42,6 +43,7 @@ public sealed class SettingsModel : EngineSystem
     TextSpeed _textSpeed = TextSpeed.Normal;
     bool _holdToTap;
     float _hudScale = 1f;
+    bool _autoFollow = true;
 
     /// <summary>The current runtime's settings, read from the store on first use.</summary>
     public static SettingsModel Current
@@ -173,6 +175,18 @@ public sealed class SettingsModel : EngineSystem
         }
     }
 
+    /// <summary>The orbit camera swings round behind the walking pet while the player leaves the view alone; on by default.</summary>
+    public bool CameraAutoFollow
+    {
+        get => _autoFollow;
+        set
+        {
+            _autoFollow = value;
+            Runtime.Prefs.SetInt(CameraAutoFollowKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
     /// <summary>The ad network's own switch; it keeps the choice in its settings file.</summary>
     public bool AdsEnabled
     {
@@ -209,6 +223,7 @@ public sealed class SettingsModel : EngineSystem
         _textSpeed = Enum.IsDefined((TextSpeed)speed) ? (TextSpeed)speed : TextSpeed.Normal;
         _holdToTap = ReadBool(p, HoldToTapKey);
         _hudScale = ReadFloat(p, HudScaleKey, 1f, MinHudScale, MaxHudScale);
+        _autoFollow = p.GetInt(CameraAutoFollowKey, 1) != 0;
         ApplyAudio();
         ApplyWindow();
     }

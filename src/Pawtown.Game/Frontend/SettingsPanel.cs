@@ -23,6 +23,7 @@ public class SettingsPanel : Behaviour
     public Toggle? FullscreenToggle;
     public Toggle? InvertToggle;
     public Toggle? AdsToggle;
+    public Toggle? AutoFollowToggle;
     public Text? MusicValueText;
     public Text? SoundValueText;
     public Text? SensitivityValueText;
@@ -101,6 +102,12 @@ public class SettingsPanel : Behaviour
         Refresh();
     }
 
+    public void SetCameraAutoFollow(bool on)
+    {
+        SettingsModel.Current.CameraAutoFollow = on;
+        Refresh();
+    }
+
     public void SetAdsEnabled(bool on)
     {
         SettingsModel.Current.AdsEnabled = on;
@@ -117,6 +124,7 @@ public class SettingsPanel : Behaviour
         if (FullscreenToggle.IsAlive()) FullscreenToggle.SetIsOnWithoutNotify(s.Fullscreen);
         if (InvertToggle.IsAlive()) InvertToggle.SetIsOnWithoutNotify(s.InvertCamera);
         if (AdsToggle.IsAlive()) AdsToggle.SetIsOnWithoutNotify(s.AdsEnabled);
+        if (AutoFollowToggle.IsAlive()) AutoFollowToggle.SetIsOnWithoutNotify(s.CameraAutoFollow);
         if (MusicValueText.IsAlive()) MusicValueText.Value = Percent(s.MusicVolume);
         if (SoundValueText.IsAlive()) SoundValueText.Value = Percent(s.SoundVolume);
         if (SensitivityValueText.IsAlive()) SensitivityValueText.Value = s.CameraSensitivity.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";

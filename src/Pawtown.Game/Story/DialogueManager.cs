@@ -133,20 +133,17 @@ public class DialogueManager : Behaviour
             Debug.LogWarningOnce("No dialogueText", this);
             yield break;
         }
-        // The player's text speed: instant shows the sentence whole, slow types a character every third frame.
+        // The whole sentence is set once and shown a letter more each frame (every third frame at the
+        // slow text speed, all at once at the instant one): no new string a letter.
+        dialogueText.Value = sentence;
         TextSpeed speed = SettingsModel.Current.TextSpeed;
-        if (speed == TextSpeed.Instant)
-        {
-            dialogueText.Value = sentence;
-            yield break;
-        }
         int frames = speed == TextSpeed.Slow ? SlowFramesPerCharacter : 1;
-        dialogueText.Value = "";
-        for (int i = 0; i < sentence.Length; i++)
+        for (int i = 1; i <= sentence.Length && speed != TextSpeed.Instant; i++)
         {
-            dialogueText.Value += sentence[i];
+            dialogueText.VisibleCharacters = i;
             for (int f = 0; f < frames; f++) yield return Wait.Frame;
         }
+        dialogueText.VisibleCharacters = -1;
     }
 
     public IEnumerator<Wait> NextAnimation(int action)

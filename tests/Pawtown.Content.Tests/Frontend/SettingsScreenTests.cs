@@ -45,6 +45,8 @@ public class SettingsScreenTests
         Control<Toggle>("InvertToggle").IsOn = true;
         Control<Toggle>("FullscreenToggle").IsOn = true;
         Control<Toggle>("AdsToggle").IsOn = false;
+        Assert.True(Control<Toggle>("AutoFollowToggle").IsOn, "the camera follows the pet unless switched off");
+        Control<Toggle>("AutoFollowToggle").IsOn = false;
         rt.Step(1f / 60f);
 
         SettingsModel s = SettingsModel.Current;
@@ -53,6 +55,8 @@ public class SettingsScreenTests
         Assert.True(WindowModeSystem.Current.Service.Fullscreen);
         Assert.False(AdNetwork.Current.Settings.AdsEnabled);
         Assert.Equal(0.7f, Prefs.GetFloat(SettingsModel.SoundVolumeKey));
+        Assert.False(s.CameraAutoFollow);
+        Assert.Equal(0, Prefs.GetInt(SettingsModel.CameraAutoFollowKey, 1));
         Assert.Equal("30%", Control<Text>("MusicSliderValue").Value);
         Assert.Equal("2.0x", Control<Text>("SensitivitySliderValue").Value);
         Assert.Equal("On", Control<Text>("InvertToggle/State").Value);

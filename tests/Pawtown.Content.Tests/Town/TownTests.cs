@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Content;
 using Pawtown.Engine;
 using Pawtown.Game;
+using static Pawtown.Content.Tests.ContentFixture;
 
 namespace Pawtown.Content.Tests.Town;
 
@@ -209,7 +210,7 @@ public class TownTests
     {
         using var rt = EngineRuntime.Start();
         Content.Town town = BuildTown(rt);
-        NavGrid grid = NavigationSystem.Current.Bake(town.WalkingGrid);
+        NavGrid grid = BakeWalking();
         Vector3 from = town.Marker(TownMarkers.HomeDoor)!.Position;
         var corners = new List<Vector3>();
         foreach (string to in new[]
