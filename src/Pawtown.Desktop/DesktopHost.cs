@@ -48,12 +48,27 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs the game to the end; the process exit code.</summary>
     public static int Run(HostOptions o)
     {
-        string dataDir = Path.GetFullPath(o.DataDirectory ?? PreferenceStore.DefaultDataDirectory());
+        string? noFolder = null;
+        string? chosen = o.DataDirectory ?? PreferenceStore.DefaultDataDirectory(out noFolder);
+        if (chosen is null)
+        {
+            Console.Error.WriteLine($"error: {noFolder}");
+            return 2;
+        }
+        string dataDir = Path.GetFullPath(chosen);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"error: cannot use data folder '{dataDir}': {e.Message}");
             return 2;
+        }
+        // One copy per data folder: a second one would overwrite the first one's progress.
+        using DataFolderLock? claim = DataFolderLock.TryAcquire(dataDir, out string? taken);
+        if (claim is null)
+        {
+            Console.Error.WriteLine($"error: {taken}");
+            MessageWindow.Show(Title, taken!, o.Frames, o.ScreenshotPath);
+            return 4;
         }
         EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions
         {
@@ -62,6 +77,9 @@ public sealed class DesktopHost : IDisposable
             Reachability = o.Offline ? new FixedReachability(NetworkReachability.NotReachable) : null,
             Platform = o.Touch ? RuntimePlatform.Android : RuntimePlatform.LinuxDesktop,
             LogToConsole = true,
+            // The game's debug lines go to the log file; the console shows them only when asked.
+            ConsoleLevel = o.Verbose ? LogLevel.Log : LogLevel.Warning,
+            LogFileName = LogFileName,
             ScreenWidth = DefaultWidth,
             ScreenHeight = DefaultHeight,
         });
@@ -69,13 +87,16 @@ public sealed class DesktopHost : IDisposable
         return host.Loop();
     }
 
+    /// <summary>The log in the data folder: every line with its time, at most 1 MB, the one before kept beside it.</summary>
+    public const string LogFileName = "pawtown.log";
+
     int Loop()
     {
         if (_options.Reset)
         {
             _rt.Prefs.DeleteAll();
             _rt.Prefs.Flush();
-            _rt.Log.Write(LogLevel.Log, "Preferences reset");
+            Say("Preferences reset");
         }
 
         // The art paints itself in the background while the window and the audio device open.
@@ -138,7 +159,6 @@ public sealed class DesktopHost : IDisposable
             _rt.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             TrackPause();
             ApplyCursor();
-            _audio?.Update();
             _sleep.Update(_rt.SleepTimeout, dt);
 
             Raylib.BeginDrawing();
@@ -205,10 +225,17 @@ public sealed class DesktopHost : IDisposable
         return KeyBindings.Default();
     }
 
+    // The host's own few lines: in the log file, and on the console whatever the log level.
+    void Say(string line)
+    {
+        _rt.Log.Write(LogLevel.Log, line);
+        if (!_options.Verbose) Console.Out.WriteLine(line);
+    }
+
     void LogFirstFrame()
     {
         double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        _rt.Log.Write(LogLevel.Log, $"First frame on screen {ms:0} ms after launch");
+        Say($"First frame on screen {ms:0} ms after launch");
     }
 
     void ApplyFrameRate()
@@ -254,7 +281,10 @@ public sealed class DesktopHost : IDisposable
 
     void StartAudio()
     {
+        AlsaQuiet.Install();
+        RaylibLog.QuietAudio = true;
         Raylib.InitAudioDevice();
+        RaylibLog.QuietAudio = false;
         if (Raylib.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioBackend(_rt.Log);
@@ -286,7 +316,7 @@ public sealed class DesktopHost : IDisposable
         bool ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
         if (!ok) Console.Error.WriteLine($"error: cannot write screenshot '{full}'");
-        else _rt.Log.Write(LogLevel.Log, $"Screenshot written to {full}");
+        else Say($"Screenshot written to {full}");
         return ok;
     }
 

@@ -240,7 +240,13 @@ public static class HudPrefab
         hud.ActivityCompleteCashTxt = cash;
 
         Button twice = WideButton("DoubleCashButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(-145, 50), new Vector2(260, 80), Palette.Plum, HudArt.Video, "x2 Cash");
-        twice.OnClick.Wire(game.DoubleCash);
+        // x2 pays once per completed level, after the rewarded video while ads are on.
+        twice.GameObject.AddComponent<RewardVideoAdCaller>();
+        OneTimeReward doubled = twice.GameObject.AddComponent<OneTimeReward>();
+        doubled.ResetOnEnable = true;
+        doubled.PaidCaption = "Doubled!";
+        doubled.OnPaid.Wire(game.DoubleCash);
+        twice.OnClick.Wire(doubled.Press);
         Button next = WideButton("NextButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(145, 50), new Vector2(260, 80), Palette.Leaf, HudArt.Next, "Next");
         next.OnClick.Wire(game.LevelCompletedAds);
         next.OnClick.Wire(game.SkipLevel);

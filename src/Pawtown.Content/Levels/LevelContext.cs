@@ -22,7 +22,10 @@ public sealed class LevelContext(Transform container, UIManager hud, GameManager
     public Activity Add(string name)
     {
         var go = new GameObject(name, Container);
-        return go.AddComponent<Activity>();
+        Activity a = go.AddComponent<Activity>();
+        // A level lost, whatever lost it, shows the failure card; its Restart plays the level again.
+        a.OnFailed!.Wire(Hud.FailPanel);
+        return a;
     }
 
     /// <summary>The town's marker of that name; a missing town or a wrong name is logged and gives null.</summary>

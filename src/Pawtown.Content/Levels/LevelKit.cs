@@ -121,8 +121,13 @@ public static partial class LevelKit
         return assign.OnButtonClick;
     }
 
-    /// <summary>A tap task on the pet at <paramref name="spot"/>, started by <paramref name="start"/>; returns its completion list.</summary>
-    public static EventList TapTask(Activity a, LevelContext ctx, EventList start, Transform? spot, ButtonSpriteType sprite, float tapProgress = 1.25f)
+    /// <summary>
+    /// A tap task on the pet, framed from <paramref name="spot"/>, started by <paramref name="start"/>;
+    /// returns its completion list. The pet plays <paramref name="act"/> while the bar fills, facing
+    /// along <paramref name="marker"/> when one is given.
+    /// </summary>
+    public static EventList TapTask(Activity a, LevelContext ctx, EventList start, Transform? spot, ButtonSpriteType sprite, float tapProgress = 1.25f,
+        Actions act = Actions.PickUp, Transform? marker = null)
     {
         var go = new GameObject("Tap Task", a.Transform);
         AnimationTask task = go.AddComponent<AnimationTask>();
@@ -132,12 +137,16 @@ public static partial class LevelKit
         task.Actor = ctx.Player;
         task.ActorPosition = spot;
         start.Wire(task.StartTask);
+        PetActs(ctx, task.OnTaskStart, task.OnTaskComplete, act, marker);
         Step(a, start, task.OnTaskComplete, "Tap to fill the bar");
         return task.OnTaskComplete;
     }
 
-    /// <summary>The tap meter on the tap button, shown by <paramref name="start"/>; returns the list run once it is full.</summary>
-    public static EventList TapMeter(Activity a, LevelContext ctx, EventList start, float maxPerTap = 0.3f)
+    /// <summary>
+    /// The tap meter on the tap button, shown by <paramref name="start"/>; returns the list run once
+    /// it is full. The pet plays <paramref name="act"/> until then, facing along <paramref name="marker"/> when one is given.
+    /// </summary>
+    public static EventList TapMeter(Activity a, LevelContext ctx, EventList start, float maxPerTap = 0.3f, Actions act = Actions.Happy, Transform? marker = null)
     {
         var go = new GameObject("Tap Meter", a.Transform);
         TapButtonEvent meter = go.AddComponent<TapButtonEvent>();
@@ -145,6 +154,7 @@ public static partial class LevelKit
         meter.Slider = ctx.Tasks?.TapMeter;
         meter.OnButtonClick.Wire(() => meter.OnTap(maxPerTap));
         start.Wire(meter.AssignEvents);
+        PetActs(ctx, start, meter.OnTriggerEvent, act, marker);
         Slider? bar = meter.Slider;
         // The full meter stays up on its own; it goes with the task.
         if (bar is not null) meter.OnTriggerEvent.Wire(() => bar.GameObject.SetActive(false));

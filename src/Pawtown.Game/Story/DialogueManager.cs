@@ -130,12 +130,14 @@ public class DialogueManager : Behaviour
             Debug.LogWarningOnce("No dialogueText", this);
             yield break;
         }
-        dialogueText.Value = "";
-        for (int i = 0; i < sentence.Length; i++)
+        // The whole sentence is set once and shown a letter more each frame: no new string a letter.
+        dialogueText.Value = sentence;
+        for (int i = 1; i <= sentence.Length; i++)
         {
-            dialogueText.Value += sentence[i];
+            dialogueText.VisibleCharacters = i;
             yield return Wait.Frame;
         }
+        dialogueText.VisibleCharacters = -1;
     }
 
     public IEnumerator<Wait> NextAnimation(int action)

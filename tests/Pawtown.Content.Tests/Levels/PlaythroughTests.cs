@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Game;
+using Xunit.Abstractions;
 using static Pawtown.Content.Tests.ContentFixture;
 
 namespace Pawtown.Content.Tests.Levels;
@@ -30,7 +31,7 @@ public class PlaythroughTests
             "talk walk action tap",            // tug the paper from the door
             "talk walk action tap",            // eat at the garden bowl
             "talk walk action countdown",      // keep watch at the police post
-            "talk walk action countdown",      // ride in the car
+            "talk walk action drive exit walk action tap", // drive Dad to the park, then sniff at the ducks
             "talk walk action tap",            // splash at the fountain
             "talk walk action puzzle",         // mend the picture on the boss's desk
             "talk walk action countdown walk action", // keep a seat at the bus stop, then home
@@ -47,6 +48,26 @@ public class PlaythroughTests
     /// twice on the first level, and presses Next; after the last level the game goes back to the
     /// level selection.
     /// </summary>
+    /// <summary>The levels (zero-based) each mode can lose, lost once by the bot before it wins them.</summary>
+    static readonly Dictionary<int, int[]> Losable = new()
+    {
+        [0] = [],
+        [1] = [],
+    };
+
+    readonly ITestOutputHelper _output;
+
+    public PlaythroughTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>
+    /// Plays every level of a mode the way a player does, at a player's pace: reads each sentence
+    /// of a talk as it types out, runs to the spot the talk sends the pet to along the walking
+    /// grid at the pet's running speed, presses the action button, taps four times a second, sits
+    /// out the countdowns and drives the car along its checkpoints; a level that can be lost is
+    /// lost first and restarted from the failure card. It waits for the completion panel, takes
+    /// the reward twice on the first level, and presses Next; after the last level the game goes
+    /// back to the level selection. The minutes each level took are written to the test output.
+    /// </summary>
     [Theory]
     [InlineData("GamePlay", 0)]
     [InlineData("GamePlay1", 1)]
@@ -57,6 +78,7 @@ public class PlaythroughTests
         int levels = ActivityManager.Instance!.Activity.Length;
         Assert.Equal(Steps[mode].Length, levels);
         Assert.Equal(levels, ModeLevels.Count(mode));
+        NavGrid grid = BakeWalking();
 
         for (int level = 0; level < levels; level++)
         {
@@ -65,11 +87,30 @@ public class PlaythroughTests
             Activity current = ActivityManager.Instance!.CurrentACtivity!;
             Assert.Same(ActivityManager.Instance.Activity[level], current.GameObject);
             Assert.Equal(current.Time, hud.TimerTxt!.Value);
+            string name = "level " + level + " \"" + current.GameObject.Name + "\"";
 
-            List<string> played = Play(rt, hud, current, level);
-            Assert.Equal(Steps[mode][level], string.Join(' ', played));
+            bool losable = CanBeLost(current);
+            Assert.True(losable == Losable[mode].Contains(level), name + (losable ? " can be lost but is not listed" : " is listed as losable but nothing in it can fail"));
+            double lostSeconds = 0;
+            if (losable)
+            {
+                (List<string> lost, lostSeconds) = Play(rt, hud, current, level, grid, lose: true);
+                Assert.True(lost[^1] == "lost", name + " was not lost: " + string.Join(' ', lost));
+                Assert.Equal(cash, Prefs.GetInt("Cash"));
+                Press("FailPanel/Card/RestartButton");
+                Assert.True(RunUntil(rt, () => !hud.IsAlive() && UIManager.Instance.IsAlive() && ActivityManager.Instance!.CurrentACtivity.IsAlive(), 600), name + " did not restart");
+                rt.Step(1f / 60f);
+                hud = UIManager.Instance!;
+                current = ActivityManager.Instance!.CurrentACtivity!;
+                Assert.Same(ActivityManager.Instance.Activity[level], current.GameObject);
+                Assert.False(hud.failPanel!.ActiveSelf, name + ": the failure card is still up after Restart");
+            }
+
+            (List<string> played, double seconds) = Play(rt, hud, current, level, grid, lose: false);
+            Assert.True(Steps[mode][level] == string.Join(' ', played), name + " played \"" + string.Join(' ', played) + "\", not \"" + Steps[mode][level] + "\"");
+            _output.WriteLine(FormattableString.Invariant($"{mode} {level + 1,2} {current.GameObject.Name,-28} {seconds / 60.0:0.0} min{(losable ? $" (lost first after {lostSeconds / 60.0:0.0} min)" : "")}  ${current.Cash}  {string.Join(' ', played)}"));
             // The sun has faded to the level's own time of day by the end of it.
-            TimeSettings time = current.timesetting ?? throw new InvalidOperationException(current.GameObject.Name + " has no time of day");
+            TimeSettings time = current.timesetting ?? throw new InvalidOperationException(name + " has no time of day");
             Assert.Equal(time.Lightintensity, TimeManager.Instance!.MainLight!.Intensity, 2);
 
             cash += current.Cash;
@@ -77,16 +118,19 @@ public class PlaythroughTests
             Assert.Equal("$" + cash, SaveManager.Instance!.Cashtxt[0].Value);
             if (level == 0)
             {
+                // x2 pays once (no ad service in this scene, so no video first) and says so.
                 Press("ActivityCompletePanel/Card/DoubleCashButton");
+                Find("ActivityCompletePanel/Card/DoubleCashButton").GetComponent<Button>()!.OnClick.Invoke();
                 cash += current.Cash;
                 Assert.Equal("$" + current.Cash * 2, hud.ActivityCompleteCashTxt.Value);
+                Assert.Equal("Doubled!", Find("ActivityCompletePanel/Card/DoubleCashButton/Caption").GetComponent<Text>()!.Value);
             }
             Assert.Equal(cash, Prefs.GetInt("Cash"));
 
             Press("ActivityCompletePanel/Card/NextButton");
             Assert.True(hud.Loading!.ActiveSelf);
             string next = level + 1 < levels ? scene : FrontendScenes.LevelSelection;
-            Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == next && !hud.IsAlive(), 60), "no way on after level " + level);
+            Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == next && !hud.IsAlive(), 60), "no way on after " + name);
             rt.Step(1f / 60f);
             Assert.Equal(level + 1, Prefs.GetInt("Activity"));
             Assert.Equal(level + 1, Prefs.GetInt(mode == 0 ? "UnlockedLevels" : "UnlockedLevels1"));
@@ -94,33 +138,45 @@ public class PlaythroughTests
         Assert.Empty(rt.Capture.Errors);
     }
 
+    /// <summary>Something in the level that fails it: a drive against the clock, a wait the pet must not walk out of.</summary>
+    static bool CanBeLost(Activity level) =>
+        level.GetComponentsInChildren<DriveRoute>(true).Any(d => d.TimeLimit > 0f)
+        || level.GetComponentsInChildren<ConditionalTriggerEvents>(true).Any(c => c.GameObject.Name.StartsWith("Stay ", StringComparison.Ordinal));
+
+
     /// <summary>
-    /// One level, played until its completion panel shows: each frame the bot does what the screen
-    /// asks for, and the steps it took come back in order (a step repeated at once is one step).
-    /// Before walking to a spot it idles a while: nothing may move on or complete without the player.
+    /// One level, played until its completion panel shows (or, losing, its failure card): each
+    /// frame the bot does what the screen asks for, and the steps it took come back in order (a
+    /// step repeated at once is one step), with the seconds of game time it took. Before walking
+    /// to a spot it idles at least a while: nothing may move on or complete without the player.
     /// All along, the objective list has one line per step the bot takes (walking to a spot and
     /// pressing its button are one), the line of the step under way is the current one, lines
     /// tick in order and only ever stay ticked, and the list keeps out of sight under cutscenes,
-    /// the puzzle and the completion panel; at completion every line is ticked.
+    /// the puzzle and the completion panel; at completion every line is ticked. While the bar of a
+    /// tap task or tap meter fills, the pet plays an action.
     /// </summary>
-    static List<string> Play(EngineRuntime rt, UIManager hud, Activity level, int index)
+    static (List<string> Steps, double Seconds) Play(EngineRuntime rt, UIManager hud, Activity level, int index, NavGrid grid, bool lose)
     {
         TaskHudParts parts = TaskHudParts.Of(hud) ?? throw new InvalidOperationException("no task pieces on the HUD");
-        Transform pet = GameManager.Instance!.Player!.Transform;
+        GameManager game = GameManager.Instance!;
+        Animator petAnimator = game.Player!;
+        Transform pet = petAnimator.Transform;
+        float runSpeed = petAnimator.Controller?.Name == "Dog" ? 3.6f : 3.2f;
         var played = new List<string>();
         var visited = new HashSet<TriggerEvents>();
+        var corners = new List<Vector3>();
         ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
         ObjectiveList objectives = hud.GetComponentInChildren<ObjectiveList>(true) ?? throw new InvalidOperationException("no objective list on the HUD");
         Assert.Same(level.GetComponent<ObjectiveSteps>(), objectives.Owner);
         string[] lines = [.. Enumerable.Range(0, objectives.Count).Select(objectives.TextOf)];
-        string Where() => "level " + index + " (" + string.Join(" | ", lines) + ")";
-        int line = -1, ticked = 0;
+        string Where() => "level " + index + " \"" + level.GameObject.Name + "\" (" + string.Join(" | ", lines) + ")";
+        int line = -1, ticked = 0, taps = 0;
         void Did(string step)
         {
             if (played.Count > 0 && played[^1] == step) return;
             played.Add(step);
-            // Pressing the button of the spot walked to is the same line as the walk.
-            if (step == "action") return;
+            // Pressing the button of the spot walked to is the same line as the walk; losing is no line.
+            if (step is "action" or "lost") return;
             line++;
             Assert.True(line < lines.Length, Where() + " has no line for " + step);
             Assert.Equal((Where(), step, line), (Where(), step, objectives.Current));
@@ -133,7 +189,7 @@ public class PlaythroughTests
             Assert.True(done >= ticked, Where() + ": a tick went away");
             ticked = done;
             bool cutscene = TimelineManager.Instance!.playableDirector!.State != PlayState.Stopped;
-            bool covered = cutscene || parts.Puzzle.GameObject.ActiveInHierarchy || hud.ActivityCompletePanel!.ActiveSelf || hud.AlertPanel!.ActiveSelf;
+            bool covered = cutscene || parts.Puzzle.GameObject.ActiveInHierarchy || hud.ActivityCompletePanel!.ActiveSelf || hud.AlertPanel!.ActiveSelf || hud.failPanel!.ActiveSelf;
             Assert.True(objectives.IsShown == !covered, Where() + (covered ? ": the list shows over a cutscene or a panel" : ": the list is not showing"));
             foreach (ObjectiveRow row in objectives.Rows)
             {
@@ -142,26 +198,49 @@ public class PlaythroughTests
                 Assert.True(Ui.TextMeasurer.MeasureWidth(label.Value, label.FontSize, label.Bold) <= label.RectTransform.Rect.Width, Where() + ": \"" + label.Value + "\" does not fit its line");
             }
         }
+        void Acting(string what)
+        {
+            // A few taps in, the pet is at it.
+            if (taps < 3) return;
+            string state = petAnimator.GetCurrentStateInfo(0).Name;
+            Assert.True(Enum.TryParse(state, out Actions _), Where() + ": the pet is in \"" + state + "\", not acting, while the " + what + " fills");
+        }
 
+        double started = Time.TimeSinceStartDouble;
+        string lastTyped = "";
         float lastCount = float.MaxValue;
-        for (int frame = 0; frame < 8000; frame++)
+        for (int frame = 0; frame < 60 * 60 * 8; frame++)
         {
             CheckObjectives();
             if (hud.ActivityCompletePanel!.ActiveSelf)
             {
+                Assert.False(lose, Where() + " was won while the bot played to lose it");
                 if (played.Contains("puzzle")) Assert.Equal(parts.Puzzle.TotalPuzzlePieces, parts.Puzzle.solvedCount);
-                Assert.False(CameraManager.Instance!.IsFocusing, "level " + index + " left the camera on a focus shot");
+                Assert.False(CameraManager.Instance!.IsFocusing, Where() + " left the camera on a focus shot");
+                Assert.False(game.PlayerisDriving, Where() + " completed with the pet still in the car");
                 Assert.Equal(lines.Length, line + 1);
                 Assert.True(objectives.DoneCount == lines.Length, Where() + " completed with " + objectives.DoneCount + " lines ticked");
-                return played;
+                return (played, Time.TimeSinceStartDouble - started);
             }
+            if (hud.failPanel!.ActiveSelf)
+            {
+                Assert.True(lose, Where() + " failed while the bot played to win: " + string.Join(' ', played));
+                Assert.False(hud.ActivityCompletePanel.ActiveSelf);
+                Did("lost");
+                return (played, Time.TimeSinceStartDouble - started);
+            }
+            DriveRoute? drive = level.GetComponentsInChildren<DriveRoute>(false).FirstOrDefault(d => d.Driving);
             if (DialogueManager.Instance!.isDialoging)
             {
-                if (frame % 20 == 0)
+                // Read as it types: the next sentence once this one stands still.
+                string typed = DialogueManager.Instance.dialogueText!.Value;
+                if (typed == lastTyped && typed.Length > 0)
                 {
                     Did("talk");
                     Press(DialogueNext);
+                    lastTyped = "";
                 }
+                else lastTyped = typed;
             }
             else if (hud.AlertPanel!.ActiveSelf)
             {
@@ -169,17 +248,40 @@ public class PlaythroughTests
                 if (hud.AlertPanelActionButton!.GameObject.ActiveSelf) Press("MessagePanel/Card/Content/ActionButton");
                 else Press("MessagePanel/Card/CloseButton");
             }
+            else if (drive is not null && game.PlayerisDriving)
+            {
+                if (drive.Arrived)
+                {
+                    Steer(game.Car!, null);
+                    if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f)
+                    {
+                        Did("exit");
+                        Press("Controls/CarControls/ExitCar");
+                    }
+                }
+                else
+                {
+                    Did("drive");
+                    Assert.True(hud.CarControls[0].ActiveInHierarchy && !hud.PlayerControls[0].ActiveInHierarchy, Where() + ": the car controls are not up while driving");
+                    Assert.True(CameraManager.Instance!.GamePlayCamera!.GameObject.GetComponentInParent<CarCameraController>()?.Enabled == true, Where() + ": the car camera is off while driving");
+                    Steer(game.Car!, lose && drive.TimeLimit > 0f ? null : drive.Current);
+                }
+            }
             else if (parts.ActionButton.GameObject.ActiveInHierarchy)
             {
                 Did("action");
                 parts.ActionButton.Press();
+                taps = 0;
             }
             else if (parts.TapButton.GameObject.ActiveInHierarchy)
             {
-                if (frame % 6 == 0)
+                // Four taps a second.
+                if (frame % 15 == 0)
                 {
                     Did("tap");
+                    Acting(parts.TapMeter.GameObject.ActiveInHierarchy ? "meter" : "bar");
                     parts.TapButton.Press();
+                    taps++;
                 }
             }
             else if (parts.Puzzle.GameObject.ActiveInHierarchy)
@@ -194,28 +296,76 @@ public class PlaythroughTests
             else if (parts.Countdown.GameObject.ActiveInHierarchy)
             {
                 // A new countdown starts from its own top.
-                if (played[^1] != "countdown") lastCount = float.MaxValue;
-                Did("countdown");
+                string kind = StayingAt(level) is null ? "countdown" : "stay";
+                if (played[^1] != kind) lastCount = float.MaxValue;
+                Did(kind);
                 Assert.Matches("^[0-9]+$", parts.Countdown.Value);
                 float count = float.Parse(parts.Countdown.Value, System.Globalization.CultureInfo.InvariantCulture);
                 Assert.True(count <= lastCount, "the countdown went up");
                 lastCount = count;
+                // Losing a wait on the spot: walk off before it is over.
+                if (lose && StayingAt(level) is { } stay && count < 3f)
+                    Put(pet, stay.Transform.Position + new Vector3(6f, -1f, 0f));
             }
             else if (NextSpot(level, visited) is { } spot)
             {
                 visited.Add(spot);
-                for (int i = 0; i < 300; i++) rt.Step(1f / 60f);
-                Assert.False(hud.ActivityCompletePanel.ActiveSelf, "level " + index + " completed with the pet away from " + spot.GameObject.Name);
-                Assert.False(parts.ActionButton.GameObject.ActiveInHierarchy, "the action button came up with the pet away from " + spot.GameObject.Name);
+                Vector3 at = spot.Transform.Position - new Vector3(0, 0.95f, 0);
+                // The car's volume reaches round the car: the pet walks up to its door, not into it.
+                if (game.Car.IsAlive() && spot.GameObject.Name == "Volume " + game.Car.GameObject.Name)
+                    at = game.Car.Transform.Position - game.Car.Transform.Right * 2.2f + new Vector3(0, 0.05f, 0);
+                float metres = grid.FindPath(pet.Position, at, corners) == NavPathStatus.Complete ? PathLength(pet.Position, corners) : Vector3.Distance(pet.Position, at) * 1.4f;
+                int frames = Math.Max(300, (int)(metres / runSpeed * 60f));
+                for (int i = 0; i < frames; i++) rt.Step(1f / 60f);
+                Assert.False(hud.ActivityCompletePanel.ActiveSelf, Where() + " completed with the pet away from " + spot.GameObject.Name);
+                Assert.False(parts.ActionButton.GameObject.ActiveInHierarchy, Where() + ": the action button came up with the pet away from " + spot.GameObject.Name);
                 Did("walk");
-                Vector3 at = spot.Transform.Position - new Vector3(0, 1f, 0) + new Vector3(0, 0.05f, 0);
-                if (pet.GameObject.GetComponent<Rigidbody>() is { } body) body.Position = at;
-                pet.Position = at;
+                Put(pet, at);
             }
             rt.Step(1f / 60f);
         }
-        Assert.Fail("level " + index + " never completed; steps so far: " + string.Join(' ', played));
-        return played;
+        Assert.Fail(Where() + " never " + (lose ? "failed" : "completed") + "; steps so far: " + string.Join(' ', played));
+        return (played, 0);
+    }
+
+    static void Put(Transform pet, Vector3 at)
+    {
+        if (pet.GameObject.GetComponent<Rigidbody>() is { } body) body.Position = at;
+        pet.Position = at;
+    }
+
+    static float PathLength(Vector3 from, List<Vector3> corners)
+    {
+        float total = 0f;
+        Vector3 last = from;
+        foreach (Vector3 c in corners)
+        {
+            total += Vector3.Distance(last, c);
+            last = c;
+        }
+        return total;
+    }
+
+    /// <summary>The wait on a spot that is running in the level, if any.</summary>
+    static ConditionalTriggerEvents? StayingAt(Activity level) =>
+        level.GetComponentsInChildren<ConditionalTriggerEvents>(false).FirstOrDefault(c => c.GameObject.Name.StartsWith("Stay ", StringComparison.Ordinal));
+
+    /// <summary>Drives as a player does with the keys: the nose at the checkpoint, easing off into sharp turns; null brakes to a stop.</summary>
+    static void Steer(CarController car, Transform? target)
+    {
+        if (target is null)
+        {
+            VirtualInput.SetAxis(VirtualInput.Vertical, MathF.Abs(car.ForwardSpeed) > 0.3f ? -MathF.Sign(car.ForwardSpeed) : 0f);
+            VirtualInput.SetAxisZero(VirtualInput.Horizontal);
+            return;
+        }
+        Vector3 to = target.Position - car.Transform.Position;
+        Vector3 f = car.Transform.Forward;
+        float angle = MathF.Atan2(f.X * to.Z - f.Z * to.X, f.X * to.X + f.Z * to.Z) * 180f / MathF.PI;
+        // Positive angle: the target is to the left.
+        VirtualInput.SetAxis(VirtualInput.Horizontal, Math.Clamp(-angle / 25f, -1f, 1f));
+        float throttle = MathF.Abs(angle) > 50f ? (car.ForwardSpeed > 4f ? 0f : 0.6f) : car.ForwardSpeed > 9f ? 0.2f : 1f;
+        VirtualInput.SetAxis(VirtualInput.Vertical, throttle);
     }
 
     /// <summary>The first loose piece of the puzzle on show.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Content;
 using Pawtown.Engine;
 using Pawtown.Game;
+using static Pawtown.Content.Tests.ContentFixture;
 
 namespace Pawtown.Content.Tests.Town;
 
@@ -209,15 +210,7 @@ public class TownTests
     {
         using var rt = EngineRuntime.Start();
         Content.Town town = BuildTown(rt);
-        NavGrid grid = NavigationSystem.Current.Bake(new NavBakeSettings
-        {
-            Area = town.PlayArea,
-            CellSize = 0.25f,
-            AgentRadius = 0.2f,
-            AgentHeight = 0.6f,
-            StepHeight = 0.15f,
-            LayerMask = TownLayers.NavMask,
-        });
+        NavGrid grid = BakeWalking();
         Vector3 from = town.Marker(TownMarkers.HomeDoor)!.Position;
         var corners = new List<Vector3>();
         foreach (string to in new[]
