@@ -205,6 +205,7 @@ public sealed class DesktopHost : IDisposable
         try { ContentScenes.Register(rt.Scenes); }
         catch (Exception e) { rt.Log.Exception(e, null, "registering the game's scenes"); }
         DesktopTestScene.Register(rt.Scenes);
+        PetAtScene.Register(rt.Scenes);
         rt.Scenes.Register("CharacterLineup", Pawtown.Content.Characters.CharacterLineup.Build);
     }
 
