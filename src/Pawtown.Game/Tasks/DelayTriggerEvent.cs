@@ -15,6 +15,12 @@ public class DelayTriggerEvent : Behaviour
     public bool foucsAuto;
     public Text? TimerText;
 
+    /// <summary>A countdown is on the label now (the shop and ad breaks wait for it).</summary>
+    public bool Counting { get; private set; }
+
+    // Hiding the object ends the routine: the countdown is over with it.
+    public override void OnDisable() => Counting = false;
+
     /// <summary>Each call is its own delay; calls do not cancel each other.</summary>
     public void TriggerEvent(float time) => StartRoutine(Delay(time));
 
@@ -25,6 +31,7 @@ public class DelayTriggerEvent : Behaviour
         Text? label = TimerText;
         if (label.IsAlive())
         {
+            Counting = true;
             float timer = time;
             while (!Mathx.Approximately(timer, 0f))
             {
@@ -35,6 +42,7 @@ public class DelayTriggerEvent : Behaviour
                 yield return Wait.Frame;
             }
             if (label.IsAlive()) label.GameObject.SetActive(false);
+            Counting = false;
         }
         else yield return Wait.ForSeconds(time);
         if (focus && foucsAuto) TaskCamera.FocusThis(false, null);
