@@ -62,6 +62,10 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"error: cannot use data folder '{dataDir}': {e.Message}");
             return 2;
         }
+        // The runtime compiles the start-up code on spare cores, in the order the last launch used it
+        // (recorded in the data folder): the splash and the first scene open sooner from the second launch on.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
         // One copy per data folder: a second one would overwrite the first one's progress.
         using DataFolderLock? claim = DataFolderLock.TryAcquire(dataDir, out string? taken);
         if (claim is null)
@@ -131,10 +135,11 @@ public sealed class DesktopHost : IDisposable
         _ui.Attach(_rt);
         InputSystem input = _rt.GetSystem<InputSystem>();
         input.Backend = new RaylibInputBackend(_options.Touch);
-        input.Bindings = LoadBindings();
+        input.Bindings = KeyBindings.Load(_rt.DataDirectory, _rt.Log);
 
-        try { art.Wait(); }
-        catch (AggregateException e) { _rt.Log.Exception(e.InnerException ?? e, null, "painting the art"); }
+        // The first scene opens without waiting for the rest of the art: a picture it asks for that
+        // is not painted yet is waited for on its own, and the splash needs few.
+        _art = art;
         RegisterScenes(_rt);
         string? first = _options.Scene ?? _rt.Scenes.NameAt(0);
         if (first is null || _rt.Scenes.IndexOf(first) < 0)
@@ -160,6 +165,7 @@ public sealed class DesktopHost : IDisposable
             TrackPause();
             ApplyCursor();
             _sleep.Update(_rt.SleepTimeout, dt);
+            WatchArt();
 
             Raylib.BeginDrawing();
             _drew = false;
@@ -180,6 +186,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     bool _drew;
+    Task? _art;
+
+    // Reports a failure of the background painting once it has finished.
+    void WatchArt()
+    {
+        if (_art is not { IsCompleted: true } art) return;
+        _art = null;
+        if (art.Exception is { } e) _rt.Log.Exception(e.InnerException ?? e, null, "painting the art");
+    }
 
     /// <summary>
     /// The game's build list (the splash first), then the desktop test scene and the character
@@ -190,6 +205,7 @@ public sealed class DesktopHost : IDisposable
         try { ContentScenes.Register(rt.Scenes); }
         catch (Exception e) { rt.Log.Exception(e, null, "registering the game's scenes"); }
         DesktopTestScene.Register(rt.Scenes);
+        PetAtScene.Register(rt.Scenes);
         rt.Scenes.Register("CharacterLineup", Pawtown.Content.Characters.CharacterLineup.Build);
     }
 
@@ -201,28 +217,8 @@ public sealed class DesktopHost : IDisposable
         _ui!.Draw(_rt, w, h);
     }
 
-    public const string BindingsFile = "keybindings.txt";
-
-    /// <summary>The player's own key bindings from the data folder, else the defaults (written there to edit).</summary>
-    KeyBindings LoadBindings()
-    {
-        string path = Path.Combine(_rt.DataDirectory!, BindingsFile);
-        try
-        {
-            if (File.Exists(path))
-            {
-                if (KeyBindings.Parse(File.ReadAllText(path)) is { } mine) return mine;
-                _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' is not a bindings file; using the defaults");
-                return KeyBindings.Default();
-            }
-            File.WriteAllText(path, KeyBindings.Default().ToText());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' could not be read or written ({e.Message}); using the defaults");
-        }
-        return KeyBindings.Default();
-    }
+    /// <summary>The record of what the start-up compiled, for the next launch to compile ahead.</summary>
+    public const string JitProfileFile = "startup.jitprofile";
 
     // The host's own few lines: in the log file, and on the console whatever the log level.
     void Say(string line)

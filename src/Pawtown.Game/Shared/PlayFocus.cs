@@ -16,8 +16,7 @@ public static class PlayFocus
         TimelineManager? cutscenes = TimelineManager.Instance;
         if (Singleton.IsLiving(cutscenes) && cutscenes!.playableDirector.IsAlive() && cutscenes.playableDirector.State == PlayState.Playing) return "cutscene";
         if (Singleton.IsLiving(AnimationTaskManager.Instance) && AnimationTaskManager.Instance!.performing) return "task";
-        foreach (DelayTriggerEvent d in EngineObject.FindObjectsOfType<DelayTriggerEvent>())
-            if (d.Counting) return "countdown";
+        if (DelayTriggerEvent.AnyCounting) return "countdown";
         // A tap task's button or any other step holding the camera on its point: the shop's own focus aside.
         CameraManager? cameras = CameraManager.Instance;
         CustomizationManager? shop = CustomizationManager.Instance;
