@@ -65,13 +65,18 @@ public class Activity : Behaviour
         if (UI.IsAlive()) UI.ActivityComplete(Cash);
         else Debug.LogWarning("No UIManager For Completion", this);
         AudioManager? audio = AudioManager.Instance;
-        if (Singleton.IsLiving(audio)) audio!.PlayOneShot(audio.ActivityCompleteClip);
+        if (Singleton.IsLiving(audio)) audio!.PlayCompletion();
         if (Singleton.IsLiving(GameManager.Instance)) GameManager.Instance!.DoubleXCash = Cash;
         Analytic(GameObject.Name + " Activity Completed");
         OnComplete?.Invoke();
     }
 
-    public void ActivityFailed() => OnFailed?.Invoke();
+    public void ActivityFailed()
+    {
+        AudioManager? audio = AudioManager.Instance;
+        if (Singleton.IsLiving(audio)) audio!.PlayFailure();
+        OnFailed?.Invoke();
+    }
 
     static void Analytic(string msg)
     {

@@ -24,6 +24,7 @@ public static class CatLevel3
         EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, ctx.Marker(TownMarkers.PetSpawn), 2.5f), ctx.Player, Actions.Happy,
             "Squeak! A mouse just ran across the living room!",
             "Look, there it goes, back into its little hole in the wall. Sneak up to it.").Objective("Spot the mouse");
+        LevelSounds.On(talked, Art.Sounds.MouseSqueak);
         talked.Wire(() => mouse.GameObject.SetActive(false));
         EventList atHole = LevelKit.Volume(a, ctx, talked, hole, ButtonSpriteType.Hand);
         // Still as a statue until the mouse peeks out, then pounce before it gets away.

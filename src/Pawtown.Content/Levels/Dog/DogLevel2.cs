@@ -22,6 +22,7 @@ public static class DogLevel2
             "Hungry, buddy? Your bowl is full to the top.",
             "Go out through the back door into the garden and eat your breakfast.");
         EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
+        LevelSounds.On(atBowl, Art.Sounds.BowlDing);
         EventList ate = LevelKit.TapTask(a, ctx, atBowl, LevelKit.Over(a, bowl), ButtonSpriteType.Hand);
         ate.Wire(() => a.ActivityComplete(1.5f));
     }

@@ -24,6 +24,7 @@ public static class DogLevel8
         // Ears up in the dark until the rattle comes again, then bark it away.
         EventList rattle = LevelKit.Countdown(a, ctx, atDoor, LevelKit.Over(a, back), 5f);
         EventList barked = LevelKit.TapMeter(a, ctx, rattle);
+        LevelSounds.On(barked, Art.Sounds.Bark);
         barked.Wire(() => a.ActivityComplete(1.5f));
     }
 }
