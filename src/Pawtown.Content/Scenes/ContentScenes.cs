@@ -12,15 +12,25 @@ public static class ContentScenes
     {
         // Every button of every screen and card clicks, softly, unless it makes a sound of its own.
         AudioSystem.Current.ButtonClick = Art.Sounds.UiClick;
-        scenes.Register(Splash, SplashScreen.Build);
-        scenes.Register("MainMenu", Menu(MainMenuScreen.Build));
-        scenes.Register("CharacterSelection", Menu(scene => SkinSelectionScreen.Build(scene, 0)));
-        scenes.Register("CharacterSelection1", Menu(scene => SkinSelectionScreen.Build(scene, 1)));
-        scenes.Register("GamePlay", scene => GamePlayScene.Build(scene, 0));
-        scenes.Register("GamePlay1", scene => GamePlayScene.Build(scene, 1));
-        scenes.Register(FrontendScenes.ModeSelection, Menu(ModeSelectionScreen.Build));
-        scenes.Register(FrontendScenes.LevelSelection, Menu(LevelSelectionScreen.Build));
+        scenes.Register(Splash, Fresh(SplashScreen.Build));
+        scenes.Register("MainMenu", Fresh(Menu(MainMenuScreen.Build)));
+        scenes.Register("CharacterSelection", Fresh(Menu(scene => SkinSelectionScreen.Build(scene, 0))));
+        scenes.Register("CharacterSelection1", Fresh(Menu(scene => SkinSelectionScreen.Build(scene, 1))));
+        scenes.Register("GamePlay", Fresh(scene => GamePlayScene.Build(scene, 0)));
+        scenes.Register("GamePlay1", Fresh(scene => GamePlayScene.Build(scene, 1)));
+        scenes.Register(FrontendScenes.ModeSelection, Fresh(Menu(ModeSelectionScreen.Build)));
+        scenes.Register(FrontendScenes.LevelSelection, Fresh(Menu(LevelSelectionScreen.Build)));
     }
+
+    /// <summary>
+    /// Every scene starts at normal speed: the time scale outlives a load, and a pause pressed while
+    /// the next scene loaded must not freeze it with no pause card to say so.
+    /// </summary>
+    static Action<Scene> Fresh(Action<Scene> build) => scene =>
+    {
+        Time.TimeScale = 1f;
+        build(scene);
+    };
 
     // A front-end screen, with the menu music (cross-faded to when play music was on).
     static Action<Scene> Menu(Action<Scene> build) => scene =>

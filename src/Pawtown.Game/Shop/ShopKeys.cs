@@ -11,7 +11,8 @@ namespace Pawtown.Game;
 [ExecutionOrder(-800)]
 public class ShopKeys : Behaviour
 {
-    public KeyCode[] OpenKeys = [KeyCode.Q, GamepadButtons.North];
+    /// <summary>The binding that opens it (Q and the pad's north button unless the player changed them).</summary>
+    public string OpenBinding = KeyBindings.Shop;
     /// <summary>Opens the shop on its category, as the Wardrobe button's trigger does.</summary>
     public CustomizationTrigger? Opener;
 
@@ -31,17 +32,40 @@ public class ShopKeys : Behaviour
             return;
         }
         if (!Opener.IsAlive() || !Opener.IsActiveAndEnabled || !Pressed() || CardUp(hud)) return;
+        if (Refused()) return;
         Opener.SetTrigger();
         // The Wardrobe button tucks its tray away; a tray left out goes back too.
         if (hud.IsAlive() && !hud.IsPressed) hud.ClothesButtonToggle();
     }
 
-    bool Pressed()
+    /// <summary>The HUD's Wardrobe button: opens the shop unless a talk, task, countdown or cutscene is under way.</summary>
+    public void OpenFromButton()
     {
-        foreach (KeyCode k in OpenKeys)
-            if (Input.GetKeyDown(k)) return true;
-        return false;
+        if (!Opener.IsAlive() || Refused()) return;
+        Opener.SetTrigger();
     }
+
+    /// <summary>In the middle of something the shop stays shut, and the player is told why.</summary>
+    static bool Refused()
+    {
+        if (PlayFocus.Busy() is not { } busy) return false;
+        Toast.Show(PlayFocus.ShopRefusal(busy));
+        return true;
+    }
+
+    /// <summary>Whether the open key would open the shop now (the HUD's key hints ask).</summary>
+    public bool CanOpen
+    {
+        get
+        {
+            CustomizationManager? shop = GetComponent<CustomizationManager>();
+            if (!shop.IsAlive() || Time.TimeScale <= 0f || (shop.CustomizePanel.IsAlive() && shop.CustomizePanel.ActiveSelf)) return false;
+            UIManager? hud = Singleton.IsLiving(UIManager.Instance) ? UIManager.Instance : null;
+            return Opener.IsAlive() && Opener.IsActiveAndEnabled && !CardUp(hud);
+        }
+    }
+
+    bool Pressed() => Input.GetBindingDown(OpenBinding);
 
     /// <summary>A message, result or loading screen, the puzzle or a conversation is up: the shop waits.</summary>
     static bool CardUp(UIManager? hud)
