@@ -25,6 +25,11 @@ public class PlaythroughTests
             "talk walk action tap walk action countdown", // the fountain at night, then to bed
             "talk walk action tap walk action", // push the cage door, then out through the fence
             "talk walk action tap countdown",  // purr with the white cat, then watch the sunset
+            "talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
+            "talk tap walk action walk action", // scratch the cage latch loose, out through the fence, home
+            "talk walk action drive exit walk action walk action tap", // steer Mom's car home from the police post, then to bed
+            "talk walk action tap walk action", // find the stray under the bench in the storm, carry it back
+            "talk walk action drive exit walk action countdown", // race the pink sunset to the park
         ],
         [1] =
         [
@@ -38,6 +43,11 @@ public class PlaythroughTests
             "talk walk action countdown tap",  // listen at the back door, then bark
             "talk walk action countdown walk action tap", // wait for the fax, then file it
             "talk walk action countdown walk action tap", // ready, steady, go: race to the windmill and dance
+            "talk stay walk action tap",       // wait at the kerb for Timmy's count, cross, sit
+            "talk walk action drive exit walk action tap talk", // Mom's bag to the bus stop before the bus goes
+            "talk walk action tap walk action talk", // Dad's umbrella across town in the storm
+            "talk walk action tap walk action tap walk action tap", // the park's rubbish and the crows
+            "talk walk action tap walk action tap countdown", // the picnic under the pink sky
         ],
     };
 
@@ -51,8 +61,8 @@ public class PlaythroughTests
     /// <summary>The levels (zero-based) each mode can lose, lost once by the bot before it wins them.</summary>
     static readonly Dictionary<int, int[]> Losable = new()
     {
-        [0] = [],
-        [1] = [],
+        [0] = [10, 14],
+        [1] = [10, 11],
     };
 
     readonly ITestOutputHelper _output;

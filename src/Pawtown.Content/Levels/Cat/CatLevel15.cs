@@ -1,0 +1,33 @@
+using Pawtown.Content.Characters;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// Cat, level 15: the sky turns pink and Dad lets the kitten steer to the park against the
+/// clock, to be at the flowers by the pond before the sun is down (too slow and it is lost).
+/// </summary>
+public static class CatLevel15
+{
+    public static void Build(LevelContext ctx)
+    {
+        var a = ctx.Add("Level 15 Pink Sky Drive");
+        a.Time = "7:45 PM";
+        a.timesetting = TimeOfDayAssets.Evening();
+        a.Cash = 750;
+        a.OnInitDelayTimer = 1f;
+        LevelKit.Skies(a, ctx, LevelKit.Sky.Pink);
+
+        Transform? flowers = ctx.Marker(TownMarkers.CatLove);
+        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.Happy,
+            "Look at that sky, kitty, it is all pink! The sun is about to go down.",
+            "Hop in and steer us to the park, quick. We have one minute before it sets!");
+        EventList drove = LevelKit.Drive(a, ctx, talked, "the park", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (14f, 0f), (26f, 1.2f)),
+            60f, "The sun went down before you reached the park. Try again, a bit quicker!");
+        EventList there = LevelKit.Volume(a, ctx, drove, flowers, ButtonSpriteType.Hand).Objective("Run to the pond's flowers");
+        EventList sunset = LevelKit.Countdown(a, ctx, there, LevelKit.Over(a, flowers, 3.5f), 6f).Objective("Watch the pink sunset");
+        sunset.Wire(() => a.ActivityComplete(1f));
+    }
+}
