@@ -25,8 +25,9 @@ public static class Program
 #endif
         foreach (IBenchmark b in chosen)
         {
-            Console.WriteLine($"== {b.Name}");
+            Console.WriteLine($"== {b.Name} ({MachineLoad.Now()})");
             b.Run(args);
+            Console.WriteLine($"-- {b.Name} done ({MachineLoad.Now()})");
         }
         return 0;
     }

@@ -48,12 +48,31 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs the game to the end; the process exit code.</summary>
     public static int Run(HostOptions o)
     {
-        string dataDir = Path.GetFullPath(o.DataDirectory ?? PreferenceStore.DefaultDataDirectory());
+        string? noFolder = null;
+        string? chosen = o.DataDirectory ?? PreferenceStore.DefaultDataDirectory(out noFolder);
+        if (chosen is null)
+        {
+            Console.Error.WriteLine($"error: {noFolder}");
+            return 2;
+        }
+        string dataDir = Path.GetFullPath(chosen);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"error: cannot use data folder '{dataDir}': {e.Message}");
             return 2;
+        }
+        // The runtime compiles the start-up code on spare cores, in the order the last launch used it
+        // (recorded in the data folder): the splash and the first scene open sooner from the second launch on.
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
+        // One copy per data folder: a second one would overwrite the first one's progress.
+        using DataFolderLock? claim = DataFolderLock.TryAcquire(dataDir, out string? taken);
+        if (claim is null)
+        {
+            Console.Error.WriteLine($"error: {taken}");
+            MessageWindow.Show(Title, taken!, o.Frames, o.ScreenshotPath);
+            return 4;
         }
         EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions
         {
@@ -62,6 +81,9 @@ public sealed class DesktopHost : IDisposable
             Reachability = o.Offline ? new FixedReachability(NetworkReachability.NotReachable) : null,
             Platform = o.Touch ? RuntimePlatform.Android : RuntimePlatform.LinuxDesktop,
             LogToConsole = true,
+            // The game's debug lines go to the log file; the console shows them only when asked.
+            ConsoleLevel = o.Verbose ? LogLevel.Log : LogLevel.Warning,
+            LogFileName = LogFileName,
             ScreenWidth = DefaultWidth,
             ScreenHeight = DefaultHeight,
         });
@@ -69,13 +91,16 @@ public sealed class DesktopHost : IDisposable
         return host.Loop();
     }
 
+    /// <summary>The log in the data folder: every line with its time, at most 1 MB, the one before kept beside it.</summary>
+    public const string LogFileName = "pawtown.log";
+
     int Loop()
     {
         if (_options.Reset)
         {
             _rt.Prefs.DeleteAll();
             _rt.Prefs.Flush();
-            _rt.Log.Write(LogLevel.Log, "Preferences reset");
+            Say("Preferences reset");
         }
 
         // The art paints itself in the background while the window and the audio device open.
@@ -110,10 +135,11 @@ public sealed class DesktopHost : IDisposable
         _ui.Attach(_rt);
         InputSystem input = _rt.GetSystem<InputSystem>();
         input.Backend = new RaylibInputBackend(_options.Touch);
-        input.Bindings = LoadBindings();
+        input.Bindings = KeyBindings.Load(_rt.DataDirectory, _rt.Log);
 
-        try { art.Wait(); }
-        catch (AggregateException e) { _rt.Log.Exception(e.InnerException ?? e, null, "painting the art"); }
+        // The first scene opens without waiting for the rest of the art: a picture it asks for that
+        // is not painted yet is waited for on its own, and the splash needs few.
+        _art = art;
         RegisterScenes(_rt);
         string? first = _options.Scene ?? _rt.Scenes.NameAt(0);
         if (first is null || _rt.Scenes.IndexOf(first) < 0)
@@ -138,8 +164,8 @@ public sealed class DesktopHost : IDisposable
             _rt.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             TrackPause();
             ApplyCursor();
-            _audio?.Update();
             _sleep.Update(_rt.SleepTimeout, dt);
+            WatchArt();
 
             Raylib.BeginDrawing();
             _drew = false;
@@ -160,6 +186,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     bool _drew;
+    Task? _art;
+
+    // Reports a failure of the background painting once it has finished.
+    void WatchArt()
+    {
+        if (_art is not { IsCompleted: true } art) return;
+        _art = null;
+        if (art.Exception is { } e) _rt.Log.Exception(e.InnerException ?? e, null, "painting the art");
+    }
 
     /// <summary>
     /// The game's build list (the splash first), then the desktop test scene and the character
@@ -170,6 +205,7 @@ public sealed class DesktopHost : IDisposable
         try { ContentScenes.Register(rt.Scenes); }
         catch (Exception e) { rt.Log.Exception(e, null, "registering the game's scenes"); }
         DesktopTestScene.Register(rt.Scenes);
+        PetAtScene.Register(rt.Scenes);
         rt.Scenes.Register("CharacterLineup", Pawtown.Content.Characters.CharacterLineup.Build);
     }
 
@@ -181,33 +217,20 @@ public sealed class DesktopHost : IDisposable
         _ui!.Draw(_rt, w, h);
     }
 
-    public const string BindingsFile = "keybindings.txt";
+    /// <summary>The record of what the start-up compiled, for the next launch to compile ahead.</summary>
+    public const string JitProfileFile = "startup.jitprofile";
 
-    /// <summary>The player's own key bindings from the data folder, else the defaults (written there to edit).</summary>
-    KeyBindings LoadBindings()
+    // The host's own few lines: in the log file, and on the console whatever the log level.
+    void Say(string line)
     {
-        string path = Path.Combine(_rt.DataDirectory!, BindingsFile);
-        try
-        {
-            if (File.Exists(path))
-            {
-                if (KeyBindings.Parse(File.ReadAllText(path)) is { } mine) return mine;
-                _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' is not a bindings file; using the defaults");
-                return KeyBindings.Default();
-            }
-            File.WriteAllText(path, KeyBindings.Default().ToText());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' could not be read or written ({e.Message}); using the defaults");
-        }
-        return KeyBindings.Default();
+        _rt.Log.Write(LogLevel.Log, line);
+        if (!_options.Verbose) Console.Out.WriteLine(line);
     }
 
     void LogFirstFrame()
     {
         double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        _rt.Log.Write(LogLevel.Log, $"First frame on screen {ms:0} ms after launch");
+        Say($"First frame on screen {ms:0} ms after launch");
     }
 
     void ApplyFrameRate()
@@ -253,7 +276,10 @@ public sealed class DesktopHost : IDisposable
 
     void StartAudio()
     {
+        AlsaQuiet.Install();
+        RaylibLog.QuietAudio = true;
         Raylib.InitAudioDevice();
+        RaylibLog.QuietAudio = false;
         if (Raylib.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioBackend(_rt.Log);
@@ -285,7 +311,7 @@ public sealed class DesktopHost : IDisposable
         bool ok = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
         if (!ok) Console.Error.WriteLine($"error: cannot write screenshot '{full}'");
-        else _rt.Log.Write(LogLevel.Log, $"Screenshot written to {full}");
+        else Say($"Screenshot written to {full}");
         return ok;
     }
 

@@ -12,16 +12,19 @@ using Image = Raylib_cs.Image;
 namespace Pawtown.Bench.Town;
 
 /// <summary>
-/// Draws the gameplay scene at 1280 x 720, uncapped, from the pet's camera at a few spots of the
-/// town: frame time per view. Needs a display (run it under xvfb-run). With "--shots DIR" it also
-/// writes the last frame of each view there as a PNG; with "--time morning|noon|evening|night" the
-/// scene is first carried to that time of day.
+/// Draws the gameplay scene at 1280 x 720, uncapped, as the player sees it: the pet stands at a
+/// few spots of the town, the game's own camera rig follows it (turned by a held right button and
+/// mouse moves, as a player turns it) and the gameplay HUD is drawn over the town. Frame time per
+/// view, and the CPU time of the whole process per frame (the software rasteriser's threads
+/// included). Needs a display (run it under xvfb-run). With "--shots DIR" it also writes the last
+/// frame of each view there as a PNG; with "--time morning|noon|evening|night" the scene is first
+/// carried to that time of day.
 /// </summary>
 public sealed class TownDrawBenchmark : IBenchmark
 {
     public string Name => "town-draw";
 
-    // Each view: the camera a metre up, Back metres behind the marker (negative: ahead of it), looking along Yaw.
+    // Each view: the pet stands Back metres behind the marker (negative: ahead of it), the rig looking along Yaw.
     static readonly (string View, string Marker, float Yaw, float Back)[] Views =
     [
         ("street", TownMarkers.Street, 90f, 2.2f),
@@ -38,6 +41,8 @@ public sealed class TownDrawBenchmark : IBenchmark
         ("back garden", TownMarkers.DogBowl, 20f, 2.2f),
     ];
 
+    const int Frames = 240, Warmup = 45;
+
     public void Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -45,59 +50,75 @@ public sealed class TownDrawBenchmark : IBenchmark
             Console.WriteLine("town-draw: no display (run under xvfb-run); skipped");
             return;
         }
-        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1, ScreenWidth = 1280, ScreenHeight = 720, Platform = RuntimePlatform.LinuxDesktop });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "town-draw");
+        Raylib.SetTargetFPS(0);
         try
         {
-            var renderer = new SceneRenderer();
+            using var fonts = new FontCache(rt.Log);
+            using var bold = new FontCache(rt.Log, "DejaVuSans:bold");
+            using var renderer = new SceneRenderer(rt.Log);
+            var ui = new UiRenderer(fonts, bold, renderer.Gpu);
+            ui.Attach(rt);
+            ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
+            Prefs.SetInt("PrivacyPolicy", 1);
             ContentScenes.Register(rt.Scenes);
             rt.Scenes.LoadNow("GamePlay");
-            rt.Renderer = () => renderer.Draw(rt, 1280, 720);
+            rt.Renderer = () => { renderer.Draw(rt, 1280, 720); ui.Draw(rt, 1280, 720); };
+            // After the first activity has started (it hands over a time of its own) and its opening
+            // talk has been read: the player is walking about with the HUD up and the rig behind the pet.
+            bool talked = false;
+            for (int i = 0; i < 1800 && !(talked && DialogueManager.Instance?.isDialoging != true && CameraManager.Instance?.IsFocusing != true); i++)
+            {
+                talked |= DialogueManager.Instance?.isDialoging == true;
+                if (i % 20 == 0 && UIManager.Instance?.Transform.Find("DialogueBox/Slide/Card/NextButton")?.GameObject.GetComponent<Button>() is { } next && next.GameObject.ActiveInHierarchy) next.Press();
+                rt.Step(1f / 60f);
+            }
+            rt.Run(60, 1f / 60f);
             int ti = Array.IndexOf(args, "--time");
             if (ti >= 0 && ti + 1 < args.Length)
             {
-                // After the first activity has started (it hands over a time of its own).
-                rt.Run(240, 1f / 60f);
                 TimeSettings? time = TimeOfDayAssets.All().FirstOrDefault(t => t.name.Equals(args[ti + 1], StringComparison.OrdinalIgnoreCase));
                 if (time is null) Console.WriteLine($"town-draw: no time of day '{args[ti + 1]}'");
                 else TimeManager.Instance?.SetTime(time);
                 rt.Run(70, 1f / 60f);
             }
-            // The views look through doorways as the pet sees them when it walks in: doors open
-            // (they swing open during the first view's warm-up frames).
+            // The views look through doorways as the pet sees them when it walks in: doors open.
             foreach (SwingDoor door in EngineObject.FindObjectsOfType<SwingDoor>()) door.holdOpen = true;
-            // The benchmark draws through a camera of its own, set up like the game's and above it:
-            // the game's rigs, focus shots and cutscenes would otherwise move the view away.
-            Camera game = Camera.Current!;
-            Camera cam = new GameObject("Benchmark camera").AddComponent<Camera>();
-            cam.FieldOfView = game.FieldOfView;
-            cam.NearClipPlane = game.NearClipPlane;
-            cam.FarClipPlane = game.FarClipPlane;
-            cam.ClearFlags = game.ClearFlags;
-            cam.BackgroundColor = game.BackgroundColor;
-            cam.CullingMask = game.CullingMask;
-            cam.Depth = game.Depth + 100f;
+            Transform pet = GameManager.Instance!.Player!.Transform;
+            Rigidbody? body = pet.GameObject.GetComponent<Rigidbody>();
+            OrbitCamera rig = EngineObject.FindObjectsOfType<OrbitCamera>()[0];
             int at = Array.IndexOf(args, "--shots");
             string? shots = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
             if (shots is not null) Directory.CreateDirectory(shots);
-            const int frames = 240;
-            var times = new double[frames];
+            var times = new double[Frames];
+            Console.WriteLine($"town-draw views at 1280 x 720 through the game's camera rig, with the HUD ({MachineLoad.Now()}):");
+            var process = Process.GetCurrentProcess();
             foreach (var (view, marker, yaw, back) in Views)
             {
                 Transform spot = GameObject.Find(marker)!.Transform;
                 Quaternion q = Quat.Euler(0, yaw, 0);
-                Vector3 eye = spot.Position + Vector3.Transform(new Vector3(0, 1.0f, -back), q);
-                for (int i = -30; i < frames; i++)
+                Vector3 stand = spot.Position + Vector3.Transform(new Vector3(0, 0, -back), q);
+                input.PressMouse(1);
+                TimeSpan cpu0 = TimeSpan.Zero;
+                for (int i = -Warmup; i < Frames; i++)
                 {
-                    // Hold the camera on the spot every frame: the game's own rig may move it.
-                    cam.Transform.Position = eye;
-                    cam.Transform.LookAt(eye + Vector3.Transform(new Vector3(0, -0.3f, 3f), q));
+                    // The pet is held on its spot (a level's talk may walk it off); the rig follows it as in play.
+                    if (body is not null) body.Position = stand;
+                    pet.Position = stand;
+                    pet.Rotation = q;
+                    // Turning as a player does, with the right button held: a mouse move toward the heading wanted.
+                    float error = Mathx.DeltaAngle(rig.LookAngle, yaw);
+                    float gain = Input.MouseAxisScale * rig.m_TurnSpeed * SettingsModel.Current.CameraSensitivity;
+                    input.NudgeMouse(new Vector2(Math.Clamp(error / gain, -400f, 400f), 0f));
+                    if (i == 0) { process.Refresh(); cpu0 = process.TotalProcessorTime; }
                     long t0 = Stopwatch.GetTimestamp();
                     Raylib.BeginDrawing();
                     rt.Step(1f / 60f);
-                    if (shots is not null && i == frames - 1)
+                    if (shots is not null && i == Frames - 1)
                     {
+                        Rlgl.DrawRenderBatchActive();
                         Image image = Raylib.LoadImageFromScreen();
                         Raylib.ExportImage(image, Path.Combine(shots, "town-" + view.Replace(' ', '-') + ".png"));
                         Raylib.UnloadImage(image);
@@ -105,19 +126,22 @@ public sealed class TownDrawBenchmark : IBenchmark
                     Raylib.EndDrawing();
                     if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 }
+                process.Refresh();
+                double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
+                input.ReleaseMouse(1);
                 Array.Sort(times);
-                Console.WriteLine($"{view}: median {times[frames / 2]:F1} ms, p95 {times[frames * 95 / 100]:F1} ms, {renderer.DrawCalls} draws, {renderer.ObjectsDrawn} objects, {renderer.VerticesDrawn:N0} vertices");
+                Console.WriteLine($"{view}: median {times[Frames / 2]:F1} ms, p95 {times[Frames * 95 / 100]:F1} ms, CPU {cpuPerFrame:F1} ms a frame, {renderer.DrawCalls} draws, {renderer.VerticesDrawn:N0} vertices, {ui.CommandsDrawn} UI commands ({MachineLoad.Now()})");
             }
             // The same frames without drawing: what of the frame is the game's own work.
             rt.Renderer = null;
-            for (int i = 0; i < frames; i++)
+            for (int i = 0; i < Frames; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 rt.Step(1f / 60f);
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
             Array.Sort(times);
-            Console.WriteLine($"engine step alone: median {times[frames / 2]:F2} ms");
+            Console.WriteLine($"engine step alone: median {times[Frames / 2]:F2} ms");
         }
         finally
         {

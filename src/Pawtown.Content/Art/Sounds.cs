@@ -3,13 +3,13 @@ using Pawtown.Engine;
 namespace Pawtown.Content.Art;
 
 /// <summary>
-/// The game's synthesised sounds, rendered into PCM once and shared: mono, 22,050 samples a
+/// The game's synthesised sounds, rendered into PCM once and shared: mono, 48,000 samples a
 /// second, peaks kept below full scale. The run loop and the menu music start and end at rest so
 /// they loop without a click.
 /// </summary>
 public static class Sounds
 {
-    public const int Rate = 22050;
+    public const int Rate = AudioMixer.Rate;
 
     static readonly Lazy<AudioClip> ClickClip = new(() => Render("click", 0.06f, Click));
     static readonly Lazy<AudioClip> JingleClip = new(() => Render("jingle", 1.1f, Jingle));

@@ -93,7 +93,12 @@ public static class SkinSelectionScreen
             "Finish levels in town to earn more, or take a gift to get you going.");
         Button gift = WideButton("GetCoinsButton", poorCard.Transform, Bottom, new Vector2(-135, 66), new Vector2(240, 80), Palette.Plum, HudArt.Video, "+$100");
         gift.OnClick.Wire(selection.PressButton);
-        gift.OnClick.Wire(selection.AddCoins);
+        // The gift plays the rewarded video its icon promises, then pays once for this visit.
+        gift.GameObject.AddComponent<RewardVideoAdCaller>();
+        OneTimeReward giftReward = gift.GameObject.AddComponent<OneTimeReward>();
+        giftReward.PaidCaption = "Taken";
+        giftReward.OnPaid.Wire(selection.AddCoins);
+        gift.OnClick.Wire(giftReward.Press);
         Button close = WideButton("CloseButton", poorCard.Transform, Bottom, new Vector2(135, 66), new Vector2(240, 80), Palette.Sky, HudArt.Close, "OK");
         close.OnClick.Wire(selection.PressButton);
         close.OnClick.Wire(() => poor.SetActive(false));

@@ -127,8 +127,9 @@ public static class HudPrefab
         Button pause = RoundButton("PauseButton", root, TopRight, new Vector2(-58, -56), 84, Palette.Berry, HudArt.Pause);
         pause.OnClick.Wire(() => game.SetTimeScale(0f));
         pause.OnClick.Wire(game.PauseAdds);
-        pause.GameObject.AddComponent<KeyButton>().Key = KeyCode.Escape;
-        pause.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.Start;
+        KeyButton pauseKeys = pause.GameObject.AddComponent<KeyButton>();
+        pauseKeys.Key = KeyCode.None;
+        pauseKeys.Binding = KeyBindings.Pause;
 
         // The clothes button slides its tray out and back; the tray draws first so the button covers it.
         GameObject clothes = Ui.Create("ClothesButton", root);
@@ -240,7 +241,13 @@ public static class HudPrefab
         hud.ActivityCompleteCashTxt = cash;
 
         Button twice = WideButton("DoubleCashButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(-145, 50), new Vector2(260, 80), Palette.Plum, HudArt.Video, "x2 Cash");
-        twice.OnClick.Wire(game.DoubleCash);
+        // x2 pays once per completed level, after the rewarded video while ads are on.
+        twice.GameObject.AddComponent<RewardVideoAdCaller>();
+        OneTimeReward doubled = twice.GameObject.AddComponent<OneTimeReward>();
+        doubled.ResetOnEnable = true;
+        doubled.PaidCaption = "Doubled!";
+        doubled.OnPaid.Wire(game.DoubleCash);
+        twice.OnClick.Wire(doubled.Press);
         Button next = WideButton("NextButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(145, 50), new Vector2(260, 80), Palette.Leaf, HudArt.Next, "Next");
         next.OnClick.Wire(game.LevelCompletedAds);
         next.OnClick.Wire(game.SkipLevel);
@@ -276,8 +283,8 @@ public static class HudPrefab
         Button resume = WideButton("ResumeButton", card.Transform, Center, new Vector2(0, 130), new Vector2(320, 80), Palette.Leaf, HudArt.Play, "Resume");
         resume.OnClick.Wire(() => panel.SetActive(false));
         resume.OnClick.Wire(() => game.SetTimeScale(1f));
-        resume.GameObject.AddComponent<KeyButton>().Key = KeyCode.Escape;
-        resume.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.Start;
+        // Esc always gives the game back, whatever pause is bound to.
+        resume.GameObject.AddComponent<KeyButton>().Binding = KeyBindings.Pause;
         // The settings open over the paused game, in place of this card, and leave it paused.
         SettingsPanel settings = SettingsScreen.Build(root.GetComponent<CanvasGroup>() ?? root.GameObject.AddComponent<CanvasGroup>(), panel, null);
         Button gear = WideButton("SettingsButton", card.Transform, Center, new Vector2(0, 30), new Vector2(320, 80), Palette.Sun, SettingsScreen.Gear, "Settings");

@@ -117,7 +117,7 @@ public static partial class LevelKit
         show.Wire(() => go.SetActive(true));
         // Done with once pressed: leaving the spot afterwards must not touch the button again.
         assign.OnButtonClick.Wire(() => go.SetActive(false));
-        Step(a, show, assign.OnButtonClick, GoTo(spot, sprite));
+        Step(a, show, assign.OnButtonClick, GoTo(spot, sprite), spot);
         return assign.OnButtonClick;
     }
 

@@ -11,14 +11,21 @@ namespace Pawtown.Content;
 /// </summary>
 public static class PlayerRigBuilder
 {
-    /// <summary>Where the pivot sits above the root; the camera manager puts it back here after a drive.</summary>
-    public const float PivotHeight = 1.5f;
+    /// <summary>In the open the camera hangs this high above the pet's feet...</summary>
+    public const float CameraHeight = 1.5f;
 
-    /// <summary>How far behind the pivot the camera hangs when nothing is in the way.</summary>
-    public const float CameraDistance = 3.2f;
+    /// <summary>...and this far behind it.</summary>
+    public const float CameraBack = 3.2f;
 
-    /// <summary>The camera looks down onto the pet from the pivot's height.</summary>
+    /// <summary>The camera looks down this much in the open.</summary>
     public const float CameraPitch = 12f;
+
+    /// <summary>
+    /// The pivot sits in the pet's chest, at this share of its collider's height: the line the
+    /// wall protection guards is then the line the camera sees the pet along, and a camera pulled in
+    /// comes down toward the pet instead of hanging over it.
+    /// </summary>
+    public const float PivotShare = 0.8f;
 
     /// <summary>
     /// Puts the orbit camera on the rig the gameplay camera hangs in (root, pivot, camera), or
@@ -39,25 +46,45 @@ public static class PlayerRigBuilder
             pivot = new GameObject("Pivot", rig.Transform).Transform;
             camera.Transform.SetParent(pivot, false);
         }
+        // The numbers follow the pet's size: a cat's pivot sits lower than a dog's, and the tilt
+        // and distance put the camera where it hangs in the open for both.
+        CapsuleCollider? capsule = pet.GetComponent<CapsuleCollider>();
+        float pivotHeight = (capsule?.Height ?? 0.4f) * PivotShare;
+        float rise = CameraHeight - pivotHeight;
+        float distance = MathF.Sqrt(CameraBack * CameraBack + rise * rise);
+        float baseTilt = MathF.Atan2(rise, CameraBack) * (180f / MathF.PI);
+
         // The root turns to the rig's own heading from the first frame, so the spawn's heading
         // lives in the pivot: the view starts behind the pet.
         rig.Transform.SetPositionAndRotation(petTransform.Position, Quaternion.Identity);
-        pivot.SetLocalPositionAndRotation(new Vector3(0f, PivotHeight, 0f), Quat.Euler(0f, petTransform.EulerAngles.Y, 0f));
-        camera.Transform.SetLocalPositionAndRotation(new Vector3(0f, 0f, -CameraDistance), Quat.Euler(CameraPitch, 0f, 0f));
+        pivot.SetLocalPositionAndRotation(new Vector3(0f, pivotHeight, 0f), Quat.Euler(baseTilt, petTransform.EulerAngles.Y, 0f));
+        camera.Transform.SetLocalPositionAndRotation(new Vector3(0f, 0f, -distance), Quat.Euler(CameraPitch - baseTilt, 0f, 0f));
 
         OrbitCamera orbit = rig.AddComponent<OrbitCamera>();
         orbit.m_Target = petTransform;
         orbit.m_MoveSpeed = 6f;
         orbit.m_TurnSpeed = 2f;
-        orbit.m_TiltMax = 50f;
-        orbit.m_TiltMin = 30f;
-        orbit.xRotationAngleCam = CameraPitch;
-        orbit.Distance = CameraDistance;
+        // From level with the pet's chest up to looking down steeply from above.
+        orbit.m_TiltMax = 70f;
+        orbit.m_TiltMin = 0f;
+        orbit.StartTilt = baseTilt;
+        orbit.PivotHeight = pivotHeight;
+        orbit.xRotationAngleCam = CameraPitch - baseTilt;
+        orbit.FrameClose = true;
+        orbit.CloseTilt = 15f;
+        orbit.CloseCamPitch = 0f;
+        orbit.Distance = distance;
         orbit.AutoFollow = true;
         CameraWallProtector protector = rig.AddComponent<CameraWallProtector>();
         protector.closestDistance = 0.4f;
-        // Layer 0 is where loose bodies (the car, balls) live: they push the camera in too.
+        // Layer 0 is where loose bodies (the car, balls) and the townspeople live: they push the
+        // camera in too. The invisible boundary and the trigger volumes never do.
         protector.DontClipLayers = new LayerMask(0);
+        protector.CastLayers = new LayerMask(TownLayers.CameraMask | 1);
+        protector.SolidBodyLayers = new LayerMask(1 << TownLayers.Scenery | 1 << TownLayers.Overhead | 1 << TownLayers.Interactable);
+        protector.stayClear = true;
+        // A little wider than the near plane's corners reach.
+        protector.sphereCastRadius = 0.15f;
 
         // The car's camera pair waits switched off until the pet gets in.
         CarCameraController carCamera = rig.GetComponent<CarCameraController>() ?? rig.AddComponent<CarCameraController>();

@@ -33,8 +33,8 @@ public static class TownLayers
     /// <summary>What the pet stands on: ground and the tops of furniture.</summary>
     public const int GroundProbeMask = 1 << Ground | 1 << Scenery | 1 << Interactable;
 
-    /// <summary>What pushes the orbit camera in: ground, scenery and ceilings, not the boundary or triggers.</summary>
-    public const int CameraMask = 1 << Ground | 1 << Scenery | 1 << Overhead;
+    /// <summary>What pushes the orbit camera in: ground, scenery, interactables and ceilings, not the boundary or triggers.</summary>
+    public const int CameraMask = 1 << Ground | 1 << Scenery | 1 << Interactable | 1 << Overhead;
 
     /// <summary>What a tap ray tests: interactables, with scenery and ground in front of them blocking.</summary>
     public const int TapMask = 1 << Interactable | 1 << Scenery | 1 << Ground;

@@ -22,6 +22,9 @@ public static unsafe class RaylibLog
 
     public static void Detach() => _log = null;
 
+    /// <summary>While set, the sound device's start-up lines are dropped: the host reports the outcome in one line.</summary>
+    public static bool QuietAudio { get; set; }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnLog(int level, sbyte* text, sbyte* args)
     {
@@ -32,6 +35,7 @@ public static unsafe class RaylibLog
             int n = VsnPrintf(buf, 1024, text, args);
             string msg = n > 0 ? Marshal.PtrToStringUTF8((IntPtr)buf, Math.Min(n, 1023)) : Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
             LogLevel l = level >= (int)TraceLogLevel.Error ? LogLevel.Error : level == (int)TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Log;
+            if (QuietAudio && msg.StartsWith("AUDIO:", StringComparison.Ordinal)) return;
             _log.Write(l, "raylib: " + msg);
         }
         catch (Exception)

@@ -76,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
         Collect(rt);
         Camera? camera = Camera.Current;
         RenderSettings settings = rt.GetSystem<RenderSettings>();
-        SkyPainter.Paint(camera, settings.Skybox, _gpu, width, height);
+        SkyPainter.Clear(camera, settings.Skybox);
         if (camera is null) return;
 
         Matrix4x4 view = camera.ViewMatrix, proj = camera.ProjectionMatrix;
@@ -102,6 +102,7 @@ public sealed class SceneRenderer : IDisposable
         DrawDynamics(frustum, camera);
         DrawShadows(frustum);
         _projectors.Draw(_projectorList, _batcher.Batches, _batcher.RebuildCount, _dynamics, _gpu, frustum);
+        SkyPainter.PaintBehind(camera, settings.Skybox, _gpu, width, height);
         DrawTransparent(camera);
         DrawParticles(camera);
 

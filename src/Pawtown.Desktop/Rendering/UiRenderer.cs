@@ -118,6 +118,16 @@ public sealed class UiRenderer
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f) return;
         int size = AtlasSize(c.FontSize);
         Font f = (c.Bold ? _bold : _fonts).Get(size);
-        Raylib.DrawTextEx(f, c.Text, new Vector2(MathF.Round(c.Dest.X), MathF.Round(c.Dest.Y)), size, 0f, col);
+        // Encoded on the stack (a line typing out shows only its first letters): no string a frame.
+        ReadOnlySpan<char> chars = c.Length > 0 && c.Length < c.Text.Length ? c.Text.AsSpan(0, c.Length) : c.Text;
+        int bytes = System.Text.Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
+        Span<byte> utf8 = bytes <= 1024 ? stackalloc byte[bytes] : new byte[bytes];
+        int n = System.Text.Encoding.UTF8.GetBytes(chars, utf8);
+        utf8[n] = 0;
+        unsafe
+        {
+            fixed (byte* p = utf8)
+                Raylib.DrawTextEx(f, (sbyte*)p, new Vector2(MathF.Round(c.Dest.X), MathF.Round(c.Dest.Y)), size, 0f, col);
+        }
     }
 }

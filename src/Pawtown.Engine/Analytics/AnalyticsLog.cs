@@ -16,6 +16,8 @@ public sealed class AnalyticsLog : EngineSystem
     public const string OldFileName = "analytics.1.jsonl";
     public const int FormatVersion = 1;
 
+    static readonly UTF8Encoding NoMark = new(false);
+
     bool _broken;
 
     public static AnalyticsLog Current => EngineRuntime.Current.GetSystem<AnalyticsLog>();
@@ -38,7 +40,8 @@ public sealed class AnalyticsLog : EngineSystem
             var info = new FileInfo(path);
             if (info.Exists && info.Length + line.Length >= MaxFileBytes)
                 File.Move(path, Path.Combine(info.DirectoryName!, OldFileName), overwrite: true);
-            File.AppendAllText(path, line + "\n", Encoding.UTF8);
+            // No byte-order mark: strict JSON-lines readers take the first line as it is.
+            File.AppendAllText(path, line + "\n", NoMark);
             Written++;
             return true;
         }

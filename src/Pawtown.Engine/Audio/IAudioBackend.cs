@@ -10,4 +10,10 @@ public interface IAudioBackend
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
     bool IsPlaying(int voice);
+
+    /// <summary>-1 left .. 1 right; back ends without stereo ignore it.</summary>
+    void SetPan(int voice, float pan) { }
+
+    /// <summary>A one-pole low-pass at this cutoff (Hz) on the voice; 0 takes it off.</summary>
+    void SetLowPass(int voice, float cutoffHz) { }
 }

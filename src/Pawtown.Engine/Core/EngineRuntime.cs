@@ -31,7 +31,13 @@ public sealed class EngineRuntime : IDisposable
         Options = options;
         Clock = new Clock();
         Log = new Logger(() => Clock.FrameCount);
-        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink { MinimumLevel = options.ConsoleLevel });
+        // Made before the preference store, so its warnings about the file reach the log file too.
+        if (options.DataDirectory is { } logDir && options.LogFileName is { } logName)
+        {
+            LogFile = new FileLogSink(Path.Combine(logDir, logName));
+            Log.AddSink(LogFile);
+        }
         Capture = new MemoryLogSink();
         Log.AddSink(Capture);
         Scheduler = new Scheduler(this);
@@ -62,6 +68,9 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Every log line of this runtime, for tests and the content checks.</summary>
     public MemoryLogSink Capture { get; }
+
+    /// <summary>The log file in the data folder, when the options asked for one.</summary>
+    public FileLogSink? LogFile { get; }
 
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; private set; }
@@ -166,6 +175,8 @@ public sealed class EngineRuntime : IDisposable
         Scheduler.ResumeEndOfFrame();
         foreach (EngineSystem sys in _systemSlots) Guard(sys, static s => s.OnEndFrame());
         Prefs.Flush();
+        // A save that fails is told to the player once, in words, where they look.
+        if (Prefs.TakeNotice() is { } notice) GetSystem<ToastService>().Show(notice, 10f);
         Scenes.EndOfFrame();
         if (_pendingPause is { } p)
         {
@@ -174,7 +185,7 @@ public sealed class EngineRuntime : IDisposable
             {
                 IsPaused = p;
                 SendPause(p);
-                if (p) Prefs.Flush();
+                if (p) Prefs.Flush(now: true);
             }
         }
     }
@@ -263,7 +274,7 @@ public sealed class EngineRuntime : IDisposable
         var targets = new List<Behaviour>();
         Scenes.ForEachRoot(root => CollectLive(root, targets, static _ => true));
         foreach (Behaviour b in targets) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
-        Prefs.Flush();
+        Prefs.Flush(now: true);
     }
 
     // ---- lifecycle ----
@@ -558,7 +569,8 @@ public sealed class EngineRuntime : IDisposable
         {
             try { s.OnShutdown(); } catch (Exception e) { Log.Exception(e, null, s.GetType().Name); }
         }
-        try { Prefs.Flush(); } catch (Exception) { }
+        try { Prefs.Flush(now: true); } catch (Exception) { }
+        LogFile?.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }

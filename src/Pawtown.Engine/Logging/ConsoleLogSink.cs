@@ -1,6 +1,6 @@
 namespace Pawtown.Engine;
 
-/// <summary>Plain lines on standard output; warnings and errors on standard error.</summary>
+/// <summary>Plain lines on standard output (only from <see cref="MinimumLevel"/> up); warnings and errors on standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel MinimumLevel { get; init; } = LogLevel.Log;

@@ -25,6 +25,11 @@ internal sealed class AabbTree
 
     public int Count { get; private set; }
 
+    // Leaves inserted one by one since the tree was last built top-down (see RebuildIfWorn).
+    int _insertedSinceBuild;
+    int[] _buildLeaves = new int[64];
+    float[] _buildKeys = new float[64];
+
     public int Height => _root < 0 ? 0 : _nodes[_root].Height;
 
     int Allocate()
@@ -58,6 +63,7 @@ internal sealed class AabbTree
         _nodes[leaf].Item = item;
         InsertLeaf(leaf);
         Count++;
+        _insertedSinceBuild++;
         return leaf;
     }
 
@@ -188,9 +194,18 @@ internal sealed class AabbTree
         if (_nodes[a].IsLeaf || _nodes[a].Height < 2) return a;
         int b = _nodes[a].Left, c = _nodes[a].Right;
         int diff = _nodes[c].Height - _nodes[b].Height;
-        if (diff > 1) return RotateUp(a, c, b, rightHeavy: true);
-        if (diff < -1) return RotateUp(a, b, c, rightHeavy: false);
+        if (diff > 1 && !Outsized(b, c, diff)) return RotateUp(a, c, b, rightHeavy: true);
+        if (diff < -1 && !Outsized(c, b, -diff)) return RotateUp(a, b, c, rightHeavy: false);
         return a;
+    }
+
+    // A short subtree whose box is larger than its tall sibling's (a ground slab under a whole
+    // town) stays where it is: pushing it down would blow up the box of every node it sinks
+    // into, and every ray would walk them all. Only a runaway height difference overrides that.
+    bool Outsized(int shorter, int taller, int diff)
+    {
+        const int MaxSkew = 12;
+        return diff <= MaxSkew && Area(_nodes[shorter].Min, _nodes[shorter].Max) > Area(_nodes[taller].Min, _nodes[taller].Max);
     }
 
     /// <summary>Lifts the taller child <paramref name="up"/> over <paramref name="a"/>; <paramref name="other"/> stays under a.</summary>
@@ -230,6 +245,92 @@ internal sealed class AabbTree
         _nodes[up].Max = Vector3.Max(_nodes[a].Max, _nodes[keep].Max);
         _nodes[up].Height = 1 + Math.Max(_nodes[a].Height, _nodes[keep].Height);
         return up;
+    }
+
+    /// <summary>
+    /// Builds the tree again from the top when most of its leaves came one at a time since the last
+    /// build (a scene of thousands of colliders registered in the order it was made: insertion in
+    /// that order leaves a deep, overlapping tree). Leaves keep their ids; returns true when it rebuilt.
+    /// </summary>
+    public bool RebuildIfWorn()
+    {
+        if (_insertedSinceBuild < 64 || _insertedSinceBuild * 2 < Count) return false;
+        Rebuild();
+        return true;
+    }
+
+    /// <summary>A top-down build over the current leaves: the longest axis of their centres split at the median.</summary>
+    public void Rebuild()
+    {
+        _insertedSinceBuild = 0;
+        if (_root < 0) return;
+        if (_buildLeaves.Length < Count)
+        {
+            _buildLeaves = new int[Count];
+            _buildKeys = new float[Count];
+        }
+        int n = 0;
+        // Leaves are collected first; then every inner node goes back to the free list.
+        for (int i = 0; i < _next; i++)
+            if (_nodes[i].Height >= 0 && _nodes[i].IsLeaf && _nodes[i].Item is not null) _buildLeaves[n++] = i;
+        for (int i = 0; i < _next; i++)
+            if (_nodes[i].Height > 0) Release(i);
+        _root = Build(0, n);
+        _nodes[_root].Parent = -1;
+    }
+
+    int Build(int start, int count)
+    {
+        int[] leaves = _buildLeaves;
+        if (count == 1) return leaves[start];
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        Vector3 cmin = min, cmax = max;
+        int biggest = start;
+        float biggestArea = -1f;
+        for (int i = start; i < start + count; i++)
+        {
+            ref Node l = ref _nodes[leaves[i]];
+            min = Vector3.Min(min, l.Min);
+            max = Vector3.Max(max, l.Max);
+            Vector3 c = (l.Min + l.Max) * 0.5f;
+            cmin = Vector3.Min(cmin, c);
+            cmax = Vector3.Max(cmax, c);
+            float a = Area(l.Min, l.Max);
+            if (a > biggestArea) { biggestArea = a; biggest = i; }
+        }
+        int left, right;
+        // A leaf that covers most of this box (the ground under a town) is a child of its own,
+        // so its box never swells the nodes of the things standing on it.
+        if (count > 2 && biggestArea * 2f >= Area(min, max))
+        {
+            (leaves[start], leaves[biggest]) = (leaves[biggest], leaves[start]);
+            left = leaves[start];
+            right = Build(start + 1, count - 1);
+        }
+        else
+        {
+            Vector3 extent = cmax - cmin;
+            int axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+            for (int i = start; i < start + count; i++)
+            {
+                ref Node l = ref _nodes[leaves[i]];
+                _buildKeys[i] = axis == 0 ? l.Min.X + l.Max.X : axis == 1 ? l.Min.Y + l.Max.Y : l.Min.Z + l.Max.Z;
+            }
+            Array.Sort(_buildKeys, leaves, start, count);
+            int half = count / 2;
+            left = Build(start, half);
+            right = Build(start + half, count - half);
+        }
+        int id = Allocate();
+        ref Node node = ref _nodes[id];
+        node.Left = left;
+        node.Right = right;
+        node.Min = Vector3.Min(_nodes[left].Min, _nodes[right].Min);
+        node.Max = Vector3.Max(_nodes[left].Max, _nodes[right].Max);
+        node.Height = 1 + Math.Max(_nodes[left].Height, _nodes[right].Height);
+        _nodes[left].Parent = id;
+        _nodes[right].Parent = id;
+        return id;
     }
 
     /// <summary>Every leaf whose box overlaps [min, max] goes into <paramref name="into"/>.</summary>

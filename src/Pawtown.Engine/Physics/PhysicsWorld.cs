@@ -152,6 +152,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (ReferenceEquals(c.World, this)) c.Sync();
         }
         _dirty.Clear();
+        Tree.RebuildIfWorn();
         if (_bodyListsDirty || _bodyListsStamp != Rigidbody.HierarchyStamp) RebuildBodyLists();
     }
 

@@ -10,13 +10,34 @@ public sealed class Text : Graphic
 {
     string _value = "";
     int _fontSize = 14;
+    int _visible = -1;
 
     /// <summary>The shown text (a property called Text cannot sit on a class called Text).</summary>
     public string Value
     {
         get => _value;
-        set => _value = value ?? "";
+        set
+        {
+            // A new text shows whole until told otherwise.
+            string v = value ?? "";
+            if (!ReferenceEquals(v, _value)) _visible = -1;
+            _value = v;
+        }
     }
+
+    /// <summary>
+    /// How many characters of <see cref="Value"/> show, from its start; -1 (the default) shows them
+    /// all. A line typing out letter by letter sets this instead of a new string each letter, and
+    /// wraps where the whole line will wrap, so words do not jump to the next line as they grow.
+    /// </summary>
+    public int VisibleCharacters
+    {
+        get => _visible;
+        set => _visible = value < 0 ? -1 : value;
+    }
+
+    /// <summary>What shows of <see cref="Value"/> (all of it unless <see cref="VisibleCharacters"/> cuts it short).</summary>
+    public string ShownValue => _visible < 0 || _visible >= _value.Length ? _value : _value[.._visible];
 
     /// <summary>In canvas units; 1 to 300.</summary>
     public int FontSize

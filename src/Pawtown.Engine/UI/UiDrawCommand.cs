@@ -24,6 +24,9 @@ public readonly record struct UiDrawCommand
 
     public string? Text { get; init; }
 
+    /// <summary>How many characters of <see cref="Text"/> show, from its start (a line typing out); 0 shows it all.</summary>
+    public int Length { get; init; }
+
     /// <summary>Font size in window pixels.</summary>
     public float FontSize { get; init; }
 

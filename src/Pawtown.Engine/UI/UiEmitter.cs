@@ -171,7 +171,7 @@ internal sealed class UiEmitter
 
     public void EmitText(Text text, float alpha)
     {
-        if (text.Transform is not RectTransform rt || text.Value.Length == 0) return;
+        if (text.Transform is not RectTransform rt || text.Value.Length == 0 || text.VisibleCharacters == 0) return;
         Color color = Final(text.Color, text.CurrentTint, alpha);
         if (color.A <= 0f) return;
         Rect box = ToWindow(rt.WorldRect);
@@ -181,10 +181,11 @@ internal sealed class UiEmitter
         TextLayout layout = text.Layout ??= new TextLayout();
         if (!layout.Matches(text.Value, fontPx, box.Width, text.Wrap, text.Bold, Measurer))
             layout.Build(text.Value, fontPx, box.Width, text.Wrap, text.Bold, Measurer);
-        EmitLines(layout, box, text.Alignment, fontPx, text.Bold, color, Measurer.LineHeight(fontPx) * MathF.Max(0f, text.LineSpacing), text);
+        EmitLines(layout, box, text.Alignment, fontPx, text.Bold, color, Measurer.LineHeight(fontPx) * MathF.Max(0f, text.LineSpacing), text, text.VisibleCharacters);
     }
 
-    public void EmitLines(TextLayout layout, Rect box, TextAnchor align, float fontPx, bool bold, Color color, float lineHeight, Component? owner)
+    /// <summary>The laid-out lines, each at its place in the box; with <paramref name="visible"/> at 0 or more, only that many characters from the start.</summary>
+    public void EmitLines(TextLayout layout, Rect box, TextAnchor align, float fontPx, bool bold, Color color, float lineHeight, Component? owner, int visible = -1)
     {
         int n = layout.Lines.Count;
         float total = n * lineHeight;
@@ -193,12 +194,20 @@ internal sealed class UiEmitter
         for (int i = 0; i < n; i++, y += lineHeight)
         {
             string line = layout.Lines[i];
+            int length = 0;
+            if (visible >= 0)
+            {
+                if (visible == 0) break;
+                // The break between two lines counts as one character of the source.
+                if (visible < line.Length) length = visible;
+                visible = Math.Max(0, visible - line.Length - 1);
+            }
             if (line.Length == 0) continue;
             float w = layout.Widths[i];
             float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) * 0.5f, _ => box.XMax - w };
             List.Add(new UiDrawCommand
             {
-                Kind = UiDrawKind.Text, Dest = new Rect(x, y, w, lineHeight), Color = color, Text = line,
+                Kind = UiDrawKind.Text, Dest = new Rect(x, y, w, lineHeight), Color = color, Text = line, Length = length,
                 FontSize = fontPx, Bold = bold, HasClip = HasClip, Clip = Clip, Owner = owner,
             });
         }

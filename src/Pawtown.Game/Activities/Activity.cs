@@ -58,12 +58,14 @@ public class Activity : Behaviour
         ActivityComplete();
     }
 
-    /// <summary>Each call pays the reward again.</summary>
+    /// <summary>Each call pays the reward again. The next level is unlocked here, with the reward, so quitting on the card keeps both.</summary>
     public void ActivityComplete()
     {
         if (!UI.IsAlive()) UI = UIManager.Instance;
         if (UI.IsAlive()) UI.ActivityComplete(Cash);
         else Debug.LogWarning("No UIManager For Completion", this);
+        // Unlocking twice is harmless: it only moves on while the unlocked level is this one.
+        if (Singleton.IsLiving(ActivityManager.Instance)) ActivityManager.Instance!.NexActivityUnlock();
         AudioManager? audio = AudioManager.Instance;
         if (Singleton.IsLiving(audio)) audio!.PlayOneShot(audio.ActivityCompleteClip);
         if (Singleton.IsLiving(GameManager.Instance)) GameManager.Instance!.DoubleXCash = Cash;

@@ -21,6 +21,25 @@ public class CameraWallProtector : Behaviour
 
     public LayerMask DontClipLayers = new(0);
 
+    /// <summary>What the casts look at; the town's rig leaves out the invisible boundary.</summary>
+    public LayerMask CastLayers = new(Physics.DefaultRaycastLayers);
+    /// <summary>Moving parts on these layers count as solid although they have a body (door leaves on scenery).</summary>
+    public LayerMask SolidBodyLayers = new(0);
+    /// <summary>Never an obstacle: the followed pet, whose own collider the lowered pivot sits in.</summary>
+    public Transform? IgnoreRoot;
+    /// <summary>
+    /// With an obstacle in the way the camera is never left beyond it, not even for the few frames
+    /// that coming in takes (a door leaf that swings shut behind the pet must not fill the view),
+    /// and it stops a probe's radius short of the surface rather than on it, so the near plane's
+    /// corners never cut into a wall met at a slant.
+    /// </summary>
+    public bool stayClear;
+    /// <summary>
+    /// With <see cref="stayClear"/>, how close the camera may come when something stands nearer than
+    /// <see cref="closestDistance"/>: a close view of the pet rather than one from inside a desk.
+    /// </summary>
+    public float innermostDistance = 0.25f;
+
     Transform? m_Cam;
     Transform? m_Pivot;
     float m_OriginalDist;
@@ -31,6 +50,7 @@ public class CameraWallProtector : Behaviour
     RaycastHit[] m_Hits = new RaycastHit[32];
     int m_HitCount;
     Collider[] m_Overlaps = new Collider[16];
+    RaycastHit[] m_LineHits = new RaycastHit[16];
     RayHitComparer? m_RayHitComparer;
 
     /// <summary>The camera's distance behind the pivot after the latest check.</summary>
@@ -56,6 +76,21 @@ public class CameraWallProtector : Behaviour
 
     public void CameraProtect() => CameraProtect(Time.DeltaTime);
 
+    /// <summary>
+    /// Puts the camera at once as far out as the way allows, with no glide in or out: after a cut
+    /// (the pet put somewhere else, a shot handed back) the view starts where it belongs.
+    /// </summary>
+    public void Snap()
+    {
+        if (!SetUp()) return;
+        m_CurrentDist = m_OriginalDist;
+        m_MoveVelocity = 0f;
+        bool clear = stayClear;
+        stayClear = true;
+        CameraProtect(0f);
+        stayClear = clear;
+    }
+
     /// <summary>One check and camera placement, smoothed over <paramref name="deltaTime"/>, the follow step's time.</summary>
     public void CameraProtect(float deltaTime)
     {
@@ -69,9 +104,11 @@ public class CameraWallProtector : Behaviour
         // from a little further in front of the pivot.
         // A full buffer may have dropped what matters: grow it and ask again.
         int overlaps;
-        while ((overlaps = Physics.OverlapSphereNonAlloc(m_Ray.Origin, sphereCastRadius, m_Overlaps)) >= m_Overlaps.Length)
+        while ((overlaps = Physics.OverlapSphereNonAlloc(m_Ray.Origin, sphereCastRadius, m_Overlaps, CastLayers)) >= m_Overlaps.Length)
             m_Overlaps = new Collider[m_Overlaps.Length * 2];
         bool initialIntersect = false;
+        // How far in front of the pivot the casts start.
+        float start = sphereCastRadius;
         for (int i = 0; i < overlaps; i++)
         {
             if (Blocks(m_Overlaps[i]))
@@ -84,12 +121,13 @@ public class CameraWallProtector : Behaviour
         if (initialIntersect)
         {
             m_Ray.Origin += forward * sphereCastRadius;
-            while ((m_HitCount = Physics.RaycastNonAlloc(m_Ray, m_Hits, m_OriginalDist - sphereCastRadius)) >= m_Hits.Length)
+            start += sphereCastRadius;
+            while ((m_HitCount = Physics.RaycastNonAlloc(m_Ray, m_Hits, m_OriginalDist - sphereCastRadius, CastLayers)) >= m_Hits.Length)
                 m_Hits = new RaycastHit[m_Hits.Length * 2];
         }
         else
         {
-            while ((m_HitCount = Physics.SphereCastNonAlloc(m_Ray, sphereCastRadius, m_Hits, m_OriginalDist + sphereCastRadius)) >= m_Hits.Length)
+            while ((m_HitCount = Physics.SphereCastNonAlloc(m_Ray, sphereCastRadius, m_Hits, m_OriginalDist + sphereCastRadius, CastLayers)) >= m_Hits.Length)
                 m_Hits = new RaycastHit[m_Hits.Length * 2];
         }
         Array.Sort(m_Hits, 0, m_HitCount, m_RayHitComparer);
@@ -103,6 +141,8 @@ public class CameraWallProtector : Behaviour
             {
                 nearest = hit.Distance;
                 targetDist = -pivot.InverseTransformPoint(hit.Point).Z;
+                // Clear of the surface: the probe's centre where it touched, or the ray's point short of it.
+                if (stayClear) targetDist = initialIntersect ? hit.Distance - start - sphereCastRadius : hit.Distance - start;
                 hitSomething = true;
             }
         }
@@ -111,7 +151,13 @@ public class CameraWallProtector : Behaviour
         // In fast, out slowly.
         float smoothTime = m_CurrentDist > targetDist ? clipMoveTime : returnTime;
         m_CurrentDist = Mathx.SmoothDamp(m_CurrentDist, targetDist, ref m_MoveVelocity, smoothTime, float.PositiveInfinity, deltaTime);
-        m_CurrentDist = Mathx.Clamp(m_CurrentDist, closestDistance, m_OriginalDist);
+        if (stayClear && hitSomething && m_CurrentDist > targetDist)
+        {
+            m_CurrentDist = targetDist;
+            m_MoveVelocity = 0f;
+        }
+        float closest = stayClear && hitSomething && targetDist < closestDistance ? MathF.Min(closestDistance, innermostDistance) : closestDistance;
+        m_CurrentDist = Mathx.Clamp(m_CurrentDist, closest, m_OriginalDist);
         m_Cam!.LocalPosition = new Vector3(0f, 0f, -m_CurrentDist);
     }
 
@@ -120,8 +166,26 @@ public class CameraWallProtector : Behaviour
 
     // Static scenery always counts; a collider on a body counts only on the layer whose number
     // equals the mask's value (the designers' set-up compares the two as plain integers).
+    // Moving scenery on the solid body layers counts too, and the followed pet never does.
     bool Blocks(Collider? c) =>
-        c is not null && !c.IsTrigger && (c.AttachedRigidbody is null || c.GameObject.Layer == DontClipLayers.Value);
+        c is not null && !c.IsTrigger
+        && (c.AttachedRigidbody is null || c.GameObject.Layer == DontClipLayers.Value || SolidBodyLayers.Contains(c.GameObject.Layer))
+        && !(IgnoreRoot.IsAlive() && c.Transform.IsChildOf(IgnoreRoot));
+
+    /// <summary>Whether the straight line between two points passes nothing the camera must stay out of.</summary>
+    public bool IsClear(Vector3 from, Vector3 to)
+    {
+        Vector3 d = to - from;
+        float length = d.Length();
+        if (length < 1e-4f) return true;
+        int n;
+        while ((n = Physics.RaycastNonAlloc(new Ray(from, d / length), m_LineHits, length, CastLayers)) >= m_LineHits.Length)
+            m_LineHits = new RaycastHit[m_LineHits.Length * 2];
+        bool clear = true;
+        for (int i = 0; i < n && clear; i++) clear = !Blocks(m_LineHits[i].Collider);
+        Array.Clear(m_LineHits, 0, n);
+        return clear;
+    }
 
     /// <summary>Sorts ray-cast hits nearest first.</summary>
     public class RayHitComparer : IComparer, IComparer<RaycastHit>

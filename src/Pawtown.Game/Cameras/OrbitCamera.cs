@@ -43,6 +43,20 @@ public class OrbitCamera : PivotBasedRigCamera
     public float Height;
     public float Side;
 
+    /// <summary>Where the pivot sits above the root, kept there on every follow step; below 0 the scene's own place stands.</summary>
+    public float PivotHeight = -1f;
+    /// <summary>The tilt the view starts at, degrees.</summary>
+    public float StartTilt;
+    /// <summary>
+    /// Framing when the wall protection has pulled the camera in: the tilt steepens by up to
+    /// <see cref="CloseTilt"/> degrees and the camera's own pitch goes from
+    /// <see cref="xRotationAngleCam"/> toward <see cref="CloseCamPitch"/>, so a low pet stays in the
+    /// middle of a close view.
+    /// </summary>
+    public bool FrameClose;
+    public float CloseTilt = 15f;
+    public float CloseCamPitch;
+
     /// <summary>Degrees a second that full stick or a held camera key turns the view.</summary>
     public float LookTurnSpeed = 150f;
     /// <summary>Degrees a second that full stick or a held camera key tilts the view.</summary>
@@ -105,7 +119,34 @@ public class OrbitCamera : PivotBasedRigCamera
     {
         base.Start();
         cameraprotector = GetComponent<CameraWallProtector>();
+        m_TiltAngle = Mathx.Clamp(StartTilt, -m_TiltMin, m_TiltMax);
     }
+
+    /// <summary>0 with the camera pulled in as close as it goes, 1 at its full distance.</summary>
+    public float Openness
+    {
+        get
+        {
+            if (!cameraprotector.IsAlive()) return 1f;
+            float span = cameraprotector.OriginalDistance - cameraprotector.closestDistance;
+            return span > 1e-4f ? Mathx.Clamp01((cameraprotector.CurrentDistance - cameraprotector.closestDistance) / span) : 1f;
+        }
+    }
+
+    /// <summary>Turns the view at once to look along a world heading (degrees of yaw) at a tilt.</summary>
+    public void SetView(float heading, float tiltAngle)
+    {
+        m_LookAngle = heading - m_PivotEulers.Y;
+        m_TiltAngle = Mathx.Clamp(tiltAngle, -m_TiltMin, m_TiltMax);
+        m_TransformTargetRot = Quat.Euler(xRotationAnglePivot, m_LookAngle, 0f);
+        m_PivotTargetRot = Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z);
+        Transform.LocalRotation = m_TransformTargetRot;
+        if (m_Pivot.IsAlive()) m_Pivot.LocalRotation = m_PivotTargetRot;
+    }
+
+    float PivotTilt() => FrameClose ? m_TiltAngle + CloseTilt * (1f - Openness) : m_TiltAngle;
+
+    float CamPitch() => FrameClose ? Mathx.Lerp(CloseCamPitch, xRotationAngleCam, Openness) : xRotationAngleCam;
 
     public override void Update()
     {
@@ -124,6 +165,15 @@ public class OrbitCamera : PivotBasedRigCamera
         if (!m_Target.IsAlive()) return;
         float t = Mathx.Clamp01(m_MoveSpeed * deltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, m_Target.Position, t);
+        if (PivotHeight >= 0f && m_Pivot.IsAlive()) m_Pivot.LocalPosition = new Vector3(0f, PivotHeight, 0f);
+        if (cameraprotector.IsAlive())
+        {
+            cameraprotector.IgnoreRoot = m_Target;
+            // The root trails the pet a little; through a doorway that can leave the pivot behind
+            // a wall or a door leaf the pet has passed, and then the rig catches up at once.
+            if (m_Pivot.IsAlive() && !cameraprotector.IsClear(m_Target.Position + (m_Pivot.Position - Transform.Position), m_Pivot.Position))
+                Transform.Position = m_Target.Position;
+        }
         if (m_Cam.IsAlive()) m_Cam.LocalPosition = Vector3.Lerp(m_Cam.LocalPosition, new Vector3(Side, -Height, -Distance), t);
         if (cameraprotector.IsAlive())
         {
@@ -149,7 +199,7 @@ public class OrbitCamera : PivotBasedRigCamera
         m_TransformTargetRot = Quat.Euler(xRotationAnglePivot, m_LookAngle, 0f);
         // The factor is always past 1: the camera lands on its pitch every frame.
         if (m_Cam.IsAlive())
-            m_Cam.LocalRotation = Quat.Slerp(m_Cam.LocalRotation, Quat.Euler(xRotationAngleCam, 0f, 0f), dt * m_MoveSpeed + 10f);
+            m_Cam.LocalRotation = Quat.Slerp(m_Cam.LocalRotation, Quat.Euler(CamPitch(), 0f, 0f), dt * m_MoveSpeed + 10f);
 
         if (focus && focusTarget.IsAlive())
         {
@@ -184,7 +234,7 @@ public class OrbitCamera : PivotBasedRigCamera
             m_TiltAngle = tilt > 0f ? Mathx.Lerp(0f, -m_TiltMin, tilt) : Mathx.Lerp(0f, m_TiltMax, -tilt);
         else
             m_TiltAngle = Mathx.Clamp(m_TiltAngle - tilt * turnSpeed - lookY * LookTiltSpeed * sensitivity * dt, -m_TiltMin, m_TiltMax);
-        m_PivotTargetRot = Quat.Euler(m_TiltAngle, m_PivotEulers.Y, m_PivotEulers.Z);
+        m_PivotTargetRot = Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z);
 
         if (m_TurnSmoothing > 0f)
         {

@@ -22,6 +22,9 @@ public class DialogueManager : Behaviour
     /// <summary>True while a conversation is open.</summary>
     public bool isDialoging;
 
+    /// <summary>Frames per character at the slow text speed (normal types one a frame).</summary>
+    public const int SlowFramesPerCharacter = 3;
+
     Queue<string> sentences = new();
     Queue<Actions> actions = new();
     Queue<EventList?> events = new();
@@ -130,12 +133,17 @@ public class DialogueManager : Behaviour
             Debug.LogWarningOnce("No dialogueText", this);
             yield break;
         }
-        dialogueText.Value = "";
-        for (int i = 0; i < sentence.Length; i++)
+        // The whole sentence is set once and shown a letter more each frame (every third frame at the
+        // slow text speed, all at once at the instant one): no new string a letter.
+        dialogueText.Value = sentence;
+        TextSpeed speed = SettingsModel.Current.TextSpeed;
+        int frames = speed == TextSpeed.Slow ? SlowFramesPerCharacter : 1;
+        for (int i = 1; i <= sentence.Length && speed != TextSpeed.Instant; i++)
         {
-            dialogueText.Value += sentence[i];
-            yield return Wait.Frame;
+            dialogueText.VisibleCharacters = i;
+            for (int f = 0; f < frames; f++) yield return Wait.Frame;
         }
+        dialogueText.VisibleCharacters = -1;
     }
 
     public IEnumerator<Wait> NextAnimation(int action)

@@ -26,12 +26,19 @@ public class DelayTriggerEvent : Behaviour
         if (label.IsAlive())
         {
             float timer = time;
+            // The label is written when the whole seconds shown change, not every frame.
+            long shown = long.MinValue;
             while (!Mathx.Approximately(timer, 0f))
             {
                 if (!label.IsAlive()) break;
                 label.GameObject.SetActive(true);
                 timer = Mathx.MoveTowards(timer, 0f, Time.DeltaTime);
-                label.Value = timer.ToString("F0", CultureInfo.InvariantCulture);
+                long whole = (long)Math.Round(timer, MidpointRounding.AwayFromZero);
+                if (whole != shown)
+                {
+                    shown = whole;
+                    label.Value = timer.ToString("F0", CultureInfo.InvariantCulture);
+                }
                 yield return Wait.Frame;
             }
             if (label.IsAlive()) label.GameObject.SetActive(false);

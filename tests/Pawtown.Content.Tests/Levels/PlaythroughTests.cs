@@ -128,9 +128,12 @@ public class PlaythroughTests
             Assert.Equal("$" + cash, SaveManager.Instance!.Cashtxt[0].Value);
             if (level == 0)
             {
+                // x2 pays once (no ad service in this scene, so no video first) and says so.
                 Press("ActivityCompletePanel/Card/DoubleCashButton");
+                Find("ActivityCompletePanel/Card/DoubleCashButton").GetComponent<Button>()!.OnClick.Invoke();
                 cash += current.Cash;
                 Assert.Equal("$" + current.Cash * 2, hud.ActivityCompleteCashTxt.Value);
+                Assert.Equal("Doubled!", Find("ActivityCompletePanel/Card/DoubleCashButton/Caption").GetComponent<Text>()!.Value);
             }
             Assert.Equal(cash, Prefs.GetInt("Cash"));
 
@@ -262,14 +265,15 @@ public class PlaythroughTests
                     Steer(game.Car!, null);
                     if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f)
                     {
+                        // Out of the car the desktop way: the action key.
                         Did("exit");
-                        Press("Controls/CarControls/ExitCar");
+                        input.Tap(KeyCode.E);
                     }
                 }
                 else
                 {
                     Did("drive");
-                    Assert.True(hud.CarControls[0].ActiveInHierarchy && !hud.PlayerControls[0].ActiveInHierarchy, Where() + ": the car controls are not up while driving");
+                    Assert.True(hud.CarControls[0].ActiveSelf && !hud.PlayerControls[0].ActiveSelf, Where() + ": the car controls are not up while driving");
                     Assert.True(CameraManager.Instance!.GamePlayCamera!.GameObject.GetComponentInParent<CarCameraController>()?.Enabled == true, Where() + ": the car camera is off while driving");
                     Steer(game.Car!, lose && drive.TimeLimit > 0f ? null : drive.Current);
                 }

@@ -29,11 +29,11 @@ public class StoryStageTests
         Assert.Equal(1f, box.Alpha);
         Assert.True(box.Interactable);
         Assert.Equal("Mom", talk.nameText!.Value);
-        Assert.Equal("Hi!", talk.dialogueText!.Value);
+        Assert.Equal("Hi!", talk.dialogueText!.ShownValue);
         Assert.Equal(0f, UIManager.Instance!.Controls!.Alpha);
 
         Press("DialogueBox/Slide/Card/NextButton");
-        Assert.Equal("B", talk.dialogueText.Value);
+        Assert.Equal("B", talk.dialogueText.ShownValue);
         Press("DialogueBox/Slide/Card/NextButton");
         rt.Run(20, 1f / 60f);
         Assert.Equal(0f, box.Alpha);

@@ -41,6 +41,8 @@ public sealed class AnalyticsTests : IDisposable
         Assert.False(lines[4].TryGetProperty("params", out _));
         Assert.All(lines, l => Assert.Equal(AnalyticsLog.FormatVersion, l.GetProperty("v").GetInt32()));
         Assert.Single(rt.Capture.Warnings, w => w.Message.Contains("before initialisation"));
+        // A strict reader takes the first byte as the start of the first object: no byte-order mark.
+        Assert.Equal((byte)'{', File.ReadAllBytes(Path.Combine(_dir, AnalyticsLog.FileName))[0]);
     }
 
     [Fact]

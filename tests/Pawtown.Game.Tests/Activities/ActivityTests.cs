@@ -89,6 +89,33 @@ public class ActivityTests
         if (label) Assert.Equal(shown, f.TimerLabel.Value);
     }
 
+    // The unlock is progress: it is stored with the reward, so a game closed on the completion card keeps it.
+    [Theory]
+    [InlineData(0, "UnlockedLevels", 0, 0, 1)]
+    [InlineData(1, "UnlockedLevels1", 1, 1, 2)]
+    [InlineData(0, "UnlockedLevels", 0, 3, 3)] // replaying an old level opens nothing new
+    public void Completing_a_level_stores_the_unlock_at_once_and_Next_only_moves_on(int mode, string key, int activity, int unlocked, int expected)
+    {
+        string dir = Directory.CreateTempSubdirectory("pawtown-unlock-").FullName;
+        try
+        {
+            using var rt = EngineRuntime.Start(new EngineRuntimeOptions { DataDirectory = dir });
+            Prefs.SetInt("Modes", mode);
+            Prefs.SetInt(key, unlocked);
+            var f = Open(rt, activity: activity, count: 4);
+            rt.Step(0.02f);
+            f.Level(activity).ActivityComplete();
+            rt.Step(0.02f);
+            // What a kill on the card would leave: the file as the frame wrote it.
+            Assert.Equal(expected, new PreferenceStore(dir).GetInt(key));
+            f.Game.SkipLevel();
+            rt.Step(0.02f);
+            Assert.Equal(expected, Prefs.GetInt(key));
+            Assert.Equal(activity + 1, Prefs.GetInt("Activity"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void The_time_of_day_turns_the_sun_only_when_the_activity_has_one()
     {

@@ -88,4 +88,49 @@ public class CameraWallProtectorTests
         Assert.Equal(1.2f, -r.Camera.Transform.LocalPosition.Z, 2);
         Assert.Equal(3f, r.Protector.OriginalDistance, 4);
     }
+
+    public static TheoryData<string, int, bool, bool> TownSetUp => new()
+    {
+        // what, layer, on a body, pulls the camera in
+        { "a door leaf: moving scenery", 9, true, true },
+        { "the invisible boundary", 10, false, false },
+        { "a wall", 9, false, true },
+        { "the followed pet", 0, true, false },
+    };
+
+    /// <summary>The town's rig: casts leave out the boundary, moving scenery counts, the pet never does.</summary>
+    [Theory]
+    [MemberData(nameof(TownSetUp))]
+    public void With_the_towns_layers_door_leaves_stop_the_camera_and_the_boundary_and_the_pet_never_do(string what, int layer, bool body, bool pulls)
+    {
+        using var rt = EngineRuntime.Start();
+        var r = new RigFixture(Vector3.Zero);
+        r.Protector.CastLayers = new LayerMask(1 << 9 | 1);
+        r.Protector.SolidBodyLayers = new LayerMask(1 << 9);
+        r.Protector.stayClear = true;
+        rt.Step(0.02f);
+        GameObject thing = PetFixture.Box(what, new Vector3(0, 1.5f, -1.6f), new Vector3(0.6f, 0.6f, 0.6f));
+        thing.Layer = layer;
+        if (body) thing.AddComponent<Rigidbody>().IsKinematic = true;
+        if (what == "the followed pet") r.Protector.IgnoreRoot = thing.Transform;
+        // At once, not over the glide in: and short of the surface by the probe's radius.
+        float d = Protect(r, 1);
+        Assert.Equal(pulls, r.Protector.protecting);
+        Assert.Equal(pulls ? 1.3f - r.Protector.sphereCastRadius : 3f, d, 2);
+        Assert.Equal(!pulls, r.Protector.IsClear(r.Pivot.Position, r.Pivot.Position - new Vector3(0, 0, 3f)));
+    }
+
+    [Fact]
+    public void Staying_clear_a_camera_with_something_nearer_than_its_closest_distance_stays_in_front_of_it()
+    {
+        using var rt = EngineRuntime.Start();
+        var r = new RigFixture(Vector3.Zero);
+        r.Protector.stayClear = true;
+        rt.Step(0.02f);
+        Wall(-0.4f);
+        // Closer than the 0.5 it would keep, but never inside the wall.
+        float d = Protect(r, 1);
+        Assert.InRange(d, r.Protector.innermostDistance - 0.001f, 0.4f - r.Protector.sphereCastRadius + 0.001f);
+        Assert.Empty(Physics.OverlapSphere(r.Camera.Transform.Position, 0.09f));
+    }
 }

@@ -134,16 +134,17 @@ public sealed class SettingsTests : IDisposable
         int musicVoice = backend.Volume.Keys.Max();
         Assert.NotEqual(humVoice, musicVoice);
 
+        // The sliders are perceptual: half way gives a quarter of the level (-12 dB).
         SettingsModel.Current.MusicVolume = 0.5f;
-        Assert.Equal(0.2f, backend.Volume[musicVoice], 4);
+        Assert.Equal(0.1f, backend.Volume[musicVoice], 4);
         Assert.Equal(1f, backend.Volume[humVoice], 4);
 
         SettingsModel.Current.SoundVolume = 0.25f;
-        Assert.Equal(0.2f, backend.Volume[musicVoice], 4);
-        Assert.Equal(0.25f, backend.Volume[humVoice], 4);
+        Assert.Equal(0.1f, backend.Volume[musicVoice], 4);
+        Assert.Equal(0.0625f, backend.Volume[humVoice], 4);
         // A new effect starts at the new volume.
         hum.PlayOneShot(clip, 0.8f);
-        Assert.Equal(0.2f, backend.Volume[backend.Volume.Keys.Max()], 4);
+        Assert.Equal(0.05f, backend.Volume[backend.Volume.Keys.Max()], 4);
 
         SettingsModel.Current.SoundVolume = 0f;
         Assert.Equal(0f, backend.Volume[humVoice]);

@@ -34,11 +34,11 @@ public class DialogueTests
         Assert.False(f.Rig.Enabled);
         Assert.Empty(fired); // the first sentence fires nothing
 
-        var seen = new List<string> { f.Line.Value };
+        var seen = new List<string> { f.Line.ShownValue };
         for (int i = 0; i < 12; i++)
         {
             Frames(rt, 1);
-            seen.Add(f.Line.Value);
+            seen.Add(f.Line.ShownValue);
         }
         Assert.Equal(["H", "He", "Hel", "Hell", "Hello", "Hello ", "Hello k", "Hello ki", "Hello kit", "Hello kitt", "Hello kitty", "Hello kitty", "Hello kitty"], seen);
     }
@@ -52,19 +52,19 @@ public class DialogueTests
         EventList?[] events = [Recorder(fired, "one"), null, Recorder(fired, "three"), Recorder(fired, "four")];
         f.Talk.StartDialogue(f.Record("Dad", ["A long first sentence", "Second", "Third"], events: events));
         Frames(rt, 3);
-        Assert.Equal("A lo", f.Line.Value);
+        Assert.Equal("A lo", f.Line.ShownValue);
 
         // Cut off mid-typing: the rest of the first sentence never shows.
         f.Talk.DisplayNextSentence(true);
         Assert.Equal(["one"], fired);
-        Assert.Equal("S", f.Line.Value);
+        Assert.Equal("S", f.Line.ShownValue);
         Frames(rt, 30);
-        Assert.Equal("Second", f.Line.Value);
+        Assert.Equal("Second", f.Line.ShownValue);
 
         f.Talk.DisplayNextSentence(true); // an empty entry: nothing fires
         Assert.Equal(["one"], fired);
         Frames(rt, 10);
-        Assert.Equal("Third", f.Line.Value);
+        Assert.Equal("Third", f.Line.ShownValue);
         Assert.True(f.Talk.isDialoging);
 
         f.Talk.DisplayNextSentence(true);
@@ -148,7 +148,7 @@ public class DialogueTests
         f.Scene.Game.SetTimeScale(0f);
         rt.Run(30, 0.02f);
         Assert.False(f.Actor.GetBool("Action"));
-        Assert.Equal("One", f.Line.Value); // typing counts frames, not game time
+        Assert.Equal("One", f.Line.ShownValue); // typing counts frames, not game time
         f.Scene.Game.SetTimeScale(1f);
 
         f.Talk.DisplayNextSentence(true);
@@ -199,7 +199,7 @@ public class DialogueTests
         var f = Started(rt);
         f.Talk.StartDialogue(f.Record("Narrator", ["Meanwhile"], actions: [Actions.Happy], withActor: false));
         Frames(rt, 10);
-        Assert.Equal("Meanwhile", f.Line.Value);
+        Assert.Equal("Meanwhile", f.Line.ShownValue);
         Assert.False(f.Actor.GetBool("Action"));
         Assert.Empty(rt.Capture.Errors);
     }
@@ -217,7 +217,7 @@ public class DialogueTests
         Assert.False(f.Talk.isDialoging);
         Assert.False(f.Box.GetBool("IsOpen"));
         Assert.True(f.PetInput.CanControl);
-        Assert.Equal("before", f.Line.Value);
+        Assert.Equal("before", f.Line.ShownValue);
         Assert.Null(f.Cameras.Target);
     }
 
@@ -250,7 +250,7 @@ public class DialogueTests
         Assert.True(f.Box.GetBool("IsOpen"));
         Assert.Equal("Dad", f.Name.Value);
         Frames(rt, 30);
-        Assert.Equal("First of the second", f.Line.Value);
+        Assert.Equal("First of the second", f.Line.ShownValue);
 
         // A skip whose list opens the next conversation leaves that one running too.
         f.Talk.StartDialogue(f.Record("Mom", ["Again"], events: [new EventList().Wire(() => f.Talk.StartDialogue(second)), Recorder(fired, "lost")]));
@@ -276,8 +276,8 @@ public class DialogueTests
         Assert.False(f.Talk.isDialoging);
         rt.Step(0.02f);
         Assert.True(f.Talk.isDialoging);
-        Assert.Equal("G", f.Line.Value);
+        Assert.Equal("G", f.Line.ShownValue);
         Frames(rt, 20);
-        Assert.Equal("Good morning!", f.Line.Value);
+        Assert.Equal("Good morning!", f.Line.ShownValue);
     }
 }

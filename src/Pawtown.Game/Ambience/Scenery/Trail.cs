@@ -21,26 +21,31 @@ public class Trail : Behaviour
         var seen = new HashSet<Material>();
         foreach (Renderer piece in Pair)
             if (!seen.Add(piece.Material)) piece.Material = piece.Material.Clone();
-        StartRoutine(Hide(Speed));
+        StartRoutine(Ripple(Speed));
     }
 
-    IEnumerator<Wait> Hide(float step)
+    // The waves, one routine for all of them: every NextRound steps a new wave starts from the
+    // first piece, hiding and showing in turn, and each wave moves one piece on per step. Many
+    // waves may be under way at once; the one routine runs for good and allocates nothing per round.
+    IEnumerator<Wait> Ripple(float step)
     {
-        for (int i = 0; i < Pair.Length; i++)
+        int count = Pair.Length;
+        if (count == 0) yield break;
+        int round = Math.Max(1, NextRound);
+        // With a round as long as the trail the first (hiding) wave is the only one.
+        bool repeats = round < count;
+        Wait wait = Wait.ForSeconds(step);
+        for (long tick = 0; ; tick++)
         {
-            if (i == NextRound) StartRoutine(Show(step));
-            SetColor(i, Alpha);
-            yield return Wait.ForSeconds(step);
-        }
-    }
-
-    IEnumerator<Wait> Show(float step)
-    {
-        for (int i = 0; i < Pair.Length; i++)
-        {
-            if (i == NextRound) StartRoutine(Hide(step));
-            SetColor(i, MainColor);
-            yield return Wait.ForSeconds(step);
+            long first = repeats ? Math.Max(0, (tick - count + round) / round) : 0;
+            long last = repeats ? tick / round : 0;
+            for (long wave = first; wave <= last; wave++)
+            {
+                long i = tick - wave * round;
+                if (i >= 0 && i < count) SetColor((int)i, wave % 2 == 0 ? Alpha : MainColor);
+            }
+            if (!repeats && tick >= count) yield break;
+            yield return wait;
         }
     }
 

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content.Tests.Cameras;
+
+/// <summary>
+/// The gameplay scene's pet and orbit rig with the level's own doings put away, and the checks a
+/// player's eye makes of the picture: is the pet on screen, and is anything in front of it.
+/// </summary>
+sealed class PetView
+{
+    /// <summary>What the camera must not be inside or see the pet through: everything solid but the invisible boundary, loose bodies and people included.</summary>
+    public const int Solid = (TownLayers.SolidMask & ~(1 << TownLayers.Boundary)) | 1;
+
+    public readonly Transform Pet;
+    public readonly Rigidbody? Body;
+    public readonly CapsuleCollider Capsule;
+    public readonly OrbitCamera Orbit;
+    public readonly CameraWallProtector Protector;
+    public readonly Camera Camera;
+
+    public PetView()
+    {
+        // The level would talk, frame focus shots and move the pet about: the town is what is tried here.
+        foreach (GameObject a in ActivityManager.Instance!.Activity) a.SetActive(false);
+        CameraManager cameras = CameraManager.Instance!;
+        cameras.Focus(false);
+        Pet = GameManager.Instance!.Player!.Transform;
+        Body = Pet.GameObject.GetComponent<Rigidbody>();
+        Capsule = Pet.GameObject.GetComponent<CapsuleCollider>()!;
+        Orbit = cameras.MainCamera!;
+        Protector = cameras.WallProtector!;
+        Camera = cameras.GamePlayCamera!;
+    }
+
+    public IEnumerable<Transform> Markers
+    {
+        get
+        {
+            GameObject town = EngineRuntime.Current.Scenes.ActiveScene.RootObjects.First(r => r.Name == "Town");
+            Transform markers = town.Transform.Find("Markers")!;
+            for (int i = 0; i < markers.ChildCount; i++) yield return markers.GetChild(i);
+        }
+    }
+
+    public Vector3 Centre => Capsule.Bounds.Center;
+
+    /// <summary>Puts the pet on a spot facing a heading, the view behind it at a tilt, and lets the rig settle.</summary>
+    public void Place(EngineRuntime rt, Vector3 at, float heading, float tilt)
+    {
+        Teleport(at, heading);
+        Orbit.Transform.Position = Pet.Position;
+        Orbit.SetView(heading, tilt);
+        Protector.Snap();
+        for (int i = 0; i < 12; i++) rt.Step(1f / 60f);
+    }
+
+    public void Teleport(Vector3 at, float heading)
+    {
+        Vector3 p = at + new Vector3(0, 0.02f, 0);
+        Quaternion r = Quat.Euler(0, heading, 0);
+        if (Body is not null)
+        {
+            Body.Position = p;
+            Body.Rotation = r;
+            Body.Velocity = Vector3.Zero;
+        }
+        Pet.SetPositionAndRotation(p, r);
+    }
+
+    /// <summary>What is wrong with the picture now, or null.</summary>
+    public string? Fault()
+    {
+        Vector3 cam = Camera.Transform.Position, centre = Centre;
+        Vector3 s = Camera.WorldToScreenPoint(centre);
+        if (s.Z <= Camera.NearClipPlane || s.X < 0 || s.X > Camera.PixelWidth || s.Y < 0 || s.Y > Camera.PixelHeight)
+            return $"the pet is off screen at {s.X:0},{s.Y:0} depth {s.Z:0.00}";
+        foreach (Collider c in Physics.OverlapSphere(cam, Camera.NearClipPlane, Solid, QueryTriggerInteraction.Ignore))
+            if (!Mine(c)) return $"the camera at {cam} is inside {c.GameObject.Name}";
+        Vector3 d = centre - cam;
+        foreach (RaycastHit hit in Physics.RaycastAll(cam, Vector3.Normalize(d), d.Length(), Solid, QueryTriggerInteraction.Ignore))
+            if (!Mine(hit.Collider!)) return $"{hit.Collider!.GameObject.Name} stands between the camera at {cam} and the pet";
+        return null;
+    }
+
+    bool Mine(Collider c) => c.Transform.IsChildOf(Pet);
+}
