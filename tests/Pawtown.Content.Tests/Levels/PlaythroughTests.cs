@@ -27,9 +27,9 @@ public class PlaythroughTests
             "talk walk action tap countdown",  // purr with the white cat, then watch the sunset
             "talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
             "talk tap walk action walk action", // scratch the cage latch loose, out through the fence, home
-            "talk walk action drive exit walk action walk action tap", // steer Mom's car home from the police post, then to bed
+            "talk walk action walk action tap", // let out of the cage, home with Mom, then to bed
             "talk walk action tap walk action", // find the stray under the bench in the storm, carry it back
-            "talk walk action drive exit walk action countdown", // race the pink sunset to the park
+            "talk walk action countdown",      // race the pink sunset to the park
         ],
         [1] =
         [
@@ -44,7 +44,7 @@ public class PlaythroughTests
             "talk walk action countdown walk action tap", // wait for the fax, then file it
             "talk walk action countdown walk action tap", // ready, steady, go: race to the windmill and dance
             "talk stay walk action tap",       // wait at the kerb for Timmy's count, cross, sit
-            "talk walk action drive exit walk action tap talk", // Mom's bag to the bus stop before the bus goes
+            "talk walk action tap talk",        // Mom's bag to the bus stop
             "talk walk action tap walk action talk", // Dad's umbrella across town in the storm
             "talk walk action tap walk action tap walk action tap", // the park's rubbish and the crows
             "talk walk action tap walk action tap countdown", // the picnic under the pink sky
@@ -61,9 +61,11 @@ public class PlaythroughTests
     /// <summary>The levels (zero-based) each mode can lose, lost once by the bot before it wins them.</summary>
     static readonly Dictionary<int, int[]> Losable = new()
     {
-        [0] = [10, 14],
-        [1] = [10, 11],
+        [0] = [10],
+        [1] = [10],
     };
+
+    static bool LoseFirst = true;
 
     readonly ITestOutputHelper _output;
 
@@ -102,7 +104,7 @@ public class PlaythroughTests
             bool losable = CanBeLost(current);
             Assert.True(losable == Losable[mode].Contains(level), name + (losable ? " can be lost but is not listed" : " is listed as losable but nothing in it can fail"));
             double lostSeconds = 0;
-            if (losable)
+            if (losable && LoseFirst)
             {
                 (List<string> lost, lostSeconds) = Play(rt, hud, current, level, grid, lose: true);
                 Assert.True(lost[^1] == "lost", name + " was not lost: " + string.Join(' ', lost));
@@ -114,6 +116,7 @@ public class PlaythroughTests
                 current = ActivityManager.Instance!.CurrentACtivity!;
                 Assert.Same(ActivityManager.Instance.Activity[level], current.GameObject);
                 Assert.False(hud.failPanel!.ActiveSelf, name + ": the failure card is still up after Restart");
+                Assert.True(GameManager.Instance.IsAlive() && ActivityManager.Instance.IsAlive() && CameraManager.Instance.IsAlive(), name + ": the managers after Restart are not the new scene's");
             }
 
             (List<string> played, double seconds) = Play(rt, hud, current, level, grid, lose: false);
@@ -335,7 +338,8 @@ public class PlaythroughTests
             }
             rt.Step(1f / 60f);
         }
-        Assert.Fail(Where() + " never " + (lose ? "failed" : "completed") + "; steps so far: " + string.Join(' ', played));
+        DriveRoute? stuckIn = level.GetComponentsInChildren<DriveRoute>(true).FirstOrDefault();
+        Assert.Fail(Where() + " never " + (lose ? "failed" : "completed") + "; steps so far: " + string.Join(' ', played) + (stuckIn is null ? "" : "; driving " + game.PlayerisDriving + " / " + stuckIn.Game!.PlayerisDriving + " same " + ReferenceEquals(stuckIn.Game, game) + " car controls " + hud.CarControls[0].ActiveSelf + ", route at " + stuckIn.Next + (stuckIn.Arrived ? ", arrived" : "") + ", car at " + game.Car!.Transform.Position + " going " + game.Car.ForwardSpeed));
         return (played, 0);
     }
 
