@@ -35,6 +35,7 @@ public class DialogueManager : Behaviour
     // Counts conversations started, so an advance or a skip whose event list opened the next
     // conversation leaves that one alone instead of eating its first sentence or its events.
     int m_Conversation;
+    Routine? m_ActionSwitch;
 
     public override void Awake()
     {
@@ -100,7 +101,7 @@ public class DialogueManager : Behaviour
         if (m_Animator.IsAlive())
         {
             Actions action = actions.Count > 0 ? actions.Dequeue() : Actions.Thinking;
-            StartRoutine(NextAnimation((int)action));
+            m_ActionSwitch = StartRoutine(NextAnimation((int)action));
         }
     }
 
@@ -119,6 +120,13 @@ public class DialogueManager : Behaviour
     public void Dialoging(bool IsDialoging)
     {
         isDialoging = IsDialoging;
+        // A switch still pending when the box closes would raise the speaker's action again after
+        // the talk, with root motion on: a player clicking through fast left the speaker acting.
+        if (!IsDialoging && !singleAction && m_ActionSwitch is { IsRunning: true } pending)
+        {
+            StopRoutine(pending);
+            if (m_Animator.IsAlive()) m_Animator.ApplyRootMotion = true;
+        }
         CameraManager? cam = FocusCamera();
         if (cam is not null) cam.Focus(IsDialoging);
         if (DialogueBoxAnimator.IsAlive()) DialogueBoxAnimator.SetBool("IsOpen", IsDialoging);

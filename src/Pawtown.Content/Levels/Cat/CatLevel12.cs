@@ -32,6 +32,7 @@ public static class CatLevel12
         EventList talked = LevelKit.Talk(a, shut, "Officer", officerFace, officer, Actions.Shout,
             "Caught you in my yard again, you little rascal!",
             "You stay in there until your family comes for you. I am off for a sandwich.");
+        LevelKit.Acts(a, ctx, officer, Actions.Thinking, talked);
         talked.Wire(() => officer.GameObject.SetActive(false));
         EventList loose = LevelKit.TapTask(a, ctx, talked, latch, Actions.MakingItem, door, AnswerKind.Shakes, 2.2f, 1f, fromFront: true).Objective("Scratch the latch loose");
         loose.Wire(scratched.Invoke);

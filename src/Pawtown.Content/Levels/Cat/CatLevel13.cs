@@ -29,6 +29,8 @@ public static class CatLevel13
         EventList talked = LevelKit.Talk(a, freed, "Mom", momFace, mom, Actions.Happy,
             "There you are, my little runaway! Thank you, officer.",
             "Let us walk home together. Race you to the front door!");
+        LevelKit.Acts(a, ctx, mom, Actions.Happy, talked, Actions.TalkStanding);
+        LevelKit.Acts(a, ctx, officer, Actions.TalkStanding, talked, Actions.Thinking);
         EventList inside = LevelKit.Volume(a, ctx, talked, home, ButtonSpriteType.Door).Objective("Go in at the front door");
         EventList atBed = LevelKit.Volume(a, ctx, inside, bed, ButtonSpriteType.Hand).Objective("Hop onto your bed");
         EventList asleep = LevelKit.TapTask(a, ctx, atBed, bed, Actions.Sleeping).Objective("Curl up and sleep");

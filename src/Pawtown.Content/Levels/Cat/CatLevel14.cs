@@ -28,6 +28,7 @@ public static class CatLevel14
         EventList talked = LevelKit.Talk(a, ran, "Officer", officerFace, officer, Actions.Thinking,
             "Oh no, the little stray got out of its cage, in this storm!",
             "It ran off towards the park. Please find it and bring it back where it is dry.");
+        LevelKit.Acts(a, ctx, officer, Actions.Thinking, talked, Actions.Thinking);
         EventList found = LevelKit.Volume(a, ctx, talked, bench, ButtonSpriteType.Hand).Objective("Find the kitten");
         EventList calm = LevelKit.TapMeter(a, ctx, found, bench, Actions.Happy, stray.Transform, AnswerKind.ComesAlong, 2f).Objective("Purr until it is calm");
         EventList back = LevelKit.Volume(a, ctx, calm, door, ButtonSpriteType.Door).Objective("Bring it to the officer");

@@ -24,6 +24,7 @@ public static class CatLevel15
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.Happy,
             "Look at that sky, kitty, it is all pink! The sun is about to go down.",
             "Run to the flowers by the pond in the park, quick, before it sets!");
+        LevelKit.Acts(a, ctx, dad, Actions.Happy, talked, Actions.Thinking);
         EventList there = LevelKit.Volume(a, ctx, talked, flowers, ButtonSpriteType.Hand).Objective("Run to the pond's flowers");
         EventList sunset = LevelKit.Countdown(a, ctx, there, LevelKit.Over(a, flowers, 3.5f), 6f).Objective("Watch the pink sunset");
         sunset.Wire(() => a.ActivityComplete(1f));

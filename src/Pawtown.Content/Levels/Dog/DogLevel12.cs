@@ -25,6 +25,8 @@ public static class DogLevel12
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.Thinking,
             "Oh dear, Mom forgot her bag, and her bus leaves in a minute!",
             "Run it down the main street to the bus stop past the park. Hurry, pup!");
+        LevelKit.Acts(a, ctx, dad, Actions.Thinking, talked, Actions.Thinking);
+        LevelKit.Acts(a, ctx, mom, Actions.Thinking);
         EventList atStop = LevelKit.Volume(a, ctx, talked, stop, ButtonSpriteType.Hand, 3f).Objective("Run to Mom at the stop");
         EventList given = LevelKit.TapTask(a, ctx, atStop, stop, Actions.Carrying, reach: 2.5f, fromFront: true).Objective("Give Mom her bag");
         EventList thanked = LevelKit.Talk(a, given, "Mom", momFace, mom, Actions.Happy, "My bag! What a clever, speedy pup you are.");

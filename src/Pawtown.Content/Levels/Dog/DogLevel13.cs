@@ -28,6 +28,8 @@ public static class DogLevel13
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.Thinking,
             "Listen to that thunder! And Dad went to the office without his umbrella.",
             "It is standing by the wardrobe in the bedroom. Could you take it to him, pup?");
+        LevelKit.Acts(a, ctx, mom, Actions.Sitting, talked, Actions.Sitting);
+        LevelKit.Acts(a, ctx, dad, Actions.Thinking);
         EventList atWardrobe = LevelKit.Volume(a, ctx, talked, wardrobe, ButtonSpriteType.Hand).Objective("Find the umbrella");
         EventList picked = LevelKit.TapTask(a, ctx, atWardrobe, wardrobe, Actions.Carrying, umbrella, AnswerKind.ComesAlong).Objective("Pick up the umbrella");
         EventList atOffice = LevelKit.Volume(a, ctx, picked, office, ButtonSpriteType.Door).Objective("Take it to Dad's office");

@@ -28,6 +28,7 @@ public static class DogLevel14
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Timmy", childFace, child, Actions.TalkStanding,
             "Good morning, doggy! Somebody has left rubbish all over our park.",
             "Sniff it out for me: there is some by the bench, and more by the windmill. Then chase those noisy crows away from the pond!");
+        LevelKit.Acts(a, ctx, child, Actions.Happy, talked, Actions.Thinking);
         EventList atBench = LevelKit.Volume(a, ctx, talked, bench, ButtonSpriteType.Hand).Objective("Sniff round the bench");
         EventList cleared1 = LevelKit.TapTask(a, ctx, atBench, bench, Actions.Thinking, litter1, AnswerKind.Empties).Objective("Clear the rubbish");
         EventList atMill = LevelKit.Volume(a, ctx, cleared1, mill, ButtonSpriteType.Hand, 3f).Objective("Sniff round the windmill");
