@@ -135,7 +135,7 @@ public sealed class DesktopHost : IDisposable
         _ui.Attach(_rt);
         InputSystem input = _rt.GetSystem<InputSystem>();
         input.Backend = new RaylibInputBackend(_options.Touch);
-        input.Bindings = LoadBindings();
+        input.Bindings = KeyBindings.Load(_rt.DataDirectory, _rt.Log);
 
         // The first scene opens without waiting for the rest of the art: a picture it asks for that
         // is not painted yet is waited for on its own, and the splash needs few.
@@ -217,31 +217,8 @@ public sealed class DesktopHost : IDisposable
         _ui!.Draw(_rt, w, h);
     }
 
-    public const string BindingsFile = "keybindings.txt";
-
     /// <summary>The record of what the start-up compiled, for the next launch to compile ahead.</summary>
     public const string JitProfileFile = "startup.jitprofile";
-
-    /// <summary>The player's own key bindings from the data folder, else the defaults (written there to edit).</summary>
-    KeyBindings LoadBindings()
-    {
-        string path = Path.Combine(_rt.DataDirectory!, BindingsFile);
-        try
-        {
-            if (File.Exists(path))
-            {
-                if (KeyBindings.Parse(File.ReadAllText(path)) is { } mine) return mine;
-                _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' is not a bindings file; using the defaults");
-                return KeyBindings.Default();
-            }
-            File.WriteAllText(path, KeyBindings.Default().ToText());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _rt.Log.Write(LogLevel.Warning, $"Key bindings file '{path}' could not be read or written ({e.Message}); using the defaults");
-        }
-        return KeyBindings.Default();
-    }
 
     // The host's own few lines: in the log file, and on the console whatever the log level.
     void Say(string line)

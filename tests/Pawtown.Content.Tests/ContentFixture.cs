@@ -49,13 +49,5 @@ static class ContentFixture
     }
 
     /// <summary>The town's walking grid as the townspeople's walks bake it, for a pet's size.</summary>
-    public static NavGrid BakeWalking() => NavigationSystem.Current.Bake(new NavBakeSettings
-    {
-        Area = TownBuilder.PlayArea,
-        CellSize = 0.25f,
-        AgentRadius = 0.2f,
-        AgentHeight = 0.6f,
-        StepHeight = 0.15f,
-        LayerMask = TownLayers.NavMask,
-    });
+    public static NavGrid BakeWalking() => NavigationSystem.Current.Bake(Content.Town.WalkingGrid);
 }

@@ -48,13 +48,34 @@ public static class HudArt
     public static Sprite Exit => IconOf("exit", Union(Subtract(RoundRect(24, 32, 14, 24, 3), RoundRect(24, 32, 9, 19, 1)), Union(Segment(28, 32, 52, 32, 3.5f), Polygon([new(60, 32), new(48, 42), new(48, 22)]))));
     public static Sprite Tick => IconOf("tick", Union(Segment(13, 33, 26, 19, 5.5f), Segment(26, 19, 51, 46, 5.5f)));
     public static Sprite Fold => IconOf("fold", Union(Segment(14, 24, 32, 42, 5f), Segment(32, 42, 50, 24, 5f)));
+    /// <summary>How many ways the wayfinding pointer can point: every 22.5 degrees.</summary>
+    public const int PointerDirections = 16;
+
+    /// <summary>The wayfinding arrow turned <paramref name="i"/> steps counter-clockwise from pointing right.</summary>
+    public static Sprite Pointer(int i)
+    {
+        float a = i * MathF.Tau / PointerDirections;
+        Vector2[] arrow = [new(60, 32), new(28, 56), new(28, 42), new(6, 42), new(6, 22), new(28, 22), new(28, 8)];
+        float c = MathF.Cos(a), s = MathF.Sin(a);
+        for (int k = 0; k < arrow.Length; k++)
+        {
+            Vector2 p = arrow[k] - new Vector2(32, 32);
+            arrow[k] = new Vector2(32 + p.X * c - p.Y * s, 32 + p.X * s + p.Y * c);
+        }
+        return IconOf("pointer " + i, Polygon(arrow));
+    }
+
+    public static Sprite[] Pointers => [.. Enumerable.Range(0, PointerDirections).Select(Pointer)];
+
+    public static Sprite Camera => IconOf("camera", Union(Subtract(RoundRect(32, 28, 26, 17, 5), Circle(32, 28, 11)), Union(Circle(32, 28, 7), RoundRect(22, 48, 8, 4, 2))));
+
     public static Sprite Unfold => IconOf("unfold", Union(Segment(14, 40, 32, 22, 5f), Segment(32, 22, 50, 40, 5f)));
 
     /// <summary>Every picture above, painted on first use: the art warm-up asks for them all at start-up.</summary>
     public static IReadOnlyList<Sprite> All =>
     [
         Panel, Pill, Shadow, Disc, RingOutline, Star, Pause, Play, Next, Jump, Run, Coin, Clock, Hand, Paw, Door, Car, Shirt,
-        Close, Restart, Home, Video, Wheel, Left, Right, Pedal, Exit, Tick, Fold, Unfold,
+        Close, Restart, Home, Video, Wheel, Left, Right, Pedal, Exit, Tick, Fold, Unfold, Camera, .. Pointers,
     ];
 
     /// <summary>The action button's pictures by <c>ButtonSpriteType</c>: none, hand, door, car, from the game's shared set.</summary>

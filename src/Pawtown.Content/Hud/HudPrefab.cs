@@ -127,8 +127,9 @@ public static class HudPrefab
         Button pause = RoundButton("PauseButton", root, TopRight, new Vector2(-58, -56), 84, Palette.Berry, HudArt.Pause);
         pause.OnClick.Wire(() => game.SetTimeScale(0f));
         pause.OnClick.Wire(game.PauseAdds);
-        pause.GameObject.AddComponent<KeyButton>().Key = KeyCode.Escape;
-        pause.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.Start;
+        KeyButton pauseKeys = pause.GameObject.AddComponent<KeyButton>();
+        pauseKeys.Key = KeyCode.None;
+        pauseKeys.Binding = KeyBindings.Pause;
 
         // The clothes button slides its tray out and back; the tray draws first so the button covers it.
         GameObject clothes = Ui.Create("ClothesButton", root);
@@ -282,8 +283,8 @@ public static class HudPrefab
         Button resume = WideButton("ResumeButton", card.Transform, Center, new Vector2(0, 130), new Vector2(320, 80), Palette.Leaf, HudArt.Play, "Resume");
         resume.OnClick.Wire(() => panel.SetActive(false));
         resume.OnClick.Wire(() => game.SetTimeScale(1f));
-        resume.GameObject.AddComponent<KeyButton>().Key = KeyCode.Escape;
-        resume.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.Start;
+        // Esc always gives the game back, whatever pause is bound to.
+        resume.GameObject.AddComponent<KeyButton>().Binding = KeyBindings.Pause;
         // The settings open over the paused game, in place of this card, and leave it paused.
         SettingsPanel settings = SettingsScreen.Build(root.GetComponent<CanvasGroup>() ?? root.GameObject.AddComponent<CanvasGroup>(), panel, null);
         Button gear = WideButton("SettingsButton", card.Transform, Center, new Vector2(0, 30), new Vector2(320, 80), Palette.Sun, SettingsScreen.Gear, "Settings");

@@ -49,8 +49,9 @@ public static class ObjectiveListPrefab
         count.Rect().Place(TopRight, new Vector2(-44, 0), new Vector2(80, list.HeaderHeight));
         Button fold = RoundButton("FoldButton", panel.Transform, TopRight, new Vector2(-6, -3), 28, Palette.Sky, HudArt.Fold);
         fold.OnClick.Wire(list.ToggleFold);
-        fold.GameObject.AddComponent<KeyButton>().Key = KeyCode.Tab;
-        fold.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.Back;
+        KeyButton keys = fold.GameObject.AddComponent<KeyButton>();
+        keys.Key = KeyCode.None;
+        keys.Binding = KeyBindings.Objectives;
 
         GameObject body = Ui.Create("Body", panel.Transform);
         body.Rect().Stretch();

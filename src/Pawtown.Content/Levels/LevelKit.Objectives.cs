@@ -50,12 +50,14 @@ public static partial class LevelKit
         return done;
     }
 
-    /// <summary>Adds the step's line to the level's list, wired to begin with <paramref name="start"/> and tick with <paramref name="done"/>.</summary>
-    static void Step(Activity a, EventList start, EventList done, string objective)
+    /// <summary>Adds the step's line (and the place it leads to, if any) to the level's list, wired to begin with <paramref name="start"/> and tick with <paramref name="done"/>.</summary>
+    static void Step(Activity a, EventList start, EventList done, string objective, Transform? target = null)
     {
         ObjectiveSteps steps = a.GameObject.GetComponent<ObjectiveSteps>() ?? a.GameObject.AddComponent<ObjectiveSteps>();
         int index = steps.Objectives.Count;
         steps.Objectives.Add(objective);
+        while (steps.Targets.Count < index) steps.Targets.Add(null);
+        steps.Targets.Add(target);
         // Wired before the next step wires its start to the same list, so a line is ticked before the next one begins.
         start.Wire(() => steps.Begin(index));
         done.Wire(() => steps.Complete(index));

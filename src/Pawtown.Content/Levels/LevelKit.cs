@@ -16,29 +16,13 @@ public static partial class LevelKit
     static readonly Lazy<Material> Beacon = new(() => new Material("Level beacon", new Color(1f, 0.84f, 0.3f, 0.3f), ShaderKind.Transparent));
 
     /// <summary>
-    /// The conversation that opens the level, started by <paramref name="start"/>. The returned list
-    /// runs when the last sentence is closed (or the talk is skipped).
+    /// The conversation that opens the level, started by <paramref name="start"/>, the speaker
+    /// playing <paramref name="gesture"/> for every sentence. The returned list runs when the last
+    /// sentence is closed (or the talk is skipped). <see cref="Talk(Activity, EventList, string, Transform?, Animator?, ValueTuple{Actions, string}[])"/>
+    /// gives each sentence a gesture of its own.
     /// </summary>
-    public static EventList Talk(Activity a, EventList start, string speaker, Transform? focus, Animator? actor, Actions gesture, params string[] sentences)
-    {
-        var go = new GameObject("Opening Talk", a.Transform);
-        DialogueTrigger trigger = go.AddComponent<DialogueTrigger>();
-        var done = new EventList();
-        var events = new EventList?[sentences.Length];
-        events[^1] = done;
-        trigger.dialogue = new Dialogue
-        {
-            name = speaker,
-            Actor = actor,
-            Focus = focus ?? a.Transform,
-            ActionAnimation = [gesture],
-            TriggerEvents = events,
-            sentences = sentences,
-        };
-        start.Wire(trigger.TriggerDialogue);
-        Step(a, start, done, TalkTo(speaker));
-        return done;
-    }
+    public static EventList Talk(Activity a, EventList start, string speaker, Transform? focus, Animator? actor, Actions gesture, params string[] sentences) =>
+        Conversation(a, start, speaker, focus, actor, [.. sentences.Select(_ => gesture)], sentences);
 
     /// <summary>
     /// A townsperson standing on a marker, facing the way the marker faces, with the point a talk
@@ -104,10 +88,7 @@ public static partial class LevelKit
         box.Size = new Vector3(size, 2f, size);
         box.IsTrigger = true;
         TriggerEvents trigger = go.AddComponent<TriggerEvents>();
-        // A soft column of light on the spot, so the player sees where the talk sent the pet.
-        float radius = size * 0.3f;
-        PrefabParts.Piece("Beacon", go.Transform, SharedMeshes.Cylinder(radius, 2f), Beacon.Value, Vector3.Zero);
-        PrefabParts.Piece("Beacon Floor", go.Transform, SharedMeshes.Disc(radius * 1.4f), Beacon.Value, new Vector3(0, -0.97f, 0));
+        BeaconAt(go.Transform, size);
         ButtonEventsAssign assign = go.AddComponent<ButtonEventsAssign>();
         assign.Button = ctx.Tasks?.ActionButton;
         assign.Sprite = sprite;
@@ -117,7 +98,7 @@ public static partial class LevelKit
         show.Wire(() => go.SetActive(true));
         // Done with once pressed: leaving the spot afterwards must not touch the button again.
         assign.OnButtonClick.Wire(() => go.SetActive(false));
-        Step(a, show, assign.OnButtonClick, GoTo(spot, sprite));
+        Step(a, show, assign.OnButtonClick, GoTo(spot, sprite), spot);
         return assign.OnButtonClick;
     }
 

@@ -60,6 +60,9 @@ public static class GamePlayScene
         // Shop: the clothes on the pet and the shop screen, opened by the HUD's clothes button.
         ShopScreen.Build(hud, game, mode);
 
+        // The desktop's comforts on the HUD: key hints, the way to the goal, the meow or bark, photo mode.
+        DesktopHud.Build(hud, game, town, mode, managers);
+
         var container = new GameObject("Activities");
         activities.Activities = container;
         ModeLevels.Build(mode, new LevelContext(container.Transform, hud, game, activities, town));

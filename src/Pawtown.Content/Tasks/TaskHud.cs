@@ -17,7 +17,6 @@ public static class TaskHud
 
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Center = new(0.5f, 0.5f);
-    static readonly Vector2 BottomRight = new(1f, 0f);
     static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>Builds the pieces into the HUD and hands the slider to the scene's task manager.</summary>
@@ -31,7 +30,9 @@ public static class TaskHud
         slider.MaxValue = 10f;
         Slider meter = ProgressBar("TapMeter", root.Transform, Palette.Berry, "Tap, tap, tap!");
         meter.MaxValue = 1f;
-        Button tap = PictureButton("TapButton", root.Transform, BottomRight, new Vector2(-190, 190), 170, Palette.Sun, "TAP!");
+        // Above the jump and run buttons, so the touch controls never sit under it.
+        Button tap = PictureButton("TapButton", root.Transform, Right, new Vector2(-180, 60), 170, Palette.Sun, "TAP!");
+        tap.GameObject.AddComponent<HoldToTap>();
         Button action = PictureButton("ActionButton", root.Transform, Right, new Vector2(-150, -10), 130, Palette.Leaf, null);
         Text countdown = Label("CountdownText", root.Transform, "", 120, Palette.White, TextAnchor.MiddleCenter, true);
         countdown.Rect().Place(Top, new Vector2(0, -230), new Vector2(300, 150));
@@ -92,8 +93,9 @@ public static class TaskHud
         Button b = face.GameObject.AddComponent<Button>();
         b.TargetGraphic = face;
         // Play goes on around these, so they have keys of their own: E, or the pad's west button.
-        face.GameObject.AddComponent<KeyButton>().Key = KeyCode.E;
-        face.GameObject.AddComponent<KeyButton>().Key = GamepadButtons.West;
+        KeyButton keys = face.GameObject.AddComponent<KeyButton>();
+        keys.Key = KeyCode.None;
+        keys.Binding = KeyBindings.Action;
         face.GameObject.SetActive(false);
         return b;
     }

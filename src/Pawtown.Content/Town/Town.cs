@@ -30,6 +30,17 @@ public sealed class Town
     /// <summary>The inside of the boundary wall, floor to a little above the roofs.</summary>
     public Bounds PlayArea => TownBuilder.PlayArea;
 
+    /// <summary>How the walking grid of the town is baked: quarter-metre cells, for a pet-sized walker, over the floors under the ceilings.</summary>
+    public static NavBakeSettings WalkingGrid => new()
+    {
+        Area = TownBuilder.PlayArea,
+        CellSize = 0.25f,
+        AgentRadius = 0.2f,
+        AgentHeight = 0.6f,
+        StepHeight = 0.15f,
+        LayerMask = TownLayers.NavMask,
+    };
+
     public SkyBoxFun? Skies { get; internal set; }
 
     public Trail? PawTrail { get; internal set; }

@@ -193,10 +193,14 @@ public sealed class Animator : Behaviour
         if (i >= 0) _floats[i] = value;
     }
 
+    const float SettleGap = 1e-6f;
+
     /// <summary>
     /// Moves the value toward <paramref name="value"/> by a first-order lag: the gap closes by
-    /// dt / (dampTime + dt) per call. A damp time of 0 or less sets the value at once.
+    /// dt / (dampTime + dt) per call, and it lands once the gap is under a millionth. A damp time
+    /// of 0 or less sets the value at once.
     /// </summary>
+
     public void SetFloat(string name, float value, float dampTime, float deltaTime)
     {
         int i = Index(name, AnimatorControllerParameterType.Float);
@@ -204,6 +208,9 @@ public sealed class Animator : Behaviour
         if (dampTime <= 0f) { _floats[i] = value; return; }
         if (deltaTime <= 0f) return;
         _floats[i] += (value - _floats[i]) * deltaTime / (dampTime + deltaTime);
+        // The lag never quite arrives: land once the gap is too small to matter, rather than
+        // creep on through ever tinier (and in the end subnormal) gaps.
+        if (MathF.Abs(_floats[i] - value) < SettleGap) _floats[i] = value;
     }
 
     public float GetFloat(string name)

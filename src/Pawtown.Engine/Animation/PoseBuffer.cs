@@ -15,6 +15,9 @@ public sealed class PoseBuffer
     readonly Vector3[] _offset = new Vector3[BoneCount];
     readonly float[] _weight = new float[BoneCount];
 
+    /// <summary>Layer shares below this do not move a bone.</summary>
+    const float MinShare = 1e-5f;
+
     public Vector3 GetRotation(Bone bone) => _rotation[(int)bone];
     public Vector3 GetOffset(Bone bone) => _offset[(int)bone];
 
@@ -72,11 +75,15 @@ public sealed class PoseBuffer
     {
         for (int i = 0; i < BoneCount; i++)
         {
+            // A share too small to see is left out: scaling it back up to a full pose below would
+            // divide by a vanishing weight (a damped parameter settling on a blend's threshold
+            // passes through ever tinier shares) and give infinities, then NaN rotations.
+            if (layer._weight[i] < MinShare) continue;
             float w = Mathx.Clamp01(layer._weight[i]) * layerWeight;
             if (w <= 0f) continue;
             float mine = Mathx.Clamp01(_weight[i]);
             // A masked share of the layer is the layer's own sum scaled back to a full pose.
-            float scale = layer._weight[i] > 0f ? 1f / layer._weight[i] : 0f;
+            float scale = 1f / layer._weight[i];
             _rotation[i] = Vector3.Lerp(_rotation[i], layer._rotation[i] * scale, w);
             _offset[i] = Vector3.Lerp(_offset[i], layer._offset[i] * scale, w);
             _weight[i] = MathF.Max(mine, w);

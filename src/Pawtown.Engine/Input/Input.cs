@@ -69,6 +69,23 @@ public static class Input
         return v;
     }
 
+    /// <summary>Whether a key of the named binding (<see cref="KeyBindings"/>) went down this frame.</summary>
+    public static bool GetBindingDown(string name) => S.BindingDown(name);
+
+    /// <summary>Whether a key of the named binding is held.</summary>
+    public static bool GetBinding(string name) => S.BindingHeld(name);
+
+    /// <summary>The bindings in use (the defaults before the host has set the player's own).</summary>
+    public static KeyBindings Bindings => S.Bindings ?? DefaultBindings;
+
+    static readonly KeyBindings DefaultBindings = KeyBindings.Default();
+
+    /// <summary>Touch mode: a phone, the host's touch emulation, or a finger seen in this run. The on-screen controls show only then.</summary>
+    public static bool TouchMode => Application.IsMobilePlatform || S.TouchSeen;
+
+    /// <summary>What the player last played with.</summary>
+    public static InputDevice LastDevice => S.LastDevice;
+
     public static int TouchCount => S.Touches.Count;
 
     public static bool TouchSupported => true;

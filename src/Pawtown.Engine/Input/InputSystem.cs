@@ -45,6 +45,12 @@ public sealed class InputSystem : EngineSystem
 
     public InputSnapshot Raw => _now;
 
+    /// <summary>A finger has touched the window in this run: the on-screen controls stay from then on.</summary>
+    public bool TouchSeen { get; private set; }
+
+    /// <summary>The keyboard and mouse until a pad button, a stick or a finger is used; then whichever was used last.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     internal long PolledFrame { get; private set; } = -1;
 
     public override void OnInput()
@@ -77,9 +83,32 @@ public sealed class InputSystem : EngineSystem
             _up[i] = (_prevHeld[i] && !held) || (pressed && !held);
         }
         UpdateTouches();
+        TrackDevice();
         ApplyBindings(frame);
         try { AfterPoll?.Invoke(_now); }
         catch (Exception e) { Runtime.Log.Exception(e, null, "input recorder"); }
+    }
+
+    const int FirstPadSlot = (int)KeyCode.JoystickButton0;
+    const int LastPadSlot = (int)KeyCode.JoystickButton0 + 19;
+    const float StickUse = 0.5f;
+
+    void TrackDevice()
+    {
+        if (_now.Touches.Count > 0)
+        {
+            TouchSeen = true;
+            LastDevice = InputDevice.Touch;
+            return;
+        }
+        for (int i = 1; i < InputSnapshot.KeySlots; i++)
+        {
+            if (!_down[i]) continue;
+            LastDevice = i is >= FirstPadSlot and <= LastPadSlot ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
+            return;
+        }
+        if (_now.GamepadConnected && (_now.LeftStick.Length() > StickUse || _now.RightStick.Length() > StickUse)) LastDevice = InputDevice.Gamepad;
+        else if (_now.MousePresent && _now.MouseDelta.LengthSquared() > 4f) LastDevice = InputDevice.KeyboardMouse;
     }
 
     void UpdateTouches()
@@ -238,6 +267,12 @@ public sealed class InputSystem : EngineSystem
     }
 
     public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Whether a key bound to the named button or axis went down this frame (a consumed press does not count).</summary>
+    public bool BindingDown(string name) => Bindings?.KeysOf(name) is { } keys && AnyDown(keys);
+
+    /// <summary>Whether a key bound to the named button or axis is held.</summary>
+    public bool BindingHeld(string name) => Bindings?.KeysOf(name) is { } keys && AnyHeld(keys);
 
     internal VirtualAxis Axis(string name)
     {

@@ -5,6 +5,7 @@ public sealed class Logger
 {
     readonly List<ILogSink> _sinks = new();
     readonly HashSet<string> _onceKeys = new();
+    readonly Dictionary<string, int> _onceCounts = new();
     readonly Func<long> _frame;
 
     public Logger(Func<long> frame) => _frame = frame;
@@ -29,11 +30,15 @@ public sealed class Logger
         }
     }
 
-    /// <summary>A warning given only the first time its text appears.</summary>
+    /// <summary>A warning given only the first time its text appears; every time is counted (<see cref="TimesWarned"/>).</summary>
     public void WarningOnce(string message, EngineObject? context = null)
     {
+        _onceCounts[message] = _onceCounts.GetValueOrDefault(message) + 1;
         if (_onceKeys.Add(message + "\u0001" + context?.Name)) Write(LogLevel.Warning, message, context);
     }
+
+    /// <summary>How often a warning given once was asked for in all, the repeats the log leaves out included.</summary>
+    public int TimesWarned(string message) => _onceCounts.GetValueOrDefault(message);
 
     public void Exception(Exception e, EngineObject? context, string where)
     {

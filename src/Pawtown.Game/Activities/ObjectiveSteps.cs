@@ -13,6 +13,11 @@ public class ObjectiveSteps : Behaviour
     /// <summary>The HUD's list; taken from the scene's HUD when the activity first shows, if not set.</summary>
     public ObjectiveList? List;
     public List<string> Objectives = new();
+    /// <summary>Where each step takes the pet (the HUD's pointer and trail lead there); null for a step done where the pet is.</summary>
+    public List<Transform?> Targets = new();
+
+    /// <summary>The place of a step, or null (none given, or no such step).</summary>
+    public Transform? TargetOf(int step) => step >= 0 && step < Targets.Count ? Targets[step] : null;
 
     public override void OnEnable()
     {

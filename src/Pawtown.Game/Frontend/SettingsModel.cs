@@ -25,12 +25,24 @@ public sealed class SettingsModel : EngineSystem
     public const float MinCameraSensitivity = 0.25f;
     public const float MaxCameraSensitivity = 3f;
 
+    // The desktop comforts: key hints, text speed, holding for tap tasks, the HUD's size.
+    public const string KeyHintsKey = "Settings.KeyHints";
+    public const string TextSpeedKey = "Settings.TextSpeed";
+    public const string HoldToTapKey = "Settings.HoldToTap";
+    public const string HudScaleKey = "Settings.HudScale";
+    public const float MinHudScale = 0.75f;
+    public const float MaxHudScale = 1.5f;
+
     bool _loaded;
     float _music = DefaultMusicVolume;
     float _sound = DefaultSoundVolume;
     bool _fullscreen;
     float _sensitivity = DefaultCameraSensitivity;
     bool _invert;
+    bool _keyHints = true;
+    TextSpeed _textSpeed = TextSpeed.Normal;
+    bool _holdToTap;
+    float _hudScale = 1f;
     bool _autoFollow = true;
 
     /// <summary>The current runtime's settings, read from the store on first use.</summary>
@@ -113,6 +125,56 @@ public sealed class SettingsModel : EngineSystem
         }
     }
 
+    /// <summary>The strip of key (or pad button) hints along the bottom of the play screen on the desktop.</summary>
+    public bool KeyHints
+    {
+        get => _keyHints;
+        set
+        {
+            _keyHints = value;
+            Runtime.Prefs.SetInt(KeyHintsKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>How fast conversations type out.</summary>
+    public TextSpeed TextSpeed
+    {
+        get => _textSpeed;
+        set
+        {
+            if (!Enum.IsDefined(value)) return;
+            _textSpeed = value;
+            Runtime.Prefs.SetInt(TextSpeedKey, (int)value);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Holding the action key (or the tap button) fills tap tasks and meters at four taps a second.</summary>
+    public bool HoldToTap
+    {
+        get => _holdToTap;
+        set
+        {
+            _holdToTap = value;
+            Runtime.Prefs.SetInt(HoldToTapKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>The play HUD's size, 0.75 to 1.5, kept in steps of 5 %.</summary>
+    public float HudScale
+    {
+        get => _hudScale;
+        set
+        {
+            if (float.IsNaN(value)) return;
+            _hudScale = MathF.Round(Mathx.Clamp(value, MinHudScale, MaxHudScale) * 20f) / 20f;
+            Runtime.Prefs.SetFloat(HudScaleKey, _hudScale);
+            Changed?.Invoke();
+        }
+    }
+
     /// <summary>The orbit camera swings round behind the walking pet while the player leaves the view alone; on by default.</summary>
     public bool CameraAutoFollow
     {
@@ -156,6 +218,11 @@ public sealed class SettingsModel : EngineSystem
         _sensitivity = ReadFloat(p, CameraSensitivityKey, DefaultCameraSensitivity, MinCameraSensitivity, MaxCameraSensitivity);
         _fullscreen = ReadBool(p, FullscreenKey);
         _invert = ReadBool(p, InvertCameraKey);
+        _keyHints = p.GetInt(KeyHintsKey, 1) != 0;
+        int speed = p.GetInt(TextSpeedKey, (int)TextSpeed.Normal);
+        _textSpeed = Enum.IsDefined((TextSpeed)speed) ? (TextSpeed)speed : TextSpeed.Normal;
+        _holdToTap = ReadBool(p, HoldToTapKey);
+        _hudScale = ReadFloat(p, HudScaleKey, 1f, MinHudScale, MaxHudScale);
         _autoFollow = p.GetInt(CameraAutoFollowKey, 1) != 0;
         ApplyAudio();
         ApplyWindow();

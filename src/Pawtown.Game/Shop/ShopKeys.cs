@@ -11,7 +11,8 @@ namespace Pawtown.Game;
 [ExecutionOrder(-800)]
 public class ShopKeys : Behaviour
 {
-    public KeyCode[] OpenKeys = [KeyCode.Q, GamepadButtons.North];
+    /// <summary>The binding that opens it (Q and the pad's north button unless the player changed them).</summary>
+    public string OpenBinding = KeyBindings.Shop;
     /// <summary>Opens the shop on its category, as the Wardrobe button's trigger does.</summary>
     public CustomizationTrigger? Opener;
 
@@ -36,12 +37,19 @@ public class ShopKeys : Behaviour
         if (hud.IsAlive() && !hud.IsPressed) hud.ClothesButtonToggle();
     }
 
-    bool Pressed()
+    /// <summary>Whether the open key would open the shop now (the HUD's key hints ask).</summary>
+    public bool CanOpen
     {
-        foreach (KeyCode k in OpenKeys)
-            if (Input.GetKeyDown(k)) return true;
-        return false;
+        get
+        {
+            CustomizationManager? shop = GetComponent<CustomizationManager>();
+            if (!shop.IsAlive() || Time.TimeScale <= 0f || (shop.CustomizePanel.IsAlive() && shop.CustomizePanel.ActiveSelf)) return false;
+            UIManager? hud = Singleton.IsLiving(UIManager.Instance) ? UIManager.Instance : null;
+            return Opener.IsAlive() && Opener.IsActiveAndEnabled && !CardUp(hud);
+        }
     }
+
+    bool Pressed() => Input.GetBindingDown(OpenBinding);
 
     /// <summary>A message, result or loading screen, the puzzle or a conversation is up: the shop waits.</summary>
     static bool CardUp(UIManager? hud)

@@ -22,6 +22,9 @@ public class DialogueManager : Behaviour
     /// <summary>True while a conversation is open.</summary>
     public bool isDialoging;
 
+    /// <summary>Frames per character at the slow text speed (normal types one a frame).</summary>
+    public const int SlowFramesPerCharacter = 3;
+
     Queue<string> sentences = new();
     Queue<Actions> actions = new();
     Queue<EventList?> events = new();
@@ -32,6 +35,7 @@ public class DialogueManager : Behaviour
     // Counts conversations started, so an advance or a skip whose event list opened the next
     // conversation leaves that one alone instead of eating its first sentence or its events.
     int m_Conversation;
+    Routine? m_ActionSwitch;
 
     public override void Awake()
     {
@@ -97,7 +101,7 @@ public class DialogueManager : Behaviour
         if (m_Animator.IsAlive())
         {
             Actions action = actions.Count > 0 ? actions.Dequeue() : Actions.Thinking;
-            StartRoutine(NextAnimation((int)action));
+            m_ActionSwitch = StartRoutine(NextAnimation((int)action));
         }
     }
 
@@ -116,6 +120,13 @@ public class DialogueManager : Behaviour
     public void Dialoging(bool IsDialoging)
     {
         isDialoging = IsDialoging;
+        // A switch still pending when the box closes would raise the speaker's action again after
+        // the talk, with root motion on: a player clicking through fast left the speaker acting.
+        if (!IsDialoging && !singleAction && m_ActionSwitch is { IsRunning: true } pending)
+        {
+            StopRoutine(pending);
+            if (m_Animator.IsAlive()) m_Animator.ApplyRootMotion = true;
+        }
         CameraManager? cam = FocusCamera();
         if (cam is not null) cam.Focus(IsDialoging);
         if (DialogueBoxAnimator.IsAlive()) DialogueBoxAnimator.SetBool("IsOpen", IsDialoging);
@@ -130,12 +141,15 @@ public class DialogueManager : Behaviour
             Debug.LogWarningOnce("No dialogueText", this);
             yield break;
         }
-        // The whole sentence is set once and shown a letter more each frame: no new string a letter.
+        // The whole sentence is set once and shown a letter more each frame (every third frame at the
+        // slow text speed, all at once at the instant one): no new string a letter.
         dialogueText.Value = sentence;
-        for (int i = 1; i <= sentence.Length; i++)
+        TextSpeed speed = SettingsModel.Current.TextSpeed;
+        int frames = speed == TextSpeed.Slow ? SlowFramesPerCharacter : 1;
+        for (int i = 1; i <= sentence.Length && speed != TextSpeed.Instant; i++)
         {
             dialogueText.VisibleCharacters = i;
-            yield return Wait.Frame;
+            for (int f = 0; f < frames; f++) yield return Wait.Frame;
         }
         dialogueText.VisibleCharacters = -1;
     }

@@ -44,8 +44,10 @@ public class HudPrefabTests
     {
         using var rt = Open("GamePlay");
         UIManager hud = UIManager.Instance!;
-        Assert.True(hud.PlayerControls[0].ActiveInHierarchy);
-        Assert.False(hud.CarControls[0].ActiveInHierarchy);
+        // On foot, though on the desktop the on-screen controls wait for a touch.
+        Assert.True(hud.PlayerControls[0].ActiveSelf);
+        Assert.False(hud.CarControls[0].ActiveSelf);
+        Assert.False(hud.Controls!.GameObject.ActiveInHierarchy);
         Assert.False(hud.ActivityCompletePanel!.ActiveSelf);
         Assert.False(hud.AlertPanel!.ActiveSelf);
         Assert.False(hud.failPanel!.ActiveSelf);
@@ -104,6 +106,8 @@ public class HudPrefabTests
     public void Holding_the_on_screen_controls_drives_the_virtual_input()
     {
         using var rt = Open("GamePlay");
+        rt.Platform = RuntimePlatform.Android;
+        rt.Step(1f / 60f);
         EventTrigger jump = Find("Controls/OnFootControls/JumpButton").GetComponent<EventTrigger>()!;
         jump.PointerDown.Invoke();
         rt.Step(1f / 60f);

@@ -17,14 +17,14 @@ public class PlaythroughTests
         [
             "talk walk action tap",            // stretch on the bed
             "talk walk action tap",            // eat at the bowl
-            "talk walk action countdown tap",  // wait by the mouse hole, then pounce
+            "talk chase tap",                  // chase the mouse before it gets to its hole, then purr
             "talk walk action tap",            // sort the papers on the desk
             "talk walk action countdown",      // rest by the pond
             "talk walk action puzzle",         // mend the photo by the TV
             "talk walk action walk action tap", // the parcel from the shop counter to the bakery
             "talk walk action tap walk action countdown", // the fountain at night, then to bed
-            "talk walk action tap walk action", // push the cage door, then out through the fence
-            "talk walk action tap countdown",  // purr with the white cat, then watch the sunset
+            "talk walk action tap walk action walk action", // push the cage door, out through the fence, then outrun the officer home
+            "talk walk tap countdown",         // lead the white cat to the pond, purr, then watch the sunset
         ],
         [1] =
         [
@@ -32,12 +32,12 @@ public class PlaythroughTests
             "talk walk action tap",            // eat at the garden bowl
             "talk walk action countdown",      // keep watch at the police post
             "talk walk action drive exit walk action tap", // drive Dad to the park, then sniff at the ducks
-            "talk walk action tap",            // splash at the fountain
+            "talk walk tap",                   // lead Timmy to the fountain, then splash
             "talk walk action puzzle",         // mend the picture on the boss's desk
             "talk walk action countdown walk action", // keep a seat at the bus stop, then home
-            "talk walk action countdown tap",  // listen at the back door, then bark
+            "talk walk action countdown chase tap", // listen at the back door, chase the prowler, then bark
             "talk walk action countdown walk action tap", // wait for the fax, then file it
-            "talk walk action countdown walk action tap", // ready, steady, go: race to the windmill and dance
+            "talk walk action countdown walk action tap", // ready, steady, go: race Timmy to the windmill and dance
         ],
     };
 
@@ -51,8 +51,8 @@ public class PlaythroughTests
     /// <summary>The levels (zero-based) each mode can lose, lost once by the bot before it wins them.</summary>
     static readonly Dictionary<int, int[]> Losable = new()
     {
-        [0] = [],
-        [1] = [],
+        [0] = [2, 8],   // the mouse gets home to its hole; the officer catches the kitten
+        [1] = [7, 9],   // the prowler gets away; Timmy gets to the windmill first
     };
 
     readonly ITestOutputHelper _output;
@@ -138,10 +138,16 @@ public class PlaythroughTests
         Assert.Empty(rt.Capture.Errors);
     }
 
-    /// <summary>Something in the level that fails it: a drive against the clock, a wait the pet must not walk out of.</summary>
+    /// <summary>
+    /// Something in the level that fails it: a drive against the clock, a wait the pet must not
+    /// walk out of, a runner to catch, a chaser to outrun, a rival to beat.
+    /// </summary>
     static bool CanBeLost(Activity level) =>
         level.GetComponentsInChildren<DriveRoute>(true).Any(d => d.TimeLimit > 0f)
-        || level.GetComponentsInChildren<ConditionalTriggerEvents>(true).Any(c => c.GameObject.Name.StartsWith("Stay ", StringComparison.Ordinal));
+        || level.GetComponentsInChildren<ConditionalTriggerEvents>(true).Any(c => c.GameObject.Name.StartsWith("Stay ", StringComparison.Ordinal))
+        || level.GetComponentsInChildren<Chase>(true).Length > 0
+        || level.GetComponentsInChildren<_FollowerAI>(true).Any(f => !f.GameObject.CompareTag(LevelKit.CompanionTag))
+        || level.GetComponentsInChildren<PathMover>(true).Length > 0;
 
 
     /// <summary>
@@ -229,6 +235,13 @@ public class PlaythroughTests
                 Did("lost");
                 return (played, Time.TimeSinceStartDouble - started);
             }
+            if (lose && ChaseOn(level))
+            {
+                // Dawdles: the runner gets away, the chaser catches up, the rival gets there first.
+                Did("chase");
+                rt.Step(1f / 60f);
+                continue;
+            }
             DriveRoute? drive = level.GetComponentsInChildren<DriveRoute>(false).FirstOrDefault(d => d.Driving);
             if (DialogueManager.Instance!.isDialoging)
             {
@@ -255,14 +268,15 @@ public class PlaythroughTests
                     Steer(game.Car!, null);
                     if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f)
                     {
+                        // Out of the car the desktop way: the action key.
                         Did("exit");
-                        Press("Controls/CarControls/ExitCar");
+                        input.Tap(KeyCode.E);
                     }
                 }
                 else
                 {
                     Did("drive");
-                    Assert.True(hud.CarControls[0].ActiveInHierarchy && !hud.PlayerControls[0].ActiveInHierarchy, Where() + ": the car controls are not up while driving");
+                    Assert.True(hud.CarControls[0].ActiveSelf && !hud.PlayerControls[0].ActiveSelf, Where() + ": the car controls are not up while driving");
                     Assert.True(CameraManager.Instance!.GamePlayCamera!.GameObject.GetComponentInParent<CarCameraController>()?.Enabled == true, Where() + ": the car camera is off while driving");
                     Steer(game.Car!, lose && drive.TimeLimit > 0f ? null : drive.Current);
                 }
@@ -293,6 +307,19 @@ public class PlaythroughTests
                     Assert.False(piece.Enabled, piece.GameObject.Name + " did not stay on its place");
                 }
             }
+            else if (Fleeing(level) is { } runner)
+            {
+                // Runs it down at the pet's pace until it touches it.
+                Did("chase");
+                Vector3 goal = runner.Transform.Position;
+                // Round the furniture and through the doors, the way the walking grid goes.
+                if (grid.FindPath(pet.Position, goal, corners) == NavPathStatus.Complete)
+                    goal = corners.FirstOrDefault(c => Vector3.Distance(new Vector3(c.X, 0f, c.Z), new Vector3(pet.Position.X, 0f, pet.Position.Z)) > 0.1f, goal);
+                Vector3 to = goal - pet.Position;
+                to.Y = 0f;
+                float step = runSpeed / 60f;
+                Put(pet, to.Length() <= step ? goal + new Vector3(0, 0.05f, 0) : pet.Position + Vector3.Normalize(to) * step);
+            }
             else if (parts.Countdown.GameObject.ActiveInHierarchy)
             {
                 // A new countdown starts from its own top.
@@ -314,11 +341,16 @@ public class PlaythroughTests
                 // The car's volume reaches round the car: the pet walks up to its door, not into it.
                 if (game.Car.IsAlive() && spot.GameObject.Name == "Volume " + game.Car.GameObject.Name)
                     at = game.Car.Transform.Position - game.Car.Transform.Right * 2.2f + new Vector3(0, 0.05f, 0);
-                float metres = grid.FindPath(pet.Position, at, corners) == NavPathStatus.Complete ? PathLength(pet.Position, corners) : Vector3.Distance(pet.Position, at) * 1.4f;
+                bool found = grid.FindPath(pet.Position, at, corners) == NavPathStatus.Complete;
+                float metres = found ? PathLength(pet.Position, corners) : Vector3.Distance(pet.Position, at) * 1.4f;
                 int frames = Math.Max(300, (int)(metres / runSpeed * 60f));
-                for (int i = 0; i < frames; i++) rt.Step(1f / 60f);
-                Assert.False(hud.ActivityCompletePanel.ActiveSelf, Where() + " completed with the pet away from " + spot.GameObject.Name);
-                Assert.False(parts.ActionButton.GameObject.ActiveInHierarchy, Where() + ": the action button came up with the pet away from " + spot.GameObject.Name);
+                if (ChaseOn(level) && found) RunAlong(rt, pet, corners, runSpeed);
+                else
+                {
+                    for (int i = 0; i < frames; i++) rt.Step(1f / 60f);
+                    Assert.False(hud.ActivityCompletePanel.ActiveSelf, Where() + " completed with the pet away from " + spot.GameObject.Name);
+                    Assert.False(parts.ActionButton.GameObject.ActiveInHierarchy, Where() + ": the action button came up with the pet away from " + spot.GameObject.Name);
+                }
                 Did("walk");
                 Put(pet, at);
             }
@@ -326,6 +358,21 @@ public class PlaythroughTests
         }
         Assert.Fail(Where() + " never " + (lose ? "failed" : "completed") + "; steps so far: " + string.Join(' ', played));
         return (played, 0);
+    }
+
+    /// <summary>With someone after it the pet does not stand about: it runs the way there at its pace, frame by frame.</summary>
+    static void RunAlong(EngineRuntime rt, Transform pet, List<Vector3> corners, float speed)
+    {
+        foreach (Vector3 corner in corners)
+            while (Vector3.Distance(new Vector3(pet.Position.X, 0f, pet.Position.Z), new Vector3(corner.X, 0f, corner.Z)) > 0.05f)
+            {
+                Vector3 to = corner - pet.Position;
+                to.Y = 0f;
+                float step = speed / 60f;
+                Put(pet, to.Length() <= step ? corner + new Vector3(0, 0.05f, 0) : pet.Position + Vector3.Normalize(to) * step);
+                rt.Step(1f / 60f);
+                if (UIManager.Instance!.failPanel!.ActiveSelf) return;
+            }
     }
 
     static void Put(Transform pet, Vector3 at)
@@ -393,11 +440,24 @@ public class PlaythroughTests
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
-    /// <summary>The first trigger volume of the level that is showing and the pet has not walked into yet.</summary>
+    /// <summary>
+    /// The first trigger volume of the level that is showing and the pet has not walked into yet;
+    /// a character's own reach (a chaser's grab) is no place to go.
+    /// </summary>
     static TriggerEvents? NextSpot(Activity level, HashSet<TriggerEvents> visited)
     {
         foreach (TriggerEvents t in level.GameObject.GetComponentsInChildren<TriggerEvents>(false))
-            if (t.GameObject.ActiveInHierarchy && !visited.Contains(t)) return t;
+            if (t.GameObject.ActiveInHierarchy && !visited.Contains(t) && t.GetComponent<Animator>() is null) return t;
         return null;
     }
+
+    /// <summary>A character of the level fleeing from the pet and not caught yet.</summary>
+    static Chase? Fleeing(Activity level) =>
+        level.GameObject.GetComponentsInChildren<Chase>(false).FirstOrDefault(c => c.Enabled && !c.outDistance);
+
+    /// <summary>A chase, an escape or a race under way: someone runs from the pet, after it, or against it.</summary>
+    static bool ChaseOn(Activity level) =>
+        Fleeing(level) is not null
+        || level.GameObject.GetComponentsInChildren<_FollowerAI>(false).Any(f => f.Enabled && !f.GameObject.CompareTag(LevelKit.CompanionTag))
+        || level.GameObject.GetComponentsInChildren<PathMover>(false).Any(m => m.IsMoving);
 }

@@ -320,4 +320,32 @@ public class AnimatorStateMachineTests
         Assert.Equal(new System.Numerics.Vector3(30, 0, 0), a.Pose.GetRotation(Bone.LegLeft));
         Assert.True(a.GetCurrentStateInfo(1).IsName("Wave.Wave"));
     }
+
+    /// <summary>
+    /// A head that looks into a turn on an upper layer, blended by a damped "Turn" that settles
+    /// back to straight ahead: all the way down to nothing, the head's rotation stays a number.
+    /// </summary>
+    [Fact]
+    public void A_damped_blend_settling_on_its_threshold_never_poses_a_bone_with_NaN()
+    {
+        using var rt = EngineRuntime.Start();
+        var c = new AnimatorController();
+        c.AddFloat("Turn");
+        c.BaseLayer.AddState("Idle", new AnimationClipData("idle", 1f, pose: (p, _) => p.Rotate(Bone.Head, 3, 0, 0)));
+        c.AddLayer("Turn").AddState("Turn", new BlendTree("Turn")
+            .Add(-1.5f, new AnimationClipData("left", 1f, pose: (p, _) => p.Rotate(Bone.Head, 0, -38, 0)))
+            .Add(0f, new AnimationClipData("nothing", 1f))
+            .Add(1.5f, new AnimationClipData("right", 1f, pose: (p, _) => p.Rotate(Bone.Head, 0, 38, 0))));
+        var a = new GameObject("pet").AddComponent<Animator>();
+        a.Controller = c;
+        a.SetFloat("Turn", 1f);
+        for (int i = 0; i < 3000; i++)
+        {
+            a.SetFloat("Turn", 0f, 0.1f, 0.02f);
+            rt.Step(0.02f);
+            Assert.True(float.IsFinite(a.Pose.GetRotation(Bone.Head).Y), $"NaN head after {i} steps at turn {a.GetFloat("Turn")}");
+        }
+        Assert.Equal(0f, a.GetFloat("Turn"));
+        Assert.Equal(new System.Numerics.Vector3(3, 0, 0), a.Pose.GetRotation(Bone.Head));
+    }
 }

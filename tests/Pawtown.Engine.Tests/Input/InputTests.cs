@@ -160,17 +160,22 @@ public class InputTests
     }
 
     [Fact]
-    public void Bindings_survive_a_round_trip_through_text_and_bad_lines_are_skipped()
+    public void Bindings_survive_a_round_trip_through_text_and_bad_lines_are_named_and_fall_back_to_the_defaults()
     {
         using var rt = EngineRuntime.Start();
         KeyBindings d = KeyBindings.Default();
         KeyBindings back = KeyBindings.Parse(d.ToText())!;
         Assert.Equal(d.ToText(), back.ToText());
-        KeyBindings? odd = KeyBindings.Parse("bindings 1\naxis Turn Q E\nbutton Dash NoSuchKey\nbutton Dash LeftControl\n");
+        // Unknown names, unknown keys, a name given twice and garbage are named; the rest keep the file or the defaults.
+        var bad = new List<string>();
+        KeyBindings? odd = KeyBindings.Parse("bindings 1\naxis Turn Q E\nbutton Jump NoSuchKey\nbutton Run LeftControl\nbutton Run Z\nbutton Action 12\nwhat is this\n", bad);
         Assert.NotNull(odd);
-        Assert.Single(odd.Axes);
-        Assert.Single(odd.Buttons);
-        Assert.True(rt.Capture.Contains("line 3 skipped", LogLevel.Warning));
+        Assert.Equal(["line 2 'axis Turn Q E'", "line 3 'button Jump NoSuchKey'", "line 5 'button Run Z'", "line 6 'button Action 12'", "line 7 'what is this'"], bad);
+        Assert.Equal([KeyCode.LeftControl], odd.Button(VirtualInput.Run)!.Keys);
+        Assert.Equal(d.Button(VirtualInput.Jump)!.Keys, odd.Button(VirtualInput.Jump)!.Keys);
+        Assert.Equal(d.Button(KeyBindings.Action)!.Keys, odd.Button(KeyBindings.Action)!.Keys);
+        Assert.Equal(d.Axes.Count, odd.Axes.Count);
+        Assert.Equal(d.Buttons.Count, odd.Buttons.Count);
         Assert.Null(KeyBindings.Parse("something else"));
     }
 

@@ -107,6 +107,22 @@ public class DialogueTests
     }
 
     [Fact]
+    public void Closing_the_box_before_the_last_switch_leaves_the_speaker_idle()
+    {
+        using var rt = EngineRuntime.Start();
+        var f = Started(rt);
+        f.Talk.StartDialogue(f.Record("Mom", ["One", "Two"], actions: [Actions.Happy, Actions.Arguing]));
+        rt.Run(10, 0.02f);
+        f.Talk.DisplayNextSentence(true);
+        // Clicked through at once: the switch to Arguing is still waiting out its tenth of a second.
+        f.Talk.DisplayNextSentence(true);
+        Assert.False(f.Talk.isDialoging);
+        rt.Run(10, 0.02f);
+        Assert.False(f.Actor.GetBool("Action"));
+        Assert.True(f.Actor.ApplyRootMotion);
+    }
+
+    [Fact]
     public void The_speaker_keeps_a_repeated_action_and_switches_to_a_new_one_after_a_tenth_of_a_second()
     {
         using var rt = EngineRuntime.Start();

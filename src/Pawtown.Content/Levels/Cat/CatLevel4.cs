@@ -20,6 +20,7 @@ public static class CatLevel4
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", workerFace, worker, Actions.TalkStanding,
             "Oh, hello! You must be the family cat.",
             "Your dad has piles of papers on his desk. Could you help him sort them?");
+        LevelKit.Acts(a, ctx, worker, Actions.Typing, talked, Actions.Typing);
         EventList atDesk = LevelKit.Volume(a, ctx, talked, desk, ButtonSpriteType.Hand);
         EventList sorted = LevelKit.TapTask(a, ctx, atDesk, LevelKit.Over(a, desk), ButtonSpriteType.Hand, 1f);
         sorted.Wire(() => a.ActivityComplete(2f));

@@ -20,6 +20,7 @@ public static class CatLevel6
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.Shout,
             "Oh no, kitty! The family photo fell off the shelf by the TV.",
             "It broke into pieces. Can you help me put it back together?");
+        LevelKit.Acts(a, ctx, mom, Actions.Cry, talked, Actions.Thinking);
         EventList atTv = LevelKit.Volume(a, ctx, talked, tv, ButtonSpriteType.Hand);
         EventList mended = LevelKit.Puzzle(a, ctx, atTv);
         mended.Wire(() => a.ActivityComplete(2f));

@@ -20,6 +20,7 @@ public static class CatLevel7
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Shopkeeper", keeperFace, keeper, Actions.TalkStanding,
             "Good morning, little one! Your family's parcel is ready.",
             "Come to the counter, then carry it over to the bakery door. They are waiting for it.");
+        LevelKit.Acts(a, ctx, keeper, Actions.MakingItem, talked, Actions.HoldingOneHand);
         EventList atCounter = LevelKit.Volume(a, ctx, talked, counter, ButtonSpriteType.Hand);
         // Picking the parcel up opens the way to the bakery.
         EventList atBakery = LevelKit.Volume(a, ctx, atCounter, bakery, ButtonSpriteType.Door);

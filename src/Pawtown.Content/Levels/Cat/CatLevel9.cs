@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 9: locked in the police post's cage by mistake; push the door open and slip out to freedom.</summary>
+/// <summary>Cat, level 9: caught by the officer. Push the cage door, slip through the fence and outrun him all the way home.</summary>
 public static class CatLevel9
 {
     public static void Build(LevelContext ctx)
@@ -17,13 +17,18 @@ public static class CatLevel9
 
         Transform? cage = ctx.Marker(TownMarkers.Cage), escape = ctx.Marker(TownMarkers.CatEscape);
         (Animator officer, Transform officerFace) = LevelKit.Person(a, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Officer", officerFace, officer, Actions.Thinking,
-            "A stray cat in my yard? Into the cage with you until the owner turns up!",
-            "Now, where did I put my coffee...");
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Officer", officerFace, officer,
+            (Actions.Shout, "A stray cat in my yard? Into the cage with you until the owner turns up!"),
+            (Actions.Thinking, "Now, where did I put my coffee..."));
+        LevelKit.Acts(a, ctx, officer, Actions.HoldingOneHand, talked, Actions.Thinking);
         EventList inCage = LevelKit.Volume(a, ctx, talked, cage, ButtonSpriteType.Door);
         EventList pushed = LevelKit.TapTask(a, ctx, inCage, LevelKit.Over(a, cage), ButtonSpriteType.Hand, 1f);
         // The door gives; out through the gap in the fence before the officer looks round.
-        EventList away = LevelKit.Volume(a, ctx, pushed, escape, ButtonSpriteType.Door);
-        away.Wire(() => a.ActivityComplete(1f));
+        EventList outside = LevelKit.Volume(a, ctx, pushed, escape, ButtonSpriteType.Door);
+        // He has seen it: out of his door he comes, and the kitten runs for home.
+        outside.Wire(() => officer.GetComponent<PositionRotationSet>()?.SetPositionAndRotation(ctx.Marker(TownMarkers.PoliceDoor)!));
+        officer.GameObject.AddComponent<PositionRotationSet>();
+        EventList home = LevelKit.Escape(a, ctx, outside, officer, ctx.Marker(TownMarkers.HomeDoor)).Objective("Outrun the officer home");
+        home.Wire(() => a.ActivityComplete(1f));
     }
 }

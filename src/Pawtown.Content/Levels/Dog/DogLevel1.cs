@@ -21,6 +21,7 @@ public static class DogLevel1
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.TalkStanding,
             "Rise and shine, pup! The paper boy has been.",
             "The paper is lying at the front door. Fetch it for me, good dog!");
+        LevelKit.Acts(a, ctx, dad, Actions.Yawning, talked, Actions.Thinking);
         EventList atDoor = LevelKit.Volume(a, ctx, talked, door, ButtonSpriteType.Hand);
         // Tug the paper out from under the doormat.
         EventList fetched = LevelKit.TapMeter(a, ctx, atDoor);

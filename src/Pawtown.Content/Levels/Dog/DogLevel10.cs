@@ -1,10 +1,11 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 10: Timmy runs to the park gate, then a race with Timmy along the paw trail to the windmill.</summary>
+/// <summary>Dog, level 10: a race with Timmy from the park gate to the windmill. Get there first and dance.</summary>
 public static class DogLevel10
 {
     public static void Build(LevelContext ctx)
@@ -18,14 +19,18 @@ public static class DogLevel10
         Transform? start = ctx.Marker(TownMarkers.TrailStart), mill = ctx.Marker(TownMarkers.Windmill);
         (Animator child, Transform childFace) = LevelKit.Person(a, PersonKind.Child, ctx.Marker(TownMarkers.ParkGate));
         EventList shot = LevelCutscenes.WindmillRace(ctx, a, a.OnInit!, child);
-        EventList talked = LevelKit.Talk(a, shot, "Timmy", childFace, child, Actions.Happy,
-            "Last one to the windmill is a slow snail!",
-            "Meet me at the start of the paw trail, and when I say go, run!");
+        EventList talked = LevelKit.Talk(a, shot, "Timmy", childFace, child,
+            (Actions.Happy, "Last one to the windmill is a slow snail!"),
+            (Actions.Shout, "Meet me at the start of the paw trail, and when I say go, run!"));
+        LevelKit.Acts(a, ctx, child, Actions.Happy, talked, Actions.Happy);
         EventList atStart = LevelKit.Volume(a, ctx, talked, start, ButtonSpriteType.Hand);
         EventList go = LevelKit.Countdown(a, ctx, atStart, LevelKit.Over(a, start, 3f), 3f);
-        EventList atMill = LevelKit.Volume(a, ctx, go, mill, ButtonSpriteType.Hand, 3f);
+        // Timmy's way round the pond to the foot of the windmill.
+        Vector3 from = start is null ? Vector3.Zero : start.Position + start.Right * 1.2f;
+        EventList first = LevelKit.Race(a, ctx, go, child, mill, 2.4f,
+            from, new Vector3(30f, 0f, 15f), new Vector3(43.5f, 0f, 19f), new Vector3(47.5f, 0f, 28f), mill?.Position ?? from).Objective("Race Timmy to the windmill");
         // First there: a victory dance at the foot of the windmill.
-        EventList danced = LevelKit.TapTask(a, ctx, atMill, LevelKit.Over(a, mill, 2f), ButtonSpriteType.Hand);
+        EventList danced = LevelKit.TapTask(a, ctx, first, LevelKit.Over(a, mill, 2f), ButtonSpriteType.Hand);
         danced.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -21,6 +21,7 @@ public static class DogLevel2
         EventList talked = LevelKit.Talk(a, shot, "Mom", momFace, mom, Actions.TalkStanding,
             "Hungry, buddy? Your bowl is full to the top.",
             "Go out through the back door into the garden and eat your breakfast.");
+        LevelKit.Acts(a, ctx, mom, Actions.MakingItem, talked, Actions.MakingItem);
         EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
         EventList ate = LevelKit.TapTask(a, ctx, atBowl, LevelKit.Over(a, bowl), ButtonSpriteType.Hand);
         ate.Wire(() => a.ActivityComplete(1.5f));

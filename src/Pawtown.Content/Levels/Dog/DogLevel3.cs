@@ -21,6 +21,7 @@ public static class DogLevel3
         EventList talked = LevelKit.Talk(a, shot, "Officer", officerFace, officer, Actions.TalkStanding,
             "Good to see you, partner. I have to go out on patrol.",
             "Sit at the front window of the police post and keep watch until I am back.");
+        LevelKit.Acts(a, ctx, officer, Actions.HoldingOneHand, talked, Actions.Thinking);
         EventList atWindow = LevelKit.Volume(a, ctx, talked, watch, ButtonSpriteType.Door);
         EventList watched = LevelKit.Countdown(a, ctx, atWindow, LevelKit.Over(a, watch), 10f);
         watched.Wire(() => a.ActivityComplete(1f));

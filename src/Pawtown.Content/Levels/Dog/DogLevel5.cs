@@ -4,7 +4,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 5: an evening game of splash with the neighbour's child at the park fountain.</summary>
+/// <summary>Dog, level 5: Timmy wants to play in the park. Lead him there along the street, then splash in the fountain.</summary>
 public static class DogLevel5
 {
     public static void Build(LevelContext ctx)
@@ -15,13 +15,16 @@ public static class DogLevel5
         a.Cash = 300;
         a.OnInitDelayTimer = 1f;
 
-        Transform? fountain = ctx.Marker(TownMarkers.Fountain);
-        (Animator child, Transform childFace) = LevelKit.Person(a, PersonKind.Child, ctx.Marker(TownMarkers.ParkGate));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Timmy", childFace, child, Actions.TalkStanding,
-            "Hey doggy! Do you want to play before it gets dark?",
-            "Race me to the fountain and splash as much as you can!");
-        EventList atFountain = LevelKit.Volume(a, ctx, talked, fountain, ButtonSpriteType.Hand, 3f);
-        EventList splashed = LevelKit.TapTask(a, ctx, atFountain, LevelKit.Over(a, fountain), ButtonSpriteType.Hand);
+        Transform? fountain = ctx.Marker(TownMarkers.Fountain), door = ctx.Marker(TownMarkers.HomeDoor);
+        (Animator child, Transform childFace) = LevelKit.Person(a, PersonKind.Child, door);
+        // On the front path beside the door, facing the street the walk goes down.
+        if (door is not null) child.Transform.SetPositionAndRotation(door.Position + door.Right * 1.2f - door.Forward * 0.8f, door.Rotation * Quat.Euler(0, 180f, 0));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Timmy", childFace, child,
+            (Actions.Happy, "Hey doggy! Do you want to play before it gets dark?"),
+            (Actions.Thinking, "Show me the way to the fountain in the park. I will stay right behind you!"));
+        LevelKit.Acts(a, ctx, child, Actions.Happy, talked, Actions.Happy);
+        EventList there = LevelKit.Follow(a, ctx, talked, child, "Timmy", fountain);
+        EventList splashed = LevelKit.TapTask(a, ctx, there, LevelKit.Over(a, fountain), ButtonSpriteType.Hand);
         splashed.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -20,6 +20,7 @@ public static class DogLevel6
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", workerFace, worker, Actions.Shout,
             "Uh-oh, doggy! The picture on the boss's desk is torn to pieces.",
             "Quick, put it back together before the boss comes back from lunch!");
+        LevelKit.Acts(a, ctx, worker, Actions.Typing, talked, Actions.Typing);
         EventList atDesk = LevelKit.Volume(a, ctx, talked, boss, ButtonSpriteType.Hand);
         EventList mended = LevelKit.Puzzle(a, ctx, atDesk);
         mended.Wire(() => a.ActivityComplete(2f));

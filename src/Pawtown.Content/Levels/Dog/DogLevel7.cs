@@ -22,6 +22,7 @@ public static class DogLevel7
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.TalkStanding,
             "I am going to visit Grandma. Will you keep me company?",
             "Come and sit with me at the bus stop until the bus comes, then run home.");
+        LevelKit.Acts(a, ctx, mom, Actions.StandingIdleMom, talked, Actions.Thinking);
         EventList atStop = LevelKit.Volume(a, ctx, talked, stop, ButtonSpriteType.Hand, 3f);
         // The stop has its back to the shelter: the wait is framed from the road, the pup and Mom under its roof.
         EventList bus = LevelKit.Countdown(a, ctx, atStop, LevelKit.Facing(a, stop, 3f), 8f);

@@ -20,6 +20,7 @@ public static class DogLevel9
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Boss", bossFace, boss, Actions.TalkStanding,
             "Everyone is busy and an important fax is coming in.",
             "Take it from the fax machine to the file cabinet, would you? Good dog.");
+        LevelKit.Acts(a, ctx, boss, Actions.HoldingOneHand, talked, Actions.Thinking);
         EventList atFax = LevelKit.Volume(a, ctx, talked, fax, ButtonSpriteType.Hand);
         // The fax takes its time to print.
         EventList printed = LevelKit.Countdown(a, ctx, atFax, LevelKit.Over(a, fax), 4f);

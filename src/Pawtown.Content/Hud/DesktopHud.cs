@@ -1,0 +1,152 @@
+using System.Numerics;
+using Pawtown.Content.Characters;
+using Pawtown.Engine;
+using Pawtown.Game;
+using static Pawtown.Content.HudKit;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// The play screen's comforts, added to a built HUD: the strip of key hints (the touch controls
+/// show only in touch mode), the way to the goal (pointer, beacon over the roofs, paw-print trail),
+/// the meow or bark with its HUD button, photo mode and the HUD's size setting.
+/// </summary>
+public static class DesktopHud
+{
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+    static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+
+    static readonly Lazy<Material> BeaconLight = new(() => new Material("Goal beacon", new Color(1f, 0.84f, 0.3f, 0.32f), ShaderKind.Transparent));
+
+    public const float BeaconHeight = 40f;
+
+    public static void Build(UIManager hud, GameManager game, Town town, int mode, GameObject managers)
+    {
+        Transform root = hud.Transform;
+        hud.GameObject.AddComponent<HudScaler>();
+        GameObject?[] covers = Covers(hud);
+
+        Wayfinder way = BuildWayfinder(root, game, town, covers);
+        ControlHints hints = BuildHints(root, hud, covers, way, mode);
+        BuildEmote(root, game, managers, mode);
+        hints.EmoteLabel = mode == 1 ? "Bark" : "Meow";
+        BuildPhotoMode(managers, game);
+    }
+
+    /// <summary>The cards that cover play: the objective list's, which the levels keep up to date, and the settings.</summary>
+    static GameObject?[] Covers(UIManager hud)
+    {
+        ObjectiveList? list = hud.GetComponentInChildren<ObjectiveList>(true);
+        SettingsPanel? settings = EngineObject.FindObjectsOfType<SettingsPanel>(true).FirstOrDefault();
+        GameObject?[] covers = list?.HideWhile ?? [];
+        return settings?.Panel is { } p ? [.. covers, p] : covers;
+    }
+
+    static ControlHints BuildHints(Transform root, UIManager hud, GameObject?[] covers, Wayfinder way, int mode)
+    {
+        ControlHints hints = hud.GameObject.AddComponent<ControlHints>();
+        hints.TouchControls = hud.Controls?.GameObject;
+        hints.HideWhile = covers;
+        hints.Wayfinder = way;
+        hints.CarExit = hud.Transform.Find("Controls/CarControls/ExitCar")?.GameObject.GetComponent<Button>();
+        if (TaskHudParts.Of(hud) is { } parts) hints.ActionButtons = [parts.TapButton.GameObject, parts.ActionButton.GameObject];
+
+        GameObject strip = Ui.Create("KeyHints", root);
+        strip.Rect().Place(Bottom, new Vector2(0, 30), new Vector2(800, 40), Center);
+        int n = Enum.GetValues<ControlHints.Hint>().Length;
+        var chips = new RectTransform[n];
+        var caps = new RectTransform[n];
+        var keys = new Text[n];
+        var labels = new Text[n];
+        for (int i = 0; i < n; i++)
+        {
+            Image chip = Panel("Hint " + (ControlHints.Hint)i, strip.Transform, LeftMiddle, Vector2.Zero, new Vector2(120, 40), new Color(0.1f, 0.1f, 0.16f, 0.62f), HudArt.Pill, LeftMiddle);
+            chip.RaycastTarget = false;
+            chip.Rect().AnchorMin = chip.Rect().AnchorMax = LeftMiddle;
+            Image cap = Panel("Key", chip.Transform, LeftMiddle, new Vector2(6, 0), new Vector2(40, 30), new Color(1f, 1f, 1f, 0.92f), HudArt.Panel, LeftMiddle);
+            cap.RaycastTarget = false;
+            Text key = Label("KeyText", cap.Transform, "", 19, Palette.Ink, TextAnchor.MiddleCenter, true);
+            Text label = Label("Label", chip.Transform, "", 19, Palette.White, TextAnchor.MiddleLeft, true);
+            chips[i] = chip.Rect();
+            caps[i] = cap.Rect();
+            keys[i] = key;
+            labels[i] = label;
+            chip.GameObject.SetActive(false);
+        }
+        hints.Strip = strip.Rect();
+        hints.Chips = chips;
+        hints.KeyCaps = caps;
+        hints.KeyTexts = keys;
+        hints.LabelTexts = labels;
+        strip.SetActive(false);
+        UnderTheCards(strip, root);
+        return hints;
+    }
+
+    static Wayfinder BuildWayfinder(Transform root, GameManager game, Town town, GameObject?[] covers)
+    {
+        Wayfinder way = root.GameObject.AddComponent<Wayfinder>();
+        way.Objectives = root.GetComponentInChildren<ObjectiveList>(true);
+        way.Pet = game.Player?.Transform;
+        way.HideWhile = covers;
+
+        GameObject pointer = Ui.Create("GoalPointer", root);
+        pointer.Rect().Place(Vector2.Zero, Vector2.Zero, new Vector2(96, 96), Center);
+        Icon("Back", pointer.Transform, HudArt.Disc, Center, Vector2.Zero, 84, new Color(0.1f, 0.1f, 0.16f, 0.55f));
+        Image arrow = Icon("Arrow", pointer.Transform, HudArt.Pointer(0), Center, Vector2.Zero, 70, Palette.Sun);
+        Text distance = Label("Distance", pointer.Transform, "", 20, Palette.White, TextAnchor.MiddleCenter, true);
+        distance.Rect().Place(Center, new Vector2(0, -58), new Vector2(110, 30));
+        way.Pointer = pointer.Rect();
+        way.PointerImage = arrow;
+        way.PointerSprites = HudArt.Pointers;
+        way.DistanceText = distance;
+        pointer.SetActive(false);
+        UnderTheCards(pointer, root);
+
+        // A tall, thin column of light on the goal: the roofs hide its foot, never its top.
+        var beacon = new GameObject("Goal beacon");
+        PrefabParts.Piece("Column", beacon.Transform, SharedMeshes.Cylinder(0.35f, BeaconHeight), BeaconLight.Value, new Vector3(0, BeaconHeight * 0.5f, 0)).CastShadows = false;
+        PrefabParts.Piece("Glow", beacon.Transform, SharedMeshes.Cylinder(0.9f, 3f), BeaconLight.Value, new Vector3(0, BeaconHeight - 1.5f, 0)).CastShadows = false;
+        beacon.SetActive(false);
+        way.Beacon = beacon.Transform;
+
+        way.PawMesh = TownProps.PawPrint;
+        way.PawMaterial = town.Palette.PawPrint;
+        way.Bake = Town.WalkingGrid;
+        return way;
+    }
+
+    static void BuildEmote(Transform root, GameManager game, GameObject managers, int mode)
+    {
+        Emote emote = new GameObject("Emote", managers.Transform).AddComponent<Emote>();
+        emote.Pet = game.Player;
+        emote.Clip = mode == 1 ? Art.Sounds.Bark : Art.Sounds.Meow;
+        // Under the clothes button on the right: clear of the touch controls at the bottom.
+        Button button = RoundButton("EmoteButton", root, TopRight, new Vector2(-58, -264), 84, Palette.Sun, HudArt.Paw);
+        button.OnClick.Wire(emote.Play);
+        UnderTheCards(button.GameObject, root);
+    }
+
+    /// <summary>Right after the top bar's buttons, so the task pieces, the puzzle and the cards all draw (and take clicks) above it.</summary>
+    static void UnderTheCards(GameObject go, Transform root)
+    {
+        if (root.Find("ClothesButton") is { } clothes) go.Transform.SetSiblingIndex(clothes.GetSiblingIndex() + 1);
+    }
+
+    static void BuildPhotoMode(GameObject managers, GameManager game)
+    {
+        PhotoMode photo = new GameObject("PhotoMode", managers.Transform).AddComponent<PhotoMode>();
+        photo.Pet = game.Player?.Transform;
+        Canvas canvas = Ui.CreateCanvas("PhotoModeHint", 40);
+        Image pill = Panel("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 56), new Color(0.1f, 0.1f, 0.16f, 0.7f), HudArt.Pill, Center);
+        pill.RaycastTarget = false;
+        Icon("Camera", pill.Transform, HudArt.Camera, LeftMiddle, new Vector2(40, 0), 40, Palette.Sun);
+        string key = KeyNames.OfBinding(KeyBindings.Default(), KeyBindings.Photo, false);
+        Text text = Label("Text", pill.Transform, $"Photo mode   {key}: take the photo   Esc: back   move keys: fly   drag: look", 22, Palette.White, TextAnchor.MiddleCenter, true);
+        text.Rect().OffsetMin = new Vector2(70, 0);
+        pill.GameObject.SetActive(false);
+        photo.Hint = pill.GameObject;
+    }
+}

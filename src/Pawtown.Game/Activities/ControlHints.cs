@@ -1,0 +1,149 @@
+using System.Numerics;
+using Pawtown.Engine;
+
+namespace Pawtown.Game;
+
+/// <summary>
+/// The play screen's controls on the desktop and on a phone. The on-screen stick and buttons show
+/// only in touch mode; otherwise a strip along the bottom names the bound keys (or the pad's
+/// buttons, once the pad was the last thing used) for what the pet can do right now. The strip
+/// follows rebinding at once and the "Key hints" setting switches it off.
+/// </summary>
+public class ControlHints : Behaviour
+{
+    public enum Hint { Move, Run, Jump, Look, Action, Shop, Emote, Trail, Pause }
+
+    static readonly string[] Labels = ["Move", "Run", "Jump", "Look", "Action", "Shop", "Meow", "Show the way", "Pause"];
+
+    /// <summary>The on-screen stick and buttons (on foot and in the car).</summary>
+    public GameObject? TouchControls;
+    /// <summary>The strip itself, centred along the bottom.</summary>
+    public RectTransform? Strip;
+    /// <summary>One chip per <see cref="Hint"/>: a key cap and its caption.</summary>
+    public RectTransform[] Chips = [];
+    public RectTransform[] KeyCaps = [];
+    public Text[] KeyTexts = [];
+    public Text[] LabelTexts = [];
+    /// <summary>The action and tap buttons: while one shows, the strip names the action key.</summary>
+    public GameObject?[] ActionButtons = [];
+    /// <summary>Cards that cover play; the strip hides while one is up.</summary>
+    public GameObject?[] HideWhile = [];
+    public Wayfinder? Wayfinder;
+    /// <summary>The car's way out among the touch controls; on the desktop the action key does what it does.</summary>
+    public Button? CarExit;
+    public float Spacing = 10f;
+    public float CapPadding = 10f;
+    public float Gap = 7f;
+    /// <summary>The word "Meow" or "Bark" for the emote hint, set by the scene for its pet.</summary>
+    public string EmoteLabel = "Meow";
+
+    int m_Shown = -1;
+    InputDevice m_Device = (InputDevice)(-1);
+    KeyBindings? m_Bindings;
+    int m_Version = -1;
+    ShopKeys? m_Shop;
+    PlayerInput? m_Pet;
+
+    /// <summary>The hints on show as bits of <see cref="Hint"/>; 0 while the strip is hidden.</summary>
+    public int Shown => m_Shown < 0 ? 0 : m_Shown;
+
+    public bool IsShown(Hint h) => (Shown & (1 << (int)h)) != 0;
+
+    /// <summary>The key text shown for a hint (empty while it is hidden).</summary>
+    public string KeyTextOf(Hint h) => IsShown(h) && (int)h < KeyTexts.Length && KeyTexts[(int)h].IsAlive() ? KeyTexts[(int)h].Value : "";
+
+    public override void Start()
+    {
+        var shops = EngineObject.FindObjectsOfType<ShopKeys>();
+        m_Shop = shops.Count > 0 ? shops[0] : null;
+        if (Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.Player.IsAlive())
+            m_Pet = GameManager.Instance.Player.GetComponent<PlayerInput>();
+    }
+
+    public override void Update()
+    {
+        if (Input.TouchMode || !CarExit.IsAlive() || Time.TimeScale <= 0f) return;
+        if (!Singleton.IsLiving(GameManager.Instance) || !GameManager.Instance!.PlayerisDriving || !Input.GetBindingDown(KeyBindings.Action)) return;
+        CarExit.OnClick.Invoke();
+    }
+
+    // Late, so the cards and buttons opened this frame are already up when the strip decides.
+    public override void LateUpdate()
+    {
+        bool touch = Input.TouchMode;
+        if (TouchControls.IsAlive() && TouchControls.ActiveSelf != touch) TouchControls.SetActive(touch);
+        int want = touch || !SettingsModel.Current.KeyHints ? 0 : Wanted();
+        InputDevice device = Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
+        KeyBindings bindings = Input.Bindings;
+        if (want == m_Shown && device == m_Device && ReferenceEquals(bindings, m_Bindings) && bindings.Version == m_Version) return;
+        m_Shown = want;
+        m_Device = device;
+        m_Bindings = bindings;
+        m_Version = bindings.Version;
+        Layout(want, device == InputDevice.Gamepad, bindings);
+    }
+
+    int Wanted()
+    {
+        if (Time.TimeScale <= 0f || PhotoMode.Active) return 0;
+        foreach (GameObject? card in HideWhile)
+            if (card.IsAlive() && card.ActiveInHierarchy) return 0;
+        if (Singleton.IsLiving(DialogueManager.Instance) && DialogueManager.Instance!.isDialoging) return 0;
+        int bits = Bit(Hint.Pause);
+        bool driving = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.PlayerisDriving;
+        bool onFoot = !driving && m_Pet.IsAlive() && m_Pet.CanControl;
+        if (driving) bits |= Bit(Hint.Move) | (CarExit.IsAlive() ? Bit(Hint.Action) : 0);
+        if (onFoot) bits |= Bit(Hint.Move) | Bit(Hint.Run) | Bit(Hint.Jump) | Bit(Hint.Look) | Bit(Hint.Emote);
+        foreach (GameObject? b in ActionButtons)
+            if (b.IsAlive() && b.ActiveInHierarchy) bits |= Bit(Hint.Action);
+        if (onFoot && m_Shop.IsAlive() && m_Shop.CanOpen) bits |= Bit(Hint.Shop);
+        if (onFoot && Wayfinder.IsAlive() && Wayfinder.HasTarget) bits |= Bit(Hint.Trail);
+        return bits;
+    }
+
+    static int Bit(Hint h) => 1 << (int)h;
+
+    string KeyOf(Hint h, bool pad, KeyBindings b) => h switch
+    {
+        Hint.Move => KeyNames.Move(b, pad),
+        Hint.Look => pad ? "Right stick" : "Right mouse",
+        Hint.Run => KeyNames.OfBinding(b, VirtualInput.Run, pad),
+        Hint.Jump => KeyNames.OfBinding(b, VirtualInput.Jump, pad),
+        Hint.Action => KeyNames.OfBinding(b, KeyBindings.Action, pad),
+        Hint.Shop => KeyNames.OfBinding(b, KeyBindings.Shop, pad),
+        Hint.Emote => KeyNames.OfBinding(b, KeyBindings.Emote, pad),
+        Hint.Trail => KeyNames.OfBinding(b, KeyBindings.Trail, pad),
+        _ => KeyNames.OfBinding(b, KeyBindings.Pause, pad),
+    };
+
+    void Layout(int bits, bool pad, KeyBindings b)
+    {
+        bool driving = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.PlayerisDriving;
+        if (Strip.IsAlive()) Strip.GameObject.SetActive(bits != 0);
+        float x = 0f;
+        int n = Math.Min(Chips.Length, Math.Min(KeyCaps.Length, Math.Min(KeyTexts.Length, LabelTexts.Length)));
+        for (int i = 0; i < n; i++)
+        {
+            string key = (bits & (1 << i)) != 0 ? KeyOf((Hint)i, pad, b) : "";
+            bool on = key.Length > 0;
+            if (!Chips[i].IsAlive()) continue;
+            Chips[i].GameObject.SetActive(on);
+            if (!on) continue;
+            KeyTexts[i].Value = key;
+            LabelTexts[i].Value = i == (int)Hint.Emote ? EmoteLabel : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : Labels[i];
+            float cap = KeyTexts[i].PreferredSize.X + CapPadding * 2f;
+            float label = LabelTexts[i].PreferredSize.X;
+            float w = CapPadding * 0.6f + cap + Gap + label + CapPadding;
+            KeyCaps[i].SizeDelta = new Vector2(cap, KeyCaps[i].SizeDelta.Y);
+            KeyCaps[i].AnchoredPosition = new Vector2(CapPadding * 0.6f, 0f);
+            RectTransform lt = LabelTexts[i].Rect();
+            lt.OffsetMin = new Vector2(CapPadding * 0.6f + cap + Gap, 0f);
+            lt.OffsetMax = new Vector2(-CapPadding, 0f);
+            Chips[i].SizeDelta = new Vector2(w, Chips[i].SizeDelta.Y);
+            Chips[i].AnchoredPosition = new Vector2(x, 0f);
+            x += w + Spacing;
+        }
+        // The chips were placed from the left edge of the strip; the strip centres them.
+        if (Strip.IsAlive()) Strip.SizeDelta = new Vector2(MathF.Max(0f, x - Spacing), Strip.SizeDelta.Y);
+    }
+}
