@@ -210,6 +210,12 @@ public static class HudPrefab
         Text msg = Label("MessageText", content.Transform, "", 30, Palette.Ink, TextAnchor.MiddleCenter);
         msg.Rect().Place(Center, Vector2.Zero, new Vector2(540, 120));
         hud.AlertMsgText = msg;
+        // A message in a light colour (the shop's question is white) gets the dark card behind it.
+        ReadableCard readable = panel.AddComponent<ReadableCard>();
+        readable.Label = msg;
+        readable.Card = card;
+        readable.Light = Palette.Cream;
+        readable.Dark = Palette.Ink;
         Button action = WideButton("ActionButton", content.Transform, Center, Vector2.Zero, new Vector2(260, 76), Palette.Leaf, HudArt.Play, "Let's go!");
         action.OnClick.Wire(() => panel.SetActive(false));
         hud.AlertPanelActionButton = action;

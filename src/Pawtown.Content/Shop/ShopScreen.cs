@@ -95,9 +95,10 @@ public static class ShopScreen
         {
             CustomizationTrigger open = hud.SelectClothes.GameObject.AddComponent<CustomizationTrigger>();
             open.Things = CustomizableThings.Shirt;
-            hud.SelectClothes.OnClick.Wire(open.SetTrigger);
+            ShopKeys keys = shop.GameObject.AddComponent<ShopKeys>();
+            keys.Opener = open;
+            hud.SelectClothes.OnClick.Wire(keys.OpenFromButton);
             hud.SelectClothes.OnClick.Wire(hud.ClothesButtonToggle);
-            shop.GameObject.AddComponent<ShopKeys>().Opener = open;
         }
 
         // The pet wears what was bought from the first frame on.

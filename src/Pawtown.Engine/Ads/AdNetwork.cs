@@ -46,10 +46,33 @@ public sealed class AdNetwork : EngineSystem
         var s = new AdSettings();
         if (ServiceSettingsFile.Read(Runtime, SettingsFileName)?["adsEnabled"] is { } node && node.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False)
             s.AdsEnabled = node.GetValue<bool>();
+        if (ServiceSettingsFile.Read(Runtime, SettingsFileName)?["interstitialGapSeconds"] is { } gap && gap.GetValueKind() == System.Text.Json.JsonValueKind.Number
+            && gap.GetValue<double>() is >= 0 and <= 86400 and var seconds)
+            s.InterstitialGapSeconds = (float)seconds;
         return s;
     }
 
     public AdUnitIds Units { get; set; } = new();
+
+    /// <summary>
+    /// The game's choice of creative for a full-screen ad (true) or a banner (false), asked the
+    /// moment it goes on screen so it fits what the player is doing; null (or no answer) takes the
+    /// next of <see cref="HouseAds.All"/>.
+    /// </summary>
+    public Func<bool, HouseAd?>? CreativeSource { get; set; }
+
+    HouseAd NextCreative(bool fullScreen)
+    {
+        if (CreativeSource is { } source)
+        {
+            try
+            {
+                if (source(fullScreen) is { } chosen) return chosen;
+            }
+            catch (Exception e) { Runtime.Log.Exception(e, null, "house ad choice"); }
+        }
+        return HouseAds.Next(ref _creativeCursor);
+    }
 
     /// <summary>Requests are marked for a family audience; every house ad already is.</summary>
     public bool ForFamily { get; set; }
@@ -85,7 +108,10 @@ public sealed class AdNetwork : EngineSystem
     {
         if (Settings.AdsEnabled == enabled) return;
         Settings.AdsEnabled = enabled;
-        ServiceSettingsFile.Write(Runtime, SettingsFileName, new System.Text.Json.Nodes.JsonObject { ["adsEnabled"] = enabled });
+        // Other settings in the file (the gap between breaks) stay as they are.
+        System.Text.Json.Nodes.JsonObject file = ServiceSettingsFile.Read(Runtime, SettingsFileName) ?? new System.Text.Json.Nodes.JsonObject();
+        file["adsEnabled"] = enabled;
+        ServiceSettingsFile.Write(Runtime, SettingsFileName, file);
         if (enabled) return;
         if (Showing is { } s) EndShow(s, "Ads were turned off");
         foreach (FullScreenAd slot in _slots)
@@ -164,7 +190,7 @@ public sealed class AdNetwork : EngineSystem
         {
             Raise(BannerFailedToLoad, error, "banner failed");
             // With ads off there is nothing to fail over to, and the count is about fill, not the switch.
-            if (!Settings.AdsEnabled) return;
+            if (!AdsOn) return;
             int count = Runtime.Prefs.GetInt(BannerFailKey) + 1;
             Runtime.Prefs.SetInt(BannerFailKey, count);
             Debug.Log("Failed to load here " + count);
@@ -201,8 +227,41 @@ public sealed class AdNetwork : EngineSystem
 
     public void RequestRewardedInterstitial() => Request(RewardedInterstitial, Units.RewardedInterstitial);
 
-    /// <summary>Puts the loaded interstitial on screen; false when none is loaded or another ad is showing.</summary>
-    public bool ShowInterstitial() => Show(Interstitial, null, null);
+    /// <summary>
+    /// Puts the loaded interstitial on screen; false when none is loaded, another ad is showing, or
+    /// the last one began less than <see cref="AdSettings.InterstitialGapSeconds"/> ago.
+    /// </summary>
+    public bool ShowInterstitial()
+    {
+        if (SecondsUntilNextInterstitial > 0f) return false;
+        return Show(Interstitial, null, null);
+    }
+
+    /// <summary>Real time the last interstitial went on screen, if one has.</summary>
+    public double? LastInterstitialAt { get; private set; }
+
+    /// <summary>Seconds of the gap between breaks still to run (0 when a break may show).</summary>
+    public float SecondsUntilNextInterstitial =>
+        LastInterstitialAt is { } at ? (float)Math.Max(0.0, at + Settings.InterstitialGapSeconds - Runtime.Clock.RealTime) : 0f;
+
+    /// <summary>Off for this run only (no connection on a desktop): nothing fills or shows, and the player's switch is left as it is.</summary>
+    public bool OffForRun { get; private set; }
+
+    public void TurnOffForRun()
+    {
+        if (OffForRun) return;
+        OffForRun = true;
+        if (Showing is { } s) EndShow(s, "Ads are off");
+        foreach (FullScreenAd slot in _slots)
+        {
+            slot.State = FullScreenAdState.Empty;
+            slot.Ad = null;
+        }
+        foreach (BannerView b in _banners.ToArray()) b.Hide();
+    }
+
+    /// <summary>Ads may show: the player's switch is on and they are not off for this run.</summary>
+    public bool AdsOn => Settings.AdsEnabled && !OffForRun;
 
     /// <summary>
     /// Plays the loaded rewarded video. <paramref name="onReward"/> runs when the countdown ends;
@@ -243,7 +302,7 @@ public sealed class AdNetwork : EngineSystem
 
     bool IsLoaded(FullScreenAd slot, string unitId)
     {
-        if (!IsInitialised || !Settings.AdsEnabled) return false;
+        if (!IsInitialised || !AdsOn) return false;
         if (slot.State == FullScreenAdState.Loaded) return true;
         if (slot.State == FullScreenAdState.Empty) Request(slot, unitId);
         return false;
@@ -267,7 +326,7 @@ public sealed class AdNetwork : EngineSystem
     bool Show(FullScreenAd slot, Action<AdReward>? onReward, Action<string>? onFailed)
     {
         string? why = null;
-        if (!Settings.AdsEnabled) why = "Ads are turned off";
+        if (!AdsOn) why = "Ads are turned off";
         else if (!IsInitialised) why = "Ad network not initialised";
         else if (Showing is not null) why = "Another ad is on screen";
         else if (slot.State != FullScreenAdState.Loaded) why = "Ad not loaded";
@@ -277,6 +336,8 @@ public sealed class AdNetwork : EngineSystem
             return false;
         }
         slot.State = FullScreenAdState.Showing;
+        if (slot.Kind == FullScreenAdKind.Interstitial) LastInterstitialAt = Runtime.Clock.RealTime;
+        slot.Ad = NextCreative(true);
         slot.Clock = Runtime.Clock;
         slot.ShownAt = Runtime.Clock.RealTime;
         slot.RewardEarned = false;
@@ -298,14 +359,14 @@ public sealed class AdNetwork : EngineSystem
         if (failure is not null && slot.IsRewarded) Raise(failed, failure, "ad failure callback");
         Raise(AdClosed, slot.Kind, "ad closed");
         // A shown ad is used up: the next one is requested straight away.
-        if (Settings.AdsEnabled) Request(slot, slot.UnitId);
+        if (AdsOn) Request(slot, slot.UnitId);
     }
 
     // ---- the clock ----
 
     string? FillError(string unitId)
     {
-        if (!Settings.AdsEnabled) return "Ads are turned off";
+        if (!AdsOn) return "Ads are turned off";
         if (!IsInitialised) return "Ad network not initialised";
         if (string.IsNullOrWhiteSpace(unitId)) return "Missing ad unit id";
         if (Runtime.Reachability.Reachability == NetworkReachability.NotReachable) return "Network error";
@@ -322,10 +383,10 @@ public sealed class AdNetwork : EngineSystem
         {
             if (b.IsVisible && !b.IsLoading && Settings.BannerRefreshSeconds > 0f && now >= b.FilledAt + Settings.BannerRefreshSeconds - 1e-6 &&
                 FillError(b.AdUnitId) is null)
-                b.Refresh(HouseAds.Next(ref _creativeCursor));
+                b.Refresh(NextCreative(false));
             if (!b.IsLoading || b.IsDestroyed || now < b.LoadDoneAt - 1e-6) continue;
             string? error = FillError(b.AdUnitId);
-            b.FinishLoad(error is null ? HouseAds.Next(ref _creativeCursor) : null, error);
+            b.FinishLoad(error is null ? NextCreative(false) : null, error);
         }
         _bannerSpare.Clear();
 

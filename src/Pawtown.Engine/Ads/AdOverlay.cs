@@ -165,9 +165,9 @@ public sealed class AdOverlay : Behaviour
         _ctaLabel.Value = ad.CallToAction;
         _kindLabel.Value = showing.Kind switch
         {
-            FullScreenAdKind.RewardedVideo => "Rewarded video",
+            FullScreenAdKind.RewardedVideo => ad.IsTip ? "Rewarded video - a tip while you wait" : "Rewarded video",
             FullScreenAdKind.RewardedInterstitial => "Rewarded ad",
-            _ => "Sponsored by Pawtown",
+            _ => ad.IsTip ? "Pawtown tip" : "Sponsored by Pawtown",
         };
         _rewardFill.Color = ad.Accent;
     }

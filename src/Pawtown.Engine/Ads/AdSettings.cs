@@ -20,6 +20,12 @@ public sealed class AdSettings
 
     public AdReward Reward { get; set; } = new("coins", 1);
 
+    /// <summary>
+    /// Real seconds that must pass between the start of one interstitial and the next: at most one
+    /// break per three minutes of play. A request inside the gap is refused.
+    /// </summary>
+    public float InterstitialGapSeconds { get; set; } = 180f;
+
     /// <summary>A banner on screen swaps to the next creative after this many real seconds; 0 keeps it.</summary>
     public float BannerRefreshSeconds { get; set; } = 30f;
 }

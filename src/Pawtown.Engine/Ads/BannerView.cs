@@ -26,7 +26,7 @@ public sealed class BannerView
     public bool IsDestroyed { get; private set; }
 
     /// <summary>On screen now: loaded, not hidden, not destroyed, and ads are on.</summary>
-    public bool IsVisible => IsLoaded && _wantsVisible && !IsDestroyed && _network.Settings.AdsEnabled;
+    public bool IsVisible => IsLoaded && _wantsVisible && !IsDestroyed && _network.AdsOn;
 
     /// <summary>The creative once loaded.</summary>
     public HouseAd? Ad { get; private set; }

@@ -183,6 +183,19 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
+    /// <summary>
+    /// Where <paramref name="c"/>'s own graphic comes in the drawing order of the last drawn frame
+    /// (higher is on top); -1 when nothing of its object was drawn.
+    /// </summary>
+    public int DrawIndex(Component c)
+    {
+        if (!c.IsAlive() || !c.GameObject.ActiveInHierarchy) return -1;
+        if (_elements.Count == 0) Collect();
+        for (int i = _elements.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_elements[i].Graphic.GameObject, c.GameObject)) return i;
+        return -1;
+    }
+
     public override void OnInput() => FitCanvases();
 
     public override void OnLateUpdate()

@@ -38,6 +38,8 @@ public class Activity : Behaviour
             else Debug.LogWarning("No TimeManager In Scene", this);
         }
         Analytic(GameObject.Name + " Activity Start");
+        // A level is under way: ad breaks may come from now on.
+        AdRules.LevelChosen();
     }
 
     /// <summary>Runs the start-up list once more after the start delay.</summary>
@@ -47,6 +49,8 @@ public class Activity : Behaviour
     {
         // Even a zero delay lands on a later frame, after the managers' start-up.
         yield return Wait.ForSeconds(timer);
+        // The opening (a cutscene, a talk) waits for an ad on screen to close, so none plays unseen under it.
+        while (AdNetwork.Current.Showing is not null) yield return Wait.Frame;
         OnInit?.Invoke();
     }
 

@@ -63,6 +63,7 @@ public class LevelSelection : Behaviour
     public void PlayLevel(int lvl)
     {
         PressButton();
+        AdRules.LevelChosen();
         Prefs.SetInt("Activity", lvl);
         // Flushed now: the choice must hold even if the game is closed during the load.
         Prefs.Save();

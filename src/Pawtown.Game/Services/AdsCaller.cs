@@ -44,7 +44,7 @@ public class AdsCaller : Behaviour
     public void CallStaticAd()
     {
         AdsWrapper w = Wrapper();
-        if (w.IsInterstitialAdReady()) w.ShowInterstitial();
+        if (MayShow() && w.IsInterstitialAdReady()) w.ShowInterstitial();
     }
 
     public void AdmobAd()
@@ -52,12 +52,20 @@ public class AdsCaller : Behaviour
         try
         {
             AdsWrapper w = Wrapper();
-            if (w.IsInterstitialAdReady()) w.ShowInterstitial();
+            if (MayShow() && w.IsInterstitialAdReady()) w.ShowInterstitial();
         }
         catch (Exception e)
         {
             Debug.Log(e.Message);
         }
+    }
+
+    // Asked when the ping answers, not when the break was asked for: by then a cutscene or a talk may have begun.
+    static bool MayShow()
+    {
+        if (AdRules.WhyNoBreak() is not { } why) return true;
+        Debug.Log("No ad break: " + why);
+        return false;
     }
 
     static AdsWrapper Wrapper() => Singleton.IsLiving(AdsWrapper.instance)

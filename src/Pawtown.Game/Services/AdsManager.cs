@@ -43,6 +43,8 @@ public class AdsManager : Behaviour
             Debug.Log(e.Message);
         }
         EnsureParts();
+        // Our house ads fit the pet being played, and every other one is a useful tip.
+        HouseAdPicker.Attach();
     }
 
     /// <summary>

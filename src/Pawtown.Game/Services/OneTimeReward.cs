@@ -55,7 +55,7 @@ public class OneTimeReward : Behaviour
         if (Spent || m_Waiting) return;
         RewardVideoAdCaller? video = GetComponent<RewardVideoAdCaller>();
         // No video to watch (ads switched off, or a screen opened without the ad service): the reward is simply given.
-        if (!AdNetwork.Current.Settings.AdsEnabled || video is null || !Singleton.IsLiving(WatchRewardedVideoAd.instance))
+        if (!AdNetwork.Current.AdsOn || video is null || !Singleton.IsLiving(WatchRewardedVideoAd.instance))
         {
             Pay();
             return;

@@ -74,7 +74,13 @@ public class CustomizableItem : Behaviour
             // The alert's action button keeps this callback until the next confirmation replaces
             // it, so a later message could press it again: an owned item is never charged twice.
             if (m_isPurchased) return;
-            if (!saveManager.IsAlive() || !saveManager.HaveCash(Cost)) return;
+            if (!saveManager.IsAlive()) return;
+            if (!saveManager.HaveCash(Cost))
+            {
+                // Refused: the confirmation has closed, so the player is told why in the shop.
+                if (UiManager.IsAlive()) UiManager.Msg("Not enough cash", k_Refused, true, null);
+                return;
+            }
             saveManager.Cash = -Cost;
         }
         Prefs.SetInt(PurchaseKey, 1);
@@ -172,6 +178,8 @@ public class CustomizableItem : Behaviour
         }
         if (Cmanager!.Buff.IsAlive()) Cmanager.Buff.Play();
     }
+
+    static readonly Color k_Refused = new(0.72f, 0.1f, 0.16f);
 
     void Confirm()
     {

@@ -32,9 +32,25 @@ public class ShopKeys : Behaviour
             return;
         }
         if (!Opener.IsAlive() || !Opener.IsActiveAndEnabled || !Pressed() || CardUp(hud)) return;
+        if (Refused()) return;
         Opener.SetTrigger();
         // The Wardrobe button tucks its tray away; a tray left out goes back too.
         if (hud.IsAlive() && !hud.IsPressed) hud.ClothesButtonToggle();
+    }
+
+    /// <summary>The HUD's Wardrobe button: opens the shop unless a talk, task, countdown or cutscene is under way.</summary>
+    public void OpenFromButton()
+    {
+        if (!Opener.IsAlive() || Refused()) return;
+        Opener.SetTrigger();
+    }
+
+    /// <summary>In the middle of something the shop stays shut, and the player is told why.</summary>
+    static bool Refused()
+    {
+        if (PlayFocus.Busy() is not { } busy) return false;
+        Toast.Show(PlayFocus.ShopRefusal(busy));
+        return true;
     }
 
     /// <summary>Whether the open key would open the shop now (the HUD's key hints ask).</summary>

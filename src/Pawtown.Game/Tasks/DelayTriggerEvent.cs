@@ -15,6 +15,38 @@ public class DelayTriggerEvent : Behaviour
     public bool foucsAuto;
     public Text? TimerText;
 
+    /// <summary>A countdown is on the label now (the shop and ad breaks wait for it).</summary>
+    public bool Counting
+    {
+        get => m_Counting;
+        private set
+        {
+            m_Counting = value;
+            if (value) { if (!s_Counting.Contains(this)) s_Counting.Add(this); }
+            else s_Counting.Remove(this);
+        }
+    }
+
+    bool m_Counting;
+    static readonly List<DelayTriggerEvent> s_Counting = new();
+
+    /// <summary>Whether any countdown is on now.</summary>
+    public static bool AnyCounting
+    {
+        get
+        {
+            for (int i = s_Counting.Count - 1; i >= 0; i--)
+            {
+                if (s_Counting[i].IsAlive() && s_Counting[i].GameObject.ActiveInHierarchy) return true;
+                s_Counting.RemoveAt(i);
+            }
+            return false;
+        }
+    }
+
+    // Hiding the object ends the routine: the countdown is over with it.
+    public override void OnDisable() => Counting = false;
+
     /// <summary>Each call is its own delay; calls do not cancel each other.</summary>
     public void TriggerEvent(float time) => StartRoutine(Delay(time));
 
@@ -25,6 +57,7 @@ public class DelayTriggerEvent : Behaviour
         Text? label = TimerText;
         if (label.IsAlive())
         {
+            Counting = true;
             float timer = time;
             // The label is written when the whole seconds shown change, not every frame.
             long shown = long.MinValue;
@@ -42,6 +75,7 @@ public class DelayTriggerEvent : Behaviour
                 yield return Wait.Frame;
             }
             if (label.IsAlive()) label.GameObject.SetActive(false);
+            Counting = false;
         }
         else yield return Wait.ForSeconds(time);
         if (focus && foucsAuto) TaskCamera.FocusThis(false, null);

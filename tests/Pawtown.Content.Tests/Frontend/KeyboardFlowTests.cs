@@ -52,9 +52,8 @@ public class KeyboardFlowTests
         Key(rt, input, KeyCode.Return);
         RunUntilScene(rt, FrontendScenes.ModeSelection);
 
-        // Play asked for an ad break: the advert itself is never pressed by a key.
-        Assert.NotNull(AdNetwork.Current.Showing);
-        SitOutAd(rt, input);
+        // No ad break before the player has chosen a first level.
+        Assert.Null(AdNetwork.Current.Showing);
         Assert.Equal("PlayCat", Selected(rt));
         Key(rt, input, KeyCode.RightArrow);
         Assert.Equal("PlayDog", Selected(rt));

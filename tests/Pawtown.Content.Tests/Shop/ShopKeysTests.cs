@@ -115,4 +115,87 @@ public class ShopKeysTests
         rt.Step(Dt);
         Assert.True(list.IsShown, "the list is back once the shop closes");
     }
+
+    // Neither the Wardrobe button nor Q opens the shop in the middle of something; the player is told why, and it opens after.
+    [Theory]
+    [InlineData("talk", "The shop opens when the talk is over")]
+    [InlineData("cutscene", "The shop opens when the scene is over")]
+    [InlineData("task", "The shop opens when this task is done")]
+    [InlineData("countdown", "The shop opens when the countdown is over")]
+    public void The_shop_stays_shut_during_a_talk_task_countdown_or_cutscene(string kind, string told)
+    {
+        using var rt = ContentFixture.Open("GamePlay", mode: 0, activity: 0);
+        var input = ScriptedInputBackend.Attach(rt);
+        CustomizationManager shop = CustomizationManager.Instance!;
+        UIManager hud = UIManager.Instance!;
+        Assert.True(ContentFixture.RunUntil(rt, () => DialogueManager.Instance!.isDialoging, 1200), "level 1's talk never began");
+        Action end = () => DialogueManager.Instance!.SkipDialogue();
+        if (kind != "talk")
+        {
+            end();
+            Assert.True(ContentFixture.RunUntil(rt, () => !DialogueManager.Instance!.isDialoging && !CameraManager.Instance!.IsFocusing, 120));
+            switch (kind)
+            {
+                case "cutscene":
+                    TimelineManager.Instance!.PlayFromTimelines(0);
+                    end = () => TimelineManager.Instance!.playableDirector!.Stop();
+                    break;
+                case "task":
+                    AnimationTaskManager.Instance!.performing = true;
+                    end = () => AnimationTaskManager.Instance!.performing = false;
+                    break;
+                default:
+                    var delay = new GameObject("Wait").AddComponent<DelayTriggerEvent>();
+                    delay.TimerText = Ui.Create<Text>("Count", hud.Transform);
+                    delay.TriggerEvent(30f);
+                    end = () => delay.GameObject.SetActive(false);
+                    break;
+            }
+            rt.Step(Dt);
+        }
+        Assert.Equal(kind, PlayFocus.Busy());
+
+        hud.SelectClothes!.OnClick.Invoke();
+        Assert.False(shop.CustomizePanel!.ActiveSelf);
+        Assert.Equal(told, ToastService.Current.Message);
+        Key(rt, input, KeyCode.Q);
+        Assert.False(shop.CustomizePanel.ActiveSelf);
+        Assert.False(GameManager.Instance!.Player!.GetComponent<PlayerInput>()!.CanControl && kind == "talk", "the talk keeps the pet");
+
+        end();
+        Assert.True(ContentFixture.RunUntil(rt, () => PlayFocus.Busy() is null, 240), "still busy: " + PlayFocus.Busy());
+        hud.SelectClothes.OnClick.Invoke();
+        Assert.True(shop.CustomizePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_purchase_question_is_readable_and_a_purchase_without_the_cash_says_so_in_the_shop()
+    {
+        using var rt = ContentFixture.Open("GamePlay", mode: 0, activity: 0);
+        rt.Run(5);
+        DialogueManager.Instance!.SkipDialogue();
+        Assert.True(ContentFixture.RunUntil(rt, () => PlayFocus.Busy() is null, 240));
+        CustomizationManager shop = CustomizationManager.Instance!;
+        UIManager hud = UIManager.Instance!;
+        SaveManager.Instance!.Cash = -SaveManager.Instance.Cash + 50;
+        CustomizableItem scarf = shop.Bodyparts[(int)CustomizableThings.Shirt].ItemsContainers!.Find("Scarf")!.GameObject.GetComponent<CustomizableItem>()!;
+        hud.SelectClothes!.OnClick.Invoke();
+        scarf.Show();
+        shop.ShopActionButton!.OnClick.Invoke();
+        rt.Step(Dt);
+        Assert.Equal("Are You Sure..??", hud.AlertMsgText!.Value);
+        Image card = hud.AlertPanel!.Transform.Find("Card")!.GetComponent<Image>()!;
+        Assert.True(ReadableCard.Contrast(hud.AlertMsgText.Color, card.Color) >= 4.5f,
+            $"contrast {ReadableCard.Contrast(hud.AlertMsgText.Color, card.Color):0.00}");
+
+        hud.AlertPanelActionButton!.OnClick.Invoke();
+        rt.Step(Dt);
+        Assert.True(hud.AlertPanel.ActiveSelf);
+        Assert.Equal("Not enough cash", hud.AlertMsgText.Value);
+        Assert.False(hud.AlertPanelActionButton.GameObject.ActiveSelf);
+        Assert.True(ReadableCard.Contrast(hud.AlertMsgText.Color, card.Color) >= 4.5f);
+        Assert.True(shop.CustomizePanel!.ActiveSelf);
+        Assert.False(scarf.isPurchased);
+        Assert.Equal(50, SaveManager.Instance.Cash);
+    }
 }

@@ -69,6 +69,7 @@ public class AdServiceTests
         f.StartAds();
         f.Ping.ReplyMs = Math.Max(0, replyMs);
         f.Ping.Answers = replyMs >= 0 && answers;
+        AdRules.LevelChosen();
 
         f.Ads.CallInterstitialAd((int)Adspref.JustStatic, false);
         Assert.Null(f.Network.Showing);
@@ -100,6 +101,7 @@ public class AdServiceTests
         using var _ = Use(out AdServiceFixture f);
         f.StartAds();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
+        AdRules.LevelChosen();
 
         game.LevelCompletedAds();
         f.RunUntil(() => f.Network.Showing is not null, 2f);
