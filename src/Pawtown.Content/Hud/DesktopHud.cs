@@ -140,12 +140,12 @@ public static class DesktopHud
         PhotoMode photo = new GameObject("PhotoMode", managers.Transform).AddComponent<PhotoMode>();
         photo.Pet = game.Player?.Transform;
         Canvas canvas = Ui.CreateCanvas("PhotoModeHint", 40);
-        Image pill = Panel("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 56), new Color(0.1f, 0.1f, 0.16f, 0.7f), HudArt.Pill, Center);
+        Image pill = Panel("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 56), new Color(0.1f, 0.1f, 0.16f, 0.7f), HudArt.Pill, Center);
         pill.RaycastTarget = false;
         Icon("Camera", pill.Transform, HudArt.Camera, LeftMiddle, new Vector2(40, 0), 40, Palette.Sun);
-        string key = KeyNames.OfBinding(KeyBindings.Default(), KeyBindings.Photo, false);
-        Text text = Label("Text", pill.Transform, $"Photo mode   {key}: take the photo   Esc: back   move keys: fly   drag: look", 22, Palette.White, TextAnchor.MiddleCenter, true);
+        Text text = Label("Text", pill.Transform, "Photo mode", 22, Palette.White, TextAnchor.MiddleCenter, true);
         text.Rect().OffsetMin = new Vector2(70, 0);
+        photo.HintText = text;
         pill.GameObject.SetActive(false);
         photo.Hint = pill.GameObject;
     }

@@ -252,4 +252,42 @@ public class DesktopHudTests
         Assert.True(hud.Enabled);
         Assert.False(UIManager.Instance!.Transform.Find("PausePanel")!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Esc_on_the_main_menu_asks_before_quitting_and_the_menu_and_pause_card_quit_writing_the_preferences()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pawtown-quit-" + Guid.NewGuid().ToString("N"));
+        using (var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1, DataDirectory = dir }))
+        {
+            Prefs.SetInt("PrivacyPolicy", 1);
+            ContentScenes.Register(rt.Scenes);
+            rt.Scenes.LoadNow("MainMenu");
+            ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
+            Run(rt, 3);
+            MainMenu menu = EngineObject.FindObjectsOfType<MainMenu>().Single();
+            Key(rt, input, KeyCode.Escape);
+            Assert.True(menu.QuitPanel!.ActiveSelf);
+            Assert.False(Application.IsQuitRequested);
+            Key(rt, input, KeyCode.Escape);
+            Assert.False(menu.QuitPanel.ActiveSelf);
+            // With the settings up, Esc is theirs.
+            SettingsPanel settings = EngineObject.FindObjectsOfType<SettingsPanel>().Single();
+            settings.Open();
+            Key(rt, input, KeyCode.Escape);
+            Assert.False(settings.IsOpen);
+            Assert.False(menu.QuitPanel.ActiveSelf);
+
+            Key(rt, input, KeyCode.Escape);
+            Prefs.SetInt("Cash", 4321);
+            menu.QuitPanel.Transform.Find("Card/QuitToDesktopButton")!.GameObject.GetComponent<Button>()!.Press();
+            Assert.True(Application.IsQuitRequested);
+            Assert.Equal(4321, new PreferenceStore(dir).GetInt("Cash"));
+        }
+        using (var rt = Open("GamePlay"))
+        {
+            Press("PauseButton");
+            Press("PausePanel/Card/QuitButton");
+            Assert.True(Application.IsQuitRequested);
+        }
+    }
 }
