@@ -136,6 +136,7 @@ public sealed class DesktopHost : IDisposable
         InputSystem input = _rt.GetSystem<InputSystem>();
         input.Backend = new RaylibInputBackend(_options.Touch);
         input.Bindings = KeyBindings.Load(_rt.DataDirectory, _rt.Log);
+        _rt.GetSystem<ScreenCapture>().Backend = new RaylibScreenCapture();
 
         // The first scene opens without waiting for the rest of the art: a picture it asks for that
         // is not painted yet is waited for on its own, and the splash needs few.

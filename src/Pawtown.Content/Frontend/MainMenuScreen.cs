@@ -57,11 +57,31 @@ public static class MainMenuScreen
         menu.LoadingSlider = bar;
         menu.LoadingText = caption;
 
-        BuildConsent(root);
+        GameObject consent = BuildConsent(root);
+        BuildQuit(root, menu, menuGroup, loading, consent);
+    }
+
+    /// <summary>Quit at the top left, and the question it (and Esc) asks.</summary>
+    static void BuildQuit(Transform root, MainMenu menu, CanvasGroup menuGroup, GameObject loading, GameObject consent)
+    {
+        Button quit = WideButton("QuitButton", root, TopLeft, new Vector2(36, -36), new Vector2(200, 80), Palette.Berry, HudArt.Exit, "Quit");
+        quit.OnClick.Wire(menu.AskToQuit);
+        // Under the consent card and the loading screen, like the menu's other buttons.
+        quit.Transform.SetSiblingIndex(loading.Transform.GetSiblingIndex());
+        (GameObject panel, Image card) = Dialog(root, "QuitPanel", new Vector2(620, 360), Palette.Berry, "Quit Pawtown?",
+            "Your progress and settings are kept for next time.");
+        Button stay = WideButton("StayButton", card.Transform, Bottom, new Vector2(-150, 70), new Vector2(260, 80), Palette.Leaf, HudArt.Play, "Keep playing");
+        stay.OnClick.Wire(menu.StayInGame);
+        Button leave = WideButton("QuitToDesktopButton", card.Transform, Bottom, new Vector2(150, 70), new Vector2(260, 80), Palette.Berry, HudArt.Exit, "Quit");
+        leave.OnClick.Wire(MainMenu.QuitToDesktop);
+        SelectionGroup.Add(panel, stay, stay);
+        menu.QuitPanel = panel;
+        menu.MenuGroup = menuGroup;
+        menu.EscapeWaitsFor = [loading, consent.Transform.Find("PolicyPanel")?.GameObject];
     }
 
     /// <summary>Asked once per install; accepting also starts the analytics the policy covers.</summary>
-    static void BuildConsent(Transform root)
+    static GameObject BuildConsent(Transform root)
     {
         GameObject holder = Ui.Create("Consent", root);
         holder.Rect().Stretch();
@@ -76,6 +96,7 @@ public static class MainMenuScreen
         read.OnClick.Wire(policy.VisitWebsite);
         accept.OnClick.Wire(policy.AcceptOurPrivacyPolicy);
         SelectionGroup.Add(panel, null, accept);
+        return holder;
     }
 
     static void Showcase(int mode, Vector3 at, float yaw, string idle)

@@ -84,9 +84,45 @@ public static class SettingsScreen
         back.OnClick.Wire(settings.Close);
 
         SelectionGroup.Add(panel, back, settings.MusicSlider);
+        BuildPlayCard(root, settings, c);
         settings.Panel = panel;
         panel.SetActive(false);
         return settings;
+    }
+
+    // ---- the play card: key hints, text speed, holding for tap tasks, the HUD's size ----
+
+    static readonly Vector2 PlayCardSize = new(840, 520);
+
+    /// <summary>"Play" beside Back opens a second card over the first; its Back (or Esc) comes back.</summary>
+    static void BuildPlayCard(Transform root, SettingsPanel settings, Transform mainCard)
+    {
+        Button open = WideButton("PlayButton", mainCard, Bottom, new Vector2(290, 36), new Vector2(230, 80), Palette.Sky, HudArt.Play, "Play");
+        GameObject panel = Ui.Create("PlaySettingsPanel", root);
+        panel.Rect().Stretch();
+        Shade(panel.Transform);
+        Shadow(panel.Transform, Center, Vector2.Zero, PlayCardSize);
+        Image card = Panel("Card", panel.Transform, Center, Vector2.Zero, PlayCardSize, Palette.Cream);
+        Image band = Panel("Ribbon", card.Transform, Top, Vector2.Zero, new Vector2(380, 84), Palette.Sky, HudArt.Pill, Center);
+        Label("Title", band.Transform, "Play", 40, Palette.White, TextAnchor.MiddleCenter, true);
+        Transform c = card.Transform;
+        settings.KeyHintsToggle = SwitchRow(c, 0, "Show key hints", "KeyHintsToggle");
+        settings.KeyHintsToggle.OnValueChanged.Wire(settings.SetKeyHints);
+        RowLabel(c, 1, "Text speed");
+        Button speed = WideButton("TextSpeedButton", c, new Vector2(1f, 1f), new Vector2(-56, RowY(1)), new Vector2(200, 52), Palette.Sun, null, "Normal");
+        speed.Rect().Pivot = new Vector2(1f, 0.5f);
+        speed.OnClick.Wire(settings.NextTextSpeed);
+        settings.TextSpeedText = speed.GetComponentInChildren<Text>();
+        settings.HoldToTapToggle = SwitchRow(c, 2, "Hold instead of tapping", "HoldToTapToggle");
+        settings.HoldToTapToggle.OnValueChanged.Wire(settings.SetHoldToTap);
+        (settings.HudScaleSlider, settings.HudScaleValueText) = SliderRow(c, 3, "HUD size", "HudScaleSlider", SettingsModel.MinHudScale, SettingsModel.MaxHudScale);
+        settings.HudScaleSlider.OnValueChanged.Wire(settings.SetHudScale);
+        Button back = WideButton("BackButton", c, Bottom, new Vector2(0, 36), new Vector2(300, 80), Palette.Plum, HudArt.Left, "Back");
+        back.OnClick.Wire(settings.ClosePlayCard);
+        SelectionGroup.Add(panel, back, settings.KeyHintsToggle);
+        panel.SetActive(false);
+        settings.PlayPanel = panel;
+        open.OnClick.Wire(settings.OpenPlayCard);
     }
 
     static float RowY(int row) => -(RowTop + row * RowStep);

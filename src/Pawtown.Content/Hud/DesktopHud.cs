@@ -123,8 +123,8 @@ public static class DesktopHud
         Emote emote = new GameObject("Emote", managers.Transform).AddComponent<Emote>();
         emote.Pet = game.Player;
         emote.Clip = mode == 1 ? Art.Sounds.Bark : Art.Sounds.Meow;
-        // Under the clothes button on the right: clear of the touch controls at the bottom.
-        Button button = RoundButton("EmoteButton", root, TopRight, new Vector2(-58, -264), 84, Palette.Sun, HudArt.Paw);
+        // Beside the pause button at the top: clear of the touch controls and the action button.
+        Button button = RoundButton("EmoteButton", root, TopRight, new Vector2(-160, -56), 84, Palette.Sun, HudArt.Paw);
         button.OnClick.Wire(emote.Play);
         UnderTheCards(button.GameObject, root);
     }

@@ -287,23 +287,25 @@ public static class HudPrefab
     {
         GameObject panel = Ui.Create("PausePanel", root);
         panel.Rect().Stretch();
-        Image card = Card(panel, new Vector2(520, 540), Palette.Cream);
+        Image card = Card(panel, new Vector2(520, 640), Palette.Cream);
         Image ribbon = Panel("Ribbon", card.Transform, Top, new Vector2(0, 0), new Vector2(320, 84), Palette.Sky, HudArt.Pill, Center);
         Label("Title", ribbon.Transform, "Paused", 42, Palette.White, TextAnchor.MiddleCenter, true);
-        Button resume = WideButton("ResumeButton", card.Transform, Center, new Vector2(0, 130), new Vector2(320, 80), Palette.Leaf, HudArt.Play, "Resume");
+        Button resume = WideButton("ResumeButton", card.Transform, Center, new Vector2(0, 180), new Vector2(320, 80), Palette.Leaf, HudArt.Play, "Resume");
         resume.OnClick.Wire(() => panel.SetActive(false));
         resume.OnClick.Wire(() => game.SetTimeScale(1f));
         // Esc always gives the game back, whatever pause is bound to.
         resume.GameObject.AddComponent<KeyButton>().Binding = KeyBindings.Pause;
         // The settings open over the paused game, in place of this card, and leave it paused.
         SettingsPanel settings = SettingsScreen.Build(root.GetComponent<CanvasGroup>() ?? root.GameObject.AddComponent<CanvasGroup>(), panel, null);
-        Button gear = WideButton("SettingsButton", card.Transform, Center, new Vector2(0, 30), new Vector2(320, 80), Palette.Sun, SettingsScreen.Gear, "Settings");
+        Button gear = WideButton("SettingsButton", card.Transform, Center, new Vector2(0, 80), new Vector2(320, 80), Palette.Sun, SettingsScreen.Gear, "Settings");
         gear.OnClick.Wire(settings.Open);
-        Button restart = WideButton("RestartButton", card.Transform, Center, new Vector2(0, -70), new Vector2(320, 80), Palette.Sky, HudArt.Restart, "Restart");
+        Button restart = WideButton("RestartButton", card.Transform, Center, new Vector2(0, -20), new Vector2(320, 80), Palette.Sky, HudArt.Restart, "Restart");
         restart.OnClick.Wire(hud.Restart);
-        Button home = WideButton("HomeButton", card.Transform, Center, new Vector2(0, -170), new Vector2(320, 80), Palette.Plum, HudArt.Home, "Main Menu");
+        Button home = WideButton("HomeButton", card.Transform, Center, new Vector2(0, -120), new Vector2(320, 80), Palette.Plum, HudArt.Home, "Main Menu");
         home.OnClick.Wire(() => game.SetTimeScale(1f));
         home.OnClick.Wire(() => hud.SceneLoad("MainMenu"));
+        Button quit = WideButton("QuitButton", card.Transform, Center, new Vector2(0, -220), new Vector2(320, 80), Palette.Berry, HudArt.Exit, "Quit to desktop");
+        quit.OnClick.Wire(MainMenu.QuitToDesktop);
         SelectionGroup.Add(panel, resume, resume);
         panel.SetActive(false);
         pause.OnClick.Wire(() => panel.SetActive(true));

@@ -30,10 +30,10 @@ public static class TaskHud
         slider.MaxValue = 10f;
         Slider meter = ProgressBar("TapMeter", root.Transform, Palette.Berry, "Tap, tap, tap!");
         meter.MaxValue = 1f;
-        // Above the jump and run buttons, so the touch controls never sit under it.
-        Button tap = PictureButton("TapButton", root.Transform, Right, new Vector2(-180, 60), 170, Palette.Sun, "TAP!");
+        // Left of the jump button and above the run button, so no touch control sits under it.
+        Button tap = PictureButton("TapButton", root.Transform, Right, new Vector2(-420, 0), 170, Palette.Sun, "TAP!");
         tap.GameObject.AddComponent<HoldToTap>();
-        Button action = PictureButton("ActionButton", root.Transform, Right, new Vector2(-150, -10), 130, Palette.Leaf, null);
+        Button action = PictureButton("ActionButton", root.Transform, Right, new Vector2(-150, 10), 130, Palette.Leaf, null);
         Text countdown = Label("CountdownText", root.Transform, "", 120, Palette.White, TextAnchor.MiddleCenter, true);
         countdown.Rect().Place(Top, new Vector2(0, -230), new Vector2(300, 150));
         countdown.GameObject.SetActive(false);

@@ -1,8 +1,8 @@
 namespace Pawtown.Engine;
 
 /// <summary>
-/// Pictures of the window: a request made during a frame is written once that frame is drawn (the
-/// host calls <see cref="TakePending"/> after drawing), and its callback hears where, or why not.
+/// Pictures of the window: a request made during a frame is written once that frame is drawn (at the end
+/// of the frame, after the draw), and its callback hears where, or why not.
 /// Without a window there is nothing to take: the callback hears so at once.
 /// </summary>
 public sealed class ScreenCapture : EngineSystem
@@ -25,7 +25,9 @@ public sealed class ScreenCapture : EngineSystem
         _pending.Add((path, done));
     }
 
-    /// <summary>Writes every picture asked for this frame; the host calls it once the frame is drawn.</summary>
+    public override void OnEndFrame() => TakePending();
+
+    /// <summary>Writes every picture asked for this frame, once the frame is drawn.</summary>
     public void TakePending()
     {
         if (_pending.Count == 0 || Backend is not { } b) return;

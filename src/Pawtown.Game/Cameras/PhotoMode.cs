@@ -49,6 +49,11 @@ public class PhotoMode : Behaviour
         if (m_On) Leave();
     }
 
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Active, this)) s_Active = null;
+    }
+
     public override void Update()
     {
         if (!m_On)

@@ -29,6 +29,14 @@ public class SettingsPanel : Behaviour
     public Text? SensitivityValueText;
     public AudioClip? ButtonSound;
 
+    // The play card, a second card over this one: key hints, text speed, holding, the HUD's size.
+    public GameObject? PlayPanel;
+    public Toggle? KeyHintsToggle;
+    public Toggle? HoldToTapToggle;
+    public Slider? HudScaleSlider;
+    public Text? HudScaleValueText;
+    public Text? TextSpeedText;
+
     bool m_BehindWasInteractable = true;
 
     public bool IsOpen => Panel.IsAlive() && Panel.ActiveSelf;
@@ -36,6 +44,7 @@ public class SettingsPanel : Behaviour
     public override void Awake()
     {
         if (Panel.IsAlive()) Panel.SetActive(false);
+        if (PlayPanel.IsAlive()) PlayPanel.SetActive(false);
     }
 
     public void Open()
@@ -61,6 +70,7 @@ public class SettingsPanel : Behaviour
     {
         if (!IsOpen) return;
         PressButton();
+        if (PlayPanel.IsAlive()) PlayPanel.SetActive(false);
         Panel!.SetActive(false);
         if (ReturnTo.IsAlive()) ReturnTo.SetActive(true);
         if (Behind.IsAlive()) Behind.Interactable = m_BehindWasInteractable;
@@ -69,7 +79,50 @@ public class SettingsPanel : Behaviour
     // Late, so the Escape that closes the panel has already been refused by the opener's keys this frame.
     public override void LateUpdate()
     {
-        if (IsOpen && Input.GetKeyDown(KeyCode.Escape)) Close();
+        if (!IsOpen || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (PlayPanel.IsAlive() && PlayPanel.ActiveSelf) ClosePlayCard();
+        else Close();
+    }
+
+    public void OpenPlayCard()
+    {
+        if (!PlayPanel.IsAlive()) return;
+        PressButton();
+        Refresh();
+        PlayPanel.SetActive(true);
+    }
+
+    public void ClosePlayCard()
+    {
+        if (!PlayPanel.IsAlive() || !PlayPanel.ActiveSelf) return;
+        PressButton();
+        PlayPanel.SetActive(false);
+    }
+
+    public void SetKeyHints(bool on)
+    {
+        SettingsModel.Current.KeyHints = on;
+        Refresh();
+    }
+
+    public void SetHoldToTap(bool on)
+    {
+        SettingsModel.Current.HoldToTap = on;
+        Refresh();
+    }
+
+    public void SetHudScale(float value)
+    {
+        SettingsModel.Current.HudScale = value;
+        Refresh();
+    }
+
+    /// <summary>Slow, normal, instant, and round again.</summary>
+    public void NextTextSpeed()
+    {
+        SettingsModel s = SettingsModel.Current;
+        s.TextSpeed = (TextSpeed)(((int)s.TextSpeed + 1) % 3);
+        Refresh();
     }
 
     public void SetMusicVolume(float value)
@@ -127,6 +180,11 @@ public class SettingsPanel : Behaviour
         if (AutoFollowToggle.IsAlive()) AutoFollowToggle.SetIsOnWithoutNotify(s.CameraAutoFollow);
         if (MusicValueText.IsAlive()) MusicValueText.Value = Percent(s.MusicVolume);
         if (SoundValueText.IsAlive()) SoundValueText.Value = Percent(s.SoundVolume);
+        if (KeyHintsToggle.IsAlive()) KeyHintsToggle.SetIsOnWithoutNotify(s.KeyHints);
+        if (HoldToTapToggle.IsAlive()) HoldToTapToggle.SetIsOnWithoutNotify(s.HoldToTap);
+        if (HudScaleSlider.IsAlive()) HudScaleSlider.SetValueWithoutNotify(s.HudScale);
+        if (HudScaleValueText.IsAlive()) HudScaleValueText.Value = Percent(s.HudScale);
+        if (TextSpeedText.IsAlive()) TextSpeedText.Value = s.TextSpeed.ToString();
         if (SensitivityValueText.IsAlive()) SensitivityValueText.Value = s.CameraSensitivity.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
     }
 
