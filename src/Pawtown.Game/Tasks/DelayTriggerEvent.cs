@@ -37,7 +37,7 @@ public class DelayTriggerEvent : Behaviour
         {
             for (int i = s_Counting.Count - 1; i >= 0; i--)
             {
-                if (s_Counting[i].IsAlive() && s_Counting[i].GameObject.ActiveInHierarchy) return true;
+                if (Singleton.IsLiving(s_Counting[i]) && s_Counting[i].GameObject.ActiveInHierarchy) return true;
                 s_Counting.RemoveAt(i);
             }
             return false;
