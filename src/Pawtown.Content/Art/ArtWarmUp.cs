@@ -18,7 +18,7 @@ public static class ArtWarmUp
             () => _ = UiSprites.All.Count,
             () => _ = HudArt.All.Count,
             () => _ = PuzzleArt.All.Count,
-            () => _ = Sounds.All.Count,
+            Sounds.RenderAll,
         ];
         Parallel.Invoke(jobs);
     });

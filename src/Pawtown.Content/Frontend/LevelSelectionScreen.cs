@@ -13,10 +13,51 @@ namespace Pawtown.Content;
 /// </summary>
 public static class LevelSelectionScreen
 {
-    const float Tile = 170f;
-    const float Gap = 36f;
-    // Two rows of five fit the smallest window; one long row ran off both sides of the screen.
-    const int Columns = 5;
+    /// <summary>The largest tile, and the gap between tiles as a share of a tile.</summary>
+    const float MaxTile = 170f;
+    const float GapShare = 0.21f;
+
+    /// <summary>
+    /// Where the tiles may go on the reference canvas (1280 by 720, the shortest a window's canvas
+    /// gets): below the title ribbon, above the hint line, and narrow enough for a 4:3 window.
+    /// </summary>
+    public static readonly Rect TileArea = new(-520f, -234f, 1040f, 400f);
+
+    /// <summary>The title ribbon's box on the reference canvas, centred on the screen's middle.</summary>
+    public static readonly Rect TitleArea = new(-280f, 180f, 560f, 100f);
+
+    /// <summary>
+    /// The grid for <paramref name="count"/> levels: the tile size and each tile's centre, on the
+    /// reference canvas from its middle. The columns are chosen for the largest tiles that fit
+    /// <see cref="TileArea"/>; the grid is centred in it.
+    /// </summary>
+    public static (float Tile, Vector2[] Centres) Grid(int count)
+    {
+        if (count <= 0) return (MaxTile, []);
+        float best = 0f;
+        int bestColumns = 1;
+        for (int c = 1; c <= count; c++)
+        {
+            int r = (count + c - 1) / c;
+            float s = MathF.Min(MaxTile, MathF.Min(TileArea.Width / (c + (c - 1) * GapShare), TileArea.Height / (r + (r - 1) * GapShare)));
+            if (s > best + 0.01f)
+            {
+                best = s;
+                bestColumns = c;
+            }
+        }
+        int columns = Math.Min(count, bestColumns), rows = (count + columns - 1) / columns;
+        float step = best * (1f + GapShare);
+        Vector2 middle = new(TileArea.X + TileArea.Width / 2f, TileArea.Y + TileArea.Height / 2f);
+        var centres = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            int col = i % columns, row = i / columns;
+            centres[i] = middle + new Vector2(-(columns - 1) * step / 2f + col * step, (rows - 1) * step / 2f - row * step);
+        }
+        return (best, centres);
+    }
+
     static readonly Color[] TileColors = [Palette.Leaf, Palette.Sky, Palette.Berry, Palette.Plum];
 
     public static void Build(Scene scene)
@@ -39,22 +80,18 @@ public static class LevelSelectionScreen
         Ribbon(root, "Choose a Level", Palette.Sun, 560);
 
         int count = Math.Max(ModeLevels.Count(0), ModeLevels.Count(1));
-        int columns = Math.Min(count, Columns), rows = (count + Columns - 1) / Columns;
-        Vector2 panelSize = new(columns * Tile + (columns - 1) * Gap, rows * Tile + (rows - 1) * Gap);
+        (float tile, Vector2[] centres) = Grid(count);
         // The shadows sit apart: the panel's children are the level buttons alone, in level order.
         GameObject shadows = Ui.Create("LevelShadows", root);
-        shadows.Rect().Place(Center, new Vector2(0, -44), panelSize);
+        shadows.Rect().Place(Center, Vector2.Zero, new Vector2(TileArea.Width, TileArea.Height));
         GameObject panel = Ui.Create("LevelPanel", root);
-        panel.Rect().Place(Center, new Vector2(0, -44), panelSize);
+        panel.Rect().Place(Center, Vector2.Zero, new Vector2(TileArea.Width, TileArea.Height));
         levels.LevelPanel = panel;
         var tiles = new Transform[count];
         for (int i = 0; i < count; i++)
         {
-            int col = i % Columns, row = i / Columns;
-            float x = -((columns - 1) * (Tile + Gap)) / 2f + col * (Tile + Gap);
-            float y = ((rows - 1) * (Tile + Gap)) / 2f - row * (Tile + Gap);
-            Shadow(shadows.Transform, Center, new Vector2(x, y), new Vector2(Tile, Tile));
-            tiles[i] = LevelTile(panel.Transform, i, new Vector2(x, y), levels);
+            Shadow(shadows.Transform, Center, centres[i], new Vector2(tile, tile));
+            tiles[i] = LevelTile(panel.Transform, i, centres[i], tile, levels);
         }
         levels.levels = tiles;
 
@@ -74,29 +111,30 @@ public static class LevelSelectionScreen
     }
 
     /// <summary>A level's tile: locked by default; child 0 is the open face, child 1 the lock.</summary>
-    static Transform LevelTile(Transform panel, int level, Vector2 at, LevelSelection levels)
+    static Transform LevelTile(Transform panel, int level, Vector2 at, float tile, LevelSelection levels)
     {
-        Image face = Panel("Level" + (level + 1), panel, new Vector2(0.5f, 0.5f), at, new Vector2(Tile, Tile), Palette.Dim);
+        float k = tile / MaxTile;
+        Image face = Panel("Level" + (level + 1), panel, new Vector2(0.5f, 0.5f), at, new Vector2(tile, tile), Palette.Dim);
         Button b = face.GameObject.AddComponent<Button>();
         b.TargetGraphic = face;
         b.Interactable = false;
         b.OnClick.Wire(levels.Adds);
         b.OnClick.Wire(() => levels.PlayLevel(level));
 
-        Image open = Panel("Open", face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Tile, Tile), TileColors[level % TileColors.Length]);
+        Image open = Panel("Open", face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(tile, tile), TileColors[level % TileColors.Length]);
         open.RaycastTarget = false;
         string number = (level + 1).ToString(CultureInfo.InvariantCulture);
-        Text big = Label("Number", open.Transform, number, 88, Palette.White, TextAnchor.MiddleCenter, true);
-        big.Rect().OffsetMin = new Vector2(0, 26);
-        Text caption = Label("Caption", open.Transform, "Level", 26, Palette.White, TextAnchor.LowerCenter, true);
-        caption.Rect().OffsetMin = new Vector2(0, 16);
+        Text big = Label("Number", open.Transform, number, (int)MathF.Round(88 * k), Palette.White, TextAnchor.MiddleCenter, true);
+        big.Rect().OffsetMin = new Vector2(0, 26 * k);
+        Text caption = Label("Caption", open.Transform, "Level", (int)MathF.Round(26 * k), Palette.White, TextAnchor.LowerCenter, true);
+        caption.Rect().OffsetMin = new Vector2(0, 16 * k);
         open.Enabled = false;
         open.GameObject.SetActive(false);
 
         GameObject locked = Ui.Create("Locked", face.Transform);
         locked.Rect().Stretch();
-        Icon("Lock", locked.Transform, Art.UiSprites.Lock, new Vector2(0.5f, 0.5f), new Vector2(0, 14), 84, Palette.White);
-        Label("Number", locked.Transform, "Level " + number, 24, new Color(1, 1, 1, 0.85f), TextAnchor.LowerCenter, true).Rect().OffsetMin = new Vector2(0, 14);
+        Icon("Lock", locked.Transform, Art.UiSprites.Lock, new Vector2(0.5f, 0.5f), new Vector2(0, 14 * k), 84 * k, Palette.White);
+        Label("Number", locked.Transform, "Level " + number, (int)MathF.Round(24 * k), new Color(1, 1, 1, 0.85f), TextAnchor.LowerCenter, true).Rect().OffsetMin = new Vector2(0, 14 * k);
         return face.Transform;
     }
 }

@@ -18,13 +18,7 @@ public static class SplashScreen
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.99f, 0.74f, 0.33f);
 
-        var music = new GameObject("Music");
-        AudioSource source = music.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.Loop = true;
-        source.Volume = 0.35f;
-        BGM bgm = music.AddComponent<BGM>();
-        bgm.MainMenuBGM = Art.Sounds.MenuMusic;
+        BGM bgm = Soundtrack.Ensure();
         // The ad and analytics service, kept from here on (shop developer's builder).
         AdServicePrefab.Build();
 

@@ -19,9 +19,9 @@ public static partial class LevelKit
     /// <paramref name="answers"/>, if given, answers the way <paramref name="how"/> says.
     /// </summary>
     public static EventList TapTask(Activity a, LevelContext ctx, EventList start, Transform? marker, Actions act,
-        Transform? answers = null, AnswerKind how = AnswerKind.Shakes, float reach = 1.5f, float tapProgress = 1.25f)
+        Transform? answers = null, AnswerKind how = AnswerKind.Shakes, float reach = 1.5f, float tapProgress = 1.25f, bool fromFront = false)
     {
-        EventList done = TapTask(a, ctx, start, Over(a, marker, reach), ButtonSpriteType.Hand, tapProgress, act, marker);
+        EventList done = TapTask(a, ctx, start, fromFront ? Facing(a, marker, reach) : Over(a, marker, reach), ButtonSpriteType.Hand, tapProgress, act, marker);
         Answer(a, ctx, start, done, ctx.Tasks?.TaskSlider, answers, how);
         return done;
     }
@@ -52,6 +52,41 @@ public static partial class LevelKit
         PrefabParts.Piece("Mesh", go.Transform, mesh, material, Vector3.Zero);
         return go.Transform;
     }
+
+    /// <summary>
+    /// A spot of the level's own at <paramref name="at"/>, facing <paramref name="yaw"/> degrees
+    /// (0 north, 90 east): for steps at a place the town has no marker for.
+    /// </summary>
+    public static Transform Spot(Activity a, string name, Vector3 at, float yaw)
+    {
+        var go = new GameObject(name, a.Transform);
+        go.Transform.SetPositionAndRotation(at, Quat.Euler(0f, yaw, 0f));
+        return go.Transform;
+    }
+
+    /// <summary>
+    /// A barred door for the police yard's cage, hinged on its west post, shut (it blocks the pet)
+    /// until <paramref name="open"/> runs, which swings it out and lets the pet by.
+    /// </summary>
+    public static Transform CageDoor(Activity a, LevelContext ctx, EventList? open = null)
+    {
+        Transform? cage = ctx.Marker(TownMarkers.Cage);
+        Vector3 at = (cage?.Position ?? Vector3.Zero) + new Vector3(-0.45f, 0f, 0.75f);
+        var hinge = new GameObject("Cage Door", a.Transform);
+        hinge.Transform.Position = at;
+        MeshRenderer bars = PrefabParts.Piece("Bars", hinge.Transform, SharedMeshes.Box(new Vector3(0.9f, 1.2f, 0.05f)), CageBars.Value, new Vector3(0.45f, 0.62f, 0f));
+        bars.GameObject.Layer = TownLayers.Scenery;
+        BoxCollider block = bars.GameObject.AddComponent<BoxCollider>();
+        block.Size = new Vector3(0.9f, 1.2f, 0.05f);
+        open?.Wire(() =>
+        {
+            hinge.Transform.Rotation = Quat.Euler(0f, -100f, 0f);
+            block.Enabled = false;
+        });
+        return hinge.Transform;
+    }
+
+    static readonly Lazy<Material> CageBars = new(() => new Material("Cage door", new Color(0.55f, 0.57f, 0.6f)));
 
     /// <summary>The pet faces along the marker and raises its action with the step's start; lowers it with its end.</summary>
     static void PetActs(LevelContext ctx, EventList start, EventList done, Actions act, Transform? marker)

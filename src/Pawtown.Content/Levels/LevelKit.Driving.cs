@@ -51,11 +51,38 @@ public static partial class LevelKit
 
         // The car is wider than a pet: its volume reaches round it. Its line reads "Get in the car".
         EventList inCar = Volume(a, ctx, start, carSpot, ButtonSpriteType.Car, 5.5f);
+        // A cutscene may have parked the car somewhere else: the volume goes where the car is.
+        Transform volume = a.Transform.GetChild(a.Transform.ChildCount - 1);
+        start.Wire(() => { if (car.IsAlive()) volume.SetPositionAndRotation(car.Transform.Position + new Vector3(0, 1f, 0), car.Transform.Rotation); });
         inCar.Wire(drive.Begin);
         Step(a, inCar, drive.OnArrived, "Drive to " + destination);
         Step(a, drive.OnArrived, drive.OnDone, "Get out of the car");
         if (seconds > 0f) drive.OnMissed.Wire(() => Fail(a, ctx, missed));
         return drive.OnDone;
+    }
+
+    /// <summary>
+    /// Parks the town's car at <paramref name="at"/>, facing <paramref name="yaw"/> degrees, as the
+    /// level is shown: for a drive that starts away from the home's driveway.
+    /// </summary>
+    public static void ParkCar(Activity a, LevelContext ctx, Vector3 at, float yaw)
+    {
+        CarController? car = ctx.Game.Car;
+        if (!car.IsAlive())
+        {
+            Debug.LogError("No Car To Park For " + a.GameObject.Name);
+            return;
+        }
+        Shown(a).OnEnableEvent.Wire(() =>
+        {
+            Quaternion facing = Quat.Euler(0f, yaw, 0f);
+            if (car.Body is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+                body.Position = at;
+            }
+            car.Transform.SetPositionAndRotation(at, facing);
+        });
     }
 
     /// <summary>Points on the ground for a route, from (x, z) pairs of the town's map.</summary>

@@ -1,4 +1,5 @@
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Content;
 
@@ -9,14 +10,16 @@ public static class ContentScenes
 
     public static void Register(SceneManager scenes)
     {
+        // Every button of every screen and card clicks, softly, unless it makes a sound of its own.
+        AudioSystem.Current.ButtonClick = Art.Sounds.UiClick;
         scenes.Register(Splash, Fresh(SplashScreen.Build));
-        scenes.Register("MainMenu", Fresh(MainMenuScreen.Build));
-        scenes.Register("CharacterSelection", Fresh(scene => SkinSelectionScreen.Build(scene, 0)));
-        scenes.Register("CharacterSelection1", Fresh(scene => SkinSelectionScreen.Build(scene, 1)));
+        scenes.Register("MainMenu", Fresh(Menu(MainMenuScreen.Build)));
+        scenes.Register("CharacterSelection", Fresh(Menu(scene => SkinSelectionScreen.Build(scene, 0))));
+        scenes.Register("CharacterSelection1", Fresh(Menu(scene => SkinSelectionScreen.Build(scene, 1))));
         scenes.Register("GamePlay", Fresh(scene => GamePlayScene.Build(scene, 0)));
         scenes.Register("GamePlay1", Fresh(scene => GamePlayScene.Build(scene, 1)));
-        scenes.Register(FrontendScenes.ModeSelection, Fresh(ModeSelectionScreen.Build));
-        scenes.Register(FrontendScenes.LevelSelection, Fresh(LevelSelectionScreen.Build));
+        scenes.Register(FrontendScenes.ModeSelection, Fresh(Menu(ModeSelectionScreen.Build)));
+        scenes.Register(FrontendScenes.LevelSelection, Fresh(Menu(LevelSelectionScreen.Build)));
     }
 
     /// <summary>
@@ -27,5 +30,12 @@ public static class ContentScenes
     {
         Time.TimeScale = 1f;
         build(scene);
+    };
+
+    // A front-end screen, with the menu music (cross-faded to when play music was on).
+    static Action<Scene> Menu(Action<Scene> build) => scene =>
+    {
+        build(scene);
+        Soundtrack.Cue(MusicContext.Menu);
     };
 }

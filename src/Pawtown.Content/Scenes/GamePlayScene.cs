@@ -33,6 +33,10 @@ public static class GamePlayScene
         AudioSource source = audio.GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         audio.ActivityCompleteClip = Art.Sounds.CompletionJingle;
+        audio.ActivityFailedClip = Art.Sounds.FailureSting;
+        audio.PetVoice = [Art.Sounds.Meow, Art.Sounds.Bark];
+        cam.GameObject.AddComponent<AudioListener>();
+        Soundtrack.Cue(MusicContext.Day);
         ActivityManager activities = Manager<ActivityManager>();
         activities.AfterLastActivityScene = FrontendScenes.LevelSelection; // every level done: pick another
 
@@ -45,6 +49,9 @@ public static class GamePlayScene
             game.Car = CarPrefab.Build(carSpot.Position, carSpot.Rotation);
             CarPrefab.AddCameraTo(cam.Transform.Root.GameObject, game.Car);
         }
+
+        PetAudio(player.GameObject);
+        TownSounds.Build(town);
 
         // The player's control and cameras: the orbit rig round the gameplay camera, tuned to the pet.
         PlayerRigBuilder.Build(managers, cam, player);
@@ -66,6 +73,18 @@ public static class GamePlayScene
         var container = new GameObject("Activities");
         activities.Activities = container;
         ModeLevels.Build(mode, new LevelContext(container.Transform, hud, game, activities, town));
+    }
+
+    /// <summary>The pet's steps by surface, its jump and landing, and its ears for being indoors.</summary>
+    static void PetAudio(GameObject pet)
+    {
+        PetSounds sounds = pet.AddComponent<PetSounds>();
+        sounds.PavementSteps = [.. Art.Sounds.StepsPavement];
+        sounds.GrassSteps = [.. Art.Sounds.StepsGrass];
+        sounds.FloorSteps = [.. Art.Sounds.StepsFloor];
+        sounds.JumpClip = Art.Sounds.JumpUp;
+        sounds.LandClip = Art.Sounds.JumpLand;
+        pet.AddComponent<IndoorEars>();
     }
 
     /// <summary>The camera rig behind the pet: root, pivot at head height, the camera below it looking down at the pet.</summary>

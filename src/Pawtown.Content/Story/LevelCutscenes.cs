@@ -19,6 +19,11 @@ public static class LevelCutscenes
     public const double DogEatSeconds = 10.0;
     public const double CarRideSeconds = 10.0;
     public const double WindmillRaceSeconds = 10.0;
+    public const double MouseDeathSeconds = 8.0;
+    public const double CatCageSeconds = 9.0;
+    public const double CatFreedSeconds = 10.0;
+    public const double CatEscapeSeconds = 9.0;
+    public const double CarHitSeconds = 8.0;
 
     /// <summary>The wait between a cutscene's end and the level going on.</summary>
     public const float HandOnSeconds = 0.5f;
@@ -295,6 +300,257 @@ public static class LevelCutscenes
         Vector3 face = gate + Up * 1.0f;
         cut.Shot(6.0, WindmillRaceSeconds, gate + into * 2.6f + side * -0.9f + Up * 1.2f, face, gate + into * 2.2f + side * -0.7f + Up * 1.1f, face);
         return next;
+    }
+
+    /// <summary>
+    /// The end of the hunt in the kitchen: the caught mouse flops over on its back and lies still,
+    /// the kitten sits over it, pleased; then one eye opens, the mouse springs up and is back in
+    /// its hole before the kitten can blink.
+    /// </summary>
+    public static EventList MouseDeath(LevelContext ctx, Activity a, EventList start, Animator mouse)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.MouseDeath, MouseDeathSeconds);
+        Transform? hole = ctx.Marker(TownMarkers.MouseHole);
+        if (cut is null || hole is null) return next;
+
+        Vector3 into = Flat(hole.Forward), side = Vector3.Cross(Up, into);
+        Vector3 caught = hole.Position - into * 0.9f + side * 0.3f, inWall = hole.Position + into * 0.62f;
+        TransformTrack moves = cut.Moves(mouse.Transform);
+        CutsceneBuilder.Stand(moves, 0.0, caught, CutsceneBuilder.Heading(-into));
+        CutsceneBuilder.Stand(moves, 5.2, caught, CutsceneBuilder.Heading(into));
+        CutsceneBuilder.Walk(moves, 5.4, 6.6, caught, hole.Position, inWall);
+        CutsceneBuilder.Stand(moves, 6.7, inWall, CutsceneBuilder.Heading(-into));
+
+        CharacterClips clips = CharacterClips.Mouse;
+        cut.Acts(mouse)
+            .AddClip(0.0, clips.Death, 4.4)
+            .AddClip(4.4, clips.Action(Actions.Dizzy), 1.0)
+            .AddClip(5.4, clips.Run, 1.2)
+            .AddClip(6.6, clips.Idle, MouseDeathSeconds - 6.6);
+        cut.PetActs?.AddClip(0.3, cut.PetClips.Named["Sit"], 4.6).AddClip(5.6, cut.PetClips.Action(Actions.Thinking), MouseDeathSeconds - 5.6);
+
+        // Low over the mouse on its back; back from the wall as it bolts; the empty hole.
+        Vector3 low = caught + Up * 0.05f;
+        cut.Shot(0.0, 4.4, caught - into * 1.1f + side * 0.5f + Up * 0.45f, low, caught - into * 0.8f + side * 0.3f + Up * 0.3f, low);
+        cut.Shot(4.4, 6.8, caught - into * 2.4f - side * 1.2f + Up * 0.8f, caught + Up * 0.1f, caught - into * 2.2f - side * 1.0f + Up * 0.7f, hole.Position + Up * 0.1f);
+        cut.Shot(6.8, MouseDeathSeconds, hole.Position - into * 1.3f + Up * 0.35f, hole.Position + Up * 0.1f, hole.Position - into * 1.1f + Up * 0.3f, hole.Position + Up * 0.1f);
+        return next;
+    }
+
+    /// <summary>
+    /// The police yard: the officer walks the stray kitten (the player's) round from the door to the
+    /// cage, it trots in ahead of him, he swings <paramref name="door"/> shut, wags a finger and
+    /// stays at the cage's front, where the level stands him.
+    /// </summary>
+    public static EventList Lvl12CatCage(LevelContext ctx, Activity a, EventList start, Animator officer, Transform door)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.Lvl12CatCage, CatCageSeconds);
+        Transform? cage = ctx.Marker(TownMarkers.Cage);
+        if (cut is null || cage is null) return next;
+
+        Vector3 front = officer.Transform.Position;
+        Quaternion watching = officer.Transform.Rotation;
+        Vector3 corner = cage.Position + new Vector3(2.2f, 0f, 3.2f), mouth = cage.Position + new Vector3(0f, 0f, 1.1f);
+        TransformTrack moves = cut.Moves(officer.Transform);
+        CutsceneBuilder.Walk(moves, 0.0, 4.0, corner + new Vector3(0.6f, 0f, 0.8f), cage.Position + new Vector3(1.4f, 0f, 2.2f), front);
+        CutsceneBuilder.Stand(moves, 4.3, front, watching);
+        cut.Acts(officer)
+            .AddClip(0.0, CharacterClips.Person.Walk, 4.0)
+            .AddClip(4.0, CharacterClips.Person.Idle, 1.2)
+            .AddClip(5.2, CharacterClips.Person.Action(Actions.Shout), CatCageSeconds - 5.2);
+
+        Quaternion shut = door.Rotation, open = shut * Quat.Euler(0f, -100f, 0f);
+        TransformTrack swing = cut.Moves(door);
+        swing.AddKey(0.0, door.Position, open, KeyInterpolation.Linear);
+        swing.AddKey(4.6, door.Position, open, KeyInterpolation.Smooth);
+        swing.AddKey(5.1, door.Position, shut, KeyInterpolation.Linear);
+
+        if (cut.Pet is { } pet)
+        {
+            Vector3 inside = cage.Position;
+            TransformTrack paws = Carried(cut, pet);
+            CutsceneBuilder.Walk(paws, 0.0, 3.6, corner, mouth, inside);
+            CutsceneBuilder.Stand(paws, 3.9, inside, CutsceneBuilder.Heading(mouth - inside));
+            cut.PetActs!.AddClip(0.0, cut.PetClips.Walk, 3.6).AddClip(5.2, cut.PetClips.Action(Actions.Cry), CatCageSeconds - 5.2);
+        }
+
+        // The yard from the street side as they come round; the door swinging shut; the kitten behind the bars.
+        cut.Shot(0.0, 4.4, cage.Position + new Vector3(5.0f, 2.0f, 5.5f), corner + Up * 0.6f, cage.Position + new Vector3(4.2f, 1.7f, 4.8f), mouth + Up * 0.5f);
+        cut.Shot(4.4, 6.4, cage.Position + new Vector3(-2.2f, 1.3f, 3.4f), mouth + Up * 0.6f, cage.Position + new Vector3(-2.0f, 1.2f, 3.0f), mouth + Up * 0.5f);
+        cut.Shot(6.4, CatCageSeconds, cage.Position + new Vector3(0.3f, 0.6f, 2.1f), cage.Position + Up * 0.35f, cage.Position + new Vector3(0.2f, 0.55f, 1.8f), cage.Position + Up * 0.3f);
+        return next;
+    }
+
+    /// <summary>
+    /// The police yard at dusk: Mom comes round from the street to the cage, the officer unlatches
+    /// <paramref name="door"/> and swings it open, and the kitten bounds out into the yard beside
+    /// Mom, where the level stands it, and hops for joy.
+    /// </summary>
+    public static EventList Lvl13CatCage(LevelContext ctx, Activity a, EventList start, Animator mom, Animator officer, Transform door, Vector3 yard)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.Lvl13CatCage, CatFreedSeconds);
+        Transform? cage = ctx.Marker(TownMarkers.Cage);
+        if (cut is null || cage is null) return next;
+
+        Vector3 momSpot = mom.Transform.Position;
+        Quaternion momFacing = mom.Transform.Rotation;
+        Vector3 gate = cage.Position + new Vector3(2.6f, 0f, 4.5f);
+        TransformTrack walk = cut.Moves(mom.Transform);
+        CutsceneBuilder.Walk(walk, 0.0, 3.5, gate + new Vector3(1.2f, 0f, 1.5f), gate, momSpot);
+        CutsceneBuilder.Stand(walk, 3.8, momSpot, momFacing);
+        cut.Acts(mom)
+            .AddClip(0.0, CharacterClips.Person.Walk, 3.5)
+            .AddClip(3.5, CharacterClips.Person.Action(Actions.Shout), 2.5)
+            .AddClip(6.0, CharacterClips.Person.Action(Actions.Happy), CatFreedSeconds - 6.0);
+        cut.Acts(officer)
+            .AddClip(0.0, CharacterClips.Person.Idle, 3.6)
+            .AddClip(3.6, CharacterClips.Person.Action(Actions.PickUp), 1.6)
+            .AddClip(5.2, CharacterClips.Person.Action(Actions.TalkStanding), CatFreedSeconds - 5.2);
+        cut.Look(officer, 3.6, 5.2, door.Position + Up * 0.5f);
+
+        Quaternion shut = door.Rotation, open = shut * Quat.Euler(0f, -100f, 0f);
+        TransformTrack swing = cut.Moves(door);
+        swing.AddKey(0.0, door.Position, shut, KeyInterpolation.Linear);
+        swing.AddKey(4.6, door.Position, shut, KeyInterpolation.Smooth);
+        swing.AddKey(5.3, door.Position, open, KeyInterpolation.Linear);
+
+        if (cut.Pet is { } pet)
+        {
+            Vector3 inside = cage.Position, mouth = cage.Position + new Vector3(0f, 0f, 1.1f);
+            TransformTrack paws = Carried(cut, pet);
+            CutsceneBuilder.Stand(paws, 0.0, inside, CutsceneBuilder.Heading(mouth - inside));
+            CutsceneBuilder.Stand(paws, 5.4, inside, CutsceneBuilder.Heading(mouth - inside));
+            CutsceneBuilder.Walk(paws, 5.5, 7.0, inside, mouth, yard);
+            CutsceneBuilder.Stand(paws, 7.3, yard, CutsceneBuilder.Heading(momSpot - yard));
+            cut.PetActs!.AddClip(0.0, cut.PetClips.Action(Actions.Cry), 5.5).AddClip(5.5, cut.PetClips.Run, 1.5).AddClip(7.3, cut.PetClips.Named["Hop"], CatFreedSeconds - 7.3);
+        }
+
+        // Mom coming round into the yard; the cage door swinging open; the kitten at her feet.
+        cut.Shot(0.0, 3.8, cage.Position + new Vector3(-2.8f, 1.6f, 3.0f), gate + Up * 1.2f, cage.Position + new Vector3(-2.5f, 1.5f, 3.4f), momSpot + Up * 1.3f);
+        cut.Shot(3.8, 6.6, cage.Position + new Vector3(1.6f, 0.9f, 2.6f), cage.Position + Up * 0.5f, cage.Position + new Vector3(1.3f, 0.8f, 2.4f), cage.Position + new Vector3(0f, 0.4f, 0.8f));
+        Vector3 both = (momSpot + yard) * 0.5f + Up * 0.7f;
+        cut.Shot(6.6, CatFreedSeconds, both + new Vector3(-2.8f, 0.8f, 1.6f), both, both + new Vector3(-2.4f, 0.7f, 1.4f), both);
+        return next;
+    }
+
+    /// <summary>
+    /// A rainy afternoon at the police post: a little stray kitten slips out of the open cage,
+    /// through the gap in the yard fence and away down the street toward the park, where it
+    /// huddles under the bench the level finds it at.
+    /// </summary>
+    public static EventList CatEscape(LevelContext ctx, Activity a, EventList start, Animator stray)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.CatEscape, CatEscapeSeconds);
+        Transform? cage = ctx.Marker(TownMarkers.Cage), gap = ctx.Marker(TownMarkers.CatEscape);
+        if (cut is null || cage is null || gap is null) return next;
+
+        Vector3 bench = stray.Transform.Position;
+        Quaternion huddled = stray.Transform.Rotation;
+        Vector3 street = new(-14f, 0f, -2.5f), far = new(-6f, 0f, -2.6f);
+        TransformTrack moves = cut.Moves(stray.Transform);
+        CutsceneBuilder.Stand(moves, 0.0, cage.Position, CutsceneBuilder.Heading(gap.Position - cage.Position));
+        CutsceneBuilder.Stand(moves, 1.4, cage.Position, CutsceneBuilder.Heading(gap.Position - cage.Position));
+        CutsceneBuilder.Walk(moves, 1.5, 5.8, cage.Position, gap.Position, gap.Position + new Vector3(1.6f, 0f, 4.0f), street, far);
+        // Off the screen down the street, it is under the bench by the last shot.
+        moves.AddKey(5.82, bench, huddled, KeyInterpolation.Constant);
+        CutsceneBuilder.Stand(moves, 5.9, bench, huddled);
+
+        CharacterClips clips = CharacterClips.Cat;
+        cut.Acts(stray)
+            .AddClip(0.0, clips.Action(Actions.Thinking), 1.5)
+            .AddClip(1.5, clips.Run, 4.3)
+            .AddClip(5.8, clips.Action(Actions.Cry), CatEscapeSeconds - 5.8);
+
+        // The cage in the rain; the kitten darting through the gap and off down the street; huddled under the bench.
+        cut.Shot(0.0, 2.6, cage.Position + new Vector3(1.4f, 0.8f, 2.6f), cage.Position + Up * 0.3f, cage.Position + new Vector3(1.6f, 0.9f, 3.0f), gap.Position + Up * 0.3f);
+        cut.Shot(2.6, 5.8, gap.Position + new Vector3(3.5f, 1.6f, 5.5f), gap.Position + new Vector3(1.0f, 0.3f, 2.5f), street + new Vector3(-3.0f, 1.4f, 3.0f), far + Up * 0.3f);
+        Vector3 low = bench + Up * 0.25f, look = Flat(Vector3.Transform(Vec.Forward, huddled));
+        cut.Shot(5.8, CatEscapeSeconds, bench + look * 2.0f + new Vector3(0.6f, 0.6f, 0f), low, bench + look * 1.6f + new Vector3(0.5f, 0.5f, 0f), low);
+        return next;
+    }
+
+    /// <summary>
+    /// Noon at the zebra crossing to the park: the pup trots onto the stripes without looking, a car
+    /// comes along the main street, brakes hard and bumps it; the pup tumbles back, sits up dizzy
+    /// and Timmy runs over from the park gate, while the car creeps on and away. The pup ends on
+    /// the kerb where the level stands it.
+    /// </summary>
+    public static EventList CarHit(LevelContext ctx, Activity a, EventList start, Animator child, Transform car)
+    {
+        (CutsceneBuilder? cut, EventList next) = Begin(ctx, a, start, Cutscene.CarHit, CarHitSeconds);
+        Transform? crossing = ctx.Marker(TownMarkers.CarHit), side = ctx.Marker(TownMarkers.Crossing);
+        if (cut is null || crossing is null || side is null) return next;
+
+        Vector3 zebra = crossing.Position + new Vector3(0f, 0f, 1.2f);
+        Vector3 kidSpot = child.Transform.Position;
+        Quaternion kidFacing = child.Transform.Rotation;
+        Quaternion east = Quat.Euler(0f, 90f, 0f);
+        Vector3 lane = new(0f, 0f, 1.4f);
+        TransformTrack drives = cut.Moves(car);
+        drives.AddKey(0.0, new Vector3(crossing.Position.X - 30f, 0f, lane.Z), east, KeyInterpolation.Linear);
+        drives.AddKey(2.3, new Vector3(crossing.Position.X - 3.2f, 0f, lane.Z), east, KeyInterpolation.Linear);
+        drives.AddKey(2.9, new Vector3(crossing.Position.X - 1.9f, 0f, lane.Z), east, KeyInterpolation.Smooth);
+        drives.AddKey(5.5, new Vector3(crossing.Position.X - 1.9f, 0f, lane.Z), east, KeyInterpolation.Smooth);
+        drives.AddKey(CarHitSeconds, new Vector3(crossing.Position.X + 14f, 0f, lane.Z), east, KeyInterpolation.Linear);
+        // On its way: gone once the cutscene is over, played out or skipped.
+        cut.Events.OnTimelineEnd ??= new EventList();
+        cut.Events.OnTimelineEnd.Wire(() => { if (car.IsAlive()) car.GameObject.SetActive(false); });
+
+        TransformTrack run = cut.Moves(child.Transform);
+        CutsceneBuilder.Stand(run, 0.0, kidSpot + new Vector3(0f, 0f, 4.5f), CutsceneBuilder.Heading(-Vec.Forward));
+        CutsceneBuilder.Stand(run, 3.2, kidSpot + new Vector3(0f, 0f, 4.5f), CutsceneBuilder.Heading(-Vec.Forward));
+        CutsceneBuilder.Walk(run, 3.3, 5.0, kidSpot + new Vector3(0f, 0f, 4.5f), kidSpot);
+        CutsceneBuilder.Stand(run, 5.3, kidSpot, kidFacing);
+        cut.Acts(child)
+            .AddClip(0.0, CharacterClips.Person.Idle, 3.3)
+            .AddClip(3.3, CharacterClips.Person.Run, 1.7)
+            .AddClip(5.0, CharacterClips.Person.Action(Actions.Shout), CarHitSeconds - 5.0);
+
+        if (cut.Pet is { } pet)
+        {
+            Vector3 kerb = side.Position;
+            TransformTrack paws = Carried(cut, pet);
+            CutsceneBuilder.Walk(paws, 0.0, 2.4, kerb, zebra);
+            // Bumped: knocked back toward the kerb in a blink.
+            CutsceneBuilder.Stand(paws, 2.85, zebra, CutsceneBuilder.Heading(kerb - zebra));
+            CutsceneBuilder.Stand(paws, 3.1, zebra + new Vector3(0f, 0f, 1.4f), CutsceneBuilder.Heading(zebra - kerb));
+            CutsceneBuilder.Stand(paws, 5.6, zebra + new Vector3(0f, 0f, 1.4f), CutsceneBuilder.Heading(zebra - kerb));
+            CutsceneBuilder.Walk(paws, 5.7, 7.2, zebra + new Vector3(0f, 0f, 1.4f), kerb);
+            CutsceneBuilder.Stand(paws, 7.4, kerb, side.Rotation);
+            cut.PetActs!.AddClip(0.0, cut.PetClips.Walk, 2.4).AddClip(2.9, cut.PetClips.Action(Actions.Dizzy), 2.8).AddClip(5.7, cut.PetClips.Walk, 1.5);
+        }
+
+        // Down the road at the car coming; low at the stripes as it brakes; the pup dizzy with Timmy.
+        cut.Shot(0.0, 2.5, zebra + new Vector3(4.0f, 1.2f, 3.5f), new Vector3(crossing.Position.X - 16f, 0.8f, lane.Z), zebra + new Vector3(3.6f, 1.1f, 3.2f), zebra + new Vector3(-3f, 0.6f, 0f));
+        cut.Shot(2.5, 5.6, zebra + new Vector3(2.6f, 0.5f, 2.4f), zebra + Up * 0.4f, zebra + new Vector3(2.4f, 0.6f, 3.0f), zebra + new Vector3(0f, 0.4f, 1.4f));
+        cut.Shot(5.6, CarHitSeconds, kidSpot + new Vector3(2.5f, 1.4f, -2.8f), kidSpot + new Vector3(-0.8f, 0.6f, -0.6f), kidSpot + new Vector3(2.2f, 1.3f, -2.4f), kidSpot + new Vector3(-0.8f, 0.6f, -0.6f));
+        return next;
+    }
+
+    /// <summary>
+    /// The pet's own moves in a cutscene: its body is held still (kinematic) while the track moves
+    /// it, and is set down where the track left it at the end.
+    /// </summary>
+    static TransformTrack Carried(CutsceneBuilder cut, Animator pet)
+    {
+        Rigidbody? body = pet.GetComponent<Rigidbody>();
+        bool wasKinematic = false;
+        cut.Events.OnTimelineStart ??= new EventList();
+        cut.Events.OnTimelineStart.Wire(() =>
+        {
+            if (!body.IsAlive()) return;
+            wasKinematic = body.IsKinematic;
+            body.IsKinematic = true;
+        });
+        cut.Events.OnTimelineEnd ??= new EventList();
+        cut.Events.OnTimelineEnd.Wire(() =>
+        {
+            if (!body.IsAlive()) return;
+            body.IsKinematic = wasKinematic;
+            body.Position = pet.Transform.Position;
+            body.Velocity = Vector3.Zero;
+        });
+        return cut.Moves(pet.Transform);
     }
 
     /// <summary>

@@ -49,6 +49,7 @@ public static class PuzzlePrefab
             Image glow = Panel("Glow", zone.Transform, Center, Vector2.Zero, new Vector2(ZoneSize + 14, ZoneSize + 14), Palette.White, HudArt.Panel, Center);
             glow.RaycastTarget = false;
             zones[i] = zone.GameObject.AddComponent<Droper>();
+            zones[i].SnapSound = Art.Sounds.PuzzleSnap;
             KeyTarget(zone.GameObject).Interactable = false;
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Content;
 
@@ -59,6 +60,12 @@ public static class CarPrefab
         Part("Rear plate", t, SharedMeshes.Box(new Vector3(0.5f, 0.12f, 0.03f)), new(0, 0.5f, -2.14f), plateMat);
 
         CarController car = root.AddComponent<CarController>();
+        // Engine, doors, brakes and horn; the car's code may call them too.
+        CarSounds sounds = root.AddComponent<CarSounds>();
+        sounds.EngineClip = Art.Sounds.CarEngine;
+        sounds.DoorClip = Art.Sounds.CarDoor;
+        sounds.BrakeClip = Art.Sounds.CarBrake;
+        sounds.HornClip = Art.Sounds.CarHorn;
         car.WheelRadius = WheelRadius;
         car.Wheelbase = Axle * 2f;
         for (int side = -1; side <= 1; side += 2)

@@ -77,7 +77,7 @@ public sealed class AudioSource : Behaviour
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null) return;
+        if (clip is null || !Sys.FirstThisFrame(clip)) return;
         (float gain, float pan) = Placement();
         int v = Backend.Play(clip, Sys.Effective(_mute ? 0f : _volume * volumeScale * gain, _channel), _pitch, false);
         bool muffled = false;

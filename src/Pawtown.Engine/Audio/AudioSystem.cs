@@ -80,8 +80,26 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>A one-shot owned by no source (a button's click): it plays on through a scene load.</summary>
     public void PlayOneShot(AudioClip? clip, float volume = 1f, AudioChannel channel = AudioChannel.Effects)
     {
-        if (clip is null) return;
+        if (clip is null || !FirstThisFrame(clip)) return;
         Backend.Play(clip, Effective(volume, channel), 1f, false);
+    }
+
+    /// <summary>What every button plays when pressed, unless it has its own or is silent; content sets it.</summary>
+    public AudioClip? ButtonClick { get; set; }
+
+    readonly HashSet<AudioClip> _oneShotsThisFrame = new(ReferenceEqualityComparer.Instance);
+    long _oneShotFrame = -1;
+
+    // One press heard by the button and by its screen's own click handler sounds once, not twice as loud.
+    internal bool FirstThisFrame(AudioClip clip)
+    {
+        long frame = Runtime?.Clock.FrameCount ?? 0;
+        if (frame != _oneShotFrame)
+        {
+            _oneShotFrame = frame;
+            _oneShotsThisFrame.Clear();
+        }
+        return _oneShotsThisFrame.Add(clip);
     }
 
     void PushAll(Func<AudioSource, bool> which)

@@ -9,6 +9,12 @@ public class Button : Selectable, IPointerClickHandler
 {
     public EventList OnClick { get; private set; } = new();
 
+    /// <summary>Played on a press; null plays the game's usual click (<see cref="AudioSystem.ButtonClick"/>).</summary>
+    public AudioClip? ClickSound { get; set; }
+
+    /// <summary>No click at all (a control that makes its own sound).</summary>
+    public bool Silent { get; set; }
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
@@ -19,6 +25,11 @@ public class Button : Selectable, IPointerClickHandler
     public void Press()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
+        if (!Silent)
+        {
+            AudioSystem audio = AudioSystem.Current;
+            audio.PlayOneShot(ClickSound ?? audio.ButtonClick);
+        }
         OnClick.Invoke();
     }
 }

@@ -71,13 +71,18 @@ public class Activity : Behaviour
         // Unlocking twice is harmless: it only moves on while the unlocked level is this one.
         if (Singleton.IsLiving(ActivityManager.Instance)) ActivityManager.Instance!.NexActivityUnlock();
         AudioManager? audio = AudioManager.Instance;
-        if (Singleton.IsLiving(audio)) audio!.PlayOneShot(audio.ActivityCompleteClip);
+        if (Singleton.IsLiving(audio)) audio!.PlayCompletion();
         if (Singleton.IsLiving(GameManager.Instance)) GameManager.Instance!.DoubleXCash = Cash;
         Analytic(GameObject.Name + " Activity Completed");
         OnComplete?.Invoke();
     }
 
-    public void ActivityFailed() => OnFailed?.Invoke();
+    public void ActivityFailed()
+    {
+        AudioManager? audio = AudioManager.Instance;
+        if (Singleton.IsLiving(audio)) audio!.PlayFailure();
+        OnFailed?.Invoke();
+    }
 
     static void Analytic(string msg)
     {

@@ -21,5 +21,11 @@ public class TimeManager : Behaviour
         if (setting is null) return;
         if (!MainLight.IsAlive()) Debug.LogWarning("No Main Light For Time", this);
         TimeOfDayFader.For(GameObject).FadeTo(setting, MainLight);
+        // The music and the town's sounds follow the time of day.
+        Night = BGM.ContextFor(setting) == MusicContext.Night;
+        BGM.Current?.Play(Night ? MusicContext.Night : MusicContext.Day);
     }
+
+    /// <summary>Evening or night since the last time set: crickets instead of birds, the night piece.</summary>
+    public bool Night { get; private set; }
 }

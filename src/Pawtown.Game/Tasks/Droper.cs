@@ -15,6 +15,9 @@ public class Droper : Behaviour, IDropHandler, IPointerEnterHandler, IPointerExi
     PuzzleManager? manager;
     /// <summary>The piece this zone takes; none once it is placed.</summary>
     public GameObject? target;
+
+    /// <summary>Played as the right piece snaps into this zone.</summary>
+    public AudioClip? SnapSound;
     Image? glow;
 
     public override void Start()
@@ -51,6 +54,7 @@ public class Droper : Behaviour, IDropHandler, IPointerEnterHandler, IPointerExi
 
         if (glow.IsAlive()) glow.Enabled = false;
         target = null;
+        if (SnapSound is not null) AudioSystem.Current.PlayOneShot(SnapSound);
         // A disabled dragger gets no end of drag, so the piece stays where it was put.
         dragger.Enabled = false;
         if (manager.IsAlive())

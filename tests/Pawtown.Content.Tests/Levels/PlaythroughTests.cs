@@ -25,6 +25,11 @@ public class PlaythroughTests
             "talk walk action tap walk action countdown", // the fountain at night, then to bed
             "talk walk action tap walk action walk action", // push the cage door, out through the fence, then outrun the officer home
             "talk walk tap countdown",         // lead the white cat to the pond, purr, then watch the sunset
+            "talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
+            "talk tap walk action walk action", // scratch the cage latch loose, out through the fence, home
+            "talk walk action walk action tap", // let out of the cage, home with Mom, then to bed
+            "talk walk action tap walk action", // find the stray under the bench in the storm, carry it back
+            "talk walk action countdown",      // race the pink sunset to the park
         ],
         [1] =
         [
@@ -38,22 +43,22 @@ public class PlaythroughTests
             "talk walk action countdown chase tap", // listen at the back door, chase the prowler, then bark
             "talk walk action countdown walk action tap", // wait for the fax, then file it
             "talk walk action countdown walk action tap", // ready, steady, go: race Timmy to the windmill and dance
+            "talk stay walk action tap",       // wait at the kerb for Timmy's count, cross, sit
+            "talk walk action tap talk",        // Mom's bag to the bus stop
+            "talk walk action tap walk action talk", // Dad's umbrella across town in the storm
+            "talk walk action tap walk action tap walk action tap", // the park's rubbish and the crows
+            "talk walk action tap walk action tap countdown", // the picnic under the pink sky
         ],
     };
 
-    /// <summary>
-    /// Plays every level of a mode the way a player does: reads the opening talk with its next
-    /// button, walks the pet into the spot the talk sends it to, presses the action button, taps
-    /// the tap button or sits out the countdown, waits for the completion panel, takes the reward
-    /// twice on the first level, and presses Next; after the last level the game goes back to the
-    /// level selection.
-    /// </summary>
     /// <summary>The levels (zero-based) each mode can lose, lost once by the bot before it wins them.</summary>
     static readonly Dictionary<int, int[]> Losable = new()
     {
-        [0] = [2, 8],   // the mouse gets home to its hole; the officer catches the kitten
-        [1] = [7, 9],   // the prowler gets away; Timmy gets to the windmill first
+        [0] = [2, 8, 10],   // the mouse gets home to its hole; the officer catches the kitten; the mouse sees the kitten move
+        [1] = [7, 9, 10],   // the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon
     };
+
+    static bool LoseFirst = true;
 
     readonly ITestOutputHelper _output;
 
@@ -92,7 +97,7 @@ public class PlaythroughTests
             bool losable = CanBeLost(current);
             Assert.True(losable == Losable[mode].Contains(level), name + (losable ? " can be lost but is not listed" : " is listed as losable but nothing in it can fail"));
             double lostSeconds = 0;
-            if (losable)
+            if (losable && LoseFirst)
             {
                 (List<string> lost, lostSeconds) = Play(rt, hud, current, level, grid, lose: true);
                 Assert.True(lost[^1] == "lost", name + " was not lost: " + string.Join(' ', lost));
@@ -104,6 +109,7 @@ public class PlaythroughTests
                 current = ActivityManager.Instance!.CurrentACtivity!;
                 Assert.Same(ActivityManager.Instance.Activity[level], current.GameObject);
                 Assert.False(hud.failPanel!.ActiveSelf, name + ": the failure card is still up after Restart");
+                Assert.True(GameManager.Instance.IsAlive() && ActivityManager.Instance.IsAlive() && CameraManager.Instance.IsAlive(), name + ": the managers after Restart are not the new scene's");
             }
 
             (List<string> played, double seconds) = Play(rt, hud, current, level, grid, lose: false);
@@ -356,7 +362,8 @@ public class PlaythroughTests
             }
             rt.Step(1f / 60f);
         }
-        Assert.Fail(Where() + " never " + (lose ? "failed" : "completed") + "; steps so far: " + string.Join(' ', played));
+        DriveRoute? stuckIn = level.GetComponentsInChildren<DriveRoute>(true).FirstOrDefault();
+        Assert.Fail(Where() + " never " + (lose ? "failed" : "completed") + "; steps so far: " + string.Join(' ', played) + (stuckIn is null ? "" : "; driving " + game.PlayerisDriving + " / " + stuckIn.Game!.PlayerisDriving + " same " + ReferenceEquals(stuckIn.Game, game) + " car controls " + hud.CarControls[0].ActiveSelf + ", route at " + stuckIn.Next + (stuckIn.Arrived ? ", arrived" : "") + ", car at " + game.Car!.Transform.Position + " going " + game.Car.ForwardSpeed));
         return (played, 0);
     }
 

@@ -20,7 +20,15 @@ public class LevelCutsceneTests
         { "GamePlay1", 1, 2, Cutscene.Police_Watch, LevelCutscenes.PoliceWatchSeconds },
         { "GamePlay1", 1, 3, Cutscene.CarRide, LevelCutscenes.CarRideSeconds },
         { "GamePlay1", 1, 9, Cutscene.WindmillRace, LevelCutscenes.WindmillRaceSeconds },
+        { "GamePlay", 0, 11, Cutscene.Lvl12CatCage, LevelCutscenes.CatCageSeconds },
+        { "GamePlay", 0, 13, Cutscene.CatEscape, LevelCutscenes.CatEscapeSeconds },
     };
+
+    /// <summary>
+    /// The cutscenes that leave their cast somewhere new: the mouse bolting home at the end of its
+    /// level, the kitten let out of the cage, the car that drives on after the bump.
+    /// </summary>
+    static readonly Cutscene[] Moving = [Cutscene.MouseDeath, Cutscene.Lvl13CatCage, Cutscene.CarHit];
 
     [Fact]
     public void No_two_levels_of_either_mode_open_on_the_same_cutscene()
@@ -34,8 +42,10 @@ public class LevelCutsceneTests
                     seen.Add(c.Cutscene);
             Assert.Empty(rt.Capture.Errors);
         }
-        Assert.Equal(Openings.Select(o => (Cutscene)o[3]).Order(), seen.Order());
+        Assert.Equal(Openings.Select(o => (Cutscene)o[3]).Concat(Moving).Order(), seen.Order());
         Assert.Equal(seen.Count, seen.Distinct().Count());
+        // Every cutscene of the game is some level's own.
+        Assert.Equal(Enum.GetValues<Cutscene>().Order(), seen.Order());
     }
 
     [Theory]

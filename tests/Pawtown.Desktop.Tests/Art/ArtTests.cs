@@ -105,14 +105,14 @@ public class ArtTests
         {
             Assert.True(c.Length > 0.03f, c.Name);
             Assert.All(c.Samples, v => Assert.InRange(v, -1f, 1f));
-            Assert.True(c.Samples.Max(MathF.Abs) > 0.5f, $"{c.Name} is too quiet");
+            // Each at its role's level: a click is soft, a sting loud; none is lost.
+            Assert.True(c.Samples.Max(MathF.Abs) > 0.1f, $"{c.Name} is too quiet");
             Assert.All(c.Samples, v => Assert.True(float.IsFinite(v)));
         }
+        // Loops run on round their seam: no more energy above 3 kHz there than on either side.
         foreach (AudioClip loop in new[] { Sounds.RunLoop, Sounds.MenuMusic })
-        {
-            Assert.True(MathF.Abs(loop.Samples[0]) < 0.05f && MathF.Abs(loop.Samples[^1]) < 0.05f, $"{loop.Name} clicks at the loop point");
-        }
-        Assert.True(Sounds.MenuMusic.Length >= 10f);
+            Assert.True(SoundCheck.SeamClickDb(loop.Samples) < 3f, $"{loop.Name} clicks at the loop point");
+        Assert.True(Sounds.MenuMusic.Length >= 60f);
         Assert.NotEqual(Sounds.Meow.Samples.Length, Sounds.Bark.Samples.Length);
     }
 }

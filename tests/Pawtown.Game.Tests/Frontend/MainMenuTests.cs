@@ -78,10 +78,12 @@ public class MainMenuTests
         var audio = (SilentAudioBackend)rt.GetSystem<AudioSystem>().Backend;
         int clicks = audio.Played.Count;
 
-        menu.RateUs();
-        menu.RateUs();
-        menu.MoreGames();
-        menu.PrivacyPolicy();
+        // One press a frame: two clicks of one frame sound as one.
+        foreach (Action press in new Action[] { menu.RateUs, menu.RateUs, menu.MoreGames, menu.PrivacyPolicy })
+        {
+            press();
+            rt.Step(1f / 60f);
+        }
 
         Assert.Equal(
             [("https://pawtown.example/rate", 1), ("https://pawtown.example/rate", 1), ("https://pawtown.example/games", 1), ("https://pawtown.example/privacy", 1)],

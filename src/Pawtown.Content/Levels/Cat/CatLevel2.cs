@@ -22,6 +22,7 @@ public static class CatLevel2
             "It is in the kitchen, next to the fridge. Eat it all up!");
         LevelKit.Acts(a, ctx, dad, Actions.HoldingOneHand, talked, Actions.Thinking_2);
         EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
+        LevelSounds.On(atBowl, Art.Sounds.BowlDing);
         EventList ate = LevelKit.TapTask(a, ctx, atBowl, LevelKit.Over(a, bowl), ButtonSpriteType.Hand);
         ate.Wire(() => a.ActivityComplete(1.5f));
     }

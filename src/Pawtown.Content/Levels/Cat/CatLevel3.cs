@@ -25,12 +25,15 @@ public static class CatLevel3
         EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, ctx.Marker(TownMarkers.PetSpawn), 2.5f), ctx.Player,
             (Actions.Happy, "Squeak! A mouse just ran into the living room!"),
             (Actions.Thinking, "It will make a dash for its hole in the kitchen wall the moment it sees me. Catch it first!")).Objective("Spot the mouse");
+        // It squeaks as it dashes off, and again when caught.
+        LevelSounds.On(talked, Art.Sounds.MouseSqueak);
         // A lap of the living room, out through the kitchen door and home along the kitchen wall.
         Vector3 start = room?.Position ?? Vector3.Zero;
         Vector3 mouth = hole is null ? start : hole.Position + Vector3.Normalize(new Vector3(hole.Forward.X, 0f, hole.Forward.Z)) * 0.2f;
         EventList caught = LevelKit.Chase(a, ctx, talked, mouse, "Mouse", 40f, 2.2f,
             start, new Vector3(-40.6f, 0f, 13.4f), new Vector3(-40.8f, 0f, 17.2f), new Vector3(-36.5f, 0f, 17.6f), new Vector3(-34f, 0f, 13.2f),
             new Vector3(-32f, 0f, 15.2f), new Vector3(-28.5f, 0f, 16.5f), mouth);
+        LevelSounds.On(caught, Art.Sounds.MouseSqueak);
         // A proud purr over the catch.
         EventList purred = LevelKit.TapMeter(a, ctx, caught);
         purred.Wire(() => a.ActivityComplete(2f));

@@ -25,6 +25,7 @@ public static class DogLevel1
         EventList atDoor = LevelKit.Volume(a, ctx, talked, door, ButtonSpriteType.Hand);
         // Tug the paper out from under the doormat.
         EventList fetched = LevelKit.TapMeter(a, ctx, atDoor);
+        LevelSounds.On(fetched, Art.Sounds.PaperRustle);
         fetched.Wire(() => a.ActivityComplete(1.5f));
     }
 }

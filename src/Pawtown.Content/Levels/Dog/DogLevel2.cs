@@ -23,6 +23,7 @@ public static class DogLevel2
             "Go out through the back door into the garden and eat your breakfast.");
         LevelKit.Acts(a, ctx, mom, Actions.MakingItem, talked, Actions.MakingItem);
         EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
+        LevelSounds.On(atBowl, Art.Sounds.BowlDing);
         EventList ate = LevelKit.TapTask(a, ctx, atBowl, LevelKit.Over(a, bowl), ButtonSpriteType.Hand);
         ate.Wire(() => a.ActivityComplete(1.5f));
     }

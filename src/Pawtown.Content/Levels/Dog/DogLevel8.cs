@@ -35,7 +35,9 @@ public static class DogLevel8
         EventList caught = LevelKit.Chase(a, ctx, rattle, prowler, "Prowler", 40f, 2.6f,
             from, new Vector3(-38.5f, 0f, 33.5f), new Vector3(-41f, 0f, 28f), new Vector3(-38f, 0f, 26f), new Vector3(-31f, 0f, 26.5f),
             new Vector3(-25f, 0f, 30f), new Vector3(-20f, 0f, 27.5f), new Vector3(-13f, 0f, 27f));
+        LevelSounds.On(caught, Art.Sounds.Bark);
         EventList barked = LevelKit.TapMeter(a, ctx, caught);
+        LevelSounds.On(barked, Art.Sounds.Bark);
         barked.Wire(() => a.ActivityComplete(1.5f));
     }
 }

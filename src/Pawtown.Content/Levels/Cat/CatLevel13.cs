@@ -1,0 +1,39 @@
+using System.Numerics;
+using Pawtown.Content.Characters;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// Cat, level 13: Mom comes to the police post for the kitten; the officer lets it out of the
+/// cage, and the kitten races Mom home and curls up in bed.
+/// </summary>
+public static class CatLevel13
+{
+    public static void Build(LevelContext ctx)
+    {
+        var a = ctx.Add("Level 13 Home Again");
+        a.Time = "6:30 PM";
+        a.timesetting = TimeOfDayAssets.Evening();
+        a.Cash = 650;
+        a.OnInitDelayTimer = 1f;
+
+        Transform? cage = ctx.Marker(TownMarkers.Cage), home = ctx.Marker(TownMarkers.HomeDoor), bed = ctx.Marker(TownMarkers.Bed);
+        LevelKit.StartAt(a, ctx, cage);
+        Vector3 c = cage?.Position ?? Vector3.Zero;
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom In The Yard", c + new Vector3(-1.3f, 0f, 2.8f), 160f));
+        (Animator officer, _) = LevelKit.Person(a, PersonKind.PoliceOfficer, LevelKit.Spot(a, "Officer By The Cage", c + new Vector3(1.5f, 0f, 2.0f), -145f));
+        Transform door = LevelKit.CageDoor(a, ctx);
+        EventList freed = LevelCutscenes.Lvl13CatCage(ctx, a, a.OnInit!, mom, officer, door, c + new Vector3(-0.4f, 0f, 2.4f));
+        EventList talked = LevelKit.Talk(a, freed, "Mom", momFace, mom, Actions.Happy,
+            "There you are, my little runaway! Thank you, officer.",
+            "Let us walk home together. Race you to the front door!");
+        LevelKit.Acts(a, ctx, mom, Actions.Happy, talked, Actions.TalkStanding);
+        LevelKit.Acts(a, ctx, officer, Actions.TalkStanding, talked, Actions.Thinking);
+        EventList inside = LevelKit.Volume(a, ctx, talked, home, ButtonSpriteType.Door).Objective("Go in at the front door");
+        EventList atBed = LevelKit.Volume(a, ctx, inside, bed, ButtonSpriteType.Hand).Objective("Hop onto your bed");
+        EventList asleep = LevelKit.TapTask(a, ctx, atBed, bed, Actions.Sleeping).Objective("Curl up and sleep");
+        asleep.Wire(() => a.ActivityComplete(1f));
+    }
+}

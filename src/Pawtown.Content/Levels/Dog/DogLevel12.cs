@@ -1,0 +1,35 @@
+using Pawtown.Content.Characters;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Content;
+
+/// <summary>
+/// Dog, level 12: Mom left her bag at home and her bus is due. Drive it down the main street to
+/// the bus stop before the bus leaves (too slow and the level is lost), then hand it over.
+/// </summary>
+public static class DogLevel12
+{
+    public static void Build(LevelContext ctx)
+    {
+        var a = ctx.Add("Level 12 Bus Dash");
+        a.Time = "4:00 PM";
+        a.timesetting = TimeOfDayAssets.Noon();
+        a.Cash = 600;
+        a.OnInitDelayTimer = 1f;
+
+        Transform? stop = ctx.Marker(TownMarkers.BusStop);
+        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, stop);
+        if (stop is not null) mom.Transform.Position = stop.Position + stop.Right * 0.9f;
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.Thinking,
+            "Oh dear, Mom forgot her bag, and her bus leaves in a minute!",
+            "Run it down the main street to the bus stop past the park. Hurry, pup!");
+        LevelKit.Acts(a, ctx, dad, Actions.Thinking, talked, Actions.Thinking);
+        LevelKit.Acts(a, ctx, mom, Actions.Thinking);
+        EventList atStop = LevelKit.Volume(a, ctx, talked, stop, ButtonSpriteType.Hand, 3f).Objective("Run to Mom at the stop");
+        EventList given = LevelKit.TapTask(a, ctx, atStop, stop, Actions.Carrying, reach: 2.5f, fromFront: true).Objective("Give Mom her bag");
+        EventList thanked = LevelKit.Talk(a, given, "Mom", momFace, mom, Actions.Happy, "My bag! What a clever, speedy pup you are.");
+        thanked.Wire(() => a.ActivityComplete(1f));
+    }
+}
