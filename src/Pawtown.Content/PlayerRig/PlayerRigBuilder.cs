@@ -80,7 +80,8 @@ public static class PlayerRigBuilder
         // Layer 0 is where loose bodies (the car, balls) and the townspeople live: they push the
         // camera in too. The invisible boundary and the trigger volumes never do.
         protector.DontClipLayers = new LayerMask(0);
-        protector.CastLayers = new LayerMask(TownLayers.CameraMask | 1);
+        // Door leaves keep a camera-only shape on the trigger layer while they swing.
+        protector.CastLayers = new LayerMask(TownLayers.CameraMask | 1 | 1 << TownLayers.IgnoreRaycast);
         protector.SolidBodyLayers = new LayerMask(1 << TownLayers.Scenery | 1 << TownLayers.Overhead | 1 << TownLayers.Interactable);
         protector.stayClear = true;
         // A little wider than the near plane's corners reach.

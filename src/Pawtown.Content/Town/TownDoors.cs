@@ -45,6 +45,12 @@ public static class TownDoors
         box.Size = new Vector3(w, LeafHeight - 0.04f, 0.05f);
         // A moving part: kinematic, so the walking grid's bake leaves the doorway open.
         leafObject.AddComponent<Rigidbody>().IsKinematic = true;
+        // The leaf's collider is off while it swings; the camera still keeps to the pet's side of it.
+        var shape = new GameObject(name + " camera shape", leafObject.Transform) { Layer = TownLayers.IgnoreRaycast };
+        var shapeBox = shape.AddComponent<BoxCollider>();
+        shapeBox.IsTrigger = true;
+        shapeBox.Size = box.Size;
+        shape.AddComponent<CameraBlocker>();
 
         var door = root.AddComponent<SwingDoor>();
         door.hinge = hinge.Transform;

@@ -104,7 +104,7 @@ public class CameraWallProtector : Behaviour
         // from a little further in front of the pivot.
         // A full buffer may have dropped what matters: grow it and ask again.
         int overlaps;
-        while ((overlaps = Physics.OverlapSphereNonAlloc(m_Ray.Origin, sphereCastRadius, m_Overlaps, CastLayers)) >= m_Overlaps.Length)
+        while ((overlaps = Physics.OverlapSphereNonAlloc(m_Ray.Origin, sphereCastRadius, m_Overlaps, CastLayers, QueryTriggerInteraction.Collide)) >= m_Overlaps.Length)
             m_Overlaps = new Collider[m_Overlaps.Length * 2];
         bool initialIntersect = false;
         // How far in front of the pivot the casts start.
@@ -122,12 +122,12 @@ public class CameraWallProtector : Behaviour
         {
             m_Ray.Origin += forward * sphereCastRadius;
             start += sphereCastRadius;
-            while ((m_HitCount = Physics.RaycastNonAlloc(m_Ray, m_Hits, m_OriginalDist - sphereCastRadius, CastLayers)) >= m_Hits.Length)
+            while ((m_HitCount = Physics.RaycastNonAlloc(m_Ray, m_Hits, m_OriginalDist - sphereCastRadius, CastLayers, QueryTriggerInteraction.Collide)) >= m_Hits.Length)
                 m_Hits = new RaycastHit[m_Hits.Length * 2];
         }
         else
         {
-            while ((m_HitCount = Physics.SphereCastNonAlloc(m_Ray, sphereCastRadius, m_Hits, m_OriginalDist + sphereCastRadius, CastLayers)) >= m_Hits.Length)
+            while ((m_HitCount = Physics.SphereCastNonAlloc(m_Ray, sphereCastRadius, m_Hits, m_OriginalDist + sphereCastRadius, CastLayers, QueryTriggerInteraction.Collide)) >= m_Hits.Length)
                 m_Hits = new RaycastHit[m_Hits.Length * 2];
         }
         Array.Sort(m_Hits, 0, m_HitCount, m_RayHitComparer);
@@ -166,10 +166,13 @@ public class CameraWallProtector : Behaviour
 
     // Static scenery always counts; a collider on a body counts only on the layer whose number
     // equals the mask's value (the designers' set-up compares the two as plain integers).
-    // Moving scenery on the solid body layers counts too, and the followed pet never does.
+    // Moving scenery on the solid body layers counts too, and so do trigger shapes marked as
+    // camera blockers; the followed pet never does.
     bool Blocks(Collider? c) =>
-        c is not null && !c.IsTrigger
-        && (c.AttachedRigidbody is null || c.GameObject.Layer == DontClipLayers.Value || SolidBodyLayers.Contains(c.GameObject.Layer))
+        c is not null
+        && (c.IsTrigger
+            ? c.GameObject.GetComponent<CameraBlocker>() is not null
+            : c.AttachedRigidbody is null || c.GameObject.Layer == DontClipLayers.Value || SolidBodyLayers.Contains(c.GameObject.Layer))
         && !(IgnoreRoot.IsAlive() && c.Transform.IsChildOf(IgnoreRoot));
 
     /// <summary>Whether the straight line between two points passes nothing the camera must stay out of.</summary>
@@ -179,7 +182,7 @@ public class CameraWallProtector : Behaviour
         float length = d.Length();
         if (length < 1e-4f) return true;
         int n;
-        while ((n = Physics.RaycastNonAlloc(new Ray(from, d / length), m_LineHits, length, CastLayers)) >= m_LineHits.Length)
+        while ((n = Physics.RaycastNonAlloc(new Ray(from, d / length), m_LineHits, length, CastLayers, QueryTriggerInteraction.Collide)) >= m_LineHits.Length)
             m_LineHits = new RaycastHit[m_LineHits.Length * 2];
         bool clear = true;
         for (int i = 0; i < n && clear; i++) clear = !Blocks(m_LineHits[i].Collider);

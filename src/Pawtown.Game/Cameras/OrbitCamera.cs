@@ -154,6 +154,14 @@ public class OrbitCamera : PivotBasedRigCamera
         if (m_LockCursor && Input.GetMouseButtonUp(0)) ApplyCursor();
     }
 
+    public override void LateUpdate()
+    {
+        base.LateUpdate();
+        // The view turned, and doors swung, after this frame's physics steps placed the camera:
+        // check the way once more before the frame is drawn, without moving the glide along.
+        if (cameraprotector.IsAlive() && cameraprotector.stayClear) cameraprotector.CameraProtect(0f);
+    }
+
     void ApplyCursor()
     {
         Cursor.LockState = m_LockCursor ? CursorLockMode.Locked : CursorLockMode.None;
@@ -252,7 +260,7 @@ public class OrbitCamera : PivotBasedRigCamera
     public bool AutoFollowOn => AutoFollow && (m_Settings?.CameraAutoFollow ?? true);
 
     // Auto-follow: while the pet walks and nobody has turned the view for a moment, the heading
-    // closes on the pet's direction of travel, gently and never faster than its cap. A pet walking
+    // closes on the pet's facing, gently and never faster than its cap. A pet walking
     // towards the camera is left to do so: swinging round then would spin the view about.
     bool FollowBehind(float dt)
     {
@@ -260,7 +268,11 @@ public class OrbitCamera : PivotBasedRigCamera
         Vector3 v = m_TargetVelocity;
         float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
         if (speed < AutoFollowMinSpeed) return false;
-        float heading = MathF.Atan2(v.X, v.Z) * (180f / MathF.PI) - m_PivotEulers.Y;
+        // Behind the way the pet faces, not the way it drifts: a pet sliding along a wall keeps
+        // facing where the player sends it, and the view must not chase the slide round.
+        Vector3 f = m_Target.Forward;
+        if (f.X * f.X + f.Z * f.Z < 1e-4f) return false;
+        float heading = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI) - m_PivotEulers.Y;
         float delta = Mathx.DeltaAngle(m_LookAngle, heading);
         if (MathF.Abs(delta) > 135f) return false;
         float step = delta * Mathx.Clamp01(AutoFollowRate * dt);
@@ -279,7 +291,8 @@ public class OrbitCamera : PivotBasedRigCamera
             return;
         }
         Vector3 p = m_Target.Position;
-        if (m_HasLastTarget)
+        // A jump of metres in one frame is the pet being put somewhere, not a walk.
+        if (m_HasLastTarget && Vector3.DistanceSquared(p, m_LastTargetPosition) < 1f)
             m_TargetVelocity = Vector3.Lerp(m_TargetVelocity, (p - m_LastTargetPosition) / dt, Mathx.Clamp01(8f * dt));
         else
             m_TargetVelocity = Vector3.Zero;

@@ -22,6 +22,12 @@ public class DelayTriggerEvent : Behaviour
         private set
         {
             m_Counting = value;
+            // Countdowns of a runtime that has ended (an earlier scene run, an earlier test) do not count.
+            if (!ReferenceEquals(s_Runtime, EngineRuntime.CurrentOrNull))
+            {
+                s_Counting.Clear();
+                s_Runtime = EngineRuntime.CurrentOrNull;
+            }
             if (value) { if (!s_Counting.Contains(this)) s_Counting.Add(this); }
             else s_Counting.Remove(this);
         }
@@ -29,15 +35,17 @@ public class DelayTriggerEvent : Behaviour
 
     bool m_Counting;
     static readonly List<DelayTriggerEvent> s_Counting = new();
+    static EngineRuntime? s_Runtime;
 
     /// <summary>Whether any countdown is on now.</summary>
     public static bool AnyCounting
     {
         get
         {
+            if (!ReferenceEquals(s_Runtime, EngineRuntime.CurrentOrNull)) return false;
             for (int i = s_Counting.Count - 1; i >= 0; i--)
             {
-                if (s_Counting[i].IsAlive() && s_Counting[i].GameObject.ActiveInHierarchy) return true;
+                if (Singleton.IsLiving(s_Counting[i]) && s_Counting[i].GameObject.ActiveInHierarchy) return true;
                 s_Counting.RemoveAt(i);
             }
             return false;

@@ -76,13 +76,18 @@ sealed class PetView
         Vector3 s = Camera.WorldToScreenPoint(centre);
         if (s.Z <= Camera.NearClipPlane || s.X < 0 || s.X > Camera.PixelWidth || s.Y < 0 || s.Y > Camera.PixelHeight)
             return $"the pet is off screen at {s.X:0},{s.Y:0} depth {s.Z:0.00}";
-        foreach (Collider c in Physics.OverlapSphere(cam, Camera.NearClipPlane, Solid, QueryTriggerInteraction.Ignore))
-            if (!Mine(c)) return $"the camera at {cam} is inside {c.GameObject.Name}";
+        foreach (Collider c in Physics.OverlapSphere(cam, Camera.NearClipPlane, Seen, QueryTriggerInteraction.Collide))
+            if (Solidly(c)) return $"the camera at {cam} is inside {c.GameObject.Name}";
         Vector3 d = centre - cam;
-        foreach (RaycastHit hit in Physics.RaycastAll(cam, Vector3.Normalize(d), d.Length(), Solid, QueryTriggerInteraction.Ignore))
-            if (!Mine(hit.Collider!)) return $"{hit.Collider!.GameObject.Name} stands between the camera at {cam} and the pet";
+        foreach (RaycastHit hit in Physics.RaycastAll(cam, Vector3.Normalize(d), d.Length(), Seen, QueryTriggerInteraction.Collide))
+            if (Solidly(hit.Collider!)) return $"{hit.Collider!.GameObject.Name} stands between the camera at {cam} and the pet";
         return null;
     }
 
-    bool Mine(Collider c) => c.Transform.IsChildOf(Pet);
+    // Door leaves keep their shape for the eye on the trigger layer while they swing.
+    const int Seen = Solid | 1 << TownLayers.IgnoreRaycast;
+
+    // Something the eye cannot see through: solid, or a swinging door's leaf; never the pet itself.
+    bool Solidly(Collider c) =>
+        !c.Transform.IsChildOf(Pet) && (c.IsTrigger ? c.GameObject.GetComponent<CameraBlocker>() is not null : c.GameObject.Layer != TownLayers.IgnoreRaycast);
 }

@@ -66,11 +66,15 @@ public class LookInputTests
         Assert.Equal(down > 0 ? 50f : -20f, r.Orbit.TiltAngle, 3);
     }
 
-    /// <summary>A pet that walks east at a steady pace, the rig on it looking north.</summary>
+    /// <summary>A pet that walks east at a steady pace, facing the way it goes, the rig on it looking north.</summary>
     sealed class Walker : Behaviour
     {
         public Vector3 Velocity = new(1.2f, 0f, 0f);
-        public override void FixedUpdate() => Transform.Position += Velocity * Time.FixedDeltaTime;
+        public override void FixedUpdate()
+        {
+            Transform.Position += Velocity * Time.FixedDeltaTime;
+            if (Velocity != Vector3.Zero) Transform.Rotation = Quat.LookRotation(Velocity);
+        }
     }
 
     static (RigFixture Rig, Walker Pet) WalkingPet(bool autoFollow = true)
