@@ -25,7 +25,7 @@ public static class CatLevel15
             "Look at that sky, kitty, it is all pink! The sun is about to go down.",
             "Hop in and steer us to the park, quick. We have one minute before it sets!");
         LevelKit.Acts(a, ctx, dad, Actions.Happy, talked, Actions.Thinking);
-        EventList drove = LevelKit.Drive(a, ctx, talked, "the park", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (14f, 0f), (26f, 1.2f)),
+        EventList drove = LevelKit.Drive(a, ctx, talked, "to the park", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (14f, 0f), (26f, 1.2f)),
             60f, "The sun went down before you reached the park. Try again, a bit quicker!");
         EventList there = LevelKit.Volume(a, ctx, drove, flowers, ButtonSpriteType.Hand).Objective("Run to the pond's flowers");
         EventList sunset = LevelKit.Countdown(a, ctx, there, LevelKit.Over(a, flowers, 3.5f), 6f).Objective("Watch the pink sunset");
