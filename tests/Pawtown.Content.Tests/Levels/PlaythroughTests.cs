@@ -35,7 +35,7 @@ public class PlaythroughTests
         [
             "talk walk action tap",            // tug the paper from the door
             "talk walk action tap",            // eat at the garden bowl
-            "talk walk action countdown",      // keep watch at the police post
+            "talk walk action stay",           // keep watch at the police post without leaving it
             "talk walk action drive exit walk action tap", // drive Dad to the park, then sniff at the ducks
             "talk walk tap",                   // lead Timmy to the fountain, then splash
             "talk walk action puzzle",         // mend the picture on the boss's desk
@@ -55,7 +55,7 @@ public class PlaythroughTests
     static readonly Dictionary<int, int[]> Losable = new()
     {
         [0] = [2, 8, 10, 14],   // the mouse gets home to its hole; the officer catches the kitten; the mouse sees the kitten move; the sun sets first
-        [1] = [7, 9, 10, 11],   // the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon; the bus leaves
+        [1] = [2, 7, 9, 10, 11],   // the pup leaves its post; the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon; the bus leaves
     };
 
     readonly ITestOutputHelper _output;
