@@ -289,6 +289,8 @@ public class PlaythroughTests
             }
             else if (parts.ActionButton.GameObject.ActiveInHierarchy)
             {
+                // Up as soon as its spot shows: the pet was standing on it already, none to walk.
+                if (played.Count == 0 || played[^1] != "walk") Did("walk");
                 Did("action");
                 parts.ActionButton.Press();
                 taps = 0;
@@ -343,6 +345,14 @@ public class PlaythroughTests
             else if (NextSpot(level, visited) is { } spot)
             {
                 visited.Add(spot);
+                // A level that starts the pet on its spot (the car's door): no way to walk, the button comes up by itself.
+                if (spot.GetComponent<BoxCollider>() is { } reach && MathF.Abs(pet.Position.X - spot.Transform.Position.X) < reach.Size.X / 2f - 0.3f
+                    && MathF.Abs(pet.Position.Z - spot.Transform.Position.Z) < reach.Size.Z / 2f - 0.3f)
+                {
+                    Did("walk");
+                    rt.Step(1f / 60f);
+                    continue;
+                }
                 Vector3 at = spot.Transform.Position - new Vector3(0, 0.95f, 0);
                 // The car's volume reaches round the car: the pet walks up to its door, not into it.
                 if (game.Car.IsAlive() && spot.GameObject.Name == "Volume " + game.Car.GameObject.Name)

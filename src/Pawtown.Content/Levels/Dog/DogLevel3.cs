@@ -24,7 +24,7 @@ public static class DogLevel3
             "Sit at the front window of the police post and keep watch until I am back.");
         LevelKit.Acts(a, ctx, officer, Actions.HoldingOneHand, talked, Actions.Thinking);
         EventList atWindow = LevelKit.Volume(a, ctx, talked, watch, ButtonSpriteType.Door);
-        EventList watched = LevelKit.Stay(a, ctx, atWindow, watch, 15f, "You left your post at the window! A good guard dog stays put until the officer is back.");
+        EventList watched = LevelKit.Stay(a, ctx, atWindow, watch, 15f, "You left your post! A good guard dog stays at the window.");
         watched.Wire(() => a.ActivityComplete(1f));
     }
 }
