@@ -98,13 +98,7 @@ public static class SettingsScreen
     static void BuildPlayCard(Transform root, SettingsPanel settings, Transform mainCard)
     {
         Button open = WideButton("PlayButton", mainCard, Bottom, new Vector2(290, 36), new Vector2(230, 80), Palette.Sky, HudArt.Play, "Play");
-        GameObject panel = Ui.Create("PlaySettingsPanel", root);
-        panel.Rect().Stretch();
-        Shade(panel.Transform);
-        Shadow(panel.Transform, Center, Vector2.Zero, PlayCardSize);
-        Image card = Panel("Card", panel.Transform, Center, Vector2.Zero, PlayCardSize, Palette.Cream);
-        Image band = Panel("Ribbon", card.Transform, Top, Vector2.Zero, new Vector2(380, 84), Palette.Sky, HudArt.Pill, Center);
-        Label("Title", band.Transform, "Play", 40, Palette.White, TextAnchor.MiddleCenter, true);
+        (GameObject panel, Image card) = Dialog(root, "PlaySettingsPanel", PlayCardSize, Palette.Sky, "Play", "");
         Transform c = card.Transform;
         settings.KeyHintsToggle = SwitchRow(c, 0, "Show key hints", "KeyHintsToggle");
         settings.KeyHintsToggle.OnValueChanged.Wire(settings.SetKeyHints);
@@ -117,12 +111,72 @@ public static class SettingsScreen
         settings.HoldToTapToggle.OnValueChanged.Wire(settings.SetHoldToTap);
         (settings.HudScaleSlider, settings.HudScaleValueText) = SliderRow(c, 3, "HUD size", "HudScaleSlider", SettingsModel.MinHudScale, SettingsModel.MaxHudScale);
         settings.HudScaleSlider.OnValueChanged.Wire(settings.SetHudScale);
-        Button back = WideButton("BackButton", c, Bottom, new Vector2(0, 36), new Vector2(300, 80), Palette.Plum, HudArt.Left, "Back");
+        Button keys = WideButton("KeysButton", c, Bottom, new Vector2(-170, 36), new Vector2(300, 80), Palette.Sky, SettingsScreen.Gear, "Keys");
+        Button back = WideButton("BackButton", c, Bottom, new Vector2(170, 36), new Vector2(300, 80), Palette.Plum, HudArt.Left, "Back");
         back.OnClick.Wire(settings.ClosePlayCard);
+        BuildKeysCard(root, settings, keys);
         SelectionGroup.Add(panel, back, settings.KeyHintsToggle);
         panel.SetActive(false);
         settings.PlayPanel = panel;
         open.OnClick.Wire(settings.OpenPlayCard);
+    }
+
+    // ---- the keys card: every binding with its keyboard key and pad button, in two columns ----
+
+    static readonly Vector2 KeysCardSize = new(1000, 660);
+    const int KeysPerColumn = 9;
+
+    static void BuildKeysCard(Transform root, SettingsPanel settings, Button open)
+    {
+        (GameObject panel, Image card) = Dialog(root, "KeysPanel", KeysCardSize, Palette.Sky, "Keys", "");
+        CanvasGroup group = panel.AddComponent<CanvasGroup>();
+        KeyRebinder rebinder = panel.AddComponent<KeyRebinder>();
+        rebinder.Group = group;
+        Transform c = card.Transform;
+        int n = KeyRebinder.Entries.Length;
+        var keyTexts = new Text?[n];
+        var padTexts = new Text?[n];
+        Selectable? first = null;
+        for (int col = 0; col < 2; col++)
+        {
+            float x = 40 + col * 490;
+            Text kh = Label("KeyboardHeader", c, "Keyboard", 20, Palette.Dim, TextAnchor.MiddleCenter, true);
+            kh.Rect().Place(new Vector2(0f, 1f), new Vector2(x + 200, -78), new Vector2(120, 28), new Vector2(0f, 0.5f));
+            Text ph = Label("PadHeader", c, "Pad", 20, Palette.Dim, TextAnchor.MiddleCenter, true);
+            ph.Rect().Place(new Vector2(0f, 1f), new Vector2(x + 330, -78), new Vector2(120, 28), new Vector2(0f, 0.5f));
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int col = i / KeysPerColumn, row = i % KeysPerColumn;
+            float x = 40 + col * 490, y = -110 - row * 44;
+            Text label = Label("Label " + i, c, KeyRebinder.Entries[i].Label, 22, Palette.Ink, TextAnchor.MiddleLeft, true);
+            label.Rect().Place(new Vector2(0f, 1f), new Vector2(x, y), new Vector2(200, 38), new Vector2(0f, 0.5f));
+            int entry = i;
+            Button key = WideButton("Key " + i, c, new Vector2(0f, 1f), new Vector2(x + 200, y), new Vector2(120, 38), Palette.Sun, null, "-");
+            key.Rect().Pivot = new Vector2(0f, 0.5f);
+            key.OnClick.Wire(() => rebinder.Listen(entry, false));
+            Button pad = WideButton("Pad " + i, c, new Vector2(0f, 1f), new Vector2(x + 330, y), new Vector2(120, 38), Palette.Sky, null, "-");
+            pad.Rect().Pivot = new Vector2(0f, 0.5f);
+            pad.OnClick.Wire(() => rebinder.Listen(entry, true));
+            keyTexts[i] = key.GetComponentInChildren<Text>();
+            padTexts[i] = pad.GetComponentInChildren<Text>();
+            if (keyTexts[i] is { } kt) kt.FontSize = 18;
+            if (padTexts[i] is { } pt) pt.FontSize = 18;
+            first ??= key;
+        }
+        rebinder.KeyTexts = keyTexts;
+        rebinder.PadTexts = padTexts;
+        Text message = Label("Message", c, "", 22, Palette.Berry, TextAnchor.MiddleCenter, true);
+        message.Rect().Place(Bottom, new Vector2(0, 134), new Vector2(900, 34));
+        rebinder.Message = message;
+        Button reset = WideButton("ResetButton", c, Bottom, new Vector2(-170, 36), new Vector2(300, 80), Palette.Berry, HudArt.Restart, "Defaults");
+        reset.OnClick.Wire(rebinder.ResetToDefaults);
+        Button back = WideButton("BackButton", c, Bottom, new Vector2(170, 36), new Vector2(300, 80), Palette.Plum, HudArt.Left, "Back");
+        back.OnClick.Wire(settings.CloseKeysCard);
+        SelectionGroup.Add(panel, back, first);
+        panel.SetActive(false);
+        settings.KeysPanel = panel;
+        open.OnClick.Wire(settings.OpenKeysCard);
     }
 
     static float RowY(int row) => -(RowTop + row * RowStep);

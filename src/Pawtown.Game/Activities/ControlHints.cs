@@ -38,6 +38,7 @@ public class ControlHints : Behaviour
     public string EmoteLabel = "Meow";
 
     int m_Shown = -1;
+    bool m_WasDriving;
     InputDevice m_Device = (InputDevice)(-1);
     KeyBindings? m_Bindings;
     int m_Version = -1;
@@ -62,8 +63,13 @@ public class ControlHints : Behaviour
 
     public override void Update()
     {
+        bool driving = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.PlayerisDriving;
+        // The press that got the pet in is not the one that gets it out: only a press after a frame in the car counts.
+        bool settled = driving && m_WasDriving;
+        m_WasDriving = driving;
         if (Input.TouchMode || !CarExit.IsAlive() || Time.TimeScale <= 0f) return;
-        if (!Singleton.IsLiving(GameManager.Instance) || !GameManager.Instance!.PlayerisDriving || !Input.GetBindingDown(KeyBindings.Action)) return;
+        // A drive that keeps its way out hidden until the end keeps the key from getting out early too.
+        if (!settled || !CarExit.GameObject.ActiveSelf || !Input.GetBindingDown(KeyBindings.Action)) return;
         CarExit.OnClick.Invoke();
     }
 

@@ -29,6 +29,8 @@ public class Wayfinder : Behaviour
     public float FarDistance = 25f;
     /// <summary>How far in from the window's edges the pointer stays, in window pixels at the reference size.</summary>
     public float EdgeMargin = 70f;
+    /// <summary>More room at the bottom edge, where the key hints run.</summary>
+    public float BottomClearance = 50f;
 
     public Mesh? PawMesh;
     public Material? PawMaterial;
@@ -99,9 +101,10 @@ public class Wayfinder : Behaviour
         float distance = new Vector2(flat.X, flat.Z).Length();
         Vector3 s = cam.WorldToScreenPoint(goal);
         float w = cam.PixelWidth, h = cam.PixelHeight;
-        float margin = EdgeMargin * MathF.Min(w / 1280f, h / 720f);
+        float unit = MathF.Min(w / 1280f, h / 720f);
+        float margin = EdgeMargin * unit, bottom = (EdgeMargin + BottomClearance) * unit;
         bool inFront = s.Z > 0f;
-        bool onScreen = inFront && s.X >= margin && s.X <= w - margin && s.Y >= margin && s.Y <= h - margin;
+        bool onScreen = inFront && s.X >= margin && s.X <= w - margin && s.Y >= bottom && s.Y <= h - margin;
         if (onScreen && distance <= FarDistance)
         {
             if (Pointer.GameObject.ActiveSelf) Pointer.GameObject.SetActive(false);
@@ -122,7 +125,8 @@ public class Wayfinder : Behaviour
             // Behind the camera the projection mirrors: the way there is the other way round.
             if (!inFront) d = -d;
             if (d.LengthSquared() < 1e-6f) d = new Vector2(0f, -1f);
-            float k = MathF.Min((w * 0.5f - margin) / MathF.Max(MathF.Abs(d.X), 1e-4f), (h * 0.5f - margin) / MathF.Max(MathF.Abs(d.Y), 1e-4f));
+            float toEdgeY = d.Y < 0f ? h * 0.5f - bottom : h * 0.5f - margin;
+            float k = MathF.Min((w * 0.5f - margin) / MathF.Max(MathF.Abs(d.X), 1e-4f), toEdgeY / MathF.Max(MathF.Abs(d.Y), 1e-4f));
             at = centre + d * k;
             angle = MathF.Atan2(d.Y, d.X) * Mathx.Rad2Deg;
         }

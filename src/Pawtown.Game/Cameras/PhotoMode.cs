@@ -18,6 +18,8 @@ public class PhotoMode : Behaviour
     public Transform? Pet;
     /// <summary>The hint shown while in photo mode (its own canvas); hidden in the picture itself.</summary>
     public GameObject? Hint;
+    /// <summary>The hint's words, written on entering with the keys (or pad buttons) in use.</summary>
+    public Text? HintText;
     public float Radius = 4f;
     public float MoveSpeed = 2.5f;
     public float LookSpeed = 90f;
@@ -102,11 +104,20 @@ public class PhotoMode : Behaviour
         Canvas? own = Hint.IsAlive() ? Hint.GetComponentInParent<Canvas>() : null;
         foreach (Canvas c in EngineObject.FindObjectsOfType<Canvas>())
         {
-            if (c == own || !c.Enabled || !c.IsRootCanvas) continue;
+            // The toasts stay: they say where the picture went.
+            if (c == own || !c.Enabled || !c.IsRootCanvas || c.GetComponent<ToastView>() is not null) continue;
             c.Enabled = false;
             m_Hidden.Add(c);
         }
         if (Hint.IsAlive()) Hint.SetActive(true);
+        if (HintText.IsAlive())
+        {
+            bool pad = Input.LastDevice == InputDevice.Gamepad;
+            string key = KeyNames.OfBinding(Input.Bindings, KeyBindings.Photo, pad);
+            HintText.Value = pad
+                ? $"Photo mode   {key} or A: take the photo   B: back   left stick: fly   right stick: look"
+                : $"Photo mode   {key} or Enter: take the photo   Esc: back   move keys: fly   drag: look";
+        }
     }
 
     public void Leave()

@@ -36,6 +36,8 @@ public class SettingsPanel : Behaviour
     public Slider? HudScaleSlider;
     public Text? HudScaleValueText;
     public Text? TextSpeedText;
+    /// <summary>The keys card, over the play card.</summary>
+    public GameObject? KeysPanel;
 
     bool m_BehindWasInteractable = true;
 
@@ -45,6 +47,7 @@ public class SettingsPanel : Behaviour
     {
         if (Panel.IsAlive()) Panel.SetActive(false);
         if (PlayPanel.IsAlive()) PlayPanel.SetActive(false);
+        if (KeysPanel.IsAlive()) KeysPanel.SetActive(false);
     }
 
     public void Open()
@@ -71,6 +74,7 @@ public class SettingsPanel : Behaviour
         if (!IsOpen) return;
         PressButton();
         if (PlayPanel.IsAlive()) PlayPanel.SetActive(false);
+        if (KeysPanel.IsAlive()) KeysPanel.SetActive(false);
         Panel!.SetActive(false);
         if (ReturnTo.IsAlive()) ReturnTo.SetActive(true);
         if (Behind.IsAlive()) Behind.Interactable = m_BehindWasInteractable;
@@ -80,7 +84,8 @@ public class SettingsPanel : Behaviour
     public override void LateUpdate()
     {
         if (!IsOpen || !Input.GetKeyDown(KeyCode.Escape)) return;
-        if (PlayPanel.IsAlive() && PlayPanel.ActiveSelf) ClosePlayCard();
+        if (KeysPanel.IsAlive() && KeysPanel.ActiveSelf) CloseKeysCard();
+        else if (PlayPanel.IsAlive() && PlayPanel.ActiveSelf) ClosePlayCard();
         else Close();
     }
 
@@ -97,6 +102,20 @@ public class SettingsPanel : Behaviour
         if (!PlayPanel.IsAlive() || !PlayPanel.ActiveSelf) return;
         PressButton();
         PlayPanel.SetActive(false);
+    }
+
+    public void OpenKeysCard()
+    {
+        if (!KeysPanel.IsAlive()) return;
+        PressButton();
+        KeysPanel.SetActive(true);
+    }
+
+    public void CloseKeysCard()
+    {
+        if (!KeysPanel.IsAlive() || !KeysPanel.ActiveSelf) return;
+        PressButton();
+        KeysPanel.SetActive(false);
     }
 
     public void SetKeyHints(bool on)

@@ -27,9 +27,9 @@ public class PlaythroughTests
             "talk walk tap countdown",         // lead the white cat to the pond, purr, then watch the sunset
             "talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
             "talk tap walk action walk action", // scratch the cage latch loose, out through the fence, home
-            "talk walk action walk action tap", // let out of the cage, home with Mom, then to bed
+            "talk walk action drive exit walk action walk action tap", // steer Mom's car home from the police post, then to bed
             "talk walk action tap walk action", // find the stray under the bench in the storm, carry it back
-            "talk walk action countdown",      // race the pink sunset to the park
+            "talk walk action drive exit walk action countdown", // race the pink sunset to the park
         ],
         [1] =
         [
@@ -44,7 +44,7 @@ public class PlaythroughTests
             "talk walk action countdown walk action tap", // wait for the fax, then file it
             "talk walk action countdown walk action tap", // ready, steady, go: race Timmy to the windmill and dance
             "talk stay walk action tap",       // wait at the kerb for Timmy's count, cross, sit
-            "talk walk action tap talk",        // Mom's bag to the bus stop
+            "talk walk action drive exit walk action tap talk", // Mom's bag to the bus stop before the bus goes
             "talk walk action tap walk action talk", // Dad's umbrella across town in the storm
             "talk walk action tap walk action tap walk action tap", // the park's rubbish and the crows
             "talk walk action tap walk action tap countdown", // the picnic under the pink sky
@@ -54,11 +54,9 @@ public class PlaythroughTests
     /// <summary>The levels (zero-based) each mode can lose, lost once by the bot before it wins them.</summary>
     static readonly Dictionary<int, int[]> Losable = new()
     {
-        [0] = [2, 8, 10],   // the mouse gets home to its hole; the officer catches the kitten; the mouse sees the kitten move
-        [1] = [7, 9, 10],   // the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon
+        [0] = [2, 8, 10, 14],   // the mouse gets home to its hole; the officer catches the kitten; the mouse sees the kitten move; the sun sets first
+        [1] = [7, 9, 10, 11],   // the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon; the bus leaves
     };
-
-    static bool LoseFirst = true;
 
     readonly ITestOutputHelper _output;
 
@@ -97,7 +95,7 @@ public class PlaythroughTests
             bool losable = CanBeLost(current);
             Assert.True(losable == Losable[mode].Contains(level), name + (losable ? " can be lost but is not listed" : " is listed as losable but nothing in it can fail"));
             double lostSeconds = 0;
-            if (losable && LoseFirst)
+            if (losable)
             {
                 (List<string> lost, lostSeconds) = Play(rt, hud, current, level, grid, lose: true);
                 Assert.True(lost[^1] == "lost", name + " was not lost: " + string.Join(' ', lost));
@@ -274,9 +272,11 @@ public class PlaythroughTests
                     Steer(game.Car!, null);
                     if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f)
                     {
-                        // Out of the car the desktop way: the action key.
+                        // Out of the car: the exit button where the touch controls show (a finger has
+                        // touched the screen, in the puzzle), else the desktop way, the action key.
                         Did("exit");
-                        input.Tap(KeyCode.E);
+                        if (Find("Controls/CarControls/ExitCar").ActiveInHierarchy) Press("Controls/CarControls/ExitCar");
+                        else input.Tap(KeyCode.E);
                     }
                 }
                 else
@@ -380,12 +380,6 @@ public class PlaythroughTests
                 rt.Step(1f / 60f);
                 if (UIManager.Instance!.failPanel!.ActiveSelf) return;
             }
-    }
-
-    static void Put(Transform pet, Vector3 at)
-    {
-        if (pet.GameObject.GetComponent<Rigidbody>() is { } body) body.Position = at;
-        pet.Position = at;
     }
 
     static float PathLength(Vector3 from, List<Vector3> corners)

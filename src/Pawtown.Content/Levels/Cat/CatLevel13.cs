@@ -7,7 +7,7 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// Cat, level 13: Mom comes to the police post for the kitten; the officer lets it out of the
-/// cage, and the kitten races Mom home and curls up in bed.
+/// cage, and the kitten steers the car home from the street in front, then curls up in bed.
 /// </summary>
 public static class CatLevel13
 {
@@ -25,13 +25,16 @@ public static class CatLevel13
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom In The Yard", c + new Vector3(-1.3f, 0f, 2.8f), 160f));
         (Animator officer, _) = LevelKit.Person(a, PersonKind.PoliceOfficer, LevelKit.Spot(a, "Officer By The Cage", c + new Vector3(1.5f, 0f, 2.0f), -145f));
         Transform door = LevelKit.CageDoor(a, ctx);
+        // Mom came in the car: it waits on the street outside the police post.
+        LevelKit.ParkCar(a, ctx, new Vector3(-27f, 0f, -1.6f), 90f);
         EventList freed = LevelCutscenes.Lvl13CatCage(ctx, a, a.OnInit!, mom, officer, door, c + new Vector3(-0.4f, 0f, 2.4f));
         EventList talked = LevelKit.Talk(a, freed, "Mom", momFace, mom, Actions.Happy,
             "There you are, my little runaway! Thank you, officer.",
-            "Let us walk home together. Race you to the front door!");
+            "The car is out on the street. You can sit on my lap and steer us home, follow the lights.");
         LevelKit.Acts(a, ctx, mom, Actions.Happy, talked, Actions.TalkStanding);
         LevelKit.Acts(a, ctx, officer, Actions.TalkStanding, talked, Actions.Thinking);
-        EventList inside = LevelKit.Volume(a, ctx, talked, home, ButtonSpriteType.Door).Objective("Go in at the front door");
+        EventList drove = LevelKit.Drive(a, ctx, talked, "home", LevelKit.Route((-21f, -0.4f), (-18.2f, 4.5f), (-18.5f, 10.5f)));
+        EventList inside = LevelKit.Volume(a, ctx, drove, home, ButtonSpriteType.Door).Objective("Go in at the front door");
         EventList atBed = LevelKit.Volume(a, ctx, inside, bed, ButtonSpriteType.Hand).Objective("Hop onto your bed");
         EventList asleep = LevelKit.TapTask(a, ctx, atBed, bed, Actions.Sleeping).Objective("Curl up and sleep");
         asleep.Wire(() => a.ActivityComplete(1f));

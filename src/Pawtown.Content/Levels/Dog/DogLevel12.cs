@@ -24,10 +24,12 @@ public static class DogLevel12
         if (stop is not null) mom.Transform.Position = stop.Position + stop.Right * 0.9f;
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.Thinking,
             "Oh dear, Mom forgot her bag, and her bus leaves in a minute!",
-            "Run it down the main street to the bus stop past the park. Hurry, pup!");
+            "Take the car and drive it to the bus stop past the park. Hurry, pup!");
         LevelKit.Acts(a, ctx, dad, Actions.Thinking, talked, Actions.Thinking);
         LevelKit.Acts(a, ctx, mom, Actions.Thinking);
-        EventList atStop = LevelKit.Volume(a, ctx, talked, stop, ButtonSpriteType.Hand, 3f).Objective("Run to Mom at the stop");
+        EventList drove = LevelKit.Drive(a, ctx, talked, "the bus stop", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (16f, 0f), (30f, -1.0f)),
+            60f, "The bus left before you got there. Try again, and keep your foot down!");
+        EventList atStop = LevelKit.Volume(a, ctx, drove, stop, ButtonSpriteType.Hand, 3f).Objective("Run to Mom at the stop");
         EventList given = LevelKit.TapTask(a, ctx, atStop, stop, Actions.Carrying, reach: 2.5f, fromFront: true).Objective("Give Mom her bag");
         EventList thanked = LevelKit.Talk(a, given, "Mom", momFace, mom, Actions.Happy, "My bag! What a clever, speedy pup you are.");
         thanked.Wire(() => a.ActivityComplete(1f));
