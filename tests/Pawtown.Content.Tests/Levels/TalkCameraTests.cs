@@ -38,8 +38,9 @@ public class TalkCameraTests
             // Where the pet may stand: where the level starts it, and on each of the level's spots.
             var stands = new List<Vector3> { view.Pet.Position };
             stands.AddRange(activity.GetComponentsInChildren<TriggerEvents>(true).Select(t => Floor(t.Transform.Position))
-                // Not the parked car's spot and the like: a pet never stands inside things.
-                .Where(p => !Physics.CheckSphere(p + new Vector3(0, view.Centre.Y - view.Pet.Position.Y + 0.05f, 0), 0.12f, PetView.Solid, QueryTriggerInteraction.Ignore)));
+                // Not the parked car's spot and the like: a pet never stands inside things, nor under the car (it gets in there).
+                .Where(p => !Physics.CheckSphere(p + new Vector3(0, view.Centre.Y - view.Pet.Position.Y + 0.05f, 0), 0.12f, PetView.Solid, QueryTriggerInteraction.Ignore)
+                    && !(Physics.Raycast(p + new Vector3(0, 3f, 0), -Vec.Up, out RaycastHit over, 2.9f, PetView.Solid, QueryTriggerInteraction.Ignore) && over.Collider!.AttachedRigidbody is not null)));
 
             var focusShots = activity.GetComponentsInChildren<DialogueTrigger>(true).Select(t => ("talk of " + t.dialogue.name, t.dialogue.Focus, true))
                 .Concat(activity.GetComponentsInChildren<AnimationTask>(true).Select(t => ("tap task", t.ActorPosition, false)))
