@@ -208,6 +208,7 @@ public sealed class DesktopHost : IDisposable
         DesktopTestScene.Register(rt.Scenes);
         PetAtScene.Register(rt.Scenes);
         rt.Scenes.Register("CharacterLineup", Pawtown.Content.Characters.CharacterLineup.Build);
+        CardCheckScene.Register(rt.Scenes);
     }
 
     void DrawFrame()
@@ -323,6 +324,7 @@ public sealed class DesktopHost : IDisposable
         _rt.Renderer = null;
         if (_windowOpen)
         {
+            _ui?.Dispose();
             _scene?.Dispose();
             _fonts?.Dispose();
             _boldFonts?.Dispose();

@@ -36,7 +36,8 @@ internal sealed class BareLoop : IDisposable
         _groups = kinds.Select(k => new Matrix4x4[movers.Count(r => r.Mesh == k.Item1 && r.Material == k.Material)]).ToArray();
         _moverPositions = movers.Select(r => r.Transform.Position).ToArray();
         _cam = Camera.Current!;
-        // The same courtesies the renderer pays: near chunks first, sky gradient only above the horizon.
+        _fill = new int[_groups.Length];
+        // The same courtesies the renderer pays: near chunks first, the sky last and only above the horizon.
         Vector3 eye = _cam.Transform.Position;
         _meshes.Sort((a, b) => (Vector3.Distance(eye, a.Bounds.Center) + a.Bounds.Extents.Length()).CompareTo(Vector3.Distance(eye, b.Bounds.Center) + b.Bounds.Extents.Length()));
         _skyRows = 720;
@@ -45,14 +46,12 @@ internal sealed class BareLoop : IDisposable
     }
 
     readonly int _skyRows;
+    readonly int[] _fill;
 
     public void Frame()
     {
         _angle += 1.5f;
         Raylib.ClearBackground(new Raylib_cs.Color(214, 230, 242, 255));
-        for (int i = 0; i < 12; i++)
-            Raylib.DrawRectangleGradientV(0, i * _skyRows / 12, 1280, _skyRows / 12 + 1, new Raylib_cs.Color(62, 127, 208, 255), new Raylib_cs.Color(214, 230, 242, 255));
-        Rlgl.DrawRenderBatchActive();
         Matrix4x4 sp = Rlgl.GetMatrixProjection(), sm = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(GlMatrices.Projection(_cam));
         Rlgl.SetMatrixModelView(GlMatrices.View(_cam));
@@ -64,6 +63,9 @@ internal sealed class BareLoop : IDisposable
         _inst.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, new Vector2(30, 140));
         _mat.Shader = _plain.Shader;
         var frustum = new Frustum(_cam.ViewMatrix * _cam.ProjectionMatrix);
+        // The surface uniforms go out only when they change from one chunk to the next.
+        uint boundTex = uint.MaxValue;
+        Vector4 boundTiling = new(float.NaN);
         foreach (var (mesh, tex, color, tiling, bounds) in _meshes)
         {
             if (!frustum.Intersects(bounds) || Vector3.DistanceSquared(_cam.Transform.Position, bounds.ClosestPoint(_cam.Transform.Position)) > 140f * 140f) continue;
@@ -72,17 +74,24 @@ internal sealed class BareLoop : IDisposable
                 _mat.Maps[0].Texture = tex;
                 _mat.Maps[0].Color = color;
             }
-            _plain.SetSurface(1, 0, tiling, tex.Id != _gpu.White.Id);
+            if (tex.Id != boundTex || tiling != boundTiling)
+            {
+                _plain.SetSurface(1, 0, tiling, tex.Id != _gpu.White.Id);
+                boundTex = tex.Id;
+                boundTiling = tiling;
+            }
             Raylib.DrawMesh(mesh, _mat, Matrix4x4.Identity);
         }
         Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * MathF.PI / 180f);
-        int[] fill = new int[_groups.Length];
+        int[] fill = _fill;
+        Array.Clear(fill);
         for (int i = 0; i < _moverPositions.Length; i++)
         {
             int k = i % _groups.Length;
             _groups[k][fill[k]++] = Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(_moverPositions[i]));
         }
         _mat.Shader = _inst.Shader;
+        _inst.SetSurface(1, 0, new Vector4(1, 1, 0, 0), false);
         for (int k = 0; k < _groups.Length; k++)
         {
             unsafe
@@ -90,10 +99,26 @@ internal sealed class BareLoop : IDisposable
                 _mat.Maps[0].Texture = _gpu.White;
                 _mat.Maps[0].Color = _moverColors[k];
             }
-            _inst.SetSurface(1, 0, new Vector4(1, 1, 0, 0), false);
             Raylib.DrawMeshInstanced(_movers[k], _mat, _groups[k], _groups[k].Length);
         }
+        // The sky last, into what the scene left open, as the renderer paints it.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        float horizon = 1f - 2f * _skyRows / 720f;
+        Rlgl.Color4ub(214, 230, 242, 255); Rlgl.Vertex3f(-1f, horizon, 0.99999f);
+        Rlgl.Color4ub(214, 230, 242, 255); Rlgl.Vertex3f(1f, horizon, 0.99999f);
+        Rlgl.Color4ub(62, 127, 208, 255); Rlgl.Vertex3f(1f, 1f, 0.99999f);
+        Rlgl.Color4ub(62, 127, 208, 255); Rlgl.Vertex3f(-1f, 1f, 0.99999f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Rlgl.SetMatrixProjection(sp);
         Rlgl.SetMatrixModelView(sm);

@@ -21,7 +21,7 @@ public sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    const int Statics = 2000, Movers = 300, Warmup = 60, Frames = 300;
+    const int Statics = 2000, Movers = 300, Warmup = 60, Frames = 300, Rounds = 7;
 
     public void Run(string[] args)
     {
@@ -49,13 +49,24 @@ public sealed class RenderBenchmark : IBenchmark
             rt.Renderer = () => renderer.Draw(rt, 1280, 720);
             rt.Step(1f / 60f);
             using var bare = new BareLoop(renderer.Batcher.Batches);
-            // Alternate blocks of both loops, so a busy machine slows both alike.
+            // Rounds of both loops in an order drawn afresh each round, so neither always comes first
+            // and a busy machine slows both alike; the ratio of each round's medians, and their median.
             var engineTimes = new List<double>();
             var bareTimes = new List<double>();
-            for (int block = 0; block < Frames / 30; block++)
+            var ratios = new List<double>();
+            var order = new Random(Environment.TickCount);
+            for (int round = 0; round < Rounds; round++)
             {
-                Measure(30, () => rt.Step(1f / 60f), engineTimes);
-                Measure(30, bare.Frame, bareTimes);
+                var e = new List<double>();
+                var b = new List<double>();
+                for (int block = 0; block < 4; block++)
+                {
+                    if (order.Next(2) == 0) { Measure(30, () => rt.Step(1f / 60f), e); Measure(30, bare.Frame, b); }
+                    else { Measure(30, bare.Frame, b); Measure(30, () => rt.Step(1f / 60f), e); }
+                }
+                ratios.Add(Median(e) / Median(b));
+                engineTimes.AddRange(e);
+                bareTimes.AddRange(b);
             }
             double engine = Median(engineTimes), bareMs = Median(bareTimes);
             int draws = renderer.DrawCalls, batches = renderer.Batcher.Batches.Count;
@@ -76,7 +87,7 @@ public sealed class RenderBenchmark : IBenchmark
             Console.WriteLine($"render scene build: {buildMs:0.0} ms");
             Console.WriteLine($"render engine frame: {engine:0.00} ms ({1000 / engine:0} fps, {draws} draw calls, {batches} static batches)");
             Console.WriteLine($"render bare raylib frame: {bareMs:0.00} ms ({1000 / bareMs:0} fps)");
-            Console.WriteLine($"render ratio engine/bare: {engine / bareMs:0.000}");
+            Console.WriteLine($"render ratio engine/bare: {Median(ratios):0.000} (median of {Rounds} rounds in random order: {string.Join(", ", ratios.Select(r => r.ToString("0.000")))}) ({MachineLoad.Now()})");
             Console.WriteLine($"render sky and ground only (this machine's floor now): {floor:0.00} ms");
             GamePlay();
         }
@@ -98,7 +109,7 @@ public sealed class RenderBenchmark : IBenchmark
         using var fonts = new FontCache(rt.Log);
         using var bold = new FontCache(rt.Log, "DejaVuSans:bold");
         using var scene = new SceneRenderer(rt.Log);
-        var ui = new UiRenderer(fonts, bold, scene.Gpu);
+        using var ui = new UiRenderer(fonts, bold, scene.Gpu);
         ui.Attach(rt);
         rt.Renderer = () => { scene.Draw(rt, 1280, 720); ui.Draw(rt, 1280, 720); };
         var times = new List<double>();

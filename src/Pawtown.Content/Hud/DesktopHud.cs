@@ -33,6 +33,31 @@ public static class DesktopHud
         BuildEmote(root, game, managers, mode);
         hints.EmoteLabel = mode == 1 ? "Bark" : "Meow";
         BuildPhotoMode(managers, game);
+        BuildFirstSteps(root, hud, game, covers);
+    }
+
+    /// <summary>The first level's tips, under the clock; the task bars and cards take their place while up.</summary>
+    static void BuildFirstSteps(Transform root, UIManager hud, GameManager game, GameObject?[] covers)
+    {
+        FirstSteps steps = hud.GameObject.AddComponent<FirstSteps>();
+        steps.Pet = game.Player?.Transform;
+        steps.Camera = CameraManager.Instance?.GamePlayCamera ?? EngineObject.FindObjectsOfType<CameraManager>(true).FirstOrDefault()?.GamePlayCamera;
+        TaskHudParts? parts = TaskHudParts.Of(hud);
+        if (parts is not null) steps.ActionButtons = [parts.TapButton.GameObject, parts.ActionButton.GameObject];
+        steps.HideWhile = parts is null ? covers : [.. covers, parts.TaskSlider.GameObject, parts.TapMeter.GameObject];
+        Image pill = Panel("FirstSteps", root, new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(760, 64), new Color(0.1f, 0.1f, 0.16f, 0.75f), HudArt.Pill, Center);
+        pill.RaycastTarget = false;
+        Icon("Paw", pill.Transform, HudArt.Paw, LeftMiddle, new Vector2(40, 0), 40, Palette.Sun);
+        Text text = Label("Tip", pill.Transform, "", 24, Palette.White, TextAnchor.MiddleCenter, true);
+        text.Rect().OffsetMin = new Vector2(70, 0);
+        text.Rect().OffsetMax = new Vector2(-150, 0);
+        Button skip = WideButton("SkipTips", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(130, 46), Palette.Plum, null, "Skip");
+        skip.Rect().Pivot = new Vector2(1f, 0.5f);
+        skip.OnClick.Wire(steps.Skip);
+        pill.GameObject.SetActive(false);
+        UnderTheCards(pill.GameObject, root);
+        steps.Panel = pill.GameObject;
+        steps.TipText = text;
     }
 
     /// <summary>The cards that cover play: the objective list's, which the levels keep up to date, and the settings.</summary>

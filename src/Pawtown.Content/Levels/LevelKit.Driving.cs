@@ -41,7 +41,7 @@ public static partial class LevelKit
             point.Transform.Position = route[i];
             bool last = i == route.Length - 1;
             float radius = last ? 2.2f : 1.8f;
-            PrefabParts.Piece("Column", point.Transform, SharedMeshes.Cylinder(radius, 5f), last ? Beacon.Value : Checkpoint.Value, new Vector3(0, 2.5f, 0));
+            PrefabParts.Piece("Column", point.Transform, SharedMeshes.Tube(radius, 5f), last ? Beacon.Value : Checkpoint.Value, new Vector3(0, 2.5f, 0));
             PrefabParts.Piece("Ring", point.Transform, SharedMeshes.Disc(radius * 1.5f), last ? Beacon.Value : Checkpoint.Value, new Vector3(0, 0.04f, 0));
             point.SetActive(false);
             points.Add(point.Transform);

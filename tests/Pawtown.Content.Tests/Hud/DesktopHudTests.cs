@@ -181,7 +181,8 @@ public class DesktopHudTests
         emote.Play();
         Run(rt, 2);
         Assert.False(emote.IsLooking(mom));
-        Assert.Equal(0, emote.LastHeard);
+        // Only passers-by on the street near the pet heard it.
+        Assert.Equal(people.Count(h => h != mom && h.IsActiveAndEnabled && Vector3.Distance(h.Transform.Position, pet.Position) <= emote.HearingDistance), emote.LastHeard);
         Run(rt, (int)(emote.Cooldown / Dt) + 2);
         mom.Transform.Position = pet.Position + new Vector3(2f, 0f, 0f);
         emote.Play();
@@ -289,5 +290,51 @@ public class DesktopHudTests
             Press("PausePanel/Card/QuitButton");
             Assert.True(Application.IsQuitRequested);
         }
+    }
+
+    [Fact]
+    public void The_first_level_teaches_moving_looking_and_the_action_button_once_and_skipping_ends_it_for_good()
+    {
+        using var rt = Open("GamePlay");
+        ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
+        Run(rt, 2);
+        FirstSteps steps = UIManager.Instance!.GetComponent<FirstSteps>()!;
+        Assert.Equal(FirstSteps.Tip.Move, steps.Current);
+        Assert.True(steps.TipShown);
+        Assert.StartsWith("Move with WASD; hold Shift to run", steps.TipText!.Value);
+        GameManager.Instance!.Player!.Transform.Position += new Vector3(2f, 0f, 0f);
+        Run(rt, (int)(steps.MinSeconds / Dt) + 2);
+        Assert.Equal(FirstSteps.Tip.Look, steps.Current);
+        Assert.Contains("right mouse", steps.TipText.Value);
+        input.Press(KeyCode.J);
+        Run(rt, 20);
+        input.Release(KeyCode.J);
+        Run(rt, (int)(steps.MinSeconds / Dt) + 2);
+        // The action tip waits for the button.
+        Assert.Equal(FirstSteps.Tip.Action, steps.Current);
+        Assert.False(steps.TipShown);
+        GameObject action = TaskHudParts.Of(UIManager.Instance)!.ActionButton.GameObject;
+        action.SetActive(true);
+        Run(rt, 2);
+        Assert.True(steps.TipShown);
+        Assert.StartsWith("Press E", steps.TipText.Value);
+        action.SetActive(false);
+        Run(rt, (int)(steps.MinSeconds / Dt) + 2);
+        Assert.Equal(FirstSteps.Tip.Done, steps.Current);
+        Assert.Equal(1, Prefs.GetInt(FirstSteps.DoneKeyPrefix + "0"));
+
+        // Remembered: the next time level 1 plays, no tips; the dog's first level still has its own.
+        rt.Scenes.LoadNow("GamePlay");
+        Run(rt, 2);
+        Assert.Equal(FirstSteps.Tip.Done, UIManager.Instance!.GetComponent<FirstSteps>()!.Current);
+        Prefs.SetInt("Modes", 1);
+        rt.Scenes.LoadNow("GamePlay1");
+        Run(rt, 2);
+        FirstSteps dog = UIManager.Instance!.GetComponent<FirstSteps>()!;
+        Assert.Equal(FirstSteps.Tip.Move, dog.Current);
+        Key(rt, input, KeyCode.Backspace);
+        Assert.Equal(FirstSteps.Tip.Done, dog.Current);
+        Assert.False(dog.TipShown);
+        Assert.Equal(1, Prefs.GetInt(FirstSteps.DoneKeyPrefix + "1"));
     }
 }

@@ -1,0 +1,223 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using System.Numerics;
+using Pawtown.Content;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Bench.Core;
+
+/// <summary>
+/// Both modes played through, every level, the way a player does: the opening talks read, the pet
+/// walked toward each spot with the keys and then set on it, action and tap buttons pressed,
+/// countdowns and the car driven along its lights, cutscenes sat out, puzzles dragged together, rewards taken. Frame cost and bytes
+/// allocated per frame over all of it, the scene loads between levels left out.
+/// </summary>
+public sealed class PlaythroughBenchmark : IBenchmark
+{
+    public string Name => "playthrough";
+
+    const string DialogueNext = "DialogueBox/Slide/Card/NextButton";
+
+    public void Run(string[] args)
+    {
+        Play("cat", "GamePlay", 0);
+        Play("dog", "GamePlay1", 1);
+    }
+
+    sealed class Meter
+    {
+        public readonly List<double> Times = new();
+        public long Bytes;
+        public int AllocatingFrames;
+        public long Largest;
+        public string LargestWhere = "";
+        public string Step = "";
+        public readonly Dictionary<string, long> ByStep = new();
+
+        public void Frame(EngineRuntime rt)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            rt.Step(1f / 60f);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            Times.Add(ms);
+            Bytes += b;
+            if (b <= 0) return;
+            AllocatingFrames++;
+            ByStep[Step] = ByStep.GetValueOrDefault(Step) + b;
+            if (b > Largest) { Largest = b; LargestWhere = Step; }
+        }
+    }
+
+    static void Play(string what, string scene, int mode)
+    {
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1, Platform = RuntimePlatform.LinuxDesktop });
+        ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
+        Prefs.SetInt("PrivacyPolicy", 1);
+        Prefs.SetInt("Modes", mode);
+        Prefs.SetInt("Activity", 0);
+        ContentScenes.Register(rt.Scenes);
+        rt.Scenes.LoadNow(scene);
+        rt.Step(1f / 60f);
+        var meter = new Meter();
+        int levels = ActivityManager.Instance!.Activity.Length, played = 0;
+        for (int level = 0; level < levels; level++)
+        {
+            if (!PlayLevel(rt, input, meter, level)) { Console.WriteLine($"playthrough {what}: level {level + 1} did not complete; figures cover the levels before it"); break; }
+            played++;
+            Press("ActivityCompletePanel/Card/NextButton");
+            // The load to the next level (or back to the level list) is not play: stepped unmeasured.
+            string next = level + 1 < levels ? scene : FrontendScenes.LevelSelection;
+            UIManager? old = UIManager.Instance;
+            for (int i = 0; i < 600 && !(rt.Scenes.ActiveScene.Name == next && !old.IsAlive()); i++) rt.Step(1f / 60f);
+            rt.Step(1f / 60f);
+        }
+        if (meter.ByStep.Count > 0) Console.WriteLine($"playthrough {what}: bytes by step: " + string.Join(", ", meter.ByStep.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
+        List<double> t = meter.Times;
+        t.Sort();
+        int n = t.Count;
+        Console.WriteLine($"playthrough {what}: {played} levels, {n} frames played; frame median {t[n / 2]:F3} ms, p95 {t[n * 95 / 100]:F3} ms, p99 {t[n * 99 / 100]:F3} ms; " +
+            $"allocated per frame {meter.Bytes / (double)n:F2} bytes ({meter.AllocatingFrames} frames allocated, the most {meter.Largest} bytes at \"{meter.LargestWhere}\") ({MachineLoad.Now()})");
+    }
+
+    static GameObject Find(string path) =>
+        UIManager.Instance!.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException("no " + path + " on the HUD");
+
+    static void Press(string path) => Find(path).GetComponent<Button>()!.Press();
+
+    static bool PlayLevel(EngineRuntime rt, ScriptedInputBackend input, Meter meter, int index)
+    {
+        UIManager hud = UIManager.Instance!;
+        TaskHudParts parts = TaskHudParts.Of(hud) ?? throw new InvalidOperationException("no task pieces on the HUD");
+        Activity level = ActivityManager.Instance!.CurrentACtivity!;
+        Transform pet = GameManager.Instance!.Player!.Transform;
+        var visited = new HashSet<TriggerEvents>();
+        for (int frame = 0; frame < 8000; frame++)
+        {
+            if (hud.ActivityCompletePanel!.ActiveSelf)
+            {
+                if (index == 0) Press("ActivityCompletePanel/Card/DoubleCashButton");
+                return true;
+            }
+            DriveRoute? drive = level.GetComponentsInChildren<DriveRoute>(false).FirstOrDefault(d => d.Driving);
+            GameManager game = GameManager.Instance!;
+            if (DialogueManager.Instance!.isDialoging)
+            {
+                meter.Step = "talk";
+                if (frame % 20 == 0) Press(DialogueNext);
+            }
+            else if (hud.AlertPanel!.ActiveSelf)
+            {
+                meter.Step = "message";
+                if (hud.AlertPanelActionButton!.GameObject.ActiveSelf) Press("MessagePanel/Card/Content/ActionButton");
+                else Press("MessagePanel/Card/CloseButton");
+            }
+            else if (drive is not null && game.PlayerisDriving)
+            {
+                meter.Step = "drive";
+                if (drive.Arrived)
+                {
+                    Steer(game.Car!, null);
+                    if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f) Press("Controls/CarControls/ExitCar");
+                }
+                else Steer(game.Car!, drive.Current);
+            }
+            else if (parts.ActionButton.GameObject.ActiveInHierarchy)
+            {
+                meter.Step = "action";
+                parts.ActionButton.Press();
+            }
+            else if (parts.TapButton.GameObject.ActiveInHierarchy)
+            {
+                meter.Step = "tap";
+                if (frame % 6 == 0) parts.TapButton.Press();
+            }
+            else if (parts.Puzzle.GameObject.ActiveInHierarchy)
+            {
+                meter.Step = "puzzle";
+                if (NextPiece(parts.Puzzle) is { } piece) Drag(rt, input, meter, piece);
+            }
+            else if (parts.Countdown.GameObject.ActiveInHierarchy)
+            {
+                meter.Step = "countdown";
+            }
+            else if (TimelineManager.Instance?.playableDirector is { } director && director.State != PlayState.Stopped)
+            {
+                meter.Step = "cutscene";
+            }
+            else if (NextSpot(level, visited) is { } spot)
+            {
+                visited.Add(spot);
+                // Walks off toward it with the keys for a while (running half of it), then is set on it.
+                meter.Step = "walk";
+                input.Press(KeyCode.W);
+                for (int i = 0; i < 120; i++)
+                {
+                    if (i == 60) input.Press(KeyCode.LeftShift);
+                    meter.Frame(rt);
+                }
+                input.Release(KeyCode.LeftShift);
+                input.Release(KeyCode.W);
+                for (int i = 0; i < 30; i++) meter.Frame(rt);
+                Vector3 at = spot.Transform.Position - new Vector3(0, 1f, 0) + new Vector3(0, 0.05f, 0);
+                if (pet.GameObject.GetComponent<Rigidbody>() is { } body)
+                {
+                    body.Position = at;
+                    body.Velocity = Vector3.Zero;
+                }
+                pet.Position = at;
+            }
+            meter.Frame(rt);
+        }
+        Console.WriteLine($"playthrough: level {index + 1} stuck at \"{meter.Step}\"");
+        return false;
+    }
+
+    // Toward the route's next light, slowing for sharp turns; with no target, brakes to a stop.
+    static void Steer(CarController car, Transform? target)
+    {
+        if (target is null)
+        {
+            VirtualInput.SetAxis(VirtualInput.Vertical, MathF.Abs(car.ForwardSpeed) > 0.3f ? -MathF.Sign(car.ForwardSpeed) : 0f);
+            VirtualInput.SetAxisZero(VirtualInput.Horizontal);
+            return;
+        }
+        Vector3 to = target.Position - car.Transform.Position;
+        Vector3 f = car.Transform.Forward;
+        float angle = MathF.Atan2(f.X * to.Z - f.Z * to.X, f.X * to.X + f.Z * to.Z) * 180f / MathF.PI;
+        VirtualInput.SetAxis(VirtualInput.Horizontal, Math.Clamp(-angle / 25f, -1f, 1f));
+        float throttle = MathF.Abs(angle) > 50f ? (car.ForwardSpeed > 4f ? 0f : 0.6f) : car.ForwardSpeed > 9f ? 0.2f : 1f;
+        VirtualInput.SetAxis(VirtualInput.Vertical, throttle);
+    }
+
+    static Dragger? NextPiece(PuzzleManager puzzle)
+    {
+        foreach (Dragger d in puzzle.GameObject.GetComponentsInChildren<Dragger>(false))
+            if (d.Enabled && d.GameObject.ActiveInHierarchy) return d;
+        return null;
+    }
+
+    static void Drag(EngineRuntime rt, ScriptedInputBackend input, Meter meter, Dragger piece)
+    {
+        Vector2 from = Flat(piece.Transform.Position), to = Flat(piece.DropeZone!.Transform.Position);
+        input.TouchDown(0, from);
+        meter.Frame(rt);
+        for (int i = 1; i <= 6; i++)
+        {
+            input.TouchMove(0, Vector2.Lerp(from, to, i / 6f));
+            meter.Frame(rt);
+        }
+        input.TouchUp(0);
+        meter.Frame(rt);
+    }
+
+    static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    static TriggerEvents? NextSpot(Activity level, HashSet<TriggerEvents> visited)
+    {
+        foreach (TriggerEvents t in level.GameObject.GetComponentsInChildren<TriggerEvents>(false))
+            if (t.GameObject.ActiveInHierarchy && !visited.Contains(t)) return t;
+        return null;
+    }
+}

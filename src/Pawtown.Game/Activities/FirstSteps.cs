@@ -1,0 +1,134 @@
+using System.Numerics;
+using Pawtown.Engine;
+
+namespace Pawtown.Game;
+
+/// <summary>
+/// The first level of each mode teaches the three things play needs, once: moving, looking round,
+/// and the action button. Each tip stays until the player has done it (or a few seconds have
+/// passed), the action tip waits for the button to show, a conversation or card hides them
+/// meanwhile, and Skip (or Backspace) ends them all. Done or skipped, the mode remembers it.
+/// </summary>
+public class FirstSteps : Behaviour
+{
+    public const string DoneKeyPrefix = "FirstSteps.";
+
+    public enum Tip { Move, Look, Action, Done }
+
+    public GameObject? Panel;
+    public Text? TipText;
+    public Transform? Pet;
+    public Camera? Camera;
+    /// <summary>The action and tap buttons: the last tip comes with the first of them.</summary>
+    public GameObject?[] ActionButtons = [];
+    public GameObject?[] HideWhile = [];
+    /// <summary>Seconds a tip stays at the least, and at the most when the player does not do it.</summary>
+    public float MinSeconds = 2.5f;
+    public float MaxSeconds = 12f;
+
+    Tip m_Tip = Tip.Done;
+    float m_Shown;
+    Vector3 m_PetStart;
+    Quaternion m_CamStart;
+    bool m_Did;
+
+    public Tip Current => m_Tip;
+
+    public bool TipShown => Panel.IsAlive() && Panel.ActiveSelf;
+
+    static string Key(int mode) => DoneKeyPrefix + mode;
+
+    public override void Start()
+    {
+        int mode = Prefs.GetInt("Modes", 0);
+        bool first = Prefs.GetInt("Activity", 0) == 0 && mode is 0 or 1;
+        m_Tip = first && Prefs.GetInt(Key(mode), 0) == 0 ? Tip.Move : Tip.Done;
+        Begin(m_Tip);
+    }
+
+    public void Skip()
+    {
+        m_Tip = Tip.Done;
+        Finish();
+    }
+
+    public override void Update()
+    {
+        if (m_Tip == Tip.Done) return;
+        if (Input.GetKeyDown(KeyCode.Backspace)) { Skip(); return; }
+        bool covered = Time.TimeScale <= 0f || PhotoMode.Active
+            || (Singleton.IsLiving(DialogueManager.Instance) && DialogueManager.Instance!.isDialoging);
+        foreach (GameObject? card in HideWhile)
+            if (card.IsAlive() && card.ActiveInHierarchy) covered = true;
+        bool ready = m_Tip != Tip.Action || AnyActionButton();
+        // The action tip has been read and the button used: that was the last one.
+        if (m_Tip == Tip.Action && m_Shown > 0f && !ready) { Begin(Tip.Done); return; }
+        bool show = !covered && ready;
+        if (Panel.IsAlive() && Panel.ActiveSelf != show) Panel.SetActive(show);
+        if (!show) return;
+        m_Shown += Time.DeltaTime;
+        m_Did |= Done(m_Tip);
+        if ((m_Did && m_Shown >= MinSeconds) || m_Shown >= MaxSeconds) Begin(m_Tip + 1);
+    }
+
+    bool AnyActionButton()
+    {
+        foreach (GameObject? b in ActionButtons)
+            if (b.IsAlive() && b.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    bool Done(Tip tip) => tip switch
+    {
+        Tip.Move => Pet.IsAlive() && Vector3.Distance(Pet.Position, m_PetStart) > 1.5f,
+        Tip.Look => Looking() || (Camera.IsAlive() && Quat.Angle(Camera.Transform.Rotation, m_CamStart) > 25f),
+        Tip.Action => !AnyActionButton(),
+        _ => true,
+    };
+
+    // A drag with the right or middle button, the view keys or the right stick.
+    static bool Looking() =>
+        ((Input.GetMouseButton(1) || Input.GetMouseButton(2)) && Input.GetAxis("Mouse X") != 0f)
+        || VirtualInput.GetAxis(VirtualInput.LookX) != 0f || VirtualInput.GetAxis(VirtualInput.LookY) != 0f
+        || Input.GetGamepadStick(1).Length() > 0.3f;
+
+    void Begin(Tip tip)
+    {
+        m_Tip = tip;
+        m_Shown = 0f;
+        m_Did = false;
+        if (Pet.IsAlive()) m_PetStart = Pet.Position;
+        if (Camera.IsAlive()) m_CamStart = Camera.Transform.Rotation;
+        if (tip == Tip.Done)
+        {
+            Finish();
+            return;
+        }
+        if (TipText.IsAlive()) TipText.Value = Words(tip);
+    }
+
+    void Finish()
+    {
+        if (Panel.IsAlive()) Panel.SetActive(false);
+        int mode = Prefs.GetInt("Modes", 0);
+        if (mode is 0 or 1 && Prefs.GetInt(Key(mode), 0) == 0) Prefs.SetInt(Key(mode), 1);
+    }
+
+    static string Words(Tip tip)
+    {
+        KeyBindings b = Input.Bindings;
+        bool pad = Input.LastDevice == InputDevice.Gamepad;
+        return tip switch
+        {
+            Tip.Move => pad
+                ? "Move with the left stick; press it in to run"
+                : $"Move with {KeyNames.Move(b, false)}; hold {KeyNames.OfBinding(b, VirtualInput.Run, false)} to run",
+            Tip.Look => pad
+                ? "Look round with the right stick"
+                : "Look round: drag with the right mouse button",
+            _ => pad
+                ? $"Press {KeyNames.OfBinding(b, KeyBindings.Action, true)} for the action button"
+                : $"Press {KeyNames.OfBinding(b, KeyBindings.Action, false)} (or click) for the action button",
+        };
+    }
+}
