@@ -336,6 +336,7 @@ public sealed class DesktopHost : IDisposable
         _rt.Renderer = null;
         if (_windowOpen)
         {
+            _ui?.Dispose();
             _scene?.Dispose();
             _fonts?.Dispose();
             _boldFonts?.Dispose();
