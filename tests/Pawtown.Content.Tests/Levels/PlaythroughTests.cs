@@ -42,7 +42,7 @@ public class PlaythroughTests
             "talk walk action countdown walk action", // keep a seat at the bus stop, then home
             "talk walk action countdown chase tap", // listen at the back door, chase the prowler, then bark
             "talk walk action countdown walk action tap", // wait for the fax, then file it
-            "talk walk action countdown walk action tap walk", // ready, steady, go: race Timmy to the windmill, dance, then walk him to the bench
+            "talk walk action countdown walk action tap walk", // ready, steady, go: race Timmy to the windmill, dance, then walk him back to the gate
             "talk stay walk action tap",       // wait at the kerb for Timmy's count, cross, sit
             "talk walk action drive exit walk action tap talk", // Mom's bag to the bus stop before the bus goes
             "talk walk action tap walk action talk", // Dad's umbrella across town in the storm
