@@ -102,12 +102,15 @@ public class ControlHints : Behaviour
         if (onFoot) bits |= Bit(Hint.Move) | Bit(Hint.Run) | Bit(Hint.Jump) | Bit(Hint.Look) | Bit(Hint.Emote);
         foreach (GameObject? b in ActionButtons)
             if (b.IsAlive() && b.ActiveInHierarchy) bits |= Bit(Hint.Action);
+        if (onFoot && AtWardrobe) bits |= Bit(Hint.Action);
         if (onFoot && m_Shop.IsAlive() && m_Shop.CanOpen) bits |= Bit(Hint.Shop);
         if (onFoot && Wayfinder.IsAlive() && Wayfinder.HasTarget) bits |= Bit(Hint.Trail);
         return bits;
     }
 
     static int Bit(Hint h) => 1 << (int)h;
+
+    static bool AtWardrobe => Singleton.IsLiving(WardrobeManager.Instance) && WardrobeManager.Instance!.IsSelecting && WardrobeManager.Instance.Hangers.Count > 0;
 
     string KeyOf(Hint h, bool pad, KeyBindings b) => h switch
     {
@@ -136,7 +139,7 @@ public class ControlHints : Behaviour
             Chips[i].GameObject.SetActive(on);
             if (!on) continue;
             KeyTexts[i].Value = key;
-            LabelTexts[i].Value = i == (int)Hint.Emote ? EmoteLabel : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : Labels[i];
+            LabelTexts[i].Value = i == (int)Hint.Emote ? EmoteLabel : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && AtWardrobe ? "Try on" : Labels[i];
             float cap = KeyTexts[i].PreferredSize.X + CapPadding * 2f;
             float label = LabelTexts[i].PreferredSize.X;
             float w = CapPadding * 0.6f + cap + Gap + label + CapPadding;
