@@ -18,7 +18,8 @@ namespace Pawtown.Bench.Town;
 /// view, and the CPU time of the whole process per frame (the software rasteriser's threads
 /// included). Needs a display (run it under xvfb-run). With "--shots DIR" it also writes the last
 /// frame of each view there as a PNG; with "--time morning|noon|evening|night" the scene is first
-/// carried to that time of day; with "--high" it draws the High look.
+/// carried to that time of day; "--no-street" leaves the street's walkers and traffic out; with
+/// "--high" it draws the High look.
 /// </summary>
 public sealed class TownDrawBenchmark : IBenchmark
 {
@@ -85,6 +86,8 @@ public sealed class TownDrawBenchmark : IBenchmark
                 else TimeManager.Instance?.SetTime(time);
                 rt.Run(70, 1f / 60f);
             }
+            // "--no-street": the same views with the passers-by and the traffic kept in, to see what they add.
+            if (args.Contains("--no-street") && GameObject.Find("Street Life") is { } street) street.SetActive(false);
             // The views look through doorways as the pet sees them when it walks in: doors open.
             foreach (SwingDoor door in EngineObject.FindObjectsOfType<SwingDoor>()) door.holdOpen = true;
             Transform pet = GameManager.Instance!.Player!.Transform;
