@@ -23,7 +23,7 @@ public class PlaythroughTests
             "talk walk action puzzle",         // mend the photo by the TV
             "talk walk action walk action tap", // the parcel from the shop counter to the bakery
             "talk walk action tap walk action countdown", // the fountain at night, then to bed
-            "talk walk action tap walk action walk action", // push the cage door, out through the fence, then outrun the officer home
+            "talk walk action tap walk action walk action walk", // push the cage door, out through the fence, outrun the officer home, then wait for Pip
             "talk walk tap countdown",         // lead the white cat to the pond, purr, then watch the sunset
             "talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
             "talk tap walk action walk action", // scratch the cage latch loose, out through the fence, home
@@ -35,14 +35,14 @@ public class PlaythroughTests
         [
             "talk walk action tap",            // tug the paper from the door
             "talk walk action tap",            // eat at the garden bowl
-            "talk walk action countdown",      // keep watch at the police post
+            "talk walk action stay",           // keep watch at the police post without leaving it
             "talk walk action drive exit walk action tap", // drive Dad to the park, then sniff at the ducks
             "talk walk tap",                   // lead Timmy to the fountain, then splash
             "talk walk action puzzle",         // mend the picture on the boss's desk
             "talk walk action countdown walk action", // keep a seat at the bus stop, then home
             "talk walk action countdown chase tap", // listen at the back door, chase the prowler, then bark
             "talk walk action countdown walk action tap", // wait for the fax, then file it
-            "talk walk action countdown walk action tap", // ready, steady, go: race Timmy to the windmill and dance
+            "talk walk action countdown walk action tap walk", // ready, steady, go: race Timmy to the windmill, dance, then walk him back to the gate
             "talk stay walk action tap",       // wait at the kerb for Timmy's count, cross, sit
             "talk walk action drive exit walk action tap talk", // Mom's bag to the bus stop before the bus goes
             "talk walk action tap walk action talk", // Dad's umbrella across town in the storm
@@ -55,7 +55,7 @@ public class PlaythroughTests
     static readonly Dictionary<int, int[]> Losable = new()
     {
         [0] = [2, 8, 10, 14],   // the mouse gets home to its hole; the officer catches the kitten; the mouse sees the kitten move; the sun sets first
-        [1] = [7, 9, 10, 11],   // the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon; the bus leaves
+        [1] = [2, 7, 9, 10, 11],   // the pup leaves its post; the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon; the bus leaves
     };
 
     readonly ITestOutputHelper _output;
@@ -289,6 +289,8 @@ public class PlaythroughTests
             }
             else if (parts.ActionButton.GameObject.ActiveInHierarchy)
             {
+                // Up as soon as its spot shows: the pet was standing on it already, none to walk.
+                if (played.Count == 0 || played[^1] != "walk") Did("walk");
                 Did("action");
                 parts.ActionButton.Press();
                 taps = 0;
@@ -343,6 +345,14 @@ public class PlaythroughTests
             else if (NextSpot(level, visited) is { } spot)
             {
                 visited.Add(spot);
+                // A level that starts the pet on its spot (the car's door): no way to walk, the button comes up by itself.
+                if (spot.GetComponent<BoxCollider>() is { } reach && MathF.Abs(pet.Position.X - spot.Transform.Position.X) < reach.Size.X / 2f - 0.3f
+                    && MathF.Abs(pet.Position.Z - spot.Transform.Position.Z) < reach.Size.Z / 2f - 0.3f)
+                {
+                    Did("walk");
+                    rt.Step(1f / 60f);
+                    continue;
+                }
                 Vector3 at = spot.Transform.Position - new Vector3(0, 0.95f, 0);
                 // The car's volume reaches round the car: the pet walks up to its door, not into it.
                 if (game.Car.IsAlive() && spot.GameObject.Name == "Volume " + game.Car.GameObject.Name)
