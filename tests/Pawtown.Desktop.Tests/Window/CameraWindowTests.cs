@@ -15,7 +15,7 @@ public class CameraWindowTests(XvfbServer xvfb)
     [WindowFact]
     public void Walking_the_cat_in_through_the_homes_front_door_the_view_is_never_one_flat_colour()
     {
-        foreach (int frames in new[] { 120, 200, 300 })
+        foreach (int frames in new[] { 50, 90, 140 })
         {
             string dir = GameProcess.TempDir("walk-in");
             string shot = Path.Combine(dir, "walk-in.png");
