@@ -18,7 +18,8 @@ namespace Pawtown.Bench.Town;
 /// view, and the CPU time of the whole process per frame (the software rasteriser's threads
 /// included). Needs a display (run it under xvfb-run). With "--shots DIR" it also writes the last
 /// frame of each view there as a PNG; with "--time morning|noon|evening|night" the scene is first
-/// carried to that time of day; "--no-street" leaves the street's walkers and traffic out.
+/// carried to that time of day; "--no-street" leaves the street's walkers and traffic out; with
+/// "--high" it draws the High look.
 /// </summary>
 public sealed class TownDrawBenchmark : IBenchmark
 {
@@ -58,7 +59,8 @@ public sealed class TownDrawBenchmark : IBenchmark
         {
             using var fonts = new FontCache(rt.Log);
             using var bold = new FontCache(rt.Log, "DejaVuSans:bold");
-            using var renderer = new SceneRenderer(rt.Log);
+            // "--high": the High look (per-pixel light), as the settings' switch gives it.
+            using var renderer = new SceneRenderer(rt.Log) { HighQuality = args.Contains("--high") };
             using var ui = new UiRenderer(fonts, bold, renderer.Gpu);
             ui.Attach(rt);
             ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
@@ -95,7 +97,7 @@ public sealed class TownDrawBenchmark : IBenchmark
             string? shots = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
             if (shots is not null) Directory.CreateDirectory(shots);
             var times = new double[Frames];
-            Console.WriteLine($"town-draw views at 1280 x 720 through the game's camera rig, with the HUD ({MachineLoad.Now()}):");
+            Console.WriteLine($"town-draw views at 1280 x 720 through the game's camera rig, with the HUD{(renderer.HighQuality ? ", High look" : "")} ({MachineLoad.Now()}):");
             var process = Process.GetCurrentProcess();
             foreach (var (view, marker, yaw, back) in Views)
             {

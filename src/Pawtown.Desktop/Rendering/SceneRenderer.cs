@@ -21,8 +21,15 @@ public sealed class SceneRenderer : IDisposable
 
     readonly GpuCache _gpu;
     readonly StaticBatcher _batcher = new();
-    readonly LitShader _plain;
-    readonly LitShader _instanced;
+    readonly LitShader _plainDefault;
+    readonly LitShader _instancedDefault;
+    LitShader? _plainHigh;
+    LitShader? _instancedHigh;
+    bool _highRefused;
+    // The pair drawing this frame: the default look's or the High one's.
+    LitShader _plain;
+    LitShader _instanced;
+    readonly Logger? _log;
     readonly ProjectorPass _projectors;
     RlMaterial _material;
     readonly Dictionary<(Engine.Mesh, Engine.Material), List<Matrix4x4>> _groups = new();
@@ -45,8 +52,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _gpu = new GpuCache(log);
         // A driver that refuses our shaders still gets a picture: raylib's own, unlit and unfogged.
-        _plain = LitShader.Load(false) ?? Refused(log, "lit");
-        _instanced = LitShader.Load(true) ?? Refused(log, "instanced lit");
+        _log = log;
+        _plain = _plainDefault = LitShader.Load(false) ?? Refused(log, "lit");
+        _instanced = _instancedDefault = LitShader.Load(true) ?? Refused(log, "instanced lit");
         _projectors = new ProjectorPass();
         _material = Raylib.LoadMaterialDefault();
     }
@@ -58,6 +66,35 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public GpuCache Gpu => _gpu;
+
+    /// <summary>
+    /// The "High" look: light worked out for every pixel. A driver that refuses its shaders keeps
+    /// the default look, with one warning.
+    /// </summary>
+    public bool HighQuality { get; set; }
+
+    /// <summary>Whether the last frame was drawn in the High look.</summary>
+    public bool DrewHigh => !ReferenceEquals(_plain, _plainDefault);
+
+    void ChooseLook()
+    {
+        if (HighQuality && _plainHigh is null && !_highRefused && !_plainDefault.IsFallback)
+        {
+            _plainHigh = LitShader.Load(false, perPixel: true);
+            _instancedHigh = LitShader.Load(true, perPixel: true);
+            if (_plainHigh is null || _instancedHigh is null)
+            {
+                _plainHigh?.Dispose();
+                _instancedHigh?.Dispose();
+                _plainHigh = _instancedHigh = null;
+                _highRefused = true;
+                _log?.Write(LogLevel.Warning, "The High graphics shaders did not compile on this driver; drawing the default look");
+            }
+        }
+        bool high = HighQuality && _plainHigh is not null && _instancedHigh is not null;
+        _plain = high ? _plainHigh! : _plainDefault;
+        _instanced = high ? _instancedHigh! : _instancedDefault;
+    }
     public StaticBatcher Batcher => _batcher;
 
     /// <summary>Draw calls issued by the last frame (instanced groups count once).</summary>
@@ -70,6 +107,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(EngineRuntime rt, int width, int height)
     {
         _gpu.BeginFrame();
+        ChooseLook();
         DrawCalls = 0;
         ObjectsDrawn = 0;
         VerticesDrawn = 0;
@@ -409,7 +447,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _gpu.Dispose();
         _projectors.Dispose();
-        _plain.Dispose();
-        _instanced.Dispose();
+        _plainDefault.Dispose();
+        _instancedDefault.Dispose();
+        _plainHigh?.Dispose();
+        _instancedHigh?.Dispose();
     }
 }
