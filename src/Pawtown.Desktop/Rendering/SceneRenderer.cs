@@ -321,6 +321,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var (_, r) in _transparent)
         {
+            // A see-through volume the camera stands in (a light column it has backed into) would
+            // tint the whole view: it is left out until the camera is outside it again.
+            if (r.WorldBounds.Contains(_eye)) continue;
             if (!_gpu.TryGetMesh(r.Mesh!, out RlMesh gpu)) continue;
             Bind(_plain, r.Material);
             Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix));
