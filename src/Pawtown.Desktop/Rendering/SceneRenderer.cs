@@ -321,6 +321,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var (_, r) in _transparent)
         {
+            // A see-through volume the camera stands in (a light column it has backed into) would
+            // tint the whole view: it is left out until the camera is outside it again.
+            if (r.WorldBounds.Contains(_eye)) continue;
             if (!_gpu.TryGetMesh(r.Mesh!, out RlMesh gpu)) continue;
             Bind(_plain, r.Material);
             Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix));
@@ -359,6 +362,11 @@ public sealed class SceneRenderer : IDisposable
                 feet = hit.Point;
             }
             Vector3 at = feet + new Vector3(0, 0.03f, 0);
+            // Drawn a little toward the eye, so it wins the depth test against the floor it lies on
+            // (and a rug lying on that floor) instead of fighting it in stripes.
+            Vector3 toEye = _eye - at;
+            float eyeDistance = toEye.Length();
+            if (eyeDistance > 1e-3f) at += toEye / eyeDistance * MathF.Min(eyeDistance * 0.5f, 0.06f + eyeDistance * 0.01f);
             var b = new Bounds(at, new Vector3(r * 2f * length, 0.1f, r * 2f * length));
             if (!frustum.Intersects(b)) continue;
             Matrix4x4 world = Matrix4x4.CreateScale(r, 1f, r * length) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
