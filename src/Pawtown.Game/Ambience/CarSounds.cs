@@ -5,7 +5,7 @@ namespace Pawtown.Game;
 /// <summary>
 /// The car's sounds. On its own it follows the car: the engine runs while someone drives (its
 /// pitch and level rise with speed and throttle), the doors shut as the driver gets in and out, and
-/// the brakes squeal on a hard stop. The car's code may also call <see cref="Door"/>,
+/// the brakes squeal on a hard stop, and the meow/bark key honks while driving. The car's code may also call <see cref="Door"/>,
 /// <see cref="Horn"/>, <see cref="Brake"/> and <see cref="SetEngine"/> itself.
 /// </summary>
 public class CarSounds : Behaviour
@@ -79,6 +79,9 @@ public class CarSounds : Behaviour
         if (_level <= 0f && _engine!.IsPlaying) _engine.Stop();
         _engine!.Volume = _level;
         _engine.Pitch = 0.8f + 1.1f * Math.Clamp(speed / MathF.Max(1f, _car.TopSpeed), 0f, 1f) + 0.15f * MathF.Abs(_car.Throttle);
+
+        // Behind the wheel the pet's meow/bark key sounds the horn instead.
+        if (driving && Time.TimeScale > 0f && Input.GetBindingDown(KeyBindings.Emote)) Horn();
 
         bool braking = _car.IsBraking && speed > BrakeSpeed;
         if (braking && !_braking) Brake();
