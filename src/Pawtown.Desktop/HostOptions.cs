@@ -7,7 +7,7 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: Pawtown.Desktop [--scene NAME] [--data-dir DIR] [--reset] [--frames N] [--screenshot PATH]\n" +
-        "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps] [--verbose]\n" +
+        "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps] [--trace] [--verbose]\n" +
         "       Pawtown.Desktop --write-icon FILE.png [--icon-size N]   (the game's icon, for installers)";
 
     public string? Scene { get; private set; }
@@ -21,6 +21,8 @@ public sealed class HostOptions
     public bool Fullscreen { get; private set; }
     public bool Touch { get; private set; }
     public bool ShowFps { get; private set; }
+    /// <summary>Prints where play stands ten times a second (<see cref="PlayTrace"/>).</summary>
+    public bool Trace { get; private set; }
     /// <summary>The game's debug lines on the console too (they always go to the log file).</summary>
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
@@ -68,6 +70,7 @@ public sealed class HostOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--touch": o.Touch = true; break;
                 case "--fps": o.ShowFps = true; break;
+                case "--trace": o.Trace = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--write-icon":
                     o.WriteIconPath = Value();
