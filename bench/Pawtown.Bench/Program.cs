@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The kill benchmark's child: scripted play until it is killed.
+        if (args.Length == 2 && args[0] == Storage.KillBenchmark.ChildFlag) return Storage.KillBenchmark.Child(args[1]);
         var all = Assembly.GetExecutingAssembly().GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null)
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

@@ -211,6 +211,7 @@ public sealed class DesktopHost : IDisposable
         DesktopTestScene.Register(rt.Scenes);
         PetAtScene.Register(rt.Scenes);
         rt.Scenes.Register("CharacterLineup", Pawtown.Content.Characters.CharacterLineup.Build);
+        CardCheckScene.Register(rt.Scenes);
     }
 
     void DrawFrame()

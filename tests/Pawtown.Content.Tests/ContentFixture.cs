@@ -37,6 +37,13 @@ static class ContentFixture
         rt.Step(1f / 60f);
     }
 
+    /// <summary>Sets the pet (its body and its transform) down at a point, as the bot's walks end.</summary>
+    public static void Put(Transform pet, System.Numerics.Vector3 at)
+    {
+        if (pet.GameObject.GetComponent<Rigidbody>() is { } body) body.Position = at;
+        pet.Position = at;
+    }
+
     /// <summary>Steps frames until the condition holds; false when it never did.</summary>
     public static bool RunUntil(EngineRuntime rt, Func<bool> done, int maxFrames = 3000)
     {

@@ -258,6 +258,8 @@ public static class HudPrefab
         next.OnClick.Wire(game.LevelCompletedAds);
         next.OnClick.Wire(game.SkipLevel);
         SelectionGroup.Add(panel, null, next, twice);
+        // The card's opening and its buttons' presses reach the analytics.
+        foreach (GameObject reported in new[] { panel, twice.GameObject, next.GameObject }) reported.AddComponent<GAEvents>();
         panel.SetActive(false);
         hud.ActivityCompletePanel = panel;
     }
@@ -275,6 +277,8 @@ public static class HudPrefab
         Button restart = WideButton("RestartButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(280, 80), Palette.Sky, HudArt.Restart, "Restart");
         restart.OnClick.Wire(hud.Restart);
         SelectionGroup.Add(panel, null, restart);
+        panel.AddComponent<GAEvents>();
+        restart.GameObject.AddComponent<GAEvents>();
         panel.SetActive(false);
         hud.failPanel = panel;
     }

@@ -25,6 +25,13 @@ public sealed class LevelContext(Transform container, UIManager hud, GameManager
         Activity a = go.AddComponent<Activity>();
         // A level lost, whatever lost it, shows the failure card; its Restart plays the level again.
         a.OnFailed!.Wire(Hud.FailPanel);
+        // Start, completion and failure reach the analytics as "Cat:3:Started" and the like.
+        LevelReport report = go.AddComponent<LevelReport>();
+        report.LevelName = Prefs.GetInt("Modes", 0) == 1 ? "Dog" : "Cat";
+        report.LevelNum = Container.ChildCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        a.OnInit!.Wire(report.Started);
+        a.OnComplete!.Wire(report.Completed);
+        a.OnFailed.Wire(report.Failed);
         return a;
     }
 

@@ -24,7 +24,8 @@ public static class GamePlayScene
         Manager<CameraManager>().GamePlayCamera = cam;
         Manager<DialogueManager>();
         Manager<TimelineManager>();
-        Manager<WardrobeManager>();
+        // Taps pick hangers only: the pet, walls and furniture in front do not stop the ray.
+        Manager<WardrobeManager>().WardrobeMask = new LayerMask(1 << TownLayers.Interactable);
         Manager<TapManager>();
         Manager<AnimationTaskManager>();
         Manager<CustomizationManager>();
@@ -53,6 +54,9 @@ public static class GamePlayScene
         PetAudio(player.GameObject);
         TownSounds.Build(town);
 
+        // Passers-by, traffic and the park's stray, sent out when the scene starts.
+        TownStreetLife.Build(town, cam, player);
+
         // The player's control and cameras: the orbit rig round the gameplay camera, tuned to the pet.
         PlayerRigBuilder.Build(managers, cam, player);
 
@@ -66,6 +70,8 @@ public static class GamePlayScene
 
         // Shop: the clothes on the pet and the shop screen, opened by the HUD's clothes button.
         ShopScreen.Build(hud, game, mode);
+        // The bedroom wardrobe hangs the shop's own items, so it is built once they are on the pet.
+        TownWardrobe.Build(town, hud, player);
 
         // The desktop's comforts on the HUD: key hints, the way to the goal, the meow or bark, photo mode.
         DesktopHud.Build(hud, game, town, mode, managers);

@@ -19,8 +19,8 @@ public static class MessageWindow
         Raylib.InitWindow(720, 300, title);
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetTargetFPS(30);
-        using var fonts = new FontCache(null);
-        using var bold = new FontCache(null, "DejaVuSans:bold");
+        var fonts = new FontCache(null);
+        var bold = new FontCache(null, "DejaVuSans:bold");
         List<string> lines = Wrap(fonts, message, 24, 640);
         int frame = 0;
         while (!Raylib.WindowShouldClose())
@@ -49,6 +49,9 @@ public static class MessageWindow
             }
             Raylib.EndDrawing();
         }
+        // The fonts live on the window's GPU context: freed before it closes.
+        fonts.Dispose();
+        bold.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -14,6 +14,8 @@ public sealed class PathMover : Behaviour
     int _target;
     int _direction = 1;
     double _pauseUntil = -1;
+    // Counts the moves begun, so a move begun again from the end of the last (a wrap) is noticed mid-step.
+    int _moves;
 
     /// <summary>World positions of the waypoints.</summary>
     public List<Vector3> Points { get; } = new();
@@ -66,6 +68,9 @@ public sealed class PathMover : Behaviour
         IsPaused = false;
         _pauseUntil = -1;
         _direction = 1;
+        _moves++;
+        if (_route.Count < 2)
+            Debug.LogWarning("The Path Of " + Name + " Has " + _route.Count + " Points: It Stands Still", this);
         if (_route.Count == 0)
         {
             IsMoving = false;
@@ -95,6 +100,16 @@ public sealed class PathMover : Behaviour
         IsPaused = false;
         _pauseUntil = -1;
     }
+
+    /// <summary>Turns back: heads for the waypoint it last passed and goes on the path the other way round.</summary>
+    public void Reverse()
+    {
+        if (!IsMoving || _route.Count < 2) return;
+        _direction = -_direction;
+        _target = Wrap(_target + _direction);
+    }
+
+    int Wrap(int i) => LoopMode == PathLoopMode.Loop ? (i % _route.Count + _route.Count) % _route.Count : Math.Clamp(i, 0, _route.Count - 1);
 
     /// <summary>Ends the move for good; <see cref="StartMove"/> begins a new one.</summary>
     public void Stop()
@@ -136,7 +151,10 @@ public sealed class PathMover : Behaviour
             step -= d;
             if (d > 1e-6f) heading = to;
             Transform.Position = pos;
+            int move = _moves;
             Arrive();
+            // Begun afresh by a listener of the end: the new move has placed the object itself.
+            if (move != _moves) return;
             if (IsPaused || !IsActiveAndEnabled) break;
         }
         Transform.Position = pos;
@@ -148,14 +166,14 @@ public sealed class PathMover : Behaviour
         int reached = _target;
         int last = _route.Count - 1;
         if (last == 0) IsMoving = false;
-        else if (LoopMode == PathLoopMode.Loop) _target = reached == last ? 0 : reached + 1;
+        else if (LoopMode == PathLoopMode.Loop) _target = Wrap(reached + _direction);
         else if (LoopMode == PathLoopMode.PingPong)
         {
             if (reached + _direction > last || reached + _direction < 0) _direction = -_direction;
             _target = reached + _direction;
         }
-        else if (reached == last) IsMoving = false;
-        else _target = reached + 1;
+        else if (reached == (_direction > 0 ? last : 0)) IsMoving = false;
+        else _target = reached + _direction;
 
         WaypointReached.Invoke(reached);
         if (!IsMoving) PathEnded.Invoke();

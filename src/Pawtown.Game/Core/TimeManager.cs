@@ -10,6 +10,9 @@ public class TimeManager : Behaviour
 
     public Light? MainLight;
 
+    /// <summary>The time of day handed over last (the street reads it to know who is out); null before the first.</summary>
+    public TimeSettings? Current { get; private set; }
+
     public override void Awake()
     {
         if (!Singleton.IsLiving(Instance)) Instance = this;
@@ -19,6 +22,7 @@ public class TimeManager : Behaviour
     public void SetTime(TimeSettings setting)
     {
         if (setting is null) return;
+        Current = setting;
         if (!MainLight.IsAlive()) Debug.LogWarning("No Main Light For Time", this);
         TimeOfDayFader.For(GameObject).FadeTo(setting, MainLight);
         // The music and the town's sounds follow the time of day.

@@ -2,7 +2,11 @@ using Pawtown.Engine;
 
 namespace Pawtown.Game;
 
-/// <summary>The first screen: keeps the device awake, waits for a connection, then goes on to the main menu.</summary>
+/// <summary>
+/// The first screen: keeps the device awake, then goes on to the main menu. A phone waits for a
+/// connection; a desktop computer, whose game is all on the machine, goes on offline with the ads
+/// off for the run (the no-internet panel holder says so on every screen).
+/// </summary>
 public class Splash : Behaviour
 {
     public GameObject? Alert;
@@ -11,18 +15,26 @@ public class Splash : Behaviour
 
     static bool Online => Application.InternetReachability != NetworkReachability.NotReachable;
 
+    static bool Desktop => !Application.IsMobilePlatform;
+
     public override void Start() => Screen.SleepTimeout = SleepTimeout.NeverSleep;
 
     public override void Update()
     {
         // Only the start of loading hides the alert again.
-        if (!Online && Alert.IsAlive()) Alert.SetActive(true);
+        if (!Online && !Desktop && Alert.IsAlive()) Alert.SetActive(true);
     }
 
     /// <summary>Bound to the intro's signal and to the alert's retry button.</summary>
     public void LoadScene()
     {
         if (Online) StartRoutine(LoadingScene("MainMenu"));
+        else if (Desktop)
+        {
+            AdNetwork.Current.TurnOffForRun();
+            Debug.Log("Offline: the game goes on with the ads off");
+            StartRoutine(LoadingScene("MainMenu"));
+        }
         else if (Alert.IsAlive()) Alert.SetActive(true);
     }
 

@@ -12,6 +12,7 @@ public class FollowNpc : Behaviour
     public RaycastHit shot;
 
     Animator? m_Animator;
+    bool m_SaidFollowing, m_SaidWaiting;
 
     public override void Start() => m_Animator = GetComponent<Animator>();
 
@@ -22,7 +23,10 @@ public class FollowNpc : Behaviour
         targetDistance = shot.Distance;
         if (targetDistance >= Allowdistance)
         {
-            Debug.Log("Folowing");
+            // Each is said the first time only: a companion at the edge of its distance flips
+            // between the two every few frames, and a line each time floods the log and allocates.
+            if (!m_SaidFollowing) Debug.Log("Folowing");
+            m_SaidFollowing = true;
             followSpeed = 0.03f;
             if (m_Animator.IsAlive()) m_Animator!.SetBool("Follow", true);
             if (Player.IsAlive())
@@ -34,7 +38,8 @@ public class FollowNpc : Behaviour
         {
             followSpeed = 0f;
             if (m_Animator.IsAlive()) m_Animator!.SetBool("Follow", false);
-            Debug.Log("Not Folowing");
+            if (!m_SaidWaiting) Debug.Log("Not Folowing");
+            m_SaidWaiting = true;
         }
     }
 }

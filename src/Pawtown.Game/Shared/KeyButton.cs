@@ -37,7 +37,7 @@ public class KeyButton : Behaviour
         if (mine < 0) return;
         foreach (KeyButton other in s_Live)
         {
-            if (ReferenceEquals(other, this) || !other.IsActiveAndEnabled || !other.Down()) continue;
+            if (ReferenceEquals(other, this) || !other.IsActiveAndEnabled || !Singleton.IsLiving(other) || !other.Down()) continue;
             if (other.GetComponent<Button>() is { } b && Usable(b) && ui.DrawIndex(b) > mine) return;
         }
         // Taken: no one else hears this key later in the frame.

@@ -10,6 +10,13 @@ public class Wardrobe : Behaviour
 {
     public Material[] CharacterMaterials = [];
     public Texture2D[] CharactersTextures = [];
+    /// <summary>
+    /// The shop's item this hanger holds, if any: picked, it is put on (and the choice kept, as
+    /// the shop keeps it) when the player owns it; otherwise <see cref="OnNotOwned"/> runs.
+    /// </summary>
+    public CustomizableItem? Item;
+    public EventList OnNotOwned = new();
+    public EventList OnChanged = new();
 
     public void ChangeCloths()
     {
@@ -20,5 +27,12 @@ public class Wardrobe : Behaviour
         }
         for (int i = 0; i < CharacterMaterials.Length; i++)
             if (CharacterMaterials[i] is { } material) material.MainTexture = CharactersTextures[i];
+        if (!Item.IsAlive()) return;
+        if (Item!.Default || Item.isPurchased)
+        {
+            Item.Equip(false);
+            OnChanged.Invoke();
+        }
+        else OnNotOwned.Invoke();
     }
 }

@@ -45,7 +45,7 @@ public class DelayTriggerEvent : Behaviour
             if (!ReferenceEquals(s_Runtime, EngineRuntime.CurrentOrNull)) return false;
             for (int i = s_Counting.Count - 1; i >= 0; i--)
             {
-                if (s_Counting[i].IsAlive() && s_Counting[i].GameObject.ActiveInHierarchy) return true;
+                if (Singleton.IsLiving(s_Counting[i]) && s_Counting[i].GameObject.ActiveInHierarchy) return true;
                 s_Counting.RemoveAt(i);
             }
             return false;

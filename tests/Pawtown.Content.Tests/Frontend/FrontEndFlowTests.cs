@@ -98,10 +98,10 @@ public class FrontEndFlowTests
     }
 
     [Fact]
-    public void Offline_the_splash_waits_with_its_alert_and_retry_goes_on_once_back_online()
+    public void On_a_phone_offline_the_splash_waits_with_its_alert_and_retry_goes_on_once_back_online()
     {
         var net = new FixedReachability(NetworkReachability.NotReachable);
-        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Reachability = net });
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Reachability = net, Platform = RuntimePlatform.Android });
         ContentScenes.Register(rt.Scenes);
         rt.Scenes.LoadNow(rt.Scenes.NameAt(0)!);
         rt.Run(400);

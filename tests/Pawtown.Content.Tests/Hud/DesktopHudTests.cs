@@ -181,7 +181,8 @@ public class DesktopHudTests
         emote.Play();
         Run(rt, 2);
         Assert.False(emote.IsLooking(mom));
-        Assert.Equal(0, emote.LastHeard);
+        // Only passers-by on the street near the pet heard it.
+        Assert.Equal(people.Count(h => h != mom && h.IsActiveAndEnabled && Vector3.Distance(h.Transform.Position, pet.Position) <= emote.HearingDistance), emote.LastHeard);
         Run(rt, (int)(emote.Cooldown / Dt) + 2);
         mom.Transform.Position = pet.Position + new Vector3(2f, 0f, 0f);
         emote.Play();

@@ -83,4 +83,63 @@ public class FairPlayTests
         Assert.Contains(shown, a => a.IsTip && a.Headline.EndsWith("at the Shop", StringComparison.Ordinal) && a.Body.Contains('$'));
         Assert.Contains(shown, a => a.IsTip && (a.Headline.StartsWith("Run with", StringComparison.Ordinal) || a.Headline.StartsWith("Jump with", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Offline_on_the_desktop_the_game_starts_with_the_ads_off_a_notice_up_and_rewards_paid_without_a_video()
+    {
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 3, Reachability = new FixedReachability(NetworkReachability.NotReachable) });
+        ContentScenes.Register(rt.Scenes);
+        rt.Scenes.LoadNow(rt.Scenes.NameAt(0)!);
+        Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == "MainMenu", 600), "the splash did not go on offline");
+        rt.Run(3);
+        Assert.True(InternetChecker.instance!.internetPanel!.ActiveInHierarchy);
+        Assert.Contains("ads are off", InternetChecker.instance.internetPanel.GetComponentInChildren<Text>()!.Value);
+        Assert.False(AdNetwork.Current.AdsOn);
+        Assert.Empty(rt.Capture.Errors);
+
+        Prefs.SetInt("Modes", 0);
+        Prefs.SetInt("Activity", 0);
+        rt.Scenes.LoadScene("GamePlay");
+        rt.Run(3);
+        int cash = Prefs.GetInt("Cash");
+        ActivityManager.Instance!.CurrentACtivity!.ActivityComplete();
+        rt.Step(Dt);
+        int reward = ActivityManager.Instance.CurrentACtivity.Cash;
+        Press("ActivityCompletePanel/Card/DoubleCashButton");
+        rt.Run(3);
+        Assert.Equal(cash + 2 * reward, Prefs.GetInt("Cash"));
+        Assert.Null(AdNetwork.Current.Showing);
+    }
+
+    [Fact]
+    public void A_levels_start_completion_and_failure_reach_the_analytics_file_with_the_cards_it_showed()
+    {
+        string dir = Directory.CreateTempSubdirectory("pawtown-levels-analytics-").FullName;
+        try
+        {
+            using (var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 3, DataDirectory = dir }))
+            {
+                ContentScenes.Register(rt.Scenes);
+                Prefs.SetInt("Modes", 1);
+                Prefs.SetInt("Activity", 2);
+                rt.Scenes.LoadNow(rt.Scenes.NameAt(0)!);
+                Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == "MainMenu", 600));
+                rt.Scenes.LoadScene("GamePlay1");
+                Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == "GamePlay1", 60));
+                Assert.True(RunUntil(rt, () => File.Exists(Path.Combine(dir, AnalyticsLog.FileName))
+                    && File.ReadAllText(Path.Combine(dir, AnalyticsLog.FileName)).Contains("Dog:3:Started"), 900), "no start event");
+                ActivityManager.Instance!.CurrentActivityFailed();
+                ActivityManager.Instance.CurrentACtivity!.ActivityComplete();
+                rt.Run(3);
+            }
+            string[] events = File.ReadAllLines(Path.Combine(dir, AnalyticsLog.FileName))
+                .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray();
+            Assert.Contains("Dog:3:Started", events);
+            Assert.Contains("Dog:3:Failed:Failed", events);
+            Assert.Contains("Dog:3:Completed", events);
+            Assert.Contains("UI: GamePlay1: FailPanel: Opens", events);
+            Assert.Contains("UI: GamePlay1: ActivityCompletePanel: Opens", events);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -382,12 +382,6 @@ public class PlaythroughTests
             }
     }
 
-    static void Put(Transform pet, Vector3 at)
-    {
-        if (pet.GameObject.GetComponent<Rigidbody>() is { } body) body.Position = at;
-        pet.Position = at;
-    }
-
     static float PathLength(Vector3 from, List<Vector3> corners)
     {
         float total = 0f;

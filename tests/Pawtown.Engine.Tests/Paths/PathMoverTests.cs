@@ -111,4 +111,49 @@ public class PathMoverTests
         rt.Run(20, Dt);
         Near(new(0, 0, 2), idle.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(PathLoopMode.Loop)]
+    [InlineData(PathLoopMode.Once)]
+    public void Turned_back_it_walks_the_way_it_came(PathLoopMode mode)
+    {
+        using var rt = EngineRuntime.Start();
+        // A square loop, 4 m a side, walked from its first corner.
+        PathMover mover = Walker(mode, new(0, 0, 0), new(4, 0, 0), new(4, 0, 4), new(0, 0, 4));
+        rt.Run(30, Dt);
+        Near(new(3, 0, 0), mover.Transform.Position);
+        mover.Reverse();
+        rt.Run(60, Dt);
+        if (mode == PathLoopMode.Once)
+        {
+            // Back at the start of a one-way path, it stops there.
+            Near(new(0, 0, 0), mover.Transform.Position);
+            Assert.False(mover.IsMoving);
+            return;
+        }
+        // Past the first corner and on round the loop the other way.
+        Near(new(0, 0, 3), mover.Transform.Position);
+    }
+
+    [Fact]
+    public void A_path_of_one_point_says_so_once_and_stands_there()
+    {
+        using var rt = EngineRuntime.Start();
+        PathMover mover = Walker(PathLoopMode.Loop, new Vector3(2, 0, 1));
+        rt.Run(20, Dt);
+        Near(new(2, 0, 1), mover.Transform.Position);
+        Assert.Single(rt.Capture.Warnings, w => w.Message.Contains("walker", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_path_begun_again_from_its_end_starts_afresh_from_its_first_point()
+    {
+        using var rt = EngineRuntime.Start();
+        PathMover mover = Walker();
+        mover.PathEnded.Wire(mover.StartMove);
+        // 10 m at 0.1 m a frame: the end, then 2 m of the next time along.
+        rt.Run(120, Dt);
+        Near(new(2, 0, 0), mover.Transform.Position);
+        Assert.True(mover.IsMoving);
+    }
 }

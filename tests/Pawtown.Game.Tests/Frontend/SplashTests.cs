@@ -5,10 +5,10 @@ namespace Pawtown.Game.Tests.Frontend;
 
 public class SplashTests
 {
-    static (EngineRuntime Rt, Splash Splash, FixedReachability Net) Start(NetworkReachability net)
+    static (EngineRuntime Rt, Splash Splash, FixedReachability Net) Start(NetworkReachability net, RuntimePlatform platform = RuntimePlatform.Android)
     {
         var reach = new FixedReachability(net);
-        EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions { Reachability = reach });
+        EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions { Reachability = reach, Platform = platform });
         Splash splash = null!;
         Open(rt, () =>
         {
@@ -32,6 +32,23 @@ public class SplashTests
         Assert.True(splash.Alert.ActiveSelf);
         Assert.False(splash.load);
         Assert.Equal(-1, FramesUntilScene(rt, "MainMenu", 300));
+    }
+
+    [Fact]
+    public void On_a_desktop_offline_the_splash_goes_on_with_the_ads_off_and_the_notice_up()
+    {
+        var (rt, splash, _) = Start(NetworkReachability.NotReachable, RuntimePlatform.LinuxDesktop);
+        using var _rt = rt;
+        var holder = new GameObject("Offline Notice").AddComponent<InternetChecker>();
+        holder.internetPanel = Hidden("NoInternetPanel");
+        rt.Step(1f / 60f);
+        splash.LoadScene();
+        rt.Step(1f / 60f);
+        Assert.False(splash.Alert!.ActiveSelf);
+        Assert.True(holder.internetPanel.ActiveSelf);
+        Assert.False(AdNetwork.Current.AdsOn);
+        Assert.True(AdNetwork.Current.Settings.AdsEnabled); // the player's own switch is left alone
+        Assert.NotEqual(-1, FramesUntilScene(rt, "MainMenu", 300));
     }
 
     [Fact]

@@ -42,8 +42,9 @@ public class FollowerTests
         Assert.True(follow.targetDistance < 3f);
         Assert.Equal(0f, follow.followSpeed);
         Assert.False(dad.GetBool("Follow"));
-        Assert.True(rt.Capture.Contains("Folowing", LogLevel.Log));
-        Assert.True(rt.Capture.Contains("Not Folowing", LogLevel.Log));
+        // Each is said the first time only, not on every frame it lasts.
+        Assert.Single(rt.Capture.Entries, e => e.Message == "Folowing");
+        Assert.Single(rt.Capture.Entries, e => e.Message == "Not Folowing");
 
         // The player walks off: the way ahead is open again and the companion goes on.
         pet.Transform.Position = new Vector3(0, 0, 20f);

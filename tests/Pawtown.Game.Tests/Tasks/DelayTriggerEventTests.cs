@@ -94,4 +94,21 @@ public class DelayTriggerEventTests
         f.Step(120);
         Assert.Single(ran);
     }
+
+    [Fact]
+    public void A_countdown_left_running_by_a_thrown_away_game_does_not_hold_the_next_one()
+    {
+        using (var old = EngineRuntime.Start())
+        {
+            var f = TaskFixture.Open(old);
+            var (d, _, _) = Delay(f);
+            d.TriggerEvent(60f);
+            f.Step();
+            Assert.True(DelayTriggerEvent.AnyCounting);
+        }
+        using var rt = EngineRuntime.Start();
+        TaskFixture.Open(rt);
+        Assert.False(DelayTriggerEvent.AnyCounting);
+        Assert.Null(PlayFocus.Busy());
+    }
 }

@@ -1,0 +1,64 @@
+using Pawtown.Content;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Desktop.TestScenes;
+
+/// <summary>
+/// The cat's gameplay scene brought to one of its cards, for looking at them in the real window:
+/// "CardCheck.Doubled" (the completion card after x2 has paid, with the ads on) and
+/// "CardCheck.ShopQuestion" (the shop's purchase question over the open shop).
+/// </summary>
+public static class CardCheckScene
+{
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register("CardCheck.Doubled", s => Build(s, doubled: true));
+        scenes.Register("CardCheck.ShopQuestion", s => Build(s, doubled: false));
+    }
+
+    static void Build(Scene scene, bool doubled)
+    {
+        Prefs.SetInt("Modes", 0);
+        Prefs.SetInt("Activity", 0);
+        Prefs.SetInt("PrivacyPolicy", 1);
+        // The ad service as the splash leaves it, so x2 plays its rewarded video.
+        AdServicePrefab.Build();
+        GamePlayScene.Build(scene, 0);
+        new GameObject("Card stager").AddComponent<CardStager>().Doubled = doubled;
+    }
+}
+
+/// <summary>Plays the way to the card: past the opening talk, then the completion and x2, or the shop and Buy.</summary>
+public sealed class CardStager : Behaviour
+{
+    public bool Doubled;
+
+    public override void Start() => StartRoutine(Stage());
+
+    IEnumerable<Wait> Stage()
+    {
+        for (int i = 0; i < 240 && !(Singleton.IsLiving(DialogueManager.Instance) && DialogueManager.Instance!.isDialoging); i++) yield return Wait.Frame;
+        DialogueManager.Instance?.SkipDialogue();
+        for (int i = 0; i < 240 && PlayFocus.Busy() is not null; i++) yield return Wait.Frame;
+        UIManager hud = UIManager.Instance!;
+        if (Doubled)
+        {
+            ActivityManager.Instance!.CurrentACtivity!.ActivityComplete();
+            yield return Wait.Frame;
+            hud.Transform.Find("ActivityCompletePanel/Card/DoubleCashButton")?.GetComponent<Button>()?.Press();
+            // The player sits out the video and closes it once the reward is in.
+            for (int i = 0; i < 900 && AdNetwork.Current.Showing is not { RewardEarned: true }; i++) yield return Wait.Frame;
+            AdNetwork.Current.CloseShowing();
+            yield break;
+        }
+        hud.SelectClothes?.OnClick.Invoke();
+        yield return Wait.Frame;
+        CustomizationManager shop = CustomizationManager.Instance!;
+        CustomizableItem? item = shop.Bodyparts[(int)CustomizableThings.Shirt].ItemsContainers?.GetComponentsInChildren<CustomizableItem>(true)
+            .FirstOrDefault(x => !x.isPurchased);
+        item?.Show();
+        yield return Wait.Frame;
+        shop.ShopActionButton?.OnClick.Invoke();
+    }
+}

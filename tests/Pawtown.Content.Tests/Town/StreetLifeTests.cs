@@ -1,0 +1,124 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Pawtown.Game;
+using static Pawtown.Content.Tests.ContentFixture;
+
+namespace Pawtown.Content.Tests.Town;
+
+public class StreetLifeTests
+{
+    /// <summary>The town's and the levels' characters as a player meets them, by type, counted over the scene (levels not showing included).</summary>
+    [Theory]
+    [InlineData("GamePlay", 0)]
+    [InlineData("GamePlay1", 1)]
+    public void Each_gameplay_scene_places_every_kind_of_character_behaviour(string scene, int mode)
+    {
+        using var rt = Open(scene, mode);
+        int Count<T>() where T : class => EngineObject.FindObjectsOfType<T>(true).Count;
+        var counts = new Dictionary<string, int>
+        {
+            [nameof(NPCStateManager)] = Count<NPCStateManager>(),
+            [nameof(NPCActionTrigger)] = Count<NPCActionTrigger>(),
+            [nameof(StateIK)] = Count<StateIK>(),
+            [nameof(LookAtIKHandler)] = Count<LookAtIKHandler>(),
+            [nameof(PositionRotationSet)] = Count<PositionRotationSet>(),
+            [nameof(AnimatorNull)] = Count<AnimatorNull>(),
+            [nameof(Chase)] = Count<Chase>(),
+            [nameof(FollowNpc)] = Count<FollowNpc>(),
+            [nameof(_FollowerAI)] = Count<_FollowerAI>(),
+            [nameof(CheckFollow)] = Count<CheckFollow>(),
+            [nameof(Splines)] = Count<Splines>(),
+            [nameof(CityActivator)] = Count<CityActivator>(),
+            [nameof(PathMover)] = Count<PathMover>(),
+            [nameof(GroundMechanics)] = Count<GroundMechanics>(),
+            [nameof(ControllerInputManager)] = Count<ControllerInputManager>(),
+            [nameof(Wardrobe)] = Count<Wardrobe>(),
+        };
+        Assert.Empty(counts.Where(c => c.Value == 0).Select(c => c.Key));
+        // The look-at handlers and the stray's reader run from the game manager's frame list.
+        Delegate[] ticks = GameManager.Instance!.m_TickUpdate!.GetInvocationList();
+        Assert.Contains(ticks, d => d.Target is ControllerInputManager);
+        Assert.True(ticks.Count(d => d.Target is LookAtIKHandler) >= 8);
+        Assert.Empty(rt.Capture.Errors);
+    }
+
+    static bool OnFoot(Vector3 p)
+    {
+        float x = p.X, z = p.Z, az = MathF.Abs(z);
+        bool mainPavement = az >= 4.0f && az <= 7f && x > -54f && x < 54f;
+        bool mainCrossing = (MathF.Abs(x - TownPlan.CrossingWestX) <= 1.6f || MathF.Abs(x - TownPlan.CrossingEastX) <= 1.6f) && az <= 7f;
+        bool sidePavement = z >= 4f && z <= 42f && ((x >= 3f && x <= 6f) || (x >= 14f && x <= 17f));
+        bool sideCrossing = MathF.Abs(z - TownPlan.CrossingSideZ) <= 1.6f && x >= 3f && x <= 17f;
+        return mainPavement || mainCrossing || sidePavement || sideCrossing;
+    }
+
+    /// <summary>
+    /// Two minutes of a morning street with the pet watching from the home's front path: at
+    /// least eight walkers and three cars out; every walker keeps to the pavements and the
+    /// crossings, walks through nothing solid and covers ground; a car meets the pet standing in
+    /// its lane, stops short of it and goes on once the pet has stepped back onto the pavement.
+    /// </summary>
+    [Fact]
+    public void Two_minutes_of_street_life_keep_to_the_pavements_and_the_traffic_stops_for_the_pet()
+    {
+        using var rt = Open("GamePlay", 0, 0);
+        rt.Run(10, 1f / 60f);
+        StreetLife street = EngineObject.FindObjectsOfType<StreetLife>(true).Single();
+        Assert.True(street.WalkersOut >= 8 && street.CarsOut >= 3, $"{street.WalkersOut} walkers and {street.CarsOut} cars out by day");
+        StreetWalker[] walkers = [.. street.Walkers.Where(w => w.GameObject.ActiveInHierarchy)];
+        StreetCar[] cars = [.. street.Cars.Where(c => c.GameObject.ActiveInHierarchy)];
+        var covered = new float[walkers.Length];
+        Vector3[] last = [.. walkers.Select(w => w.Transform.Position)];
+        int solid = 1 << TownLayers.Scenery | 1 << TownLayers.Boundary;
+        var faults = new List<string>();
+
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            rt.Step(1f / 60f);
+            for (int i = 0; i < walkers.Length; i++)
+            {
+                Vector3 p = walkers[i].Transform.Position;
+                if (!OnFoot(p) && faults.Count < 20) faults.Add($"{walkers[i].GameObject.Name} off the pavement at {p} (frame {frame})");
+                Vector3 up = new(0, 0.9f, 0);
+                if (Physics.Linecast(last[i] + up, p + up, out RaycastHit hit, solid, QueryTriggerInteraction.Ignore) && faults.Count < 20)
+                    faults.Add($"{walkers[i].GameObject.Name} walked through {hit.Collider!.GameObject.Name} at {p}");
+                covered[i] += Vector3.Distance(last[i], p);
+                last[i] = p;
+            }
+        }
+        Assert.Empty(faults);
+        for (int i = 0; i < walkers.Length; i++)
+            Assert.True(covered[i] > 40f, $"{walkers[i].GameObject.Name} covered only {covered[i]:0.0} m in two minutes");
+        Assert.All(cars, c => Assert.True(c.Mover!.IsMoving, c.GameObject.Name + " is not on its way"));
+
+        // The pet steps into the lane ahead of the first car coming along.
+        Transform pet = GameManager.Instance!.Player!.Transform;
+        Assert.True(RunUntil(rt, () => cars.Any(c => c.Transform.Position.X is > -40f and < 30f), 60 * 30), "no car came along: " + string.Join("; ", cars.Select(c => c.GameObject.Name + " " + c.Transform.Position + " v " + c.Mover!.Speed + " stopped " + c.IsStoppedFor + " paused " + c.Mover.IsPaused + " moving " + c.Mover.IsMoving)));
+        StreetCar car = cars.First(c => c.Transform.Position.X is > -40f and < 30f);
+        Vector3 inLane = new(car.Transform.Position.X + 15f, 0.05f, TownStreetLife.LaneZ);
+        Put(pet, inLane);
+        rt.Run(60 * 8, 1f / 60f);
+        Assert.True(car.IsStoppedFor, car.GameObject.Name + " did not stop for the pet");
+        Assert.True(car.Mover!.Speed < 0.05f);
+        float gap = inLane.X - car.Transform.Position.X;
+        Assert.InRange(gap, 2.5f, 9f);
+        Put(pet, new Vector3(inLane.X, 0.05f, -5.5f));
+        rt.Run(60 * 6, 1f / 60f);
+        Assert.False(car.IsStoppedFor);
+        Assert.True(car.Transform.Position.X > inLane.X, car.GameObject.Name + " did not go on after the pet left the road");
+        Assert.Empty(rt.Capture.Errors);
+    }
+
+    [Theory]
+    [InlineData("Evening", 6, 2)]
+    [InlineData("Night", 2, 1)]
+    public void Fewer_are_out_in_the_evening_and_a_couple_at_night(string when, int walkers, int cars)
+    {
+        using var rt = Open("GamePlay", 0, 0);
+        TimeManager.Instance!.SetTime(when == "Night" ? TimeOfDayAssets.Night() : TimeOfDayAssets.Evening());
+        rt.Run(5, 1f / 60f);
+        StreetLife street = EngineObject.FindObjectsOfType<StreetLife>(true).Single();
+        Assert.Equal(walkers, street.Walkers.Count(w => w.GameObject.ActiveInHierarchy));
+        Assert.Equal(cars, street.Cars.Count(c => c.GameObject.ActiveInHierarchy));
+    }
+}
