@@ -71,10 +71,30 @@ public class PlayWindowTests(XvfbServer xvfb)
         string dir = GameProcess.TempDir("keys-level1");
         var prefs = new PreferenceStore(dir);
         prefs.SetInt("PrivacyPolicy", 1);
+        // The view stays where it is put, so the keys' directions hold while the steering reads them.
+        prefs.SetInt(Pawtown.Game.SettingsModel.CameraAutoFollowKey, 0);
         prefs.Flush();
         var seen = new List<string>();
         bool completed = false;
+        int cash = 0;
         var r = GameProcess.Run(Display, ["--scene", "MainMenu", "--data-dir", dir, "--offline", "--seed", "7", "--trace"], p =>
+        {
+            try { Play(p); }
+            catch
+            {
+                // A failed step ends the game at once, so the failure is what the test reports.
+                p.Kill(true);
+                throw;
+            }
+        });
+        Assert.True(completed);
+        Assert.True(r.ExitCode == 0, r.Err);
+        Assert.Equal(["MainMenu:PlayButton", $"{FrontendScenes.ModeSelection}:PlayCat", "CharacterSelection:SelectButton", $"{FrontendScenes.LevelSelection}:Level1"], seen);
+        // Level 1's reward was kept at once, and the next level is the stored one.
+        Assert.True(cash >= 100, $"cash on disk after the card: {cash}");
+        Assert.Equal(1, new PreferenceStore(dir).GetInt("Activity"));
+
+        void Play(Process p)
         {
             Assert.True(GameProcess.WaitForFirstFrame(p), "the window never drew");
             Thread.Sleep(300);
@@ -123,24 +143,36 @@ public class PlayWindowTests(XvfbServer xvfb)
             Assert.True(Last(p)!.Action, $"the pet never reached the bed's spot: at {Last(p)!.Pet}, heading for {way[next]} ({next} of {way.Count})");
 
             // The action key, then the tap task with the same key until the card.
-            Tap("e");
-            Assert.True(WaitFor(p, t => t.Tap, 10), "the tap task never started");
+            // A press lost in a slow frame is pressed again.
+            for (int i = 0; i < 10 && !Last(p)!.Tap; i++)
+            {
+                Tap("e");
+                WaitFor(p, t => t.Tap, 1);
+            }
+            Assert.True(Last(p)!.Tap, "the tap task never started: " + Last(p));
             var tapping = Stopwatch.StartNew();
             while (tapping.Elapsed.TotalSeconds < 40 && !Last(p)!.Complete) Tap("e");
             completed = WaitFor(p, t => t.Complete, 10);
             Assert.True(completed, "the completion card never showed");
 
-            // Esc pauses over it; down to "Quit to desktop" and Enter.
-            Tap("Escape");
-            Assert.True(WaitFor(p, t => t.Selected == "ResumeButton", 10), "the pause card did not take the frame: " + Last(p));
-            for (int i = 0; i < 8 && Last(p)!.Selected != "QuitButton"; i++) { Tap("Down"); Thread.Sleep(150); }
+            // The reward is on disk as soon as the card shows.
+            Thread.Sleep(500);
+            cash = new PreferenceStore(dir).GetInt("Cash");
+
+            // Next: level 2 loads; once it plays, Esc pauses and "Quit to desktop" ends the game.
+            Tap("Return");
+            Assert.True(WaitFor(p, t => t.Scene == "GamePlay" && !t.Complete && t.Pet is not null, 30), "level 2 never opened: " + Last(p));
+            for (int i = 0; i < 20 && Last(p)!.Selected != "ResumeButton"; i++)
+            {
+                Thread.Sleep(1000);
+                if (Last(p)!.Talk || Last(p)!.Selected != "-") continue;
+                Tap("Escape");
+                WaitFor(p, t => t.Selected == "ResumeButton", 2);
+            }
+            Assert.True(Last(p)!.Selected == "ResumeButton", "the pause card did not take the frame: " + Last(p));
+            for (int i = 0; i < 8 && Last(p)!.Selected != "QuitButton"; i++) { Tap("Down"); Thread.Sleep(200); }
             Assert.Equal("QuitButton", Last(p)!.Selected);
             Tap("Return");
-        });
-        Assert.True(completed);
-        Assert.True(r.ExitCode == 0, r.Err);
-        Assert.Equal(["MainMenu:PlayButton", $"{FrontendScenes.ModeSelection}:PlayCat", "CharacterSelection:SelectButton", $"{FrontendScenes.LevelSelection}:Level1"], seen);
-        // The reward was kept before the window closed.
-        Assert.True(new PreferenceStore(dir).GetInt("Cash") >= 100);
+        }
     }
 }
