@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     FontCache? _fonts;
     FontCache? _boldFonts;
     RaylibAudioBackend? _audio;
+    readonly List<string> _soundLog = new();
     readonly ScreenSleepInhibitor _sleep = new();
     bool _windowOpen;
     bool _minimised;
@@ -288,12 +289,23 @@ public sealed class DesktopHost : IDisposable
         if (Raylib.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioBackend(_rt.Log);
+            if (_options.SoundLogPath is not null) _audio.Mixer.Started = (clip, frame) => { lock (_soundLog) _soundLog.Add($"{frame}\t{clip.Name}"); };
             _rt.GetSystem<AudioSystem>().Backend = _audio;
         }
         else
         {
             _rt.Log.Write(LogLevel.Log, "No audio device: the game runs silent");
             _rt.GetSystem<AudioSystem>().Backend = new SilentAudioBackend();
+        }
+    }
+
+    void WriteSoundLog()
+    {
+        if (_options.SoundLogPath is not { } path) return;
+        try { lock (_soundLog) File.WriteAllLines(path, _soundLog); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: cannot write the sound log '{path}': {e.Message}");
         }
     }
 
@@ -327,10 +339,12 @@ public sealed class DesktopHost : IDisposable
         _rt.Renderer = null;
         if (_windowOpen)
         {
+            _ui?.Dispose();
             _scene?.Dispose();
             _fonts?.Dispose();
             _boldFonts?.Dispose();
             _audio?.Dispose();
+            WriteSoundLog();
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }

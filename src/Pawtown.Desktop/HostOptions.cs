@@ -8,6 +8,7 @@ public sealed class HostOptions
     public const string Usage =
         "usage: Pawtown.Desktop [--scene NAME] [--data-dir DIR] [--reset] [--frames N] [--screenshot PATH]\n" +
         "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps] [--trace] [--verbose]\n" +
+        "                       [--sound-log FILE]\n" +
         "       Pawtown.Desktop --write-icon FILE.png [--icon-size N]   (the game's icon, for installers)";
 
     public string? Scene { get; private set; }
@@ -26,6 +27,8 @@ public sealed class HostOptions
     /// <summary>The game's debug lines on the console too (they always go to the log file).</summary>
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Writes, at exit, each sound started: the output frame (48 kHz) it starts on and its clip.</summary>
+    public string? SoundLogPath { get; private set; }
     /// <summary>Write the game's icon to this PNG file and exit, opening no window.</summary>
     public string? WriteIconPath { get; private set; }
     public int IconSize { get; private set; } = 256;
@@ -72,6 +75,10 @@ public sealed class HostOptions
                 case "--fps": o.ShowFps = true; break;
                 case "--trace": o.Trace = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--sound-log":
+                    o.SoundLogPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.SoundLogPath)) { error = "--sound-log needs a file name"; return null; }
+                    break;
                 case "--write-icon":
                     o.WriteIconPath = Value();
                     if (string.IsNullOrWhiteSpace(o.WriteIconPath)) { error = "--write-icon needs a file name"; return null; }

@@ -119,7 +119,7 @@ public sealed class PlaythroughBenchmark : IBenchmark
                 if (drive.Arrived)
                 {
                     Steer(game.Car!, null);
-                    if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f) Press("Controls/CarControls/ExitCar");
+                    if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f) input.Tap(KeyCode.E); // out of the car the desktop way
                 }
                 else Steer(game.Car!, drive.Current);
             }

@@ -109,7 +109,7 @@ public sealed class RenderBenchmark : IBenchmark
         using var fonts = new FontCache(rt.Log);
         using var bold = new FontCache(rt.Log, "DejaVuSans:bold");
         using var scene = new SceneRenderer(rt.Log);
-        var ui = new UiRenderer(fonts, bold, scene.Gpu);
+        using var ui = new UiRenderer(fonts, bold, scene.Gpu);
         ui.Attach(rt);
         rt.Renderer = () => { scene.Draw(rt, 1280, 720); ui.Draw(rt, 1280, 720); };
         var times = new List<double>();

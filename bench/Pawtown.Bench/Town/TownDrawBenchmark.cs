@@ -18,7 +18,7 @@ namespace Pawtown.Bench.Town;
 /// view, and the CPU time of the whole process per frame (the software rasteriser's threads
 /// included). Needs a display (run it under xvfb-run). With "--shots DIR" it also writes the last
 /// frame of each view there as a PNG; with "--time morning|noon|evening|night" the scene is first
-/// carried to that time of day.
+/// carried to that time of day; "--no-street" leaves the street's walkers and traffic out.
 /// </summary>
 public sealed class TownDrawBenchmark : IBenchmark
 {
@@ -29,13 +29,13 @@ public sealed class TownDrawBenchmark : IBenchmark
     [
         ("street", TownMarkers.Street, 90f, 2.2f),
         ("home from the street", TownMarkers.PetSpawn, 0f, 3.8f),
-        ("kitchen", TownMarkers.Kitchen, 80f, 1.2f),
+        ("kitchen", TownMarkers.Kitchen, 260f, 1.0f),
         ("office", TownMarkers.OfficeDoor, 180f, 0.5f),
         ("park and pond", TownMarkers.Pond, 0f, 2.2f),
         ("living room", TownMarkers.LivingRoom, -60f, 1.2f),
-        ("bedroom", TownMarkers.Bedroom, 20f, 1.2f),
+        ("bedroom", TownMarkers.Bedroom, 20f, -1.5f),
         ("office desks", TownMarkers.BossDesk, 0f, 1.0f),
-        ("police post", TownMarkers.PoliceDoor, 200f, -2.0f),
+        ("police post", TownMarkers.PoliceDoor, 200f, -4.5f),
         ("clothes shop", TownMarkers.ShopDoor, 10f, -2.2f),
         ("cage", TownMarkers.CatEscape, 180f, 2.2f),
         ("back garden", TownMarkers.DogBowl, 20f, 2.2f),
@@ -59,7 +59,7 @@ public sealed class TownDrawBenchmark : IBenchmark
             using var fonts = new FontCache(rt.Log);
             using var bold = new FontCache(rt.Log, "DejaVuSans:bold");
             using var renderer = new SceneRenderer(rt.Log);
-            var ui = new UiRenderer(fonts, bold, renderer.Gpu);
+            using var ui = new UiRenderer(fonts, bold, renderer.Gpu);
             ui.Attach(rt);
             ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
             Prefs.SetInt("PrivacyPolicy", 1);
@@ -84,6 +84,8 @@ public sealed class TownDrawBenchmark : IBenchmark
                 else TimeManager.Instance?.SetTime(time);
                 rt.Run(70, 1f / 60f);
             }
+            // "--no-street": the same views with the passers-by and the traffic kept in, to see what they add.
+            if (args.Contains("--no-street") && GameObject.Find("Street Life") is { } street) street.SetActive(false);
             // The views look through doorways as the pet sees them when it walks in: doors open.
             foreach (SwingDoor door in EngineObject.FindObjectsOfType<SwingDoor>()) door.holdOpen = true;
             Transform pet = GameManager.Instance!.Player!.Transform;
@@ -102,6 +104,7 @@ public sealed class TownDrawBenchmark : IBenchmark
                 Vector3 stand = spot.Position + Vector3.Transform(new Vector3(0, 0, -back), q);
                 input.PressMouse(1);
                 TimeSpan cpu0 = TimeSpan.Zero;
+                int cached = 0;
                 for (int i = -Warmup; i < Frames; i++)
                 {
                     // The pet is held on its spot (a level's talk may walk it off); the rig follows it as in play.
@@ -125,12 +128,13 @@ public sealed class TownDrawBenchmark : IBenchmark
                     }
                     Raylib.EndDrawing();
                     if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    if (i >= 0 && ui.DrewFromCache) cached++;
                 }
                 process.Refresh();
                 double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
                 input.ReleaseMouse(1);
                 Array.Sort(times);
-                Console.WriteLine($"{view}: median {times[Frames / 2]:F1} ms, p95 {times[Frames * 95 / 100]:F1} ms, CPU {cpuPerFrame:F1} ms a frame, {renderer.DrawCalls} draws, {renderer.VerticesDrawn:N0} vertices, {ui.CommandsDrawn} UI commands ({MachineLoad.Now()})");
+                Console.WriteLine($"{view}: median {times[Frames / 2]:F1} ms, p95 {times[Frames * 95 / 100]:F1} ms, CPU {cpuPerFrame:F1} ms a frame, {renderer.DrawCalls} draws, {renderer.VerticesDrawn:N0} vertices, {ui.CommandsDrawn} UI commands, HUD from its kept picture in {cached} of {Frames} frames ({MachineLoad.Now()})");
             }
             // The same frames without drawing: what of the frame is the game's own work.
             rt.Renderer = null;

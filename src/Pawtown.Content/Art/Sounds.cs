@@ -31,26 +31,34 @@ public static class Sounds
     /// <summary>A clip with its role, for the mix check and the level table.</summary>
     public sealed record Entry(AudioClip Clip, Level Level, bool Loop);
 
-    static readonly Dictionary<string, Lazy<Entry>> Table = new();
     static readonly List<Lazy<Entry>> Order = new();
 
     static Lazy<Entry> Def(string name, Level level, bool loop, Func<float[]> render)
     {
-        var lazy = new Lazy<Entry>(() =>
-        {
-            float[] s;
-            try { s = render(); }
-            catch (Exception e) when (e is ArithmeticException or IndexOutOfRangeException or ArgumentException)
-            {
-                // A sound that cannot be made stays silent; the back end reports it once.
-                Debug.LogWarningOnce($"Sound '{name}' could not be made: {e.Message}");
-                s = [];
-            }
-            return new Entry(new AudioClip(name, s, Rate, 1), level, loop);
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
-        Table[name] = lazy;
+        var lazy = new Lazy<Entry>(() => new Entry(new AudioClip(name, Make(name, render), Rate, 1), level, loop), LazyThreadSafetyMode.ExecutionAndPublication);
         Order.Add(lazy);
         return lazy;
+    }
+
+    // A piece of music: its clip exists at once with its length, its samples are made on first need.
+    static Lazy<Entry> Piece(Music.Piece piece)
+    {
+        int frames = (int)MathF.Round(piece.Seconds * Rate);
+        var clip = new AudioClip(piece.Name, frames, () => Make(piece.Name, () => Music.Render(piece).Samples), Rate, 1);
+        var lazy = new Lazy<Entry>(() => new Entry(clip, Level.Music, true));
+        Order.Add(lazy);
+        return lazy;
+    }
+
+    static float[] Make(string name, Func<float[]> render)
+    {
+        try { return render(); }
+        catch (Exception e) when (e is ArithmeticException or IndexOutOfRangeException or ArgumentException)
+        {
+            // A sound that cannot be made stays silent; the back end reports it once.
+            Debug.LogWarningOnce($"Sound '{name}' could not be made: {e.Message}");
+            return [];
+        }
     }
 
     static readonly Lazy<Entry> ClickE = Def("click", Level.Ui, false, Click);
@@ -78,9 +86,9 @@ public static class Sounds
     static readonly Lazy<Entry> FountainE = Def("fountain", Level.Ambience, true, () => Water(6f, 500f, 5000f, 31));
     static readonly Lazy<Entry> PondE = Def("pond", Level.Ambience, true, MakePond);
     static readonly Lazy<Entry> FanE = Def("fan hum", Level.Ambience, true, Fan);
-    static readonly Lazy<Entry> MenuE = Def("menu music", Level.Music, true, () => Music.Render(Music.Menu()).Samples);
-    static readonly Lazy<Entry> DayE = Def("day music", Level.Music, true, () => Music.Render(Music.Day()).Samples);
-    static readonly Lazy<Entry> NightE = Def("night music", Level.Music, true, () => Music.Render(Music.Night()).Samples);
+    static readonly Lazy<Entry> MenuE = Piece(Music.Menu());
+    static readonly Lazy<Entry> DayE = Piece(Music.Day());
+    static readonly Lazy<Entry> NightE = Piece(Music.Night());
 
     /// <summary>A soft, short tick for every button.</summary>
     public static AudioClip UiClick => ClickE.Value.Clip;
@@ -124,8 +132,15 @@ public static class Sounds
 
     public static IReadOnlyList<AudioClip> All => Entries.Select(e => e.Clip).ToList();
 
-    /// <summary>Makes every clip now, the three pieces of music side by side (window start-up).</summary>
-    public static void RenderAll() => Parallel.ForEach(Order, e => _ = e.Value);
+    /// <summary>
+    /// Makes every short clip now (window start-up) and sets the music going in the background: a
+    /// piece asked for before it is done starts, from its top, as soon as it is.
+    /// </summary>
+    public static void RenderAll()
+    {
+        foreach (AudioClip music in new[] { MenuMusic, DayMusic, NightMusic }) music.Prepare();
+        Parallel.ForEach(Order, e => { if (e.Value.Loop && e.Value.Level == Level.Music) return; _ = e.Value.Clip.Samples; });
+    }
 
     // ----- the clips -----
 

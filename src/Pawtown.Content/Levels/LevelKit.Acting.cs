@@ -74,9 +74,15 @@ public static partial class LevelKit
         Vector3 at = (cage?.Position ?? Vector3.Zero) + new Vector3(-0.45f, 0f, 0.75f);
         var hinge = new GameObject("Cage Door", a.Transform);
         hinge.Transform.Position = at;
-        MeshRenderer bars = PrefabParts.Piece("Bars", hinge.Transform, SharedMeshes.Box(new Vector3(0.9f, 1.2f, 0.05f)), CageBars.Value, new Vector3(0.45f, 0.62f, 0f));
-        bars.GameObject.Layer = TownLayers.Scenery;
-        BoxCollider block = bars.GameObject.AddComponent<BoxCollider>();
+        // Rails top and bottom, five bars between them; one box keeps the pet in.
+        var frame = new GameObject("Bars", hinge.Transform);
+        frame.Layer = TownLayers.Scenery;
+        frame.Transform.LocalPosition = new Vector3(0.45f, 0.62f, 0f);
+        Mesh rail = SharedMeshes.Box(new Vector3(0.9f, 0.05f, 0.05f)), bar = SharedMeshes.Box(new Vector3(0.03f, 1.16f, 0.03f));
+        PrefabParts.Piece("Top Rail", frame.Transform, rail, CageBars.Value, new Vector3(0f, 0.58f, 0f));
+        PrefabParts.Piece("Bottom Rail", frame.Transform, rail, CageBars.Value, new Vector3(0f, -0.58f, 0f));
+        for (int i = 0; i < 5; i++) PrefabParts.Piece("Bar", frame.Transform, bar, CageBars.Value, new Vector3(-0.36f + i * 0.18f, 0f, 0f));
+        BoxCollider block = frame.AddComponent<BoxCollider>();
         block.Size = new Vector3(0.9f, 1.2f, 0.05f);
         open?.Wire(() =>
         {

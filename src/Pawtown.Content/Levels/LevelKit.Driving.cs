@@ -16,8 +16,8 @@ public static partial class LevelKit
     /// <summary>
     /// A drive, started by <paramref name="start"/>: a volume round the car arms the car button
     /// ("Get in the car"); pressing it seats the pet and brings up the car controls and camera;
-    /// a column of light marks each point of <paramref name="route"/> in turn ("Drive to
-    /// <paramref name="destination"/>"); at the last the exit button comes up ("Get out of the
+    /// a column of light marks each point of <paramref name="route"/> in turn ("Drive"
+    /// and <paramref name="destination"/>: "to the park", "home"); at the last the exit button comes up ("Get out of the
     /// car"), and the returned list runs once the pet stands beside the car. With
     /// <paramref name="seconds"/> above 0 the route has to be driven in that time: the seconds
     /// count down on the HUD and running out fails the level with <paramref name="missed"/> on the
@@ -27,7 +27,7 @@ public static partial class LevelKit
     {
         CarController? car = ctx.Game.Car;
         Transform? carSpot = car.IsAlive() ? car.Transform : ctx.Marker(TownMarkers.CarSpot);
-        var go = new GameObject("Drive To " + destination, a.Transform);
+        var go = new GameObject("Drive " + destination, a.Transform);
         DriveRoute drive = go.AddComponent<DriveRoute>();
         drive.Game = ctx.Game;
         drive.TimeLimit = seconds;
@@ -41,7 +41,7 @@ public static partial class LevelKit
             point.Transform.Position = route[i];
             bool last = i == route.Length - 1;
             float radius = last ? 2.2f : 1.8f;
-            PrefabParts.Piece("Column", point.Transform, SharedMeshes.Cylinder(radius, 5f), last ? Beacon.Value : Checkpoint.Value, new Vector3(0, 2.5f, 0));
+            PrefabParts.Piece("Column", point.Transform, SharedMeshes.Tube(radius, 5f), last ? Beacon.Value : Checkpoint.Value, new Vector3(0, 2.5f, 0));
             PrefabParts.Piece("Ring", point.Transform, SharedMeshes.Disc(radius * 1.5f), last ? Beacon.Value : Checkpoint.Value, new Vector3(0, 0.04f, 0));
             point.SetActive(false);
             points.Add(point.Transform);
@@ -55,7 +55,7 @@ public static partial class LevelKit
         Transform volume = a.Transform.GetChild(a.Transform.ChildCount - 1);
         start.Wire(() => { if (car.IsAlive()) volume.SetPositionAndRotation(car.Transform.Position + new Vector3(0, 1f, 0), car.Transform.Rotation); });
         inCar.Wire(drive.Begin);
-        Step(a, inCar, drive.OnArrived, "Drive to " + destination);
+        Step(a, inCar, drive.OnArrived, "Drive " + destination);
         Step(a, drive.OnArrived, drive.OnDone, "Get out of the car");
         if (seconds > 0f) drive.OnMissed.Wire(() => Fail(a, ctx, missed));
         return drive.OnDone;

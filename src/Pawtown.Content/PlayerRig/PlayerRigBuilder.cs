@@ -99,6 +99,7 @@ public static class PlayerRigBuilder
             cameras.MainCamera = orbit;
             cameras.WallProtector = protector;
             cameras.GamePlayCamera = camera;
+            cameras.FrameShots = true;
         }
 
         if (pet.GetComponent<PlayerMovement>() is { } movement)

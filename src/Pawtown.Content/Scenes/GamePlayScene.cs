@@ -56,6 +56,7 @@ public static class GamePlayScene
 
         // Passers-by, traffic and the park's stray, sent out when the scene starts.
         TownStreetLife.Build(town, cam, player);
+        TownSounds.StreetCars();
 
         // The player's control and cameras: the orbit rig round the gameplay camera, tuned to the pet.
         PlayerRigBuilder.Build(managers, cam, player);

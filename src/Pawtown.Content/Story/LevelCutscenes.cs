@@ -426,7 +426,7 @@ public static class LevelCutscenes
         }
 
         // Mom coming round into the yard; the cage door swinging open; the kitten at her feet.
-        cut.Shot(0.0, 3.8, cage.Position + new Vector3(-2.8f, 1.6f, 3.0f), gate + Up * 1.2f, cage.Position + new Vector3(-2.5f, 1.5f, 3.4f), momSpot + Up * 1.3f);
+        cut.Shot(0.0, 3.8, cage.Position + new Vector3(-4.2f, 2.4f, 6.6f), gate + Up * 1.2f, cage.Position + new Vector3(-3.8f, 2.2f, 6.2f), momSpot + Up * 1.3f);
         cut.Shot(3.8, 6.6, cage.Position + new Vector3(1.6f, 0.9f, 2.6f), cage.Position + Up * 0.5f, cage.Position + new Vector3(1.3f, 0.8f, 2.4f), cage.Position + new Vector3(0f, 0.4f, 0.8f));
         Vector3 both = (momSpot + yard) * 0.5f + Up * 0.7f;
         cut.Shot(6.6, CatFreedSeconds, both + new Vector3(-2.8f, 0.8f, 1.6f), both, both + new Vector3(-2.4f, 0.7f, 1.4f), both);
@@ -463,9 +463,11 @@ public static class LevelCutscenes
 
         // The cage in the rain; the kitten darting through the gap and off down the street; huddled under the bench.
         cut.Shot(0.0, 2.6, cage.Position + new Vector3(1.4f, 0.8f, 2.6f), cage.Position + Up * 0.3f, cage.Position + new Vector3(1.6f, 0.9f, 3.0f), gap.Position + Up * 0.3f);
-        cut.Shot(2.6, 5.8, gap.Position + new Vector3(3.5f, 1.6f, 5.5f), gap.Position + new Vector3(1.0f, 0.3f, 2.5f), street + new Vector3(-3.0f, 1.4f, 3.0f), far + Up * 0.3f);
+        // From the yard's corner by the fence, clear of the street lamps.
+        cut.Shot(2.6, 5.8, gap.Position + new Vector3(-2.6f, 1.2f, 2.2f), gap.Position + new Vector3(1.0f, 0.2f, 2.0f), gap.Position + new Vector3(-2.2f, 1.3f, 3.0f), street + Up * 0.3f);
         Vector3 low = bench + Up * 0.25f, look = Flat(Vector3.Transform(Vec.Forward, huddled));
-        cut.Shot(5.8, CatEscapeSeconds, bench + look * 2.0f + new Vector3(0.6f, 0.6f, 0f), low, bench + look * 1.6f + new Vector3(0.5f, 0.5f, 0f), low);
+        // Low enough to see under the seat.
+        cut.Shot(5.8, CatEscapeSeconds, bench + look * 1.8f + new Vector3(0.5f, 0.3f, 0f), low, bench + look * 1.4f + new Vector3(0.4f, 0.28f, 0f), low);
         return next;
     }
 

@@ -34,6 +34,16 @@ public static class TownSounds
         }
     }
 
+    /// <summary>An engine on every car of the street's traffic, heard as it goes by (after the street life is built).</summary>
+    public static void StreetCars()
+    {
+        foreach (StreetCar car in EngineObject.FindObjectsOfType<StreetCar>())
+        {
+            AmbientSound engine = Place(car.GameObject, "engine", car.Transform.Position + new Vector3(0f, 0.6f, 0f), Art.Sounds.CarEngine, AmbientTime.Always, 0.45f, 3f, 30f);
+            engine.FadeSeconds = 0.5f;
+        }
+    }
+
     static AmbientSound Place(GameObject parent, string name, Vector3 at, AudioClip clip, AmbientTime when, float volume, float min, float max)
     {
         var go = new GameObject(name, parent.Transform);

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
-/// The one surface shader: Lambert sun plus ambient, distance fog, a main texture tinted by the
+/// The one surface shader: Lambert sun plus ambient (toned with a soft shoulder), distance fog, a main texture tinted by the
 /// material colour and the vertex colours, and an unlit switch for signs, sky props and effects.
 /// Loaded twice, once per-object and once instanced; both share the uniform layout.
 /// </summary>
@@ -49,6 +49,11 @@ public sealed class LitShader : IDisposable
         {
             vec3 n = normalize(normal);
             vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            // A soft shoulder instead of a clip: light past the knee rolls off toward 1, so a
+            // pale floor in the noon sun keeps its colour rather than burning to white.
+            const float knee = 0.72;
+            vec3 over = max(light - knee, 0.0);
+            light = min(light, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
             light = mix(light, vec3(1.0), max(1.0 - shading.x, shading.y));
             fragTint = vec4(color.rgb * light, color.a);
             fragTexCoord = uv * texTransform.xy + texTransform.zw;

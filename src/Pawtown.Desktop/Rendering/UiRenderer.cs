@@ -9,9 +9,32 @@ namespace Pawtown.Desktop.Rendering;
 /// pieces arrive already cut), textured triangles, and lines of text in the TrueType font at the
 /// size asked for, clipped where a scroll view says so. Immediate-mode labels come last in the
 /// list and so land on top.
+/// The software rasteriser pays for every draw and every blended pixel, and most of the HUD looks
+/// from one frame to the next as it did before: the commands that stood still since the last
+/// frame are drawn once into a texture kept for them, and while they stay so only the tiles they
+/// cover are copied from there, in one draw; the ones that change (a pointer gliding along the
+/// edge, a line typing out, a fade) are drawn directly on top. A list that changed its length
+/// is drawn directly, whole.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
+    const int Tile = 32;
+    RenderTexture2D _cache;
+    bool _cacheValid;
+    int _cacheW, _cacheH;
+    int _cachedKey;
+    int[] _hashes = new int[256];
+    int[] _previous = new int[256];
+    int _previousCount = -1;
+    bool[] _still = new bool[256];
+    bool[] _tiles = Array.Empty<bool>();
+
+    /// <summary>Whether a HUD that stands still is drawn from its kept texture (on by default).</summary>
+    public bool CacheStillFrames { get; set; } = true;
+
+    /// <summary>Whether the last frame's HUD came (at least in part) from the kept texture.</summary>
+    public bool DrewFromCache { get; private set; }
+
     readonly FontCache _fonts;
     readonly FontCache _bold;
     readonly GpuCache _gpu;
@@ -42,13 +65,193 @@ public sealed class UiRenderer
     public void Draw(EngineRuntime rt, int width, int height)
     {
         UiDrawList list = UiDrawList.Of(rt);
+        DrewFromCache = false;
+        if (!CacheStillFrames || width <= 0 || height <= 0)
+        {
+            DrawCommands(list, null, true);
+            return;
+        }
+        ReadOnlySpan<UiDrawCommand> cmds = list.Commands;
+        int n = cmds.Length;
+        if (_hashes.Length < n)
+        {
+            Array.Resize(ref _hashes, n * 2);
+            Array.Resize(ref _previous, n * 2);
+            Array.Resize(ref _still, n * 2);
+        }
+        int shown = 0;
+        for (int i = 0; i < n; i++)
+        {
+            _hashes[i] = Hash(list, cmds[i]);
+            if (cmds[i].Color.A > 0f) shown++;
+        }
+        bool sameLength = n == _previousCount;
+        // The key of what stands still: which commands, and how each looks.
+        var key = new HashCode();
+        key.Add(n);
+        key.Add(width);
+        key.Add(height);
+        int still = 0;
+        for (int i = 0; i < n; i++)
+        {
+            _still[i] = sameLength && _hashes[i] == _previous[i];
+            if (!_still[i]) continue;
+            still++;
+            key.Add(i);
+            key.Add(_hashes[i]);
+        }
+        (_previous, _hashes) = (_hashes, _previous);
+        _previousCount = n;
+        if (still == 0)
+        {
+            DrawCommands(list, null, true);
+            return;
+        }
+        int k = key.ToHashCode();
+        if (!_cacheValid || k != _cachedKey || width != _cacheW || height != _cacheH)
+        {
+            Refill(list, width, height);
+            _cachedKey = k;
+        }
+        Composite(width, height);
+        if (still < n) DrawCommands(list, _still, false);
+        CommandsDrawn = shown;
+        DrewFromCache = true;
+    }
+
+    // Draws the list into the kept texture: colour in premultiplied form (so its edges blend back
+    // exactly), and marks the tiles anything was drawn on.
+    void Refill(UiDrawList list, int width, int height)
+    {
+        if (_cacheW != width || _cacheH != height || !Raylib.IsRenderTextureValid(_cache))
+        {
+            if (Raylib.IsRenderTextureValid(_cache)) Raylib.UnloadRenderTexture(_cache);
+            _cache = Raylib.LoadRenderTexture(width, height);
+            _cacheW = width;
+            _cacheH = height;
+        }
+        int cols = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
+        if (_tiles.Length != cols * rows) _tiles = new bool[cols * rows];
+        else Array.Clear(_tiles);
+        ReadOnlySpan<UiDrawCommand> cmds = list.Commands;
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly UiDrawCommand c = ref cmds[i];
+            if (c.Color.A <= 0f || !_still[i]) continue;
+            Rect d = c.Dest;
+            if (c.Kind == UiDrawKind.Triangles) d = TriangleBounds(list, c);
+            if (c.HasClip) d = Intersect(d, c.Clip);
+            int x0 = Math.Max(0, (int)MathF.Floor(d.X) - 1) / Tile, x1 = Math.Min(width - 1, (int)MathF.Ceiling(d.XMax) + 1) / Tile;
+            int y0 = Math.Max(0, (int)MathF.Floor(d.Y) - 1) / Tile, y1 = Math.Min(height - 1, (int)MathF.Ceiling(d.YMax) + 1) / Tile;
+            if (d.Width <= 0f || d.Height <= 0f || d.XMax < 0f || d.YMax < 0f || d.X > width || d.Y > height) continue;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++) _tiles[y * cols + x] = true;
+        }
+        Raylib.BeginTextureMode(_cache);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawCommands(list, _still, true);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _cacheValid = true;
+    }
+
+    // The covered tiles, row by row in runs, copied from the kept texture in one batch.
+    void Composite(int width, int height)
+    {
+        int cols = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
+        Raylib_cs.Texture2D t = _cache.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.SetTexture(t.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int y = 0; y < rows; y++)
+        {
+            int x = 0;
+            while (x < cols)
+            {
+                if (!_tiles[y * cols + x]) { x++; continue; }
+                int start = x;
+                while (x < cols && _tiles[y * cols + x]) x++;
+                float px0 = start * Tile, px1 = MathF.Min(width, x * Tile);
+                float py0 = y * Tile, py1 = MathF.Min(height, (y + 1) * Tile);
+                // The texture's rows run up from the bottom of the window.
+                float u0 = px0 / width, u1 = px1 / width, v0 = 1f - py0 / height, v1 = 1f - py1 / height;
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(px0, py0);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(px0, py1);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(px1, py1);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(px1, py0);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y), x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    static Rect TriangleBounds(UiDrawList list, in UiDrawCommand c)
+    {
+        IReadOnlyList<UiVertex> v = list.Vertices;
+        int end = Math.Min(v.Count, c.VertexStart + c.VertexCount);
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (int i = c.VertexStart; i < end; i++)
+        {
+            Vector2 p = v[i].Position;
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return x0 <= x1 ? new Rect(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    // Everything about a command that shows on screen, its picture's version included.
+    static int Hash(UiDrawList list, in UiDrawCommand c)
+    {
+        var h = new HashCode();
+        h.Add(c.Kind);
+        h.Add(c.Dest);
+        h.Add(c.Color);
+        if (c.Texture is { } t)
+        {
+            h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t));
+            h.Add(t.Version);
+        }
+        h.Add(c.Source);
+        if (c.Text is { } text) h.Add(string.GetHashCode(text.AsSpan()));
+        h.Add(c.Length);
+        h.Add(c.FontSize);
+        h.Add(c.Bold);
+        h.Add(c.HasClip);
+        if (c.HasClip) h.Add(c.Clip);
+        if (c.Kind == UiDrawKind.Triangles)
+        {
+            IReadOnlyList<UiVertex> v = list.Vertices;
+            int end = Math.Min(v.Count, c.VertexStart + c.VertexCount);
+            for (int i = c.VertexStart; i < end; i++)
+            {
+                h.Add(v[i].Position);
+                h.Add(v[i].Uv);
+            }
+        }
+        return h.ToHashCode();
+    }
+
+    /// <summary>The commands in order; with a mask, only those whose mask entry equals <paramref name="wanted"/>.</summary>
+    void DrawCommands(UiDrawList list, bool[]? mask, bool wanted)
+    {
         CommandsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
         ReadOnlySpan<UiDrawCommand> cmds = list.Commands;
         for (int i = 0; i < cmds.Length; i++)
         {
             ref readonly UiDrawCommand c = ref cmds[i];
-            if (c.Color.A <= 0f) continue;
+            if (c.Color.A <= 0f || (mask is not null && mask[i] != wanted)) continue;
             SetClip(c.HasClip, c.Clip);
             Raylib_cs.Color col = RlColor.From(c.Color);
             switch (c.Kind)
@@ -129,5 +332,12 @@ public sealed class UiRenderer
             fixed (byte* p = utf8)
                 Raylib.DrawTextEx(f, (sbyte*)p, new Vector2(MathF.Round(c.Dest.X), MathF.Round(c.Dest.Y)), size, 0f, col);
         }
+    }
+
+    public void Dispose()
+    {
+        if (Raylib.IsRenderTextureValid(_cache)) Raylib.UnloadRenderTexture(_cache);
+        _cache = default;
+        _cacheValid = false;
     }
 }

@@ -7,7 +7,8 @@ namespace Pawtown.Desktop.TestScenes;
 /// <summary>
 /// The cat's gameplay scene brought to one of its cards, for looking at them in the real window:
 /// "CardCheck.Doubled" (the completion card after x2 has paid, with the ads on) and
-/// "CardCheck.ShopQuestion" (the shop's purchase question over the open shop).
+/// "CardCheck.ShopQuestion" (the shop's purchase question over the open shop) and
+/// "CardCheck.NotEnoughCash" (the same purchase confirmed with too little cash).
 /// </summary>
 public static class CardCheckScene
 {
@@ -15,9 +16,10 @@ public static class CardCheckScene
     {
         scenes.Register("CardCheck.Doubled", s => Build(s, doubled: true));
         scenes.Register("CardCheck.ShopQuestion", s => Build(s, doubled: false));
+        scenes.Register("CardCheck.NotEnoughCash", s => Build(s, doubled: false, broke: true));
     }
 
-    static void Build(Scene scene, bool doubled)
+    static void Build(Scene scene, bool doubled, bool broke = false)
     {
         Prefs.SetInt("Modes", 0);
         Prefs.SetInt("Activity", 0);
@@ -25,7 +27,9 @@ public static class CardCheckScene
         // The ad service as the splash leaves it, so x2 plays its rewarded video.
         AdServicePrefab.Build();
         GamePlayScene.Build(scene, 0);
-        new GameObject("Card stager").AddComponent<CardStager>().Doubled = doubled;
+        CardStager stager = new GameObject("Card stager").AddComponent<CardStager>();
+        stager.Doubled = doubled;
+        stager.Broke = broke;
     }
 }
 
@@ -33,6 +37,7 @@ public static class CardCheckScene
 public sealed class CardStager : Behaviour
 {
     public bool Doubled;
+    public bool Broke;
 
     public override void Start() => StartRoutine(Stage());
 
@@ -60,5 +65,9 @@ public sealed class CardStager : Behaviour
         item?.Show();
         yield return Wait.Frame;
         shop.ShopActionButton?.OnClick.Invoke();
+        if (!Broke) yield break;
+        SaveManager.Instance!.Cash = -SaveManager.Instance.Cash;
+        yield return Wait.Frame;
+        hud.AlertPanelActionButton?.OnClick.Invoke();
     }
 }

@@ -34,6 +34,7 @@ public sealed class AdOverlay : Behaviour
     Text _headline = null!;
     Text _body = null!;
     Text _kindLabel = null!;
+    Text _footer = null!;
     Image _ctaImage = null!;
     Text _ctaLabel = null!;
     GameObject _closeCountdown = null!;
@@ -163,6 +164,7 @@ public sealed class AdOverlay : Behaviour
         _body.Value = ad.Body;
         _ctaImage.Color = ad.Accent;
         _ctaLabel.Value = ad.CallToAction;
+        _footer.Value = ad.IsTip ? "A tip from Pawtown" : "FREE  |  In Pawtown now";
         _kindLabel.Value = showing.Kind switch
         {
             FullScreenAdKind.RewardedVideo => ad.IsTip ? "Rewarded video - a tip while you wait" : "Rewarded video",
@@ -196,7 +198,7 @@ public sealed class AdOverlay : Behaviour
             anchor: new(0f, 1f), pivot: new(0f, 1f));
         _body = Label("", card, new(340, -215), new(500, 110), 26, new Color(1, 1, 1, 0.92f), TextAnchor.UpperLeft,
             anchor: new(0f, 1f), pivot: new(0f, 1f));
-        Label("FREE  |  In Pawtown now", card, new(340, -330), new(500, 30), 20, new Color(1, 1, 1, 0.7f), TextAnchor.UpperLeft,
+        _footer = Label("FREE  |  In Pawtown now", card, new(340, -330), new(500, 30), 20, new Color(1, 1, 1, 0.7f), TextAnchor.UpperLeft,
             anchor: new(0f, 1f), pivot: new(0f, 1f));
 
         _ctaImage = Panel("Call to action", card, new(0f, 0f), new(340, 56), new(340, 78), Color.White, OverlayArt.Rounded, new(0f, 0f));

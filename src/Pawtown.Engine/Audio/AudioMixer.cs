@@ -35,6 +35,7 @@ public sealed class AudioMixer : IAudioBackend
         public bool Paused;
         public bool Stopping;
         public bool Finished;
+        public bool Heard;
         public long StartFrame;
         public float Volume, Pan;
         public float GainL, GainR; // current, gliding toward the targets
@@ -60,6 +61,13 @@ public sealed class AudioMixer : IAudioBackend
 
     /// <summary>Frames rendered so far.</summary>
     public long FramesRendered { get { lock (_gate) return _frame; } }
+
+    /// <summary>
+    /// Told of every voice as its first sample is mixed (a piece still being made, once it is): its
+    /// clip and the output frame that sample lands on, for a log of what was heard when, matched
+    /// against a recording of the device. Called on the rendering thread.
+    /// </summary>
+    public Action<AudioClip, long>? Started { get; set; }
 
     /// <summary>The limiter's gain now (1 when it is not working).</summary>
     public float LimiterGain { get { lock (_gate) return _limit; } }
@@ -182,9 +190,22 @@ public sealed class AudioMixer : IAudioBackend
     void MixVoice(Voice v, Span<float> output, int frames)
     {
         if (v.Paused) return;
+        if (!v.Clip.IsReady)
+        {
+            // A piece still being made: the voice waits at its start, silent, and a stop ends it at once.
+            v.Clip.Prepare();
+            if (v.Stopping) v.Finished = true;
+            return;
+        }
         float[] s = v.Clip.Samples;
         int ch = v.Clip.Channels;
-        int n = v.Clip.Frames;
+        int n = s.Length / ch;
+        if (n == 0) { v.Finished = true; return; }
+        if (!v.Heard)
+        {
+            v.Heard = true;
+            Started?.Invoke(v.Clip, _frame + Lookahead);
+        }
         float fade = 1f / (StopFadeSeconds * Rate);
         (float tl, float tr) = Gains(v.Volume, v.Pan);
         for (int i = 0; i < frames; i++)

@@ -273,7 +273,7 @@ public sealed partial class EventSystem
             switch (s)
             {
                 case Button b: b.Press(); break;
-                case Toggle t when t.IsActiveAndEnabled && t.IsInteractable(): t.IsOn = !t.IsOn; break;
+                case Toggle t: t.Flip(); break;
             }
         }
         catch (Exception e) { Runtime.Log.Exception(e, s.IsDestroyed ? null : s.GameObject, $"{s.GetType().Name} Submit"); }

@@ -65,7 +65,16 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;
+        if (eventData.Button != PointerButton.Left) return;
+        Flip();
+    }
+
+    /// <summary>What a tap or the keys' press does: flips it, with the game's click, if it can be used now.</summary>
+    public void Flip()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        AudioSystem audio = AudioSystem.Current;
+        audio.PlayOneShot(audio.ButtonClick);
         IsOn = !IsOn;
     }
 }

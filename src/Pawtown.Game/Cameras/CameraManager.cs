@@ -25,6 +25,15 @@ public class CameraManager : Behaviour
     public CameraWallProtector? WallProtector;
     public Camera? GamePlayCamera;
 
+    /// <summary>
+    /// Focus shots frame the pet with their target: the camera goes to the spot nearest the
+    /// designer's (a metre in front of the target) from which both fit the picture and nothing
+    /// solid stands in the way (the wall protection's idea of solid), and looks between them; a
+    /// shot whose straight glide would pass through a wall cuts to its spot instead. Off, the shot
+    /// is the designer's alone.
+    /// </summary>
+    public bool FrameShots;
+
     CarCameraController? CarCamera;
     CarWallClipProtection? CarWallProtector;
     bool focus;
@@ -37,6 +46,14 @@ public class CameraManager : Behaviour
 
     /// <summary>A focus shot is running.</summary>
     public bool IsFocusing => focus;
+
+    // The framed shot: where the camera goes and what it looks at, planned when the shot begins
+    // and again when its target has moved away from where it was planned.
+    Vector3 m_ShotGoal;
+    Vector3 m_ShotLook;
+    Vector3 m_ShotPlannedAt;
+    bool m_ShotPlanned;
+    bool m_HadTarget;
 
     public override void Awake()
     {
@@ -68,19 +85,134 @@ public class CameraManager : Behaviour
     /// <summary>The focus glide: an exponential approach to a point in front of the target, turning to look at it.</summary>
     public void CameraMovement()
     {
+        if (!focus) return;
+        // A target that goes away mid-shot ends the shot and gives the player the pet back.
+        bool shown = Target.IsAlive() && Target.GameObject.ActiveInHierarchy;
+        if (m_HadTarget && !shown)
+        {
+            Debug.LogWarning("Focus Target Gone, Focus Ended", this);
+            Focus(false);
+            return;
+        }
+        m_HadTarget = shown;
         // No target yet: the camera waits where it is until one is set.
-        if (!focus || !Target.IsAlive() || !GamePlayCamera.IsAlive()) return;
+        if (!Target.IsAlive() || !GamePlayCamera.IsAlive()) return;
         float dt = Time.DeltaTime;
         Transform c = GamePlayCamera.Transform;
         Vector3 goal = Target.Position + Target.Forward + FollowOffset;
+        Vector3 lookAt = Target.Position + LookAtOffset;
+        if (FrameShots && Framing() is { } protector)
+        {
+            if (!m_ShotPlanned || Vector3.DistanceSquared(Target.Position, m_ShotPlannedAt) > 0.25f) PlanShot(protector, c);
+            goal = m_ShotGoal;
+            lookAt = m_ShotLook;
+        }
         c.Position = Vec.Lerp(c.Position, goal, dt * MoveSpeed);
-        Vector3 look = Target.Position + LookAtOffset - c.Position;
+        Vector3 look = lookAt - c.Position;
         c.Rotation = Quat.Slerp(c.Rotation, Quat.LookRotation(look, Vec.Up), dt * RotationSpeed);
+    }
+
+    CameraWallProtector? Framing() =>
+        WallProtector.IsAlive() && GamePlayCamera.IsAlive() && Game() is not { PlayerisDriving: true } ? WallProtector : null;
+
+    /// <summary>Where the shot on the current target goes and what it looks at (the spot the glide closes on).</summary>
+    public (Vector3 Goal, Vector3 LookAt) PlannedShot => (m_ShotGoal, m_ShotLook);
+
+    // Candidate spots round the middle of target and pet, nearest the designer's spot first: the
+    // first from which both are in the picture, with the way to each clear, wins. The glide there
+    // cuts instead when its straight path would pass through something solid.
+    void PlanShot(CameraWallProtector protector, Transform cam)
+    {
+        Transform target = Target!;
+        Vector3 designed = target.Position + target.Forward + FollowOffset;
+        Vector3 look = target.Position + LookAtOffset;
+        Transform? pet = Pet();
+        Vector3 petAt = PetCentre(pet);
+        bool withPet = pet is not null && !target.IsChildOf(pet) && Vector3.Distance(look, petAt) > 0.4f;
+        // Side by side, two subjects may be as far apart as the picture is wide.
+        float fit = 2f * MathF.Atan(MathF.Tan(GamePlayCamera!.FieldOfView * 0.5f * Mathx.Deg2Rad) * GamePlayCamera.Aspect) * Mathx.Rad2Deg * 0.8f;
+        m_ShotPlanned = true;
+        m_ShotPlannedAt = target.Position;
+        // The pet too where one spot can see both; else (the pet in another room) the target alone.
+        if (!(withPet && Search(protector, designed, look, petAt, true, fit)) && !Search(protector, designed, look, petAt, false, fit))
+        {
+            m_ShotGoal = designed;
+            m_ShotLook = look;
+        }
+        if (!protector.IsClear(cam.Position, m_ShotGoal))
+        {
+            cam.Position = m_ShotGoal;
+            cam.Rotation = Quat.LookRotation(m_ShotLook - m_ShotGoal, Vec.Up);
+        }
+    }
+
+    bool Search(CameraWallProtector protector, Vector3 designed, Vector3 look, Vector3 petAt, bool withPet, float fit)
+    {
+        Vector3 middle = withPet ? (look + petAt) * 0.5f : look;
+        bool Sees(Vector3 from, Vector3 point)
+        {
+            Vector3 d = point - from;
+            float len = d.Length();
+            // Stop short of the point: the target is inside its own speaker's head.
+            return len > 0.6f && protector.IsClear(from, point - d / len * 0.35f);
+        }
+        // Both well inside the picture of a camera there looking at the middle.
+        float tanV = MathF.Tan(GamePlayCamera!.FieldOfView * 0.5f * Mathx.Deg2Rad) * 0.85f, tanH = tanV * GamePlayCamera.Aspect;
+        bool Fits(Vector3 at, Vector3 point)
+        {
+            Quaternion inverse = Quaternion.Inverse(Quat.LookRotation(middle - at, Vec.Up));
+            Vector3 p = Vector3.Transform(point - at, inverse);
+            return p.Z > 0.3f && MathF.Abs(p.X) < p.Z * tanH && MathF.Abs(p.Y) < p.Z * tanV;
+        }
+        bool Good(Vector3 at) =>
+            protector.IsOpen(at, 0.2f) && Sees(at, look)
+            && (!withPet || (Sees(at, petAt) && Fits(at, look) && Fits(at, petAt)));
+
+        m_ShotLook = middle;
+        m_ShotGoal = designed;
+        if (Good(designed)) return true;
+        Vector3 away = designed - middle;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) away = Vec.Forward;
+        float yaw0 = MathF.Atan2(away.X, away.Z) * Mathx.Rad2Deg;
+        // Far enough back that both fit, with room to spare.
+        float span = withPet ? Vector3.Distance(look, petAt) : 0f;
+        float near = MathF.Max(1.2f, 0.5f * span / MathF.Tan(fit * 0.5f * Mathx.Deg2Rad));
+        float best = float.PositiveInfinity;
+        for (int ring = 0; ring < 4; ring++)
+        {
+            float reach = MathF.Max(1.2f, near * (0.6f + 0.2f * ring));
+            for (int p = 0; p < 3; p++)
+            {
+                float pitch = (15f + 15f * p) * Mathx.Deg2Rad;
+                for (int k = 0; k < 12; k++)
+                {
+                    float yaw = (yaw0 + (k % 2 == 0 ? 1 : -1) * ((k + 1) / 2) * 30f) * Mathx.Deg2Rad;
+                    Vector3 dir = new(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
+                    Vector3 at = middle + dir * reach;
+                    float cost = Vector3.DistanceSquared(at, designed);
+                    if (cost >= best || !Good(at)) continue;
+                    best = cost;
+                    m_ShotGoal = at;
+                }
+            }
+            if (best < float.PositiveInfinity) return true;
+        }
+        return false;
+    }
+
+    static Vector3 PetCentre(Transform? pet)
+    {
+        if (pet is null) return Vector3.Zero;
+        Collider? body = pet.GameObject.GetComponent<CapsuleCollider>();
+        return body is not null && body.Enabled ? body.Bounds.Center : pet.Position + new Vector3(0f, 0.3f, 0f);
     }
 
     public void Focus(bool isFocus)
     {
         focus = isFocus;
+        m_ShotPlanned = false;
+        m_HadTarget = false;
         Transform? pet = Pet();
         if (MainCamera.IsAlive() && pet is not null) MainCamera.Transform.SetPositionAndRotation(pet.Position, pet.Rotation);
 
@@ -99,6 +231,8 @@ public class CameraManager : Behaviour
         {
             if (MainCamera.IsAlive()) MainCamera.Enabled = !isFocus;
             if (WallProtector.IsAlive()) WallProtector.Enabled = !isFocus;
+            // Back on the rig: the camera starts where the way allows, not inside what the shot was clear of.
+            if (!isFocus && FrameShots && WallProtector.IsAlive()) WallProtector.Snap();
         }
 
         // A focus that ends while the pet is in the car gives the car its controls back, not the pet.

@@ -175,6 +175,18 @@ public class CameraWallProtector : Behaviour
             : c.AttachedRigidbody is null || c.GameObject.Layer == DontClipLayers.Value || SolidBodyLayers.Contains(c.GameObject.Layer))
         && !(IgnoreRoot.IsAlive() && c.Transform.IsChildOf(IgnoreRoot));
 
+    /// <summary>Whether a camera at <paramref name="at"/> would be in the open, nothing it must stay out of within <paramref name="radius"/>.</summary>
+    public bool IsOpen(Vector3 at, float radius)
+    {
+        int n;
+        while ((n = Physics.OverlapSphereNonAlloc(at, radius, m_Overlaps, CastLayers, QueryTriggerInteraction.Collide)) >= m_Overlaps.Length)
+            m_Overlaps = new Collider[m_Overlaps.Length * 2];
+        bool open = true;
+        for (int i = 0; i < n && open; i++) open = !Blocks(m_Overlaps[i]);
+        Array.Clear(m_Overlaps, 0, n);
+        return open;
+    }
+
     /// <summary>Whether the straight line between two points passes nothing the camera must stay out of.</summary>
     public bool IsClear(Vector3 from, Vector3 to)
     {

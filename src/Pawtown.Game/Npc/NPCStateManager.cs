@@ -78,6 +78,10 @@ public class NPCStateManager : Behaviour
         Animator? anim = Anim();
         if (anim is null) yield break;
         if (anim.GetBool("Action") && anim.GetInteger("ActionType") == action) yield break;
+        // A state the controller does not have: raised all the same, nothing takes it up and the
+        // character stands as it was; said once, so a designer sees which character and action.
+        if (anim.Controller is { } controller && controller.FindState(((Actions)action).ToString()) is null)
+            Debug.LogWarningOnce("No Animator State " + (Actions)action + " For " + Name, this);
         // Dropping Action first lets the controller leave the old action before the new one starts.
         anim.SetBool("Action", false);
         yield return Wait.ForSeconds(0.15f);

@@ -84,6 +84,22 @@ sealed class PetView
         return null;
     }
 
+    /// <summary>What is wrong with the view of a point (a speaker's face, a task's spot), or null; the point's own holder does not hide it.</summary>
+    public string? Sees(Vector3 point, Transform holder)
+    {
+        Vector3 cam = Camera.Transform.Position;
+        Vector3 s = Camera.WorldToScreenPoint(point);
+        if (s.Z <= Camera.NearClipPlane || s.X < 0 || s.X > Camera.PixelWidth || s.Y < 0 || s.Y > Camera.PixelHeight)
+            return $"off screen at {s.X:0},{s.Y:0} depth {s.Z:0.00}";
+        Vector3 d = point - cam;
+        // The last bit of the way is the speaker's own head.
+        float length = MathF.Max(0f, d.Length() - 0.3f);
+        Transform whose = holder.Parent ?? holder;
+        foreach (RaycastHit hit in Physics.RaycastAll(cam, Vector3.Normalize(d), length, Seen, QueryTriggerInteraction.Collide))
+            if (Solidly(hit.Collider!) && !hit.Collider!.Transform.IsChildOf(whose)) return $"{hit.Collider.GameObject.Name} stands between the camera at {cam} and it";
+        return null;
+    }
+
     // Door leaves keep their shape for the eye on the trigger layer while they swing.
     const int Seen = Solid | 1 << TownLayers.IgnoreRaycast;
 

@@ -35,7 +35,7 @@ public class PlaythroughTests
         [
             "talk walk action tap",            // tug the paper from the door
             "talk walk action tap",            // eat at the garden bowl
-            "talk walk action countdown",      // keep watch at the police post
+            "talk walk action stay",           // keep watch at the police post without leaving it
             "talk walk action drive exit walk action tap", // drive Dad to the park, then sniff at the ducks
             "talk walk tap",                   // lead Timmy to the fountain, then splash
             "talk walk action puzzle",         // mend the picture on the boss's desk
@@ -55,7 +55,7 @@ public class PlaythroughTests
     static readonly Dictionary<int, int[]> Losable = new()
     {
         [0] = [2, 8, 10, 14],   // the mouse gets home to its hole; the officer catches the kitten; the mouse sees the kitten move; the sun sets first
-        [1] = [7, 9, 10, 11],   // the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon; the bus leaves
+        [1] = [2, 7, 9, 10, 11],   // the pup leaves its post; the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon; the bus leaves
     };
 
     readonly ITestOutputHelper _output;
@@ -289,6 +289,8 @@ public class PlaythroughTests
             }
             else if (parts.ActionButton.GameObject.ActiveInHierarchy)
             {
+                // Up as soon as its spot shows: the pet was standing on it already, none to walk.
+                if (played.Count == 0 || played[^1] != "walk") Did("walk");
                 Did("action");
                 parts.ActionButton.Press();
                 taps = 0;
@@ -343,6 +345,14 @@ public class PlaythroughTests
             else if (NextSpot(level, visited) is { } spot)
             {
                 visited.Add(spot);
+                // A level that starts the pet on its spot (the car's door): no way to walk, the button comes up by itself.
+                if (spot.GetComponent<BoxCollider>() is { } reach && MathF.Abs(pet.Position.X - spot.Transform.Position.X) < reach.Size.X / 2f - 0.3f
+                    && MathF.Abs(pet.Position.Z - spot.Transform.Position.Z) < reach.Size.Z / 2f - 0.3f)
+                {
+                    Did("walk");
+                    rt.Step(1f / 60f);
+                    continue;
+                }
                 Vector3 at = spot.Transform.Position - new Vector3(0, 0.95f, 0);
                 // The car's volume reaches round the car: the pet walks up to its door, not into it.
                 if (game.Car.IsAlive() && spot.GameObject.Name == "Volume " + game.Car.GameObject.Name)

@@ -63,6 +63,27 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_clip_made_on_need_waits_silent_then_starts_from_its_top_and_is_reported_when_heard()
+    {
+        var m = new AudioMixer();
+        var heard = new List<(string, long)>();
+        m.Started = (c, f) => heard.Add((c.Name, f));
+        var gate = new ManualResetEventSlim();
+        var piece = new AudioClip("piece", 4800, () => { gate.Wait(); return Enumerable.Range(0, 4800).Select(i => i == 0 ? 0.5f : 0.1f).ToArray(); }, AudioMixer.Rate);
+        Assert.Equal(0.1f, piece.Length, 4);
+        int v = m.Play(piece, 1f, 1f, true);
+        Assert.True(Render(m, 0.05f).All(x => x == 0f));
+        Assert.True(m.IsPlaying(v));
+        Assert.Empty(heard);
+        gate.Set();
+        SpinWait.SpinUntil(() => piece.IsReady, 2000);
+        float[] outp = Render(m, 0.01f);
+        // Its first sample comes out after the limiter's look-ahead, in the block that found it ready.
+        Assert.Equal(0.5f, outp[AudioMixer.Lookahead * 2], 4);
+        Assert.Equal([("piece", (long)(0.05f * AudioMixer.Rate) + AudioMixer.Lookahead)], heard);
+    }
+
+    [Fact]
     public void A_volume_change_glides_instead_of_stepping_and_a_stop_fades_out()
     {
         var m = new AudioMixer();

@@ -223,6 +223,24 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_write_lock_held_elsewhere_never_makes_the_frame_wait_the_write_comes_a_frame_later()
+    {
+        Directory.CreateDirectory(_dir);
+        var store = new PreferenceStore(_dir);
+        store.SetInt("Cash", 5);
+        using (new FileStream(FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            store.Flush();
+            Assert.True(store.IsDirty);
+            Assert.Null(store.SaveProblem); // busy is not a failure: no back-off, no message
+            Assert.False(File.Exists(FilePath));
+        }
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, new PreferenceStore(_dir).GetInt("Cash"));
+    }
+
+    [Fact]
     public void Temporary_files_of_killed_runs_are_removed_at_start_and_the_file_is_read()
     {
         Directory.CreateDirectory(_dir);

@@ -187,4 +187,48 @@ public class FocusShotTests
         s.Cameras.SetCameraRotationAndPosition(marker);
         Assert.Equal(new Vector3(1, 2, 3), s.Rig.Rig.Transform.Position);
     }
+
+    [Fact]
+    public void A_target_that_goes_away_mid_shot_ends_it_with_one_warning_and_gives_control_back()
+    {
+        using var rt = EngineRuntime.Start();
+        var s = Open(rt);
+        Transform sofa = Sofa(new Vector3(4, 0, 6), 180f);
+        s.Cameras.FocusThis(true, sofa);
+        rt.Run(10, 0.02f);
+        Assert.False(s.Input.CanControl);
+        sofa.GameObject.SetActive(false);
+        rt.Run(10, 0.02f);
+        Assert.False(s.Cameras.IsFocusing);
+        Assert.True(s.Input.CanControl);
+        Assert.True(s.Rig.Orbit.Enabled);
+        Assert.Equal(1, rt.Capture.Count("Focus Target Gone, Focus Ended"));
+    }
+
+    /// <summary>Framing on: the shot keeps the pet in the picture with its target, and cuts rather than glide through a wall.</summary>
+    [Fact]
+    public void A_framed_shot_shows_the_pet_with_its_target_and_cuts_instead_of_gliding_through_a_wall()
+    {
+        using var rt = EngineRuntime.Start();
+        var s = Open(rt);
+        s.Cameras.FrameShots = true;
+        s.Rig.Protector.IgnoreRoot = s.F.Pet.Transform;
+        // The speaker stands 2 m in front of the pet, facing it; a wall stands between the rig's camera and the shot.
+        var face = new GameObject("Face").Transform;
+        face.SetPositionAndRotation(new Vector3(0, 1.5f, 4f), Quat.Euler(0, 180, 0));
+        PetFixture.Box("Wall", new Vector3(0, 1.5f, -1.2f), new Vector3(8, 4, 0.2f));
+        PetFixture.Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20));
+        s.Cam.Position = new Vector3(0, 1.5f, -3f);
+        s.Cameras.FocusThis(true, face);
+        rt.Step(0.02f);
+        // Cut: already on the pet's side of the wall after one step.
+        Assert.True(s.Cam.Position.Z > -1f, "glided from " + s.Cam.Position);
+        rt.Run(100, 0.02f);
+        Vector3 pet = s.F.Pet.Transform.Position + new Vector3(0, 0.3f, 0);
+        foreach (Vector3 p in new[] { face.Position, pet })
+        {
+            Vector3 v = s.Rig.Camera.WorldToViewportPoint(p);
+            Assert.True(v.Z > 0 && v.X is > 0 and < 1 && v.Y is > 0 and < 1, $"{p} is at {v} in the picture");
+        }
+    }
 }

@@ -234,4 +234,18 @@ public class NPCStateTests
         Assert.Equal(Actions.Thinking, actor.Action); // no action is taken without an animator to play it
         Assert.Empty(rt.Capture.Errors);
     }
+
+    [Fact]
+    public void An_action_the_controller_has_no_state_for_is_said_once_and_the_character_stands()
+    {
+        using var rt = EngineRuntime.Start();
+        // The fixture's controller has an idle and no action states at all.
+        Stage s = Office(rt, [Actions.Typing, Actions.Typing]);
+        s.Trigger.TriggerAction();
+        NpcFixture.Seconds(rt, 0.5f);
+        s.Trigger.TriggerAction();
+        NpcFixture.Seconds(rt, 0.5f);
+        Assert.Single(rt.Capture.Warnings, w => w.Message == "No Animator State Typing For OfficeWorker");
+        Assert.Equal("Idle", s.Anim.GetCurrentStateInfo(0).Name);
+    }
 }

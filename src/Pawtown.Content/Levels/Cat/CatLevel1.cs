@@ -23,7 +23,7 @@ public static class CatLevel1
             "Hop onto your bed in the bedroom and have a good long stretch.");
         LevelKit.Acts(a, ctx, mom, Actions.Yawning, talked, Actions.StandingIdleMom);
         EventList atBed = LevelKit.Volume(a, ctx, talked, bed, ButtonSpriteType.Hand);
-        EventList stretched = LevelKit.TapTask(a, ctx, atBed, LevelKit.Over(a, bed), ButtonSpriteType.Hand);
+        EventList stretched = LevelKit.TapTask(a, ctx, atBed, bed, Actions.Yawning);
         stretched.Wire(() => a.ActivityComplete(1.5f));
     }
 }

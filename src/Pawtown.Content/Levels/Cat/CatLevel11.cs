@@ -30,7 +30,7 @@ public static class CatLevel11
             "When it has forgotten about you, pounce!");
         LevelKit.Acts(a, ctx, mom, Actions.MakingItem, talked, Actions.Thinking);
         EventList atHole = LevelKit.Volume(a, ctx, talked, hole, ButtonSpriteType.Hand).Objective("Creep up to the mouse hole");
-        EventList still = LevelKit.Stay(a, ctx, atHole, hole, 8f, "You moved, and the mouse saw you! Try again, and keep very still.");
+        EventList still = LevelKit.Stay(a, ctx, atHole, hole, 8f, "You moved and the mouse saw you! Keep very still.");
         EventList pounced = LevelKit.TapMeter(a, ctx, still, hole, Actions.Happy, mouse.Transform, AnswerKind.Shakes, 2f).Objective("Pounce on the mouse");
         EventList played = LevelCutscenes.MouseDeath(ctx, a, pounced, mouse);
         played.Wire(() => a.ActivityComplete(1f));

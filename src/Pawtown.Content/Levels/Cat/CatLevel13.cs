@@ -22,7 +22,7 @@ public static class CatLevel13
         Transform? cage = ctx.Marker(TownMarkers.Cage), home = ctx.Marker(TownMarkers.HomeDoor), bed = ctx.Marker(TownMarkers.Bed);
         LevelKit.StartAt(a, ctx, cage);
         Vector3 c = cage?.Position ?? Vector3.Zero;
-        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom In The Yard", c + new Vector3(-1.3f, 0f, 2.8f), 160f));
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom In The Yard", c + new Vector3(-1.5f, 0f, 3.2f), 160f));
         (Animator officer, _) = LevelKit.Person(a, PersonKind.PoliceOfficer, LevelKit.Spot(a, "Officer By The Cage", c + new Vector3(1.5f, 0f, 2.0f), -145f));
         Transform door = LevelKit.CageDoor(a, ctx);
         // Mom came in the car: it waits on the street outside the police post.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
@@ -21,12 +22,14 @@ public static class CatLevel15
 
         Transform? flowers = ctx.Marker(TownMarkers.CatLove);
         (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
+        // Out on the driveway with Dad already: the kitten starts at the car's door.
+        LevelKit.StartAt(a, ctx, LevelKit.Spot(a, "By The Car", new Vector3(-16.3f, 0f, 11f), -90f));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.Happy,
             "Look at that sky, kitty, it is all pink! The sun is about to go down.",
             "Hop in and steer us to the park, quick. We have one minute before it sets!");
         LevelKit.Acts(a, ctx, dad, Actions.Happy, talked, Actions.Thinking);
-        EventList drove = LevelKit.Drive(a, ctx, talked, "the park", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (14f, 0f), (26f, 1.2f)),
-            60f, "The sun went down before you reached the park. Try again, a bit quicker!");
+        EventList drove = LevelKit.Drive(a, ctx, talked, "to the park", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (14f, 0f), (26f, 1.2f)),
+            60f, "The sun set before you reached the park. Be quicker!");
         EventList there = LevelKit.Volume(a, ctx, drove, flowers, ButtonSpriteType.Hand).Objective("Run to the pond's flowers");
         EventList sunset = LevelKit.Countdown(a, ctx, there, LevelKit.Over(a, flowers, 3.5f), 6f).Objective("Watch the pink sunset");
         sunset.Wire(() => a.ActivityComplete(1f));

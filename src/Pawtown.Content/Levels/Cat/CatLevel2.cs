@@ -19,11 +19,14 @@ public static class CatLevel2
         (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.TalkStanding,
             "Breakfast time! I filled your bowl with fish.",
-            "It is in the kitchen, next to the fridge. Eat it all up!");
+            "It is in the kitchen, under the window. Eat it all up!");
         LevelKit.Acts(a, ctx, dad, Actions.HoldingOneHand, talked, Actions.Thinking_2);
         EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
         LevelSounds.On(atBowl, Art.Sounds.BowlDing);
-        EventList ate = LevelKit.TapTask(a, ctx, atBowl, LevelKit.Over(a, bowl), ButtonSpriteType.Hand);
+        // The fish in the bowl goes down with every bite.
+        Transform fish = LevelKit.Thing(a, "Fish In The Bowl", SharedMeshes.Box(new System.Numerics.Vector3(0.22f, 0.06f, 0.22f)), new Material("Fish", Color.FromHex("#E89A6A")),
+            (bowl?.Position ?? default) + (bowl?.Forward ?? default) * 0.7f + new System.Numerics.Vector3(0f, 0.1f, 0f));
+        EventList ate = LevelKit.TapTask(a, ctx, atBowl, bowl, Actions.KidsMilk, fish, AnswerKind.Empties);
         ate.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -16,13 +16,16 @@ public static class CatLevel4
         a.OnInitDelayTimer = 1f;
 
         Transform? desk = ctx.Marker(TownMarkers.OfficeDesk);
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.OfficeDoor));
         (Animator worker, Transform workerFace) = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.OfficeWorker2));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", workerFace, worker, Actions.TalkStanding,
             "Oh, hello! You must be the family cat.",
             "Your dad has piles of papers on his desk. Could you help him sort them?");
         LevelKit.Acts(a, ctx, worker, Actions.Typing, talked, Actions.Typing);
         EventList atDesk = LevelKit.Volume(a, ctx, talked, desk, ButtonSpriteType.Hand);
-        EventList sorted = LevelKit.TapTask(a, ctx, atDesk, LevelKit.Over(a, desk), ButtonSpriteType.Hand, 1f);
+        Transform papers = LevelKit.Thing(a, "Pile Of Papers", SharedMeshes.Box(new System.Numerics.Vector3(0.32f, 0.18f, 0.24f)), new Material("Papers", Color.FromHex("#F2F0E6")),
+            (desk?.Position ?? default) + (desk?.Forward ?? default) * 0.75f + new System.Numerics.Vector3(0f, 0.78f, 0f));
+        EventList sorted = LevelKit.TapTask(a, ctx, atDesk, desk, Actions.PickUp, papers, AnswerKind.Empties, tapProgress: 1f).Objective("Sort the papers");
         sorted.Wire(() => a.ActivityComplete(2f));
     }
 }

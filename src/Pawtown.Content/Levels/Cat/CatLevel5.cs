@@ -15,6 +15,7 @@ public static class CatLevel5
         a.OnInitDelayTimer = 1f;
 
         Transform? pond = ctx.Marker(TownMarkers.Pond);
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.ParkGate));
         EventList shot = LevelKit.OpeningShot(ctx, a, a.OnInit!);
         EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, pond, 6f), ctx.Player, Actions.Happy,
             "What a busy day! The sun is going down over the park.",

@@ -16,6 +16,7 @@ public static class CatLevel7
         a.OnInitDelayTimer = 1f;
 
         Transform? counter = ctx.Marker(TownMarkers.ShopCounter), bakery = ctx.Marker(TownMarkers.BakeryDoor);
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.ShopDoor));
         (Animator keeper, Transform keeperFace) = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.ShopKeeper));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Shopkeeper", keeperFace, keeper, Actions.TalkStanding,
             "Good morning, little one! Your family's parcel is ready.",
@@ -24,7 +25,7 @@ public static class CatLevel7
         EventList atCounter = LevelKit.Volume(a, ctx, talked, counter, ButtonSpriteType.Hand);
         // Picking the parcel up opens the way to the bakery.
         EventList atBakery = LevelKit.Volume(a, ctx, atCounter, bakery, ButtonSpriteType.Door);
-        EventList delivered = LevelKit.TapMeter(a, ctx, atBakery);
+        EventList delivered = LevelKit.TapMeter(a, ctx, atBakery, bakery, Actions.Carrying);
         delivered.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -24,7 +24,9 @@ public static class DogLevel1
         LevelKit.Acts(a, ctx, dad, Actions.Yawning, talked, Actions.Thinking);
         EventList atDoor = LevelKit.Volume(a, ctx, talked, door, ButtonSpriteType.Hand);
         // Tug the paper out from under the doormat.
-        EventList fetched = LevelKit.TapMeter(a, ctx, atDoor);
+        Transform paper = LevelKit.Thing(a, "Morning Paper", SharedMeshes.Box(new System.Numerics.Vector3(0.34f, 0.05f, 0.12f)), new Material("Paper", Color.FromHex("#E8E4DA")),
+            (door?.Position ?? default) + (door?.Forward ?? default) * 0.55f + new System.Numerics.Vector3(0f, 0.03f, 0f));
+        EventList fetched = LevelKit.TapMeter(a, ctx, atDoor, door, Actions.Carrying, paper, AnswerKind.ComesAlong).Objective("Tug the paper free");
         LevelSounds.On(fetched, Art.Sounds.PaperRustle);
         fetched.Wire(() => a.ActivityComplete(1.5f));
     }

@@ -29,7 +29,7 @@ public static class DogLevel11
             "Are you alright, doggy? That car only just stopped!",
             "Roads are dangerous. Wait here at the kerb while I count, and do not move until I say so.");
         LevelKit.Acts(a, ctx, child, Actions.Thinking, talked, Actions.Happy);
-        EventList waited = LevelKit.Stay(a, ctx, talked, kerb, 8f, "You stepped off the kerb before Timmy finished counting! Wait for the count next time.");
+        EventList waited = LevelKit.Stay(a, ctx, talked, kerb, 8f, "You stepped off the kerb before Timmy's count was done!");
         Transform far = LevelKit.Spot(a, "Far Kerb", k + new Vector3(0f, 0f, -11f), 0f);
         EventList crossed = LevelKit.Volume(a, ctx, waited, far, ButtonSpriteType.Hand).Objective("Cross at the zebra");
         EventList sat = LevelKit.TapTask(a, ctx, crossed, far, Actions.Sitting).Objective("Sit nicely at the kerb");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
@@ -20,6 +21,8 @@ public static class DogLevel12
 
         Transform? stop = ctx.Marker(TownMarkers.BusStop);
         (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
+        // Dad calls the pup out to the driveway: it starts at the car's door.
+        LevelKit.StartAt(a, ctx, LevelKit.Spot(a, "By The Car", new Vector3(-16.3f, 0f, 11f), -90f));
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, stop);
         if (stop is not null) mom.Transform.Position = stop.Position + stop.Right * 0.9f;
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.Thinking,
@@ -27,8 +30,8 @@ public static class DogLevel12
             "Take the car and drive it to the bus stop past the park. Hurry, pup!");
         LevelKit.Acts(a, ctx, dad, Actions.Thinking, talked, Actions.Thinking);
         LevelKit.Acts(a, ctx, mom, Actions.Thinking);
-        EventList drove = LevelKit.Drive(a, ctx, talked, "the bus stop", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (16f, 0f), (30f, -1.0f)),
-            60f, "The bus left before you got there. Try again, and keep your foot down!");
+        EventList drove = LevelKit.Drive(a, ctx, talked, "to the bus stop", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (16f, 0f), (30f, -1.0f)),
+            60f, "The bus left before you got there. Foot down next time!");
         EventList atStop = LevelKit.Volume(a, ctx, drove, stop, ButtonSpriteType.Hand, 3f).Objective("Run to Mom at the stop");
         EventList given = LevelKit.TapTask(a, ctx, atStop, stop, Actions.Carrying, reach: 2.5f, fromFront: true).Objective("Give Mom her bag");
         EventList thanked = LevelKit.Talk(a, given, "Mom", momFace, mom, Actions.Happy, "My bag! What a clever, speedy pup you are.");

@@ -24,7 +24,9 @@ public static class DogLevel2
         LevelKit.Acts(a, ctx, mom, Actions.MakingItem, talked, Actions.MakingItem);
         EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
         LevelSounds.On(atBowl, Art.Sounds.BowlDing);
-        EventList ate = LevelKit.TapTask(a, ctx, atBowl, LevelKit.Over(a, bowl), ButtonSpriteType.Hand);
+        Transform food = LevelKit.Thing(a, "Food In The Bowl", SharedMeshes.Box(new System.Numerics.Vector3(0.22f, 0.06f, 0.22f)), new Material("Dog food", Color.FromHex("#8A5A34")),
+            (bowl?.Position ?? default) + (bowl?.Forward ?? default) * 0.7f + new System.Numerics.Vector3(0f, 0.1f, 0f));
+        EventList ate = LevelKit.TapTask(a, ctx, atBowl, bowl, Actions.KidsMilk, food, AnswerKind.Empties).Objective("Eat up your breakfast");
         ate.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -16,6 +16,7 @@ public static class DogLevel3
         a.OnInitDelayTimer = 1f;
 
         Transform? watch = ctx.Marker(TownMarkers.PoliceWatch);
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.PoliceDoor));
         (Animator officer, Transform officerFace) = LevelKit.Person(a, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer));
         EventList shot = LevelCutscenes.PoliceWatch(ctx, a, a.OnInit!, officer);
         EventList talked = LevelKit.Talk(a, shot, "Officer", officerFace, officer, Actions.TalkStanding,
@@ -23,7 +24,7 @@ public static class DogLevel3
             "Sit at the front window of the police post and keep watch until I am back.");
         LevelKit.Acts(a, ctx, officer, Actions.HoldingOneHand, talked, Actions.Thinking);
         EventList atWindow = LevelKit.Volume(a, ctx, talked, watch, ButtonSpriteType.Door);
-        EventList watched = LevelKit.Countdown(a, ctx, atWindow, LevelKit.Over(a, watch), 10f);
+        EventList watched = LevelKit.Stay(a, ctx, atWindow, watch, 15f, "You left your post! A good guard dog stays at the window.");
         watched.Wire(() => a.ActivityComplete(1f));
     }
 }

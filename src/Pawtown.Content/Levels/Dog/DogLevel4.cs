@@ -24,7 +24,7 @@ public static class DogLevel4
             "Park by the gate, then go and say hello to the ducks on the pond.");
         LevelKit.Acts(a, ctx, dad, Actions.Yawning, talked, Actions.Yawning);
         // Out of the driveway, east along the main street, over the crossroads and up to the park's south gate.
-        EventList parked = LevelKit.Drive(a, ctx, talked, "the park", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (14f, 0f), (26f, 1.2f)));
+        EventList parked = LevelKit.Drive(a, ctx, talked, "to the park", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (14f, 0f), (26f, 1.2f)));
         EventList atPond = LevelKit.Volume(a, ctx, parked, pond, ButtonSpriteType.Hand, 3f).Objective("Say hello to the ducks");
         // Nose down at the water's edge, sniffing at the ducks, the water rippling back.
         EventList ride = LevelKit.TapTask(a, ctx, atPond, pond, Actions.Thinking, reach: 2.5f);

@@ -16,6 +16,7 @@ public static class DogLevel6
         a.OnInitDelayTimer = 1f;
 
         Transform? boss = ctx.Marker(TownMarkers.BossDesk);
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.OfficeDoor));
         (Animator worker, Transform workerFace) = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.OfficeWorker));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", workerFace, worker, Actions.Shout,
             "Uh-oh, doggy! The picture on the boss's desk is torn to pieces.",

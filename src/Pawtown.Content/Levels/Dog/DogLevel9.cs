@@ -16,6 +16,7 @@ public static class DogLevel9
         a.OnInitDelayTimer = 1f;
 
         Transform? fax = ctx.Marker(TownMarkers.FaxMachine), files = ctx.Marker(TownMarkers.FileCabinet);
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.OfficeDoor));
         (Animator boss, Transform bossFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.BossDesk));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Boss", bossFace, boss, Actions.TalkStanding,
             "Everyone is busy and an important fax is coming in.",
@@ -25,7 +26,7 @@ public static class DogLevel9
         // The fax takes its time to print.
         EventList printed = LevelKit.Countdown(a, ctx, atFax, LevelKit.Over(a, fax), 4f);
         EventList atFiles = LevelKit.Volume(a, ctx, printed, files, ButtonSpriteType.Hand);
-        EventList filed = LevelKit.TapTask(a, ctx, atFiles, LevelKit.Over(a, files), ButtonSpriteType.Hand);
+        EventList filed = LevelKit.TapTask(a, ctx, atFiles, files, Actions.OpeningFileCabinet).Objective("Nose the drawer open");
         filed.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -38,6 +38,8 @@ public static class SharedMeshes
     /// </summary>
     public static int RoundSlices(float radius, int most) => Math.Clamp((int)MathF.Round(8f + MathF.Abs(radius) * 64f), 8, most);
     public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int slices = 24) => Get("cylinder", new Vector4(radius, height, 0, 0), slices, () => MeshFactory.Cylinder(radius, height, slices));
+    /// <summary>A cylinder without its end caps: a column of light standing on the floor, whose bottom cap would fight the floor for its pixels.</summary>
+    public static Mesh Tube(float radius = 0.5f, float height = 1f, int slices = 24) => Get("tube", new Vector4(radius, height, 0, 0), slices, () => MeshFactory.Cylinder(radius, height, slices, caps: false));
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int slices = 24) => Get("cone", new Vector4(radius, height, 0, 0), slices, () => MeshFactory.Cone(radius, height, slices));
     public static Mesh Plane(float width = 10f, float depth = 10f) => Get("plane", new Vector4(width, depth, 0, 0), 0, () => MeshFactory.Plane(width, depth));
     public static Mesh Quad(float width = 1f, float height = 1f) => Get("quad", new Vector4(width, height, 0, 0), 0, () => MeshFactory.Quad(width, height));
