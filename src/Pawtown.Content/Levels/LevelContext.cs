@@ -23,6 +23,7 @@ public sealed class LevelContext(Transform container, UIManager hud, GameManager
     {
         var go = new GameObject(name, Container);
         Activity a = go.AddComponent<Activity>();
+        m_Building = a;
         // A level lost, whatever lost it, shows the failure card; its Restart plays the level again.
         a.OnFailed!.Wire(Hud.FailPanel);
         // Start, completion and failure reach the analytics as "Cat:3:Started" and the like.
@@ -35,14 +36,23 @@ public sealed class LevelContext(Transform container, UIManager hud, GameManager
         return a;
     }
 
-    /// <summary>The town's marker of that name; a missing town or a wrong name is logged and gives null.</summary>
+    // The level being built, for the error lines of its wrong marker names.
+    Activity? m_Building;
+
+    /// <summary>
+    /// The town's marker of that name; a missing town or a wrong name is logged once, naming the
+    /// level being built, and gives null: the kit's steps skip a step whose spot is null.
+    /// </summary>
     public Transform? Marker(string name)
     {
+        string level = m_Building.IsAlive() ? m_Building.GameObject.Name : "a level";
         if (Town is null)
         {
-            Debug.LogError("No Town For Marker " + name);
+            Debug.LogError("No Town For Marker " + name + " In " + level);
             return null;
         }
-        return Town.Marker(name);
+        if (Town.Markers.TryGetValue(name, out Transform? t) && t.IsAlive()) return t;
+        Debug.LogError("No Town Marker Named " + name + " In " + level);
+        return null;
     }
 }

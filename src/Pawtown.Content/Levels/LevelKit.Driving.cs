@@ -47,7 +47,7 @@ public static partial class LevelKit
             points.Add(point.Transform);
         }
         drive.Checkpoints = [.. points];
-        if (route.Length == 0) Debug.LogError("No Checkpoints On The Route Of " + a.GameObject.Name);
+        // An empty route is logged once, naming the level, when the drive begins; it goes straight to getting out.
 
         // The car is wider than a pet: its volume reaches round it. Its line reads "Get in the car".
         EventList inCar = Volume(a, ctx, start, carSpot, ButtonSpriteType.Car, 5.5f);

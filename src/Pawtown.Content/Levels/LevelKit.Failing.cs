@@ -43,10 +43,19 @@ public static partial class LevelKit
     /// </summary>
     public static EventList Stay(Activity a, LevelContext ctx, EventList start, Transform? spot, float seconds, string reason, float size = 4f)
     {
-        var go = new GameObject("Stay " + (spot?.GameObject.Name ?? "?"), a.Transform);
+        int whole = (int)MathF.Ceiling(seconds);
+        string line = "Stay put for " + whole.ToString(CultureInfo.InvariantCulture) + " seconds";
+        if (spot is null)
+        {
+            // Nowhere to stay (a wrong marker name, logged with the level's name): the step is skipped.
+            var skipped = new EventList();
+            start.Wire(skipped.Invoke);
+            Step(a, start, skipped, line);
+            return skipped;
+        }
+        var go = new GameObject("Stay " + spot.GameObject.Name, a.Transform);
         go.Layer = TownLayers.IgnoreRaycast;
-        if (spot is not null) go.Transform.SetPositionAndRotation(spot.Position + new Vector3(0, 1f, 0), spot.Rotation);
-        else Debug.LogError("No Spot To Stay At In " + a.GameObject.Name);
+        go.Transform.SetPositionAndRotation(spot.Position + new Vector3(0, 1f, 0), spot.Rotation);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(size, 2f, size);
         box.IsTrigger = true;
@@ -79,8 +88,7 @@ public static partial class LevelKit
             trigger.RemoveOnExitConditionalEvent();
             go.SetActive(false);
         });
-        int whole = (int)MathF.Ceiling(seconds);
-        Step(a, start, wait.Events, "Stay put for " + whole.ToString(CultureInfo.InvariantCulture) + " seconds");
+        Step(a, start, wait.Events, line);
         return wait.Events;
     }
 }

@@ -20,11 +20,8 @@ public static partial class LevelKit
     /// </summary>
     public static void StartAt(Activity a, LevelContext ctx, Transform? spot)
     {
-        if (spot is null)
-        {
-            Debug.LogError("No Start Spot For " + a.GameObject.Name);
-            return;
-        }
+        // A wrong marker name is logged by the marker look-up; the level starts where the pet is.
+        if (spot is null) return;
         Shown(a).OnEnableEvent.Wire(() =>
         {
             Animator? pet = ctx.Player;

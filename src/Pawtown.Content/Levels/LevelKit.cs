@@ -81,6 +81,14 @@ public static partial class LevelKit
     /// </summary>
     public static EventList Volume(Activity a, LevelContext ctx, EventList show, Transform? spot, ButtonSpriteType sprite, float size = 2.4f)
     {
+        if (spot is null)
+        {
+            // Nowhere to go (a wrong marker name, logged with the level's name): the step is skipped.
+            var skipped = new EventList();
+            show.Wire(skipped.Invoke);
+            Step(a, show, skipped, GoTo(spot, sprite));
+            return skipped;
+        }
         var go = new GameObject("Volume " + (spot?.GameObject.Name ?? "?"), a.Transform);
         go.Layer = TownLayers.IgnoreRaycast;
         if (spot is not null) go.Transform.SetPositionAndRotation(spot.Position + new Vector3(0, 1f, 0), spot.Rotation);
