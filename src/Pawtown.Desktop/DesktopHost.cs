@@ -110,8 +110,16 @@ public sealed class DesktopHost : IDisposable
         // The player's settings are read and applied before the first frame; --fullscreen wins
         // for this run and leaves the stored choice as it was.
         SettingsModel settings = SettingsModel.Current;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Fullscreen ? ConfigFlags.FullscreenMode : 0));
+        // The High look smooths edges: the window has to be made with it.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | (_options.Fullscreen ? ConfigFlags.FullscreenMode : 0);
+        Raylib.SetConfigFlags(flags | (settings.HighGraphics ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady() && settings.HighGraphics)
+        {
+            _rt.Log.Write(LogLevel.Warning, "The window could not be made with smoothed edges (High graphics); opening it without");
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("no display: the window could not be opened");
@@ -219,7 +227,8 @@ public sealed class DesktopHost : IDisposable
     {
         _drew = true;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        _scene!.Draw(_rt, w, h);
+        _scene!.HighQuality = SettingsModel.Current.HighGraphics;
+        _scene.Draw(_rt, w, h);
         _ui!.Draw(_rt, w, h);
     }
 

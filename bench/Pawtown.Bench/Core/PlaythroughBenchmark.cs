@@ -33,6 +33,8 @@ public sealed class PlaythroughBenchmark : IBenchmark
         public string LargestWhere = "";
         public string Step = "";
         public readonly Dictionary<string, long> ByStep = new();
+        public readonly List<(long Bytes, string Where)> Biggest = new();
+        public int Level;
 
         public void Frame(EngineRuntime rt)
         {
@@ -46,6 +48,7 @@ public sealed class PlaythroughBenchmark : IBenchmark
             if (b <= 0) return;
             AllocatingFrames++;
             ByStep[Step] = ByStep.GetValueOrDefault(Step) + b;
+            if (b >= 4096) Biggest.Add((b, $"level {Level} {Step}"));
             if (b > Largest) { Largest = b; LargestWhere = Step; }
         }
     }
@@ -64,7 +67,8 @@ public sealed class PlaythroughBenchmark : IBenchmark
         int levels = ActivityManager.Instance!.Activity.Length, played = 0;
         for (int level = 0; level < levels; level++)
         {
-            if (!PlayLevel(rt, input, meter, level)) { Console.WriteLine($"playthrough {what}: level {level + 1} did not complete; figures cover the levels before it"); break; }
+            meter.Level = level + 1;
+            if (!PlayLevel(rt, input, meter, level, NavigationSystem.Current.Bake(Pawtown.Content.Town.WalkingGrid))) { Console.WriteLine($"playthrough {what}: level {level + 1} did not complete; figures cover the levels before it"); break; }
             played++;
             Press("ActivityCompletePanel/Card/NextButton");
             // The load to the next level (or back to the level list) is not play: stepped unmeasured.
@@ -74,6 +78,11 @@ public sealed class PlaythroughBenchmark : IBenchmark
             rt.Step(1f / 60f);
         }
         if (meter.ByStep.Count > 0) Console.WriteLine($"playthrough {what}: bytes by step: " + string.Join(", ", meter.ByStep.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
+        if (meter.Biggest.Count > 0)
+        {
+            var big = meter.Biggest.OrderByDescending(x => x.Bytes).ToList();
+            Console.WriteLine($"playthrough {what}: {big.Count} frames of 4 KB or more ({big.Sum(x => x.Bytes)} bytes in all), the largest: " + string.Join(", ", big.Take(6).Select(x => $"{x.Bytes} at {x.Where}")));
+        }
         List<double> t = meter.Times;
         t.Sort();
         int n = t.Count;
@@ -86,13 +95,16 @@ public sealed class PlaythroughBenchmark : IBenchmark
 
     static void Press(string path) => Find(path).GetComponent<Button>()!.Press();
 
-    static bool PlayLevel(EngineRuntime rt, ScriptedInputBackend input, Meter meter, int index)
+    const float RunSpeed = 3.2f;
+
+    static bool PlayLevel(EngineRuntime rt, ScriptedInputBackend input, Meter meter, int index, NavGrid grid)
     {
         UIManager hud = UIManager.Instance!;
         TaskHudParts parts = TaskHudParts.Of(hud) ?? throw new InvalidOperationException("no task pieces on the HUD");
         Activity level = ActivityManager.Instance!.CurrentACtivity!;
         Transform pet = GameManager.Instance!.Player!.Transform;
         var visited = new HashSet<TriggerEvents>();
+        var corners = new List<Vector3>();
         for (int frame = 0; frame < 8000; frame++)
         {
             if (hud.ActivityCompletePanel!.ActiveSelf)
@@ -119,7 +131,12 @@ public sealed class PlaythroughBenchmark : IBenchmark
                 if (drive.Arrived)
                 {
                     Steer(game.Car!, null);
-                    if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f) input.Tap(KeyCode.E); // out of the car the desktop way
+                    // Out of the car: the exit button where the touch controls show, else the action key.
+                    if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f)
+                    {
+                        if (Find("Controls/CarControls/ExitCar").ActiveInHierarchy) Press("Controls/CarControls/ExitCar");
+                        else input.Tap(KeyCode.E);
+                    }
                 }
                 else Steer(game.Car!, drive.Current);
             }
@@ -137,6 +154,18 @@ public sealed class PlaythroughBenchmark : IBenchmark
             {
                 meter.Step = "puzzle";
                 if (NextPiece(parts.Puzzle) is { } piece) Drag(rt, input, meter, piece);
+            }
+            else if (level.GameObject.GetComponentsInChildren<Chase>(false).FirstOrDefault(c => c.Enabled && !c.outDistance) is { } runner)
+            {
+                // Runs it down at a pet's pace until it touches it, round the furniture and through the doors.
+                meter.Step = "chase";
+                Vector3 goal = runner.Transform.Position;
+                if (grid.FindPath(pet.Position, goal, corners) == NavPathStatus.Complete)
+                    goal = corners.FirstOrDefault(c => Vector3.Distance(new Vector3(c.X, 0f, c.Z), new Vector3(pet.Position.X, 0f, pet.Position.Z)) > 0.1f, goal);
+                Vector3 to = goal - pet.Position;
+                to.Y = 0f;
+                float step = RunSpeed / 60f;
+                Put(pet, to.Length() <= step ? goal + new Vector3(0, 0.05f, 0) : pet.Position + Vector3.Normalize(to) * step);
             }
             else if (parts.Countdown.GameObject.ActiveInHierarchy)
             {
@@ -160,13 +189,11 @@ public sealed class PlaythroughBenchmark : IBenchmark
                 input.Release(KeyCode.LeftShift);
                 input.Release(KeyCode.W);
                 for (int i = 0; i < 30; i++) meter.Frame(rt);
-                Vector3 at = spot.Transform.Position - new Vector3(0, 1f, 0) + new Vector3(0, 0.05f, 0);
-                if (pet.GameObject.GetComponent<Rigidbody>() is { } body)
-                {
-                    body.Position = at;
-                    body.Velocity = Vector3.Zero;
-                }
-                pet.Position = at;
+                Vector3 at = spot.Transform.Position - new Vector3(0, 0.95f, 0);
+                // The car's volume reaches round the car: the pet walks up to its door, not into it.
+                if (game.Car.IsAlive() && spot.GameObject.Name == "Volume " + game.Car.GameObject.Name)
+                    at = game.Car.Transform.Position - game.Car.Transform.Right * 2.2f + new Vector3(0, 0.05f, 0);
+                Put(pet, at);
             }
             meter.Frame(rt);
         }
@@ -213,6 +240,16 @@ public sealed class PlaythroughBenchmark : IBenchmark
     }
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    static void Put(Transform pet, Vector3 at)
+    {
+        if (pet.GameObject.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position = at;
+            body.Velocity = Vector3.Zero;
+        }
+        pet.Position = at;
+    }
 
     static TriggerEvents? NextSpot(Activity level, HashSet<TriggerEvents> visited)
     {

@@ -18,7 +18,8 @@ namespace Pawtown.Bench.Town;
 /// view, and the CPU time of the whole process per frame (the software rasteriser's threads
 /// included). Needs a display (run it under xvfb-run). With "--shots DIR" it also writes the last
 /// frame of each view there as a PNG; with "--time morning|noon|evening|night" the scene is first
-/// carried to that time of day; "--no-street" leaves the street's walkers and traffic out.
+/// carried to that time of day; "--no-street" leaves the street's walkers and traffic out; with
+/// "--high" it draws the High look.
 /// </summary>
 public sealed class TownDrawBenchmark : IBenchmark
 {
@@ -58,7 +59,8 @@ public sealed class TownDrawBenchmark : IBenchmark
         {
             using var fonts = new FontCache(rt.Log);
             using var bold = new FontCache(rt.Log, "DejaVuSans:bold");
-            using var renderer = new SceneRenderer(rt.Log);
+            // "--high": the High look (per-pixel light), as the settings' switch gives it.
+            using var renderer = new SceneRenderer(rt.Log) { HighQuality = args.Contains("--high") };
             using var ui = new UiRenderer(fonts, bold, renderer.Gpu);
             ui.Attach(rt);
             ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
@@ -95,8 +97,10 @@ public sealed class TownDrawBenchmark : IBenchmark
             string? shots = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
             if (shots is not null) Directory.CreateDirectory(shots);
             var times = new double[Frames];
-            Console.WriteLine($"town-draw views at 1280 x 720 through the game's camera rig, with the HUD ({MachineLoad.Now()}):");
+            Console.WriteLine($"town-draw views at 1280 x 720 through the game's camera rig, with the HUD{(renderer.HighQuality ? ", High look" : "")} ({MachineLoad.Now()}):");
             var process = Process.GetCurrentProcess();
+            double worstMedian = 0, worstP95 = 0;
+            string worstMedianView = "", worstP95View = "";
             foreach (var (view, marker, yaw, back) in Views)
             {
                 Transform spot = GameObject.Find(marker)!.Transform;
@@ -134,8 +138,17 @@ public sealed class TownDrawBenchmark : IBenchmark
                 double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
                 input.ReleaseMouse(1);
                 Array.Sort(times);
+                double median = times[Frames / 2], p95 = times[Frames * 95 / 100];
+                if (median > worstMedian) (worstMedian, worstMedianView) = (median, view);
+                if (p95 > worstP95) (worstP95, worstP95View) = (p95, view);
                 Console.WriteLine($"{view}: median {times[Frames / 2]:F1} ms, p95 {times[Frames * 95 / 100]:F1} ms, CPU {cpuPerFrame:F1} ms a frame, {renderer.DrawCalls} draws, {renderer.VerticesDrawn:N0} vertices, {ui.CommandsDrawn} UI commands, HUD from its kept picture in {cached} of {Frames} frames ({MachineLoad.Now()})");
             }
+            // The goals: every view's 95th percentile at or under 16.7 ms, and with the rasteriser on
+            // four threads (LP_NUM_THREADS=4, a modest laptop) every view's median.
+            const double Budget = 16.7;
+            bool four = Environment.GetEnvironmentVariable("LP_NUM_THREADS") == "4";
+            Console.WriteLine($"goal p95 <= {Budget} ms in every view: {(worstP95 <= Budget ? "met" : "not met")} (worst {worstP95:F1} ms, {worstP95View}) ({MachineLoad.Now()})");
+            Console.WriteLine($"goal median <= {Budget} ms in every view{(four ? "" : " (the goal counts with LP_NUM_THREADS=4)")}: {(worstMedian <= Budget ? "met" : "not met")} (worst {worstMedian:F1} ms, {worstMedianView})");
             // The same frames without drawing: what of the frame is the game's own work.
             rt.Renderer = null;
             for (int i = 0; i < Frames; i++)

@@ -1,13 +1,15 @@
 namespace Pawtown.Content.Art;
 
 /// <summary>
-/// Paints and synthesises all of the art ahead of need, on the thread pool, while the host opens
+/// Paints and synthesises all of the art ahead of need, on the thread pool (the music on threads of its own), while the host opens
 /// its window; a scene that asks for a picture before it is done simply waits for that one.
 /// </summary>
 public static class ArtWarmUp
 {
     public static Task Start() => Task.Run(() =>
     {
+        // The music first, on threads of its own: the first screen asks for it at once.
+        Sounds.PrepareMusic();
         Action[] jobs =
         [
             () => _ = Textures.CatSkins.Count,

@@ -132,13 +132,19 @@ public static class Sounds
 
     public static IReadOnlyList<AudioClip> All => Entries.Select(e => e.Clip).ToList();
 
+    /// <summary>Sets the three pieces rendering, each on its own thread, the menu piece first.</summary>
+    public static void PrepareMusic()
+    {
+        foreach (AudioClip music in new[] { MenuMusic, DayMusic, NightMusic }) music.Prepare();
+    }
+
     /// <summary>
     /// Makes every short clip now (window start-up) and sets the music going in the background: a
     /// piece asked for before it is done starts, from its top, as soon as it is.
     /// </summary>
     public static void RenderAll()
     {
-        foreach (AudioClip music in new[] { MenuMusic, DayMusic, NightMusic }) music.Prepare();
+        PrepareMusic();
         Parallel.ForEach(Order, e => { if (e.Value.Loop && e.Value.Level == Level.Music) return; _ = e.Value.Clip.Samples; });
     }
 

@@ -111,6 +111,8 @@ public static class SettingsScreen
         settings.HoldToTapToggle.OnValueChanged.Wire(settings.SetHoldToTap);
         (settings.HudScaleSlider, settings.HudScaleValueText) = SliderRow(c, 3, "HUD size", "HudScaleSlider", SettingsModel.MinHudScale, SettingsModel.MaxHudScale);
         settings.HudScaleSlider.OnValueChanged.Wire(settings.SetHudScale);
+        settings.HighGraphicsToggle = SwitchRow(c, 4, "High graphics (for a real GPU)", "HighGraphicsToggle");
+        settings.HighGraphicsToggle.OnValueChanged.Wire(settings.SetHighGraphics);
         Button keys = WideButton("KeysButton", c, Bottom, new Vector2(-170, 36), new Vector2(300, 80), Palette.Sky, SettingsScreen.Gear, "Keys");
         Button back = WideButton("BackButton", c, Bottom, new Vector2(170, 36), new Vector2(300, 80), Palette.Plum, HudArt.Left, "Back");
         back.OnClick.Wire(settings.ClosePlayCard);

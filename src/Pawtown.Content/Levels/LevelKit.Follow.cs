@@ -28,7 +28,8 @@ public static partial class LevelKit
     {
         GameObject who = follower.GameObject;
         who.Tag = CompanionTag;
-        Solid(follower);
+        // Solid from when the following begins: a character that ran a route before (a race) is not a body on it.
+        start.Wire(() => Solid(follower));
         NavigationAgent agent = who.AddComponent<NavigationAgent>();
         agent.Speed = speed;
         agent.StoppingDistance = 0.3f;

@@ -158,6 +158,10 @@ public static class TownStreetLife
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.7f, 1.4f, 4f);
         box.Center = new Vector3(0, 0.7f, 0);
+        BlobShadow shadow = go.AddComponent<BlobShadow>();
+        shadow.Radius = 1.1f;
+        shadow.Length = 2f;
+        shadow.Opacity = 0.5f;
         PathMover mover = go.AddComponent<PathMover>();
         mover.Points.AddRange([new Vector3(startX, 0, LaneZ), new Vector3(LaneEndX, 0, LaneZ)]);
         mover.Speed = 0f;

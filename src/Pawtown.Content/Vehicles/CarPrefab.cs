@@ -59,6 +59,12 @@ public static class CarPrefab
         Part("Front plate", t, SharedMeshes.Box(new Vector3(0.5f, 0.12f, 0.03f)), new(0, 0.5f, 2.14f), plateMat);
         Part("Rear plate", t, SharedMeshes.Box(new Vector3(0.5f, 0.12f, 0.03f)), new(0, 0.5f, -2.14f), plateMat);
 
+        // A soft shadow under the whole car, stretched along it.
+        BlobShadow shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 1.15f;
+        shadow.Length = 2f;
+        shadow.Opacity = 0.5f;
+
         CarController car = root.AddComponent<CarController>();
         // Engine, doors, brakes and horn; the car's code may call them too.
         CarSounds sounds = root.AddComponent<CarSounds>();

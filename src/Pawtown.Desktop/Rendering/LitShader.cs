@@ -4,64 +4,110 @@ using Raylib_cs;
 namespace Pawtown.Desktop.Rendering;
 
 /// <summary>
-/// The one surface shader: Lambert sun plus ambient (toned with a soft shoulder), distance fog, a main texture tinted by the
-/// material colour and the vertex colours, and an unlit switch for signs, sky props and effects.
-/// Loaded twice, once per-object and once instanced; both share the uniform layout.
+/// The one surface shader: Lambert sun plus ambient (toned with a soft shoulder), distance fog, a
+/// main texture tinted by the material colour and the vertex colours, and an unlit switch for
+/// signs, sky props and effects. Loaded per-object and instanced, each lit per vertex (the default
+/// look) or per pixel (the High look); all share the uniform layout.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    // Lighting is worked out per vertex and fog from the eye depth, so only seven values are
-    // interpolated per fragment: the software rasteriser's set-up cost grows with each one.
-    const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragTint;
-        in float fragDepth;
+    // The light of a surface facing n: sun plus ambient, with a soft shoulder instead of a clip (light
+    // past the knee rolls off toward 1, so a pale floor in the noon sun keeps its colour rather than
+    // burning to white), and lifted to 1 for unlit surfaces and by emission.
+    const string Light = """
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec2 shading;
+        vec3 lightFacing(vec3 n)
+        {
+            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            const float knee = 0.72;
+            vec3 over = max(light - knee, 0.0);
+            light = min(light, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+            return mix(light, vec3(1.0), max(1.0 - shading.x, shading.y));
+        }
+        """;
+
+    // The end of both fragment shaders: the texture (plain-coloured surfaces, most of the town,
+    // skip the read altogether) and the fog from the eye depth.
+    const string Finish = """
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         uniform float textured;
         out vec4 finalColor;
-        void main()
+        void finish(vec4 albedo)
         {
-            // Plain-coloured surfaces (most of the town) skip the texture read altogether.
-            vec4 albedo = colDiffuse * fragTint;
             if (textured > 0.5) albedo *= texture(texture0, fragTexCoord);
             float f = fogColor.a * clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(albedo.rgb, fogColor.rgb, f), albedo.a);
         }
         """;
 
-    // Shared by both vertex shaders: the lit tint of a vertex (1 for unlit surfaces, lifted by emission).
-    const string Shade = """
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
+    // The default look: lighting is worked out per vertex and fog from the eye depth, so only seven
+    // values are interpolated per fragment (the software rasteriser's set-up cost grows with each one).
+    const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragTint;
+        in float fragDepth;
+        uniform vec4 colDiffuse;
+        """ + Finish + """
+        void main() { finish(colDiffuse * fragTint); }
+        """;
+
+    // The High look: the same light for every pixel from the interpolated normal (what a real GPU affords).
+    const string FragmentPerPixel = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragTint;
+        in vec3 fragNormal;
+        in float fragDepth;
+        uniform vec4 colDiffuse;
+        """ + Light + Finish + """
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            finish(colDiffuse * vec4(fragTint.rgb * lightFacing(n), fragTint.a));
+        }
+        """;
+
+    // What a vertex hands on, per look: the lit tint (default), or the colour and the normal (High).
+    const string ShadeVertex = Light + """
         uniform vec3 viewPos;
         uniform vec3 viewDir;
-        uniform vec2 shading;
         uniform vec4 texTransform;
         out vec2 fragTexCoord;
         out vec4 fragTint;
         out float fragDepth;
         void shade(vec3 world, vec3 normal, vec2 uv, vec4 color)
         {
-            vec3 n = normalize(normal);
-            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
-            // A soft shoulder instead of a clip: light past the knee rolls off toward 1, so a
-            // pale floor in the noon sun keeps its colour rather than burning to white.
-            const float knee = 0.72;
-            vec3 over = max(light - knee, 0.0);
-            light = min(light, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
-            light = mix(light, vec3(1.0), max(1.0 - shading.x, shading.y));
-            fragTint = vec4(color.rgb * light, color.a);
+            fragTint = vec4(color.rgb * lightFacing(normalize(normal)), color.a);
             fragTexCoord = uv * texTransform.xy + texTransform.zw;
             fragDepth = dot(world - viewPos, viewDir);
         }
         """;
 
-    const string VertexPlain = """
+    const string ShadePixel = """
+        uniform vec3 viewPos;
+        uniform vec3 viewDir;
+        uniform vec4 texTransform;
+        out vec2 fragTexCoord;
+        out vec4 fragTint;
+        out vec3 fragNormal;
+        out float fragDepth;
+        void shade(vec3 world, vec3 normal, vec2 uv, vec4 color)
+        {
+            fragNormal = normal;
+            fragTint = color;
+            fragTexCoord = uv * texTransform.xy + texTransform.zw;
+            fragDepth = dot(world - viewPos, viewDir);
+        }
+        """;
+
+    const string PlainHead = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -70,7 +116,9 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        """ + Shade + """
+        """;
+
+    const string PlainMain = """
         void main()
         {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -79,7 +127,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    const string VertexInstanced = """
+    const string InstancedHead = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -87,12 +135,14 @@ public sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        """ + Shade + """
+        """;
+
+    const string InstancedMain = """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // The normal matrix is the cofactor matrix of the upper 3 x 3 (its scale does not matter,
-            // shade() normalises): three cross products instead of an inverse per vertex.
+            // the light normalises): three cross products instead of an inverse per vertex.
             mat3 m = mat3(instanceTransform);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             shade(world.xyz, cof * vertexNormal * sign(dot(m[0], cof[0])), vertexTexCoord, vertexColor);
@@ -153,10 +203,14 @@ public sealed class LitShader : IDisposable
     public bool Instanced { get; }
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
-    /// <summary>Loads the per-object shader or its instanced twin; null when the driver refuses it.</summary>
-    public static LitShader? Load(bool instanced)
+    /// <summary>
+    /// Loads the per-object shader or its instanced twin, lit per vertex or (<paramref name="perPixel"/>,
+    /// the High look) per pixel; null when the driver refuses it.
+    /// </summary>
+    public static LitShader? Load(bool instanced, bool perPixel = false)
     {
-        Shader s = Raylib.LoadShaderFromMemory(instanced ? VertexInstanced : VertexPlain, Fragment);
+        string vertex = (instanced ? InstancedHead : PlainHead) + (perPixel ? ShadePixel : ShadeVertex) + (instanced ? InstancedMain : PlainMain);
+        Shader s = Raylib.LoadShaderFromMemory(vertex, perPixel ? FragmentPerPixel : Fragment);
         if (!Raylib.IsShaderValid(s) || s.Id == Rlgl.GetShaderIdDefault()) return null;
         return new LitShader(s, instanced);
     }

@@ -21,8 +21,15 @@ public sealed class SceneRenderer : IDisposable
 
     readonly GpuCache _gpu;
     readonly StaticBatcher _batcher = new();
-    readonly LitShader _plain;
-    readonly LitShader _instanced;
+    readonly LitShader _plainDefault;
+    readonly LitShader _instancedDefault;
+    LitShader? _plainHigh;
+    LitShader? _instancedHigh;
+    bool _highRefused;
+    // The pair drawing this frame: the default look's or the High one's.
+    LitShader _plain;
+    LitShader _instanced;
+    readonly Logger? _log;
     readonly ProjectorPass _projectors;
     RlMaterial _material;
     readonly Dictionary<(Engine.Mesh, Engine.Material), List<Matrix4x4>> _groups = new();
@@ -45,8 +52,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _gpu = new GpuCache(log);
         // A driver that refuses our shaders still gets a picture: raylib's own, unlit and unfogged.
-        _plain = LitShader.Load(false) ?? Refused(log, "lit");
-        _instanced = LitShader.Load(true) ?? Refused(log, "instanced lit");
+        _log = log;
+        _plain = _plainDefault = LitShader.Load(false) ?? Refused(log, "lit");
+        _instanced = _instancedDefault = LitShader.Load(true) ?? Refused(log, "instanced lit");
         _projectors = new ProjectorPass();
         _material = Raylib.LoadMaterialDefault();
     }
@@ -58,6 +66,35 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public GpuCache Gpu => _gpu;
+
+    /// <summary>
+    /// The "High" look: light worked out for every pixel. A driver that refuses its shaders keeps
+    /// the default look, with one warning.
+    /// </summary>
+    public bool HighQuality { get; set; }
+
+    /// <summary>Whether the last frame was drawn in the High look.</summary>
+    public bool DrewHigh => !ReferenceEquals(_plain, _plainDefault);
+
+    void ChooseLook()
+    {
+        if (HighQuality && _plainHigh is null && !_highRefused && !_plainDefault.IsFallback)
+        {
+            _plainHigh = LitShader.Load(false, perPixel: true);
+            _instancedHigh = LitShader.Load(true, perPixel: true);
+            if (_plainHigh is null || _instancedHigh is null)
+            {
+                _plainHigh?.Dispose();
+                _instancedHigh?.Dispose();
+                _plainHigh = _instancedHigh = null;
+                _highRefused = true;
+                _log?.Write(LogLevel.Warning, "The High graphics shaders did not compile on this driver; drawing the default look");
+            }
+        }
+        bool high = HighQuality && _plainHigh is not null && _instancedHigh is not null;
+        _plain = high ? _plainHigh! : _plainDefault;
+        _instanced = high ? _instancedHigh! : _instancedDefault;
+    }
     public StaticBatcher Batcher => _batcher;
 
     /// <summary>Draw calls issued by the last frame (instanced groups count once).</summary>
@@ -70,6 +107,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(EngineRuntime rt, int width, int height)
     {
         _gpu.BeginFrame();
+        ChooseLook();
         DrawCalls = 0;
         ObjectsDrawn = 0;
         VerticesDrawn = 0;
@@ -283,6 +321,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var (_, r) in _transparent)
         {
+            // A see-through volume the camera stands in (a light column it has backed into) would
+            // tint the whole view: it is left out until the camera is outside it again.
+            if (r.WorldBounds.Contains(_eye)) continue;
             if (!_gpu.TryGetMesh(r.Mesh!, out RlMesh gpu)) continue;
             Bind(_plain, r.Material);
             Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix));
@@ -321,6 +362,11 @@ public sealed class SceneRenderer : IDisposable
                 feet = hit.Point;
             }
             Vector3 at = feet + new Vector3(0, 0.03f, 0);
+            // Drawn a little toward the eye, so it wins the depth test against the floor it lies on
+            // (and a rug lying on that floor) instead of fighting it in stripes.
+            Vector3 toEye = _eye - at;
+            float eyeDistance = toEye.Length();
+            if (eyeDistance > 1e-3f) at += toEye / eyeDistance * MathF.Min(eyeDistance * 0.5f, 0.06f + eyeDistance * 0.01f);
             var b = new Bounds(at, new Vector3(r * 2f * length, 0.1f, r * 2f * length));
             if (!frustum.Intersects(b)) continue;
             Matrix4x4 world = Matrix4x4.CreateScale(r, 1f, r * length) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
@@ -409,7 +455,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _gpu.Dispose();
         _projectors.Dispose();
-        _plain.Dispose();
-        _instanced.Dispose();
+        _plainDefault.Dispose();
+        _instancedDefault.Dispose();
+        _plainHigh?.Dispose();
+        _instancedHigh?.Dispose();
     }
 }

@@ -16,6 +16,8 @@ public sealed class StaticBatcher
     /// <summary>Side of a ground cell in metres; small enough to cull, large enough to stay few.</summary>
     public const float CellSize = 20f;
     const int MaxVertices = ushort.MaxValue;
+    /// <summary>How dark the foot of a wall or a piece of furniture is baked, against its top.</summary>
+    public const float FeetShade = 0.72f;
 
     readonly List<StaticBatch> _batches = new();
     readonly Dictionary<MeshRenderer, int> _builtPose = new(ReferenceEqualityComparer.Instance);
@@ -102,7 +104,10 @@ public sealed class StaticBatcher
                 Engine.Mesh m = r.Mesh!;
                 if (m.VertexCount > MaxVertices) continue; // drawn on its own by the renderer
                 if (builder.VertexCount + m.VertexCount > MaxVertices) Flush(builder, material, cx, cz);
+                int first = builder.VertexCount;
                 builder.AddMesh(m, r.Transform.LocalToWorldMatrix);
+                // Walls and furniture darken softly toward where they stand, baked once, no cost a frame.
+                if (material.Shader == ShaderKind.Lit) builder.DarkenFeet(first, r.WorldBounds.Min.Y, FeetShade);
             }
             Flush(builder, material, cx, cz);
         }

@@ -3,7 +3,7 @@ namespace Pawtown.Engine;
 /// <summary>
 /// Sound data: interleaved float samples in -1..1 at a sample rate, mono or stereo. A long clip
 /// (a piece of music) may be made on first need instead: its length is known up front, its samples
-/// are rendered once, on the thread pool when <see cref="Prepare"/> asks ahead; the mixer keeps a
+/// are rendered once, on a thread of their own when <see cref="Prepare"/> asks ahead; the mixer keeps a
 /// voice of it waiting, silent, until they are there.
 /// </summary>
 public sealed class AudioClip
@@ -49,11 +49,14 @@ public sealed class AudioClip
 
     public float Length => SampleRate > 0 ? Frames / (float)SampleRate : 0f;
 
-    /// <summary>Starts rendering a clip made on need on the thread pool; nothing for one that is ready.</summary>
+    /// <summary>
+    /// Starts rendering a clip made on need on a thread of its own, ahead of the thread pool's
+    /// queue (the art painted at start-up fills that); nothing for one that is ready.
+    /// </summary>
     public void Prepare()
     {
         if (IsReady || Interlocked.Exchange(ref _preparing, 1) == 1) return;
-        ThreadPool.QueueUserWorkItem(_ => _ = Samples);
+        new Thread(() => _ = Samples) { IsBackground = true, Priority = ThreadPriority.AboveNormal, Name = "Render " + Name }.Start();
     }
 
     public override string ToString() => Name;

@@ -46,13 +46,19 @@ public class BGM : Behaviour
     {
         DontDestroyOnLoad(GameObject);
         if (!Singleton.IsLiving(s_current)) s_current = this;
-        // The player's music volume, not the sound one, is what this source answers to.
+        TakeSource();
+    }
+
+    // The object's own source, once: a scene may cue its piece while it is still being built,
+    // before this component wakes.
+    void TakeSource()
+    {
+        if (_main is not null) return;
         _main = GetComponent<AudioSource>();
-        if (_main is not null)
-        {
-            _main.Channel = AudioChannel.Music;
-            _level = _main.Volume;
-        }
+        if (_main is null) return;
+        // The player's music volume, not the sound one, is what this source answers to.
+        _main.Channel = AudioChannel.Music;
+        _level = _main.Volume;
     }
 
     public override void OnDestroy()
@@ -69,7 +75,7 @@ public class BGM : Behaviour
             Debug.LogWarning("No AudioSource For BGM", this);
             return;
         }
-        _main = source;
+        TakeSource();
         if (_fadingOut.IsAlive() && _fadingOut != source) _fadingOut!.Stop();
         _fadingOut = null;
         _fade = 1f;
@@ -100,6 +106,7 @@ public class BGM : Behaviour
     /// <summary>Cross-fades to <paramref name="clip"/>, started from its top, over <see cref="FadeSeconds"/>.</summary>
     public void CrossFadeTo(AudioClip? clip)
     {
+        TakeSource();
         if (clip is null || _main is null) return;
         if (_active.IsAlive() && _active!.Clip == clip && _active.IsPlaying) return;
         _other ??= MakeSecondSource();

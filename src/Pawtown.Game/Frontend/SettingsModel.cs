@@ -30,6 +30,8 @@ public sealed class SettingsModel : EngineSystem
     public const string TextSpeedKey = "Settings.TextSpeed";
     public const string HoldToTapKey = "Settings.HoldToTap";
     public const string HudScaleKey = "Settings.HudScale";
+    /// <summary>The look: 0 the default, 1 "High" (per-pixel light and smoothed edges, for a real GPU); anything else reads as the default.</summary>
+    public const string GraphicsKey = "Settings.Graphics";
     public const float MinHudScale = 0.75f;
     public const float MaxHudScale = 1.5f;
 
@@ -44,6 +46,7 @@ public sealed class SettingsModel : EngineSystem
     bool _holdToTap;
     float _hudScale = 1f;
     bool _autoFollow = true;
+    bool _highGraphics;
 
     /// <summary>The current runtime's settings, read from the store on first use.</summary>
     public static SettingsModel Current
@@ -175,6 +178,21 @@ public sealed class SettingsModel : EngineSystem
         }
     }
 
+    /// <summary>
+    /// The "High" look: light worked out per pixel now, edges smoothed from the next launch (the
+    /// window is made with it). Off by default: the software rasteriser pays for every pixel.
+    /// </summary>
+    public bool HighGraphics
+    {
+        get => _highGraphics;
+        set
+        {
+            _highGraphics = value;
+            Runtime.Prefs.SetInt(GraphicsKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
     /// <summary>The orbit camera swings round behind the walking pet while the player leaves the view alone; on by default.</summary>
     public bool CameraAutoFollow
     {
@@ -224,6 +242,7 @@ public sealed class SettingsModel : EngineSystem
         _holdToTap = ReadBool(p, HoldToTapKey);
         _hudScale = ReadFloat(p, HudScaleKey, 1f, MinHudScale, MaxHudScale);
         _autoFollow = p.GetInt(CameraAutoFollowKey, 1) != 0;
+        _highGraphics = ReadBool(p, GraphicsKey);
         ApplyAudio();
         ApplyWindow();
     }

@@ -33,6 +33,7 @@ public class SettingsPanel : Behaviour
     public GameObject? PlayPanel;
     public Toggle? KeyHintsToggle;
     public Toggle? HoldToTapToggle;
+    public Toggle? HighGraphicsToggle;
     public Slider? HudScaleSlider;
     public Text? HudScaleValueText;
     public Text? TextSpeedText;
@@ -124,6 +125,12 @@ public class SettingsPanel : Behaviour
         Refresh();
     }
 
+    public void SetHighGraphics(bool on)
+    {
+        SettingsModel.Current.HighGraphics = on;
+        Refresh();
+    }
+
     public void SetHoldToTap(bool on)
     {
         SettingsModel.Current.HoldToTap = on;
@@ -201,6 +208,7 @@ public class SettingsPanel : Behaviour
         if (SoundValueText.IsAlive()) SoundValueText.Value = Percent(s.SoundVolume);
         if (KeyHintsToggle.IsAlive()) KeyHintsToggle.SetIsOnWithoutNotify(s.KeyHints);
         if (HoldToTapToggle.IsAlive()) HoldToTapToggle.SetIsOnWithoutNotify(s.HoldToTap);
+        if (HighGraphicsToggle.IsAlive()) HighGraphicsToggle.SetIsOnWithoutNotify(s.HighGraphics);
         if (HudScaleSlider.IsAlive()) HudScaleSlider.SetValueWithoutNotify(s.HudScale);
         if (HudScaleValueText.IsAlive()) HudScaleValueText.Value = Percent(s.HudScale);
         if (TextSpeedText.IsAlive()) TextSpeedText.Value = s.TextSpeed.ToString();

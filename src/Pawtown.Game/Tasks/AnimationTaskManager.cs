@@ -24,8 +24,10 @@ public class AnimationTaskManager : Behaviour
     public EventList? OnTaskComplete;
     public Animator? CurrentAnimator;
 
-    // Slider motions of the taps, so a new task can start without the last task's leftovers.
-    readonly List<Routine> m_SliderMotions = new();
+    // The targets of the taps' slider motions, oldest first, all moved by one routine (a routine
+    // per tap cost an allocation per tap); kept so a new task starts without the last one's leftovers.
+    readonly List<float> m_SliderTargets = new();
+    Routine? m_SliderMotion;
 
     public float Progress
     {
@@ -33,9 +35,9 @@ public class AnimationTaskManager : Behaviour
         set
         {
             progress = value;
-            Routine? motion = StartRoutine(MoveSlider(value));
-            m_SliderMotions.RemoveAll(static r => r.Finished);
-            if (motion is not null && !motion.Finished) m_SliderMotions.Add(motion);
+            m_SliderTargets.Add(value);
+            if (m_SliderMotion is null || m_SliderMotion.Finished) m_SliderMotion = StartRoutine(MoveSlider());
+            else StepMotion(m_SliderTargets.Count - 1);
         }
     }
 
@@ -91,14 +93,30 @@ public class AnimationTaskManager : Behaviour
     /// Each motion pulls the slider toward its own target by one unit a second, so quick taps fill
     /// it faster and the slider lags behind the progress.
     /// </summary>
-    IEnumerator<Wait> MoveSlider(float target)
+    IEnumerator<Wait> MoveSlider()
     {
-        while (TaskSlider.IsAlive())
+        // A new motion takes its first step when its tap comes; from then on one step a frame each.
+        for (int i = 0; i < m_SliderTargets.Count && TaskSlider.IsAlive(); i++)
+            if (!StepMotion(i)) i--;
+        while (m_SliderTargets.Count > 0 && TaskSlider.IsAlive())
         {
-            if (Mathx.Approximately(TaskSlider.Value, target)) yield break;
-            TaskSlider.Value = Mathx.MoveTowards(TaskSlider.Value, target, Time.DeltaTime);
             yield return Wait.Frame;
+            for (int i = 0; i < m_SliderTargets.Count && TaskSlider.IsAlive(); i++)
+                if (!StepMotion(i)) i--;
         }
+    }
+
+    // One frame of motion i: false when it had arrived and is gone from the list.
+    bool StepMotion(int i)
+    {
+        float target = m_SliderTargets[i];
+        if (Mathx.Approximately(TaskSlider!.Value, target))
+        {
+            m_SliderTargets.RemoveAt(i);
+            return false;
+        }
+        TaskSlider.Value = Mathx.MoveTowards(TaskSlider.Value, target, Time.DeltaTime);
+        return true;
     }
 
     /// <summary>Runs on every change of the slider's value.</summary>
@@ -106,7 +124,8 @@ public class AnimationTaskManager : Behaviour
     {
         if (!TaskSlider.IsAlive() || !Mathx.Approximately(TaskSlider.Value, TaskSlider.MaxValue)) return;
         StopAllRoutines();
-        m_SliderMotions.Clear();
+        m_SliderTargets.Clear();
+        m_SliderMotion = null;
         StartRoutine(Complete(k_CompleteDelay));
     }
 
@@ -125,7 +144,8 @@ public class AnimationTaskManager : Behaviour
 
     void StopSliderMotions()
     {
-        for (int i = 0; i < m_SliderMotions.Count; i++) StopRoutine(m_SliderMotions[i]);
-        m_SliderMotions.Clear();
+        if (m_SliderMotion is not null) StopRoutine(m_SliderMotion);
+        m_SliderMotion = null;
+        m_SliderTargets.Clear();
     }
 }

@@ -57,4 +57,36 @@ public class LevelGridTests
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= rt.ScreenWidth && r.Y + r.Height <= rt.ScreenHeight, "level " + (i + 1) + " is off the screen at " + r);
         }
     }
+
+    /// <summary>With every level open, the arrow keys (and so the pad's d-pad) reach every tile from the newest one.</summary>
+    [Fact]
+    public void The_keys_reach_every_level_of_the_grid()
+    {
+        using EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1 });
+        int count = Math.Max(ModeLevels.Count(0), ModeLevels.Count(1));
+        Prefs.SetInt("Modes", 0);
+        Prefs.SetInt("UnlockedLevels", count);
+        ContentScenes.Register(rt.Scenes);
+        rt.Scenes.LoadNow(FrontendScenes.LevelSelection);
+        rt.Run(3, 1f / 60f);
+        ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
+        string? Selected() => rt.GetSystem<EventSystem>().CurrentSelectedGameObject?.Name;
+        Assert.Equal("Level" + count, Selected());
+        // Every tile reached from the newest by the four arrows, one step at a time from each tile reached.
+        EventSystem events = rt.GetSystem<EventSystem>();
+        Transform panel = rt.Scenes.ActiveScene.RootObjects.First(r => r.Name == "LevelSelection").Transform.Find("LevelPanel")!;
+        var reached = new HashSet<string> { Selected()! };
+        var todo = new Queue<string>(reached);
+        while (todo.Count > 0)
+        {
+            string from = todo.Dequeue();
+            foreach (KeyCode key in new[] { KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow })
+            {
+                events.SetSelectedGameObject(panel.Find(from)!.GameObject);
+                ContentFixture.Key(rt, input, key);
+                if (Selected() is { } to && to.StartsWith("Level", StringComparison.Ordinal) && reached.Add(to)) todo.Enqueue(to);
+            }
+        }
+        for (int i = 1; i <= count; i++) Assert.True(reached.Contains("Level" + i), "Level" + i + " cannot be reached with the arrows; reached " + string.Join(", ", reached));
+    }
 }

@@ -23,7 +23,7 @@ public class PlaythroughTests
             "talk walk action puzzle",         // mend the photo by the TV
             "talk walk action walk action tap", // the parcel from the shop counter to the bakery
             "talk walk action tap walk action countdown", // the fountain at night, then to bed
-            "talk walk action tap walk action walk action", // push the cage door, out through the fence, then outrun the officer home
+            "talk walk action tap walk action walk action walk", // push the cage door, out through the fence, outrun the officer home, then wait for Pip
             "talk walk tap countdown",         // lead the white cat to the pond, purr, then watch the sunset
             "talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
             "talk tap walk action walk action", // scratch the cage latch loose, out through the fence, home
@@ -42,7 +42,7 @@ public class PlaythroughTests
             "talk walk action countdown walk action", // keep a seat at the bus stop, then home
             "talk walk action countdown chase tap", // listen at the back door, chase the prowler, then bark
             "talk walk action countdown walk action tap", // wait for the fax, then file it
-            "talk walk action countdown walk action tap", // ready, steady, go: race Timmy to the windmill and dance
+            "talk walk action countdown walk action tap walk", // ready, steady, go: race Timmy to the windmill, dance, then walk him back to the gate
             "talk stay walk action tap",       // wait at the kerb for Timmy's count, cross, sit
             "talk walk action drive exit walk action tap talk", // Mom's bag to the bus stop before the bus goes
             "talk walk action tap walk action talk", // Dad's umbrella across town in the storm

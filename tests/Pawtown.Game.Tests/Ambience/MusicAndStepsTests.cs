@@ -78,6 +78,28 @@ public class MusicAndStepsTests
         Assert.Equal(["night"], ears.Voices.Values.Select(v => v.Clip));
     }
 
+    [Fact]
+    public void A_piece_cued_while_its_scene_is_built_is_still_playing_once_the_scene_runs()
+    {
+        using var rt = EngineRuntime.Start();
+        var ears = new Ears();
+        AudioSystem.Current.Backend = ears;
+        rt.Scenes.Register("Menu", _ =>
+        {
+            var go = new GameObject("Music");
+            AudioSource s = go.AddComponent<AudioSource>();
+            s.PlayOnAwake = false;
+            s.Loop = true;
+            BGM b = go.AddComponent<BGM>();
+            (b.MainMenuBGM, b.DayBGM) = (Clip("menu"), Clip("day"));
+            b.Play(MusicContext.Menu);
+        });
+        rt.Scenes.LoadNow("Menu");
+        rt.Run(240, 1f / 60f);
+        Assert.Equal(["menu"], ears.Voices.Values.Select(v => v.Clip));
+        Assert.Equal(1f, ears.Of("menu"), 3);
+    }
+
     static (EngineRuntime Rt, Ears Ears, PetSounds Pet) Walkway(string material)
     {
         EngineRuntime rt = EngineRuntime.Start();

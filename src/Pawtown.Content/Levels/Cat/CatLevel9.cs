@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
@@ -29,6 +30,12 @@ public static class CatLevel9
         outside.Wire(() => officer.GetComponent<PositionRotationSet>()?.SetPositionAndRotation(ctx.Marker(TownMarkers.PoliceDoor)!));
         officer.GameObject.AddComponent<PositionRotationSet>();
         EventList home = LevelKit.Escape(a, ctx, outside, officer, ctx.Marker(TownMarkers.HomeDoor)).Objective("Outrun the officer home");
-        home.Wire(() => a.ActivityComplete(1f));
+        // Pip, the lost kitten shut in the yard too, has slipped out after the cat: wait at the
+        // door and bring it in.
+        Animator kitten = LevelKit.Animal(a, PetKind.Cat, null, "Pip", Art.Textures.CatSkins[1]);
+        kitten.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
+        if (escape is not null) kitten.Transform.SetPositionAndRotation(escape.Position + new Vector3(1.4f, 0f, 0.6f), escape.Rotation);
+        EventList led = LevelKit.Follow(a, ctx, home, kitten, "Pip", ctx.Marker(TownMarkers.HomeDoor)).Objective("Wait at the door for Pip");
+        led.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -5,7 +5,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 10: a race with Timmy from the park gate to the windmill. Get there first and dance.</summary>
+/// <summary>Dog, level 10: a race with Timmy from the park gate to the windmill. Get there first, dance, then walk him back to the gate.</summary>
 public static class DogLevel10
 {
     public static void Build(LevelContext ctx)
@@ -31,6 +31,8 @@ public static class DogLevel10
             from, new Vector3(30f, 0f, 15f), new Vector3(43.5f, 0f, 19f), new Vector3(47.5f, 0f, 28f), mill?.Position ?? from).Objective("Race Timmy to the windmill");
         // First there: a victory dance at the foot of the windmill.
         EventList danced = LevelKit.TapTask(a, ctx, first, LevelKit.Over(a, mill, 2f), ButtonSpriteType.Hand);
-        danced.Wire(() => a.ActivityComplete(1.5f));
+        // Race won, Timmy is tired out: walk him back to the park gate he came in by.
+        EventList rested = LevelKit.Follow(a, ctx, danced, child, "Timmy", ctx.Marker(TownMarkers.ParkGate));
+        rested.Wire(() => a.ActivityComplete(1.5f));
     }
 }

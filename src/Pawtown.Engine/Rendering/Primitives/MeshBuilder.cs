@@ -36,6 +36,23 @@ public sealed class MeshBuilder
         return i;
     }
 
+    /// <summary>
+    /// Darkens the feet of upright faces from vertex <paramref name="from"/> on: vertices of sides
+    /// (normals near horizontal) at or just above <paramref name="floorY"/> have their colour
+    /// scaled by <paramref name="factor"/>, so the shade fades up the face to its top. A baked
+    /// stand-in for the ambient light a floor and a wall take from each other where they meet.
+    /// </summary>
+    public void DarkenFeet(int from, float floorY, float factor)
+    {
+        for (int i = Math.Max(0, from); i < _positions.Count; i++)
+        {
+            if (MathF.Abs(_normals[i].Y) > 0.35f || _positions[i].Y > floorY + 0.05f) continue;
+            Color32 c = _colors[i];
+            _colors[i] = new Color32((byte)(c.R * factor), (byte)(c.G * factor), (byte)(c.B * factor), c.A);
+            _anyColor = true;
+        }
+    }
+
     /// <summary>Adds a triangle exactly as given (clockwise seen from the front).</summary>
     public void AddTriangle(int a, int b, int c)
     {
