@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Content;
 
@@ -71,6 +72,9 @@ public sealed class TownKit
             var box = go.AddComponent<BoxCollider>();
             box.Size = size;
             box.Center = colliderCentre ?? new Vector3(0, size.Y / 2, 0);
+            // Furniture in the plain prop paint (sofas, beds, tables, benches) gives soft indoor steps
+            // when a pet hops onto it; its material's name says nothing of that.
+            if (r.Material == Palette.Props) go.AddComponent<GroundSurface>().Kind = Surface.Floor;
         }
         return go;
     }

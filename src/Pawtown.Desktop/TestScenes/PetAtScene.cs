@@ -9,7 +9,7 @@ namespace Pawtown.Desktop.TestScenes;
 /// <summary>
 /// The gameplay town with the level's doings put away and the pet set down on one marker, facing
 /// what is there, the orbit camera behind it: "CatAt.Kitchen", "DogAt.Bowl". "CatWalksIn" walks
-/// the cat in through the home's front door with the camera following. For looking at the camera's
+/// the cat in at a run through the home's front door with the camera following. For looking at the camera's
 /// views in the real window, and for the window tests that photograph them.
 /// </summary>
 public static class PetAtScene
@@ -79,6 +79,8 @@ public sealed class PetPlacer : Behaviour
         }
         cameras.WallProtector?.Snap();
         m_Walking = Walk;
+        // At a run: in through the door in a couple of seconds.
+        if (Walk) VirtualInput.SetButtonDown(VirtualInput.Run);
     }
 
     public override void Update()

@@ -103,12 +103,15 @@ public class ControlHints : Behaviour
         if (onFoot) bits |= Bit(Hint.Move) | Bit(Hint.Run) | Bit(Hint.Jump) | Bit(Hint.Look) | Bit(Hint.Emote);
         foreach (GameObject? b in ActionButtons)
             if (b.IsAlive() && b.ActiveInHierarchy) bits |= Bit(Hint.Action);
+        if (onFoot && AtWardrobe) bits |= Bit(Hint.Action);
         if (onFoot && m_Shop.IsAlive() && m_Shop.CanOpen) bits |= Bit(Hint.Shop);
         if (onFoot && Wayfinder.IsAlive() && Wayfinder.HasTarget) bits |= Bit(Hint.Trail);
         return bits;
     }
 
     static int Bit(Hint h) => 1 << (int)h;
+
+    static bool AtWardrobe => Singleton.IsLiving(WardrobeManager.Instance) && WardrobeManager.Instance!.IsSelecting && WardrobeManager.Instance.Hangers.Count > 0;
 
     string KeyOf(Hint h, bool pad, KeyBindings b) => h switch
     {
@@ -135,7 +138,8 @@ public class ControlHints : Behaviour
     void Words(bool pad, KeyBindings b, bool driving)
     {
         int n = Chips.Length;
-        int key = (pad ? 1 : 0) | (driving ? 2 : 0);
+        bool wardrobe = AtWardrobe;
+        int key = (pad ? 1 : 0) | (driving ? 2 : 0) | (wardrobe ? 4 : 0);
         if (m_Keys.Length == n && m_WordsFor == key && m_DrivingWords == driving) return;
         m_WordsFor = key;
         m_DrivingWords = driving;
@@ -146,7 +150,7 @@ public class ControlHints : Behaviour
         for (int i = 0; i < n && i < KeyTexts.Length && i < LabelTexts.Length; i++)
         {
             m_Keys[i] = KeyOf((Hint)i, pad, b);
-            m_Labels[i] = i == (int)Hint.Emote ? EmoteLabel : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : Labels[i];
+            m_Labels[i] = i == (int)Hint.Emote ? EmoteLabel : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && wardrobe ? "Try on" : Labels[i];
             if (!KeyTexts[i].IsAlive() || !LabelTexts[i].IsAlive()) continue;
             KeyTexts[i].Value = m_Keys[i];
             LabelTexts[i].Value = m_Labels[i];

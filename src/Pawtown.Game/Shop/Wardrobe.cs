@@ -16,6 +16,8 @@ public class Wardrobe : Behaviour
     /// </summary>
     public CustomizableItem? Item;
     public EventList OnNotOwned = new();
+    /// <summary>Shown while the action key has this hanger chosen.</summary>
+    public GameObject? Highlight;
     public EventList OnChanged = new();
 
     public void ChangeCloths()

@@ -68,4 +68,54 @@ public class WardrobeTests
         Assert.True(Hanger("Hanger Hair Beanie").Item!.isEquip, "the beanie came off with the reload");
         Assert.Empty(rt.Capture.Errors);
     }
+
+    /// <summary>
+    /// With only keys, each press of the action key at the wardrobe picks the next hanger the player
+    /// can wear, framed in yellow: it goes on and stays on over a reload, and the key strip says so.
+    /// </summary>
+    [Fact]
+    public void At_the_wardrobe_the_action_key_steps_through_the_hangers_and_puts_the_owned_ones_on()
+    {
+        using var rt = Open("GamePlay", 0);
+        ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
+        rt.Run(30, 1f / 60f);
+        WardrobeManager wardrobe = WardrobeManager.Instance!;
+        Wardrobe tee = Hanger("Hanger Shirt Tee"), crown = Hanger("Hanger Hair Crown");
+        SaveManager.Instance!.Cash = tee.Item!.Cost;
+        tee.Item.Purchased();
+        Assert.True(tee.Item.isPurchased);
+        Assert.Equal(EngineObject.FindObjectsOfType<Wardrobe>(true).Count, wardrobe.Hangers.Count);
+
+        // Away from the wardrobe the key picks nothing.
+        input.Tap(KeyCode.E);
+        rt.Run(2, 1f / 60f);
+        Assert.Null(wardrobe.Chosen);
+
+        Transform spot = EngineObject.FindObjectsOfType<TriggerEvents>(true).Single(t => t.GameObject.Name == "Wardrobe Spot").Transform;
+        Put(GameManager.Instance!.Player!.Transform, spot.Position - new Vector3(0, 0.95f, 0));
+        rt.Run(30, 1f / 60f);
+        Assert.True(wardrobe.IsSelecting);
+        ControlHints hints = EngineObject.FindObjectsOfType<ControlHints>(true).Single();
+        Assert.Equal("E", hints.KeyTextOf(ControlHints.Hint.Action));
+        Assert.Equal("Try on", hints.LabelTexts[(int)ControlHints.Hint.Action].Value);
+
+        int presses = 0;
+        while (wardrobe.Chosen != tee && presses++ < wardrobe.Hangers.Count)
+        {
+            input.Tap(KeyCode.E);
+            rt.Run(2, 1f / 60f);
+            Assert.True(wardrobe.Chosen!.Highlight!.ActiveSelf, "the chosen hanger is not framed");
+            Assert.True(wardrobe.Chosen.Item!.isEquip, wardrobe.Chosen.Item.Name + " was not put on");
+        }
+        Assert.Same(tee, wardrobe.Chosen);
+        Assert.True(tee.Item.isEquip, "the key did not put the tee on");
+        Assert.False(crown.Item!.isEquip);
+        Assert.Single(wardrobe.Hangers, h => h.Highlight!.ActiveSelf);
+        Assert.False(UIManager.Instance!.AlertPanel!.ActiveSelf, "a hanger still for sale was stepped onto");
+
+        rt.Scenes.LoadNow("GamePlay");
+        rt.Run(10, 1f / 60f);
+        Assert.True(Hanger("Hanger Shirt Tee").Item!.isEquip, "the tee came off with the reload");
+        Assert.Empty(rt.Capture.Errors);
+    }
 }

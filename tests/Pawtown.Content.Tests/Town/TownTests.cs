@@ -36,6 +36,19 @@ public class TownTests
         }
     }
 
+    [Theory]
+    [InlineData("sofa", Surface.Floor)]
+    [InlineData("bed", Surface.Floor)]
+    [InlineData("Ground", Surface.Grass)]
+    public void A_pet_on_the_furniture_steps_as_on_a_floor_and_on_the_lawn_as_on_grass(string ground, Surface surface)
+    {
+        using var rt = EngineRuntime.Start();
+        BuildTown(rt);
+        GameObject? found = GameObject.Find(ground);
+        Assert.NotNull(found);
+        Assert.Equal(surface, PetSounds.SurfaceOf(found!));
+    }
+
     [Fact]
     public void A_capsule_dropped_at_every_marker_lands_on_the_ground_where_it_was_put()
     {
