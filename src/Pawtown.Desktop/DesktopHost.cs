@@ -162,6 +162,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.ShowFps) _rt.Scenes.SceneLoaded += _ => { if (EngineObject.FindObjectsOfType<FpsDisplay>().Count == 0) new GameObject("Frame time").AddComponent<FpsDisplay>(); };
         _rt.Scenes.LoadNow(first);
         _rt.Renderer = DrawFrame;
+        if (_options.Trace) _trace = new PlayTrace();
 
         int frame = 0;
         bool firstFrame = true;
@@ -180,6 +181,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             _drew = false;
             _rt.Step(dt);
+            _trace?.Frame(_rt);
             if (!_drew) Raylib.ClearBackground(Raylib_cs.Color.Black);
             frame++;
             if (_options.Frames is int n && frame >= n)
@@ -196,6 +198,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     bool _drew;
+    PlayTrace? _trace;
     Task? _art;
 
     // Reports a failure of the background painting once it has finished.

@@ -7,7 +7,7 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: Pawtown.Desktop [--scene NAME] [--data-dir DIR] [--reset] [--frames N] [--screenshot PATH]\n" +
-        "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps] [--verbose]\n" +
+        "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps] [--trace] [--verbose]\n" +
         "                       [--sound-log FILE]\n" +
         "       Pawtown.Desktop --write-icon FILE.png [--icon-size N]   (the game's icon, for installers)";
 
@@ -22,6 +22,8 @@ public sealed class HostOptions
     public bool Fullscreen { get; private set; }
     public bool Touch { get; private set; }
     public bool ShowFps { get; private set; }
+    /// <summary>Prints where play stands ten times a second (<see cref="PlayTrace"/>).</summary>
+    public bool Trace { get; private set; }
     /// <summary>The game's debug lines on the console too (they always go to the log file).</summary>
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
@@ -71,6 +73,7 @@ public sealed class HostOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--touch": o.Touch = true; break;
                 case "--fps": o.ShowFps = true; break;
+                case "--trace": o.Trace = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--sound-log":
                     o.SoundLogPath = Value();

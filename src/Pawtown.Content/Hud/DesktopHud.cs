@@ -18,7 +18,7 @@ public static class DesktopHud
     static readonly Vector2 TopRight = new(1f, 1f);
     static readonly Vector2 LeftMiddle = new(0f, 0.5f);
 
-    static readonly Lazy<Material> BeaconLight = new(() => new Material("Goal beacon", new Color(1f, 0.84f, 0.3f, 0.32f), ShaderKind.Transparent));
+    static readonly Lazy<Material> BeaconLight = new(() => new Material("Goal beacon", new Color(1f, 0.8f, 0.2f, 0.55f), ShaderKind.Transparent));
 
     public const float BeaconHeight = 40f;
 
@@ -132,8 +132,8 @@ public static class DesktopHud
 
         // A tall, thin column of light on the goal: the roofs hide its foot, never its top.
         var beacon = new GameObject("Goal beacon");
-        PrefabParts.Piece("Column", beacon.Transform, SharedMeshes.Cylinder(0.35f, BeaconHeight), BeaconLight.Value, new Vector3(0, BeaconHeight * 0.5f, 0)).CastShadows = false;
-        PrefabParts.Piece("Glow", beacon.Transform, SharedMeshes.Cylinder(0.9f, 3f), BeaconLight.Value, new Vector3(0, BeaconHeight - 1.5f, 0)).CastShadows = false;
+        PrefabParts.Piece("Column", beacon.Transform, SharedMeshes.Cylinder(0.6f, BeaconHeight), BeaconLight.Value, new Vector3(0, BeaconHeight * 0.5f, 0)).CastShadows = false;
+        PrefabParts.Piece("Glow", beacon.Transform, SharedMeshes.Cylinder(1.3f, 3f), BeaconLight.Value, new Vector3(0, BeaconHeight - 1.5f, 0)).CastShadows = false;
         beacon.SetActive(false);
         way.Beacon = beacon.Transform;
 

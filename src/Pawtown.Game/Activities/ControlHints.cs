@@ -82,6 +82,7 @@ public class ControlHints : Behaviour
         InputDevice device = Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
         KeyBindings bindings = Input.Bindings;
         if (want == m_Shown && device == m_Device && ReferenceEquals(bindings, m_Bindings) && bindings.Version == m_Version) return;
+        if (device != m_Device || !ReferenceEquals(bindings, m_Bindings) || bindings.Version != m_Version) m_WordsFor = -1;
         m_Shown = want;
         m_Device = device;
         m_Bindings = bindings;
@@ -125,32 +126,64 @@ public class ControlHints : Behaviour
         _ => KeyNames.OfBinding(b, KeyBindings.Pause, pad),
     };
 
+    // Each chip's words and width, worked out again only when the keys or the device change: showing
+    // and hiding chips as play goes on then costs nothing.
+    string[] m_Keys = [];
+    string[] m_Labels = [];
+    float[] m_Widths = [];
+    float[] m_Caps = [];
+    bool m_DrivingWords;
+    int m_WordsFor = -1;
+
+    void Words(bool pad, KeyBindings b, bool driving)
+    {
+        int n = Chips.Length;
+        bool wardrobe = AtWardrobe;
+        int key = (pad ? 1 : 0) | (driving ? 2 : 0) | (wardrobe ? 4 : 0);
+        if (m_Keys.Length == n && m_WordsFor == key && m_DrivingWords == driving) return;
+        m_WordsFor = key;
+        m_DrivingWords = driving;
+        m_Keys = new string[n];
+        m_Labels = new string[n];
+        m_Widths = new float[n];
+        m_Caps = new float[n];
+        for (int i = 0; i < n && i < KeyTexts.Length && i < LabelTexts.Length; i++)
+        {
+            m_Keys[i] = KeyOf((Hint)i, pad, b);
+            m_Labels[i] = i == (int)Hint.Emote ? EmoteLabel : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && wardrobe ? "Try on" : Labels[i];
+            if (!KeyTexts[i].IsAlive() || !LabelTexts[i].IsAlive()) continue;
+            KeyTexts[i].Value = m_Keys[i];
+            LabelTexts[i].Value = m_Labels[i];
+            m_Caps[i] = KeyTexts[i].PreferredSize.X + CapPadding * 2f;
+            m_Widths[i] = CapPadding * 0.6f + m_Caps[i] + Gap + LabelTexts[i].PreferredSize.X + CapPadding;
+            RectTransform lt = LabelTexts[i].Rect();
+            lt.OffsetMin = new Vector2(CapPadding * 0.6f + m_Caps[i] + Gap, 0f);
+            lt.OffsetMax = new Vector2(-CapPadding, 0f);
+            if (KeyCaps[i].IsAlive())
+            {
+                KeyCaps[i].SizeDelta = new Vector2(m_Caps[i], KeyCaps[i].SizeDelta.Y);
+                KeyCaps[i].AnchoredPosition = new Vector2(CapPadding * 0.6f, 0f);
+            }
+        }
+    }
+
     void Layout(int bits, bool pad, KeyBindings b)
     {
         bool driving = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.PlayerisDriving;
         if (Strip.IsAlive()) Strip.GameObject.SetActive(bits != 0);
+        if (bits == 0) return;
+        Words(pad, b, driving);
         float x = 0f;
-        int n = Math.Min(Chips.Length, Math.Min(KeyCaps.Length, Math.Min(KeyTexts.Length, LabelTexts.Length)));
+        int n = Math.Min(Chips.Length, m_Keys.Length);
         for (int i = 0; i < n; i++)
         {
-            string key = (bits & (1 << i)) != 0 ? KeyOf((Hint)i, pad, b) : "";
-            bool on = key.Length > 0;
+            bool on = (bits & (1 << i)) != 0 && m_Keys[i].Length > 0;
             if (!Chips[i].IsAlive()) continue;
             Chips[i].GameObject.SetActive(on);
             if (!on) continue;
-            KeyTexts[i].Value = key;
-            LabelTexts[i].Value = i == (int)Hint.Emote ? EmoteLabel : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && AtWardrobe ? "Try on" : Labels[i];
-            float cap = KeyTexts[i].PreferredSize.X + CapPadding * 2f;
-            float label = LabelTexts[i].PreferredSize.X;
-            float w = CapPadding * 0.6f + cap + Gap + label + CapPadding;
-            KeyCaps[i].SizeDelta = new Vector2(cap, KeyCaps[i].SizeDelta.Y);
-            KeyCaps[i].AnchoredPosition = new Vector2(CapPadding * 0.6f, 0f);
-            RectTransform lt = LabelTexts[i].Rect();
-            lt.OffsetMin = new Vector2(CapPadding * 0.6f + cap + Gap, 0f);
-            lt.OffsetMax = new Vector2(-CapPadding, 0f);
-            Chips[i].SizeDelta = new Vector2(w, Chips[i].SizeDelta.Y);
+            Chips[i].SizeDelta = new Vector2(m_Widths[i], Chips[i].SizeDelta.Y);
             Chips[i].AnchoredPosition = new Vector2(x, 0f);
-            x += w + Spacing;
+            x += m_Widths[i] + Spacing;
         }
         // The chips were placed from the left edge of the strip; the strip centres them.
         if (Strip.IsAlive()) Strip.SizeDelta = new Vector2(MathF.Max(0f, x - Spacing), Strip.SizeDelta.Y);

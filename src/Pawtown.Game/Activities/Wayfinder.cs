@@ -143,8 +143,17 @@ public class Wayfinder : Behaviour
         if (DistanceText.IsAlive() && metres != m_LastDistance)
         {
             m_LastDistance = metres;
-            DistanceText.Value = metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
+            DistanceText.Value = Metres(metres);
         }
+    }
+
+    // The distance words, made once each: walking towards the goal changes them every metre.
+    static readonly string?[] s_Metres = new string?[1000];
+
+    static string Metres(int m)
+    {
+        if ((uint)m >= s_Metres.Length) return m.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
+        return s_Metres[m] ??= m.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
     }
 
     /// <summary>Lays paw prints along the walking grid from the pet to <paramref name="goal"/>; false when there is no way.</summary>

@@ -27,6 +27,15 @@ public static class GameProcess
 
     static readonly Dictionary<int, StringBuilder> Outputs = new();
 
+    /// <summary>What the running game has written to its console so far.</summary>
+    public static string OutputOf(Process game)
+    {
+        StringBuilder? o;
+        lock (Outputs) Outputs.TryGetValue(game.Id, out o);
+        if (o is null) return "";
+        lock (o) return o.ToString();
+    }
+
     public static Result Run(string? display, IEnumerable<string> args, Action<Process>? whileRunning = null)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

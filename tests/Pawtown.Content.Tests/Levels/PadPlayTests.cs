@@ -1,0 +1,77 @@
+using System.Numerics;
+using Pawtown.Engine;
+using Pawtown.Game;
+using static Pawtown.Content.Tests.ContentFixture;
+
+namespace Pawtown.Content.Tests.Levels;
+
+/// <summary>
+/// Cat level 1 from the main menu with the gamepad alone: its buttons and its left stick as the
+/// desktop back end reports them. A pad cannot be plugged into the virtual X server the window
+/// tests use, so this plays the same input headless.
+/// </summary>
+public class PadPlayTests
+{
+    const float Dt = 1f / 60f;
+
+    static string? Selected(EngineRuntime rt) => rt.GetSystem<EventSystem>().CurrentSelectedGameObject?.Name;
+
+    [Fact]
+    public void The_pad_alone_plays_cat_level_1_from_the_main_menu_to_the_completion_card()
+    {
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 7, Reachability = new FixedReachability(NetworkReachability.NotReachable) });
+        ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
+        input.SetGamepad(Vector2.Zero);
+        Prefs.SetInt("PrivacyPolicy", 1);
+        ContentScenes.Register(rt.Scenes);
+        rt.Scenes.LoadNow("MainMenu");
+        foreach ((string scene, string framed) in new[] { ("MainMenu", "PlayButton"), (FrontendScenes.ModeSelection, "PlayCat"), ("CharacterSelection", "SelectButton"), (FrontendScenes.LevelSelection, "Level1") })
+        {
+            Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == scene && Selected(rt) is not null, 900), "never reached " + scene);
+            Assert.Equal(framed, Selected(rt));
+            Key(rt, input, GamepadButtons.South);
+        }
+        Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == "GamePlay" && Singleton.IsLiving(GameManager.Instance), 900));
+        Assert.True(RunUntil(rt, () => DialogueManager.Instance!.isDialoging, 900), "the talk never opened");
+        for (int i = 0; i < 20 && DialogueManager.Instance!.isDialoging; i++)
+        {
+            Key(rt, input, GamepadButtons.South);
+            rt.Run(20);
+        }
+        Assert.False(DialogueManager.Instance!.isDialoging);
+
+        // The stick steers along the walking grid to the bed, against the camera's heading.
+        UIManager hud = UIManager.Instance!;
+        TaskHudParts parts = TaskHudParts.Of(hud)!;
+        Transform pet = GameManager.Instance!.Player!.Transform;
+        Transform bed = EngineObject.FindObjectsOfType<Transform>(true).First(t => t.GameObject.Name == TownMarkers.Bed && t.Parent?.GameObject.Name == "Markers");
+        NavGrid grid = BakeWalking();
+        var way = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, grid.FindPath(pet.Position, bed.Position, way));
+        int next = 1;
+        for (int frame = 0; frame < 60 * 60 && !parts.ActionButton.GameObject.ActiveInHierarchy; frame++)
+        {
+            while (next < way.Count - 1 && new Vector2(way[next].X - pet.Position.X, way[next].Z - pet.Position.Z).Length() < 0.5f) next++;
+            Vector2 to = Vector2.Normalize(new Vector2(way[next].X - pet.Position.X, way[next].Z - pet.Position.Z));
+            Vector3 cf = Camera.Main!.Transform.Forward;
+            Vector2 f = Vector2.Normalize(new Vector2(cf.X, cf.Z)), right = new(f.Y, -f.X);
+            input.SetGamepad(new Vector2(Vector2.Dot(to, right), Vector2.Dot(to, f)));
+            rt.Step(Dt);
+        }
+        input.SetGamepad(Vector2.Zero);
+        Assert.True(parts.ActionButton.GameObject.ActiveInHierarchy, $"the pet never reached the bed: at {pet.Position}, heading for {way[next]}");
+        // The pad's hints name its buttons now.
+        rt.Run(2);
+        Assert.Equal("X", hud.GetComponent<ControlHints>()!.KeyTextOf(ControlHints.Hint.Action));
+
+        Key(rt, input, GamepadButtons.West);
+        Assert.True(RunUntil(rt, () => parts.TapButton.GameObject.ActiveInHierarchy, 300), "the tap task never started");
+        for (int i = 0; i < 200 && !hud.ActivityCompletePanel!.ActiveSelf; i++)
+        {
+            Key(rt, input, GamepadButtons.West);
+            rt.Run(13);
+        }
+        Assert.True(RunUntil(rt, () => hud.ActivityCompletePanel!.ActiveSelf, 300), "the completion card never showed");
+        Assert.Equal("NextButton", Selected(rt));
+    }
+}
