@@ -51,6 +51,8 @@ public class ControlHints : Behaviour
     public bool IsShown(Hint h) => (Shown & (1 << (int)h)) != 0;
 
     /// <summary>The key text shown for a hint (empty while it is hidden).</summary>
+    public string LabelTextOf(Hint h) => IsShown(h) && (int)h < LabelTexts.Length && LabelTexts[(int)h].IsAlive() ? LabelTexts[(int)h].Value : "";
+
     public string KeyTextOf(Hint h) => IsShown(h) && (int)h < KeyTexts.Length && KeyTexts[(int)h].IsAlive() ? KeyTexts[(int)h].Value : "";
 
     public override void Start()
@@ -99,7 +101,7 @@ public class ControlHints : Behaviour
         int bits = Bit(Hint.Pause);
         bool driving = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.PlayerisDriving;
         bool onFoot = !driving && m_Pet.IsAlive() && m_Pet.CanControl;
-        if (driving) bits |= Bit(Hint.Move) | (CarExit.IsAlive() ? Bit(Hint.Action) : 0);
+        if (driving) bits |= Bit(Hint.Move) | Bit(Hint.Emote) | (CarExit.IsAlive() ? Bit(Hint.Action) : 0);
         if (onFoot) bits |= Bit(Hint.Move) | Bit(Hint.Run) | Bit(Hint.Jump) | Bit(Hint.Look) | Bit(Hint.Emote);
         foreach (GameObject? b in ActionButtons)
             if (b.IsAlive() && b.ActiveInHierarchy) bits |= Bit(Hint.Action);
@@ -150,7 +152,7 @@ public class ControlHints : Behaviour
         for (int i = 0; i < n && i < KeyTexts.Length && i < LabelTexts.Length; i++)
         {
             m_Keys[i] = KeyOf((Hint)i, pad, b);
-            m_Labels[i] = i == (int)Hint.Emote ? EmoteLabel : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && wardrobe ? "Try on" : Labels[i];
+            m_Labels[i] = i == (int)Hint.Emote ? (driving ? "Horn" : EmoteLabel) : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && wardrobe ? "Try on" : Labels[i];
             if (!KeyTexts[i].IsAlive() || !LabelTexts[i].IsAlive()) continue;
             KeyTexts[i].Value = m_Keys[i];
             LabelTexts[i].Value = m_Labels[i];

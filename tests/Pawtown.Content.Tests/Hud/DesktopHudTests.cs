@@ -55,6 +55,20 @@ public class DesktopHudTests
     }
 
     [Fact]
+    public void Behind_the_wheel_the_strip_offers_the_horn_on_the_meow_key_and_on_foot_the_meow_again()
+    {
+        using var rt = Open("GamePlay");
+        Run(rt, 5);
+        ControlHints hints = UIManager.Instance!.GetComponent<ControlHints>()!;
+        Assert.Equal("Meow", hints.LabelTextOf(ControlHints.Hint.Emote));
+        GameManager.Instance!.Drive(true);
+        Run(rt, 2);
+        Assert.Equal(("Horn", "F", "Drive"), (hints.LabelTextOf(ControlHints.Hint.Emote), hints.KeyTextOf(ControlHints.Hint.Emote),
+            hints.LabelTextOf(ControlHints.Hint.Move)));
+        Assert.False(hints.IsShown(ControlHints.Hint.Jump));
+    }
+
+    [Fact]
     public void In_touch_mode_no_two_on_screen_controls_overlap()
     {
         using var rt = Open("GamePlay");
