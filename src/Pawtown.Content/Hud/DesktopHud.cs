@@ -31,6 +31,8 @@ public static class DesktopHud
         Wayfinder way = BuildWayfinder(root, game, town, covers);
         ControlHints hints = BuildHints(root, hud, covers, way, mode);
         BuildEmote(root, game, managers, mode);
+        way.KeepClearOf = new[] { "Objectives", "CashPill", "ClockPill", "PauseButton", "ClothesButton", "EmoteButton" }
+            .Select(n => root.Find(n)?.Rect()).Where(r => r is not null).ToArray();
         hints.EmoteLabel = mode == 1 ? "Bark" : "Meow";
         BuildPhotoMode(managers, game);
         BuildFirstSteps(root, hud, game, covers);

@@ -31,6 +31,8 @@ public class Wayfinder : Behaviour
     public float EdgeMargin = 70f;
     /// <summary>More room at the bottom edge, where the key hints run.</summary>
     public float BottomClearance = 50f;
+    /// <summary>HUD panels along the top (the objective list, the pills, the corner buttons): the pointer slides down out of them.</summary>
+    public RectTransform?[] KeepClearOf = [];
 
     public Mesh? PawMesh;
     public Material? PawMaterial;
@@ -133,6 +135,7 @@ public class Wayfinder : Behaviour
         PointerAngle = angle;
         if (!Pointer.GameObject.ActiveSelf) Pointer.GameObject.SetActive(true);
         Pointer.Position = new Vector3(at.X, at.Y, 0f);
+        KeepClear();
         if (PointerImage.IsAlive() && PointerSprites.Length > 0)
         {
             float step = 360f / PointerSprites.Length;
@@ -235,5 +238,18 @@ public class Wayfinder : Behaviour
         foreach (Renderer paw in m_Paws)
             if (paw.IsAlive()) paw.GameObject.SetActive(false);
         if (m_TrailMaterial is not null) m_TrailMaterial.Color = new Color(m_TrailMaterial.Color.R, m_TrailMaterial.Color.G, m_TrailMaterial.Color.B, 0.9f);
+    }
+    // Every panel the pointer keeps clear of stands at the top of the screen, so sliding down always
+    // gets it out; along a side edge it stays on that edge.
+    void KeepClear()
+    {
+        for (int pass = 0; pass < 2; pass++)
+            foreach (RectTransform? r in KeepClearOf)
+            {
+                if (!r.IsAlive() || !r!.GameObject.ActiveInHierarchy) continue;
+                Rect a = Pointer!.WorldRect, b = r.WorldRect;
+                if (a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax)
+                    Pointer.Position -= new Vector3(0f, a.YMax - b.YMin + 4f, 0f);
+            }
     }
 }

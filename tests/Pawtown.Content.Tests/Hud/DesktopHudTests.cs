@@ -142,6 +142,30 @@ public class DesktopHudTests
     }
 
     [Fact]
+    public void The_pointer_never_covers_the_objective_list_the_pills_or_the_corner_buttons()
+    {
+        using var rt = Open("GamePlay");
+        Run(rt, 3);
+        (Wayfinder way, Transform target) = Goal(rt);
+        Transform pet = GameManager.Instance!.Player!.Transform;
+        Assert.Equal(6, way.KeepClearOf.Length);
+        for (int i = 0; i < 24; i++)
+        {
+            float a = i * MathF.PI / 12f;
+            target.Position = pet.Position + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 30f;
+            Run(rt, 1);
+            if (!way.PointerShown) continue;
+            Rect p = way.Pointer!.WorldRect;
+            foreach (RectTransform r in way.KeepClearOf!)
+            {
+                Rect b = r!.WorldRect;
+                Assert.False(p.XMin < b.XMax && b.XMin < p.XMax && p.YMin < b.YMax && b.YMin < p.YMax,
+                    $"bearing {i * 15}: pointer {p.XMin},{p.YMin},{p.XMax},{p.YMax} over {r.GameObject.Name} {b.XMin},{b.YMin},{b.XMax},{b.YMax}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_trail_runs_over_the_walking_grid_from_the_pet_to_the_bed()
     {
         using var rt = Open("GamePlay");
