@@ -120,24 +120,14 @@ public sealed class SettingsModel : EngineSystem
     public bool InvertCamera
     {
         get => _invert;
-        set
-        {
-            _invert = value;
-            Runtime.Prefs.SetInt(InvertCameraKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Switch(ref _invert, InvertCameraKey, value);
     }
 
     /// <summary>The strip of key (or pad button) hints along the bottom of the play screen on the desktop.</summary>
     public bool KeyHints
     {
         get => _keyHints;
-        set
-        {
-            _keyHints = value;
-            Runtime.Prefs.SetInt(KeyHintsKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Switch(ref _keyHints, KeyHintsKey, value);
     }
 
     /// <summary>How fast conversations type out.</summary>
@@ -157,12 +147,7 @@ public sealed class SettingsModel : EngineSystem
     public bool HoldToTap
     {
         get => _holdToTap;
-        set
-        {
-            _holdToTap = value;
-            Runtime.Prefs.SetInt(HoldToTapKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Switch(ref _holdToTap, HoldToTapKey, value);
     }
 
     /// <summary>The play HUD's size, 0.75 to 1.5, kept in steps of 5 %.</summary>
@@ -185,24 +170,14 @@ public sealed class SettingsModel : EngineSystem
     public bool HighGraphics
     {
         get => _highGraphics;
-        set
-        {
-            _highGraphics = value;
-            Runtime.Prefs.SetInt(GraphicsKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Switch(ref _highGraphics, GraphicsKey, value);
     }
 
     /// <summary>The orbit camera swings round behind the walking pet while the player leaves the view alone; on by default.</summary>
     public bool CameraAutoFollow
     {
         get => _autoFollow;
-        set
-        {
-            _autoFollow = value;
-            Runtime.Prefs.SetInt(CameraAutoFollowKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Switch(ref _autoFollow, CameraAutoFollowKey, value);
     }
 
     /// <summary>The ad network's own switch; it keeps the choice in its settings file.</summary>
@@ -266,4 +241,12 @@ public sealed class SettingsModel : EngineSystem
 
     /// <summary>Puts the full-screen choice on the window service (the host calls it once its window is up).</summary>
     public void ApplyWindow() => Runtime.GetSystem<WindowModeSystem>().Service.Fullscreen = _fullscreen;
+
+    // An on/off setting: kept at once and told to whoever shows it.
+    void Switch(ref bool field, string key, bool value)
+    {
+        field = value;
+        Runtime.Prefs.SetInt(key, value ? 1 : 0);
+        Changed?.Invoke();
+    }
 }
