@@ -48,7 +48,8 @@ public static partial class LevelKit
         go.Layer = TownLayers.IgnoreRaycast;
         if (goal is not null) go.Transform.SetPositionAndRotation(goal.Position + new Vector3(0, 1f, 0), goal.Rotation);
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(3f, 2f, 3f);
+        // A follower stops two metres short of the pet: with the pet on the light, it must still count as there.
+        box.Size = new Vector3(5f, 2f, 5f);
         box.IsTrigger = true;
         BeaconAt(go.Transform, 3f);
         TriggerEvents arrive = go.AddComponent<TriggerEvents>();
@@ -293,7 +294,7 @@ public static partial class LevelKit
         var margin = new Vector3(WalkMargin, 0f, WalkMargin);
         Vector3 min = Vector3.Max(Vector3.Min(from, end) - margin, town.Min), max = Vector3.Min(Vector3.Max(from, end) + margin, town.Max);
         Bounds area = Bounds.FromMinMax(new Vector3(min.X, town.Min.Y, min.Z), new Vector3(max.X, town.Max.Y, max.Z));
-        NavigationSystem.Current.Bake(new NavBakeSettings
+        NavGrid grid = NavigationSystem.Current.Bake(new NavBakeSettings
         {
             Area = area,
             CellSize = 0.5f,
@@ -302,5 +303,9 @@ public static partial class LevelKit
             StepHeight = 0.2f,
             LayerMask = TownLayers.NavMask,
         });
+        // The family car is no scenery but stands on the front pavement: walkers go round it.
+        foreach (CarController car in EngineObject.FindObjectsOfType<CarController>())
+            foreach (Collider c in car.GameObject.GetComponentsInChildren<Collider>(false))
+                if (!c.IsTrigger) grid.BlockArea(c.Bounds.Min - new Vector3(0.3f, 0f, 0.3f), c.Bounds.Max + new Vector3(0.3f, 0f, 0.3f));
     }
 }

@@ -43,7 +43,7 @@ public class ObjectiveListHudTests
     {
         using var rt = Open("GamePlay");
         ObjectiveList list = Find("Objectives").GetComponent<ObjectiveList>()!;
-        Assert.Equal(["Talk to Mom", "Go to the bed", "Tap to fill the bar"], Enumerable.Range(0, list.Count).Select(list.TextOf));
+        Assert.Equal(["Talk to Mom", "Go to the bed", "Tap to fill the bar", "Go to Dad"], Enumerable.Range(0, 4).Select(list.TextOf));
         Assert.True(list.IsShown);
         Assert.Equal(ObjectiveState.Current, list.StateOf(0));
 

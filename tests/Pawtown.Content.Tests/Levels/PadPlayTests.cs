@@ -40,17 +40,48 @@ public class PadPlayTests
         }
         Assert.False(DialogueManager.Instance!.isDialoging);
 
-        // The stick steers along the walking grid to the bed, against the camera's heading.
+        // The stick steers along the walking grid to each spot the level shows, against the camera's
+        // heading; South reads the talks on, West presses the action and tap buttons.
         UIManager hud = UIManager.Instance!;
         TaskHudParts parts = TaskHudParts.Of(hud)!;
         Transform pet = GameManager.Instance!.Player!.Transform;
-        Transform bed = EngineObject.FindObjectsOfType<Transform>(true).First(t => t.GameObject.Name == TownMarkers.Bed && t.Parent?.GameObject.Name == "Markers");
+        GameObject level = ActivityManager.Instance!.Activity[0];
         NavGrid grid = BakeWalking();
         var way = new List<Vector3>();
-        Assert.Equal(NavPathStatus.Complete, grid.FindPath(pet.Position, bed.Position, way));
-        int next = 1;
-        for (int frame = 0; frame < 60 * 60 && !parts.ActionButton.GameObject.ActiveInHierarchy; frame++)
+        Transform? goal = null;
+        int next = 1, spots = 0;
+        bool hinted = false;
+        for (int frame = 0; frame < 60 * 60 * 8 && !hud.ActivityCompletePanel!.ActiveSelf; frame++)
         {
+            bool talking = DialogueManager.Instance!.isDialoging;
+            if (talking || parts.ActionButton.GameObject.ActiveInHierarchy || parts.TapButton.GameObject.ActiveInHierarchy)
+            {
+                input.SetGamepad(Vector2.Zero);
+                if (!talking && !hinted)
+                {
+                    // The pad's hints name its buttons now.
+                    rt.Run(2);
+                    Assert.Equal("X", hud.GetComponent<ControlHints>()!.KeyTextOf(ControlHints.Hint.Action));
+                    hinted = true;
+                }
+                Key(rt, input, talking ? GamepadButtons.South : GamepadButtons.West);
+                rt.Run(13);
+                continue;
+            }
+            TriggerEvents? spot = level.GetComponentsInChildren<TriggerEvents>(false).FirstOrDefault(t => t.GameObject.ActiveInHierarchy && t.GetComponent<Animator>() is null);
+            if (spot is null)
+            {
+                rt.Step(Dt);
+                continue;
+            }
+            if (spot.Transform != goal)
+            {
+                goal = spot.Transform;
+                spots++;
+                grid.FindPath(pet.Position, goal.Position, way);
+                way.Add(goal.Position);
+                next = 1;
+            }
             while (next < way.Count - 1 && new Vector2(way[next].X - pet.Position.X, way[next].Z - pet.Position.Z).Length() < 0.5f) next++;
             Vector2 to = Vector2.Normalize(new Vector2(way[next].X - pet.Position.X, way[next].Z - pet.Position.Z));
             Vector3 cf = Camera.Main!.Transform.Forward;
@@ -59,19 +90,10 @@ public class PadPlayTests
             rt.Step(Dt);
         }
         input.SetGamepad(Vector2.Zero);
-        Assert.True(parts.ActionButton.GameObject.ActiveInHierarchy, $"the pet never reached the bed: at {pet.Position}, heading for {way[next]}");
-        // The pad's hints name its buttons now.
-        rt.Run(2);
-        Assert.Equal("X", hud.GetComponent<ControlHints>()!.KeyTextOf(ControlHints.Hint.Action));
-
-        Key(rt, input, GamepadButtons.West);
-        Assert.True(RunUntil(rt, () => parts.TapButton.GameObject.ActiveInHierarchy, 300), "the tap task never started");
-        for (int i = 0; i < 200 && !hud.ActivityCompletePanel!.ActiveSelf; i++)
-        {
-            Key(rt, input, GamepadButtons.West);
-            rt.Run(13);
-        }
-        Assert.True(RunUntil(rt, () => hud.ActivityCompletePanel!.ActiveSelf, 300), "the completion card never showed");
+        Assert.True(hinted, "no button ever came up");
+        Assert.True(RunUntil(rt, () => hud.ActivityCompletePanel!.ActiveSelf, 300), $"the completion card never showed: the pet at {pet.Position}, heading for {goal?.GameObject.Name} ({spots} spots walked to)");
+        // The card frames its Next button once it has come up.
+        RunUntil(rt, () => Selected(rt) is not null, 120);
         Assert.Equal("NextButton", Selected(rt));
     }
 }

@@ -15,15 +15,15 @@ public class PlaythroughTests
     {
         [0] =
         [
-            "talk walk action tap",            // stretch on the bed
-            "talk walk action tap",            // eat at the bowl
-            "talk chase tap",                  // chase the mouse before it gets to its hole, then purr
-            "talk walk action tap",            // sort the papers on the desk
-            "talk walk action countdown",      // rest by the pond
-            "talk walk action puzzle",         // mend the photo by the TV
-            "talk walk action walk action tap", // the parcel from the shop counter to the bakery
-            "talk walk action tap walk action countdown", // the fountain at night, then to bed
-            "talk walk action tap walk action walk action walk", // push the cage door, out through the fence, outrun the officer home, then wait for Pip
+            "talk walk action tap walk action talk walk action talk tap walk action talk walk action talk walk action talk tap", // stretch on the bed; Dad's paper from the shop, Mom's rolls from the bakery, both home
+            "talk walk action talk tap walk action talk walk action tap walk action talk walk action tap", // a fish tin from the shop for Dad, eat at the bowl, Mom sends it to the garden's water bowl
+            "talk chase tap walk action talk walk action talk walk action talk tap walk action talk walk tap", // chase the mouse before it gets to its hole, purr; Mom, Dad in the garage, filler from the shop, lead Dad to the hole
+            "talk walk action tap walk action talk tap walk action talk walk action talk walk action talk walk action talk walk action tap", // sort the papers; the boss's letter to the police post and back, Dad's lunch from the bakery, file the papers
+            "talk walk action walk action tap walk action talk walk action tap walk action talk walk countdown", // down the street to the park, drink, Lily's kite from the windmill, walk her to the pond at sunset
+            "talk walk action puzzle walk action talk walk action talk tap walk action talk walk action talk tap", // mend the photo by the TV; a frame from the shop, nails from Dad in the garage, back to Mom
+            "talk walk action walk action tap talk walk action talk walk action talk walk", // the parcel from the shop counter to the bakery, buns to the officer, lead Mom home from the crossing
+            "talk walk action tap walk action tap walk action talk walk talk walk action countdown", // the fountain at night, the frog by the pond, lead the officer home, Dad, then to bed
+            "talk walk action tap walk action walk action walk talk walk action talk tap walk action talk tap", // push the cage door, out through the fence, outrun the officer home, wait for Pip; milk from the shop for Pip
             "talk walk tap countdown",         // lead the white cat to the pond, purr, then watch the sunset
             "talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
             "talk tap walk action walk action", // scratch the cage latch loose, out through the fence, home
@@ -58,6 +58,18 @@ public class PlaythroughTests
         [1] = [2, 7, 9, 10, 11],   // the pup leaves its post; the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon; the bus leaves
     };
 
+    /// <summary>
+    /// The modes whose levels must each take 2 to 5 minutes of play at a player's pace (the won
+    /// run; a lost run first comes on top).
+    /// </summary>
+    static readonly Dictionary<int, bool> PaceChecked = new() { [0] = false, [1] = false };
+
+    /// <summary>How long a level may take at a player's pace, in minutes.</summary>
+    const double ShortestMinutes = 2.0, LongestMinutes = 5.0;
+
+    /// <summary>One level played: the steps in order, the game seconds they took, and the mechanics met on the way.</summary>
+    sealed record Run(List<string> Steps, double Seconds, List<string> Mechanics, List<string> Held);
+
     readonly ITestOutputHelper _output;
 
     public PlaythroughTests(ITestOutputHelper output) => _output = output;
@@ -69,7 +81,9 @@ public class PlaythroughTests
     /// out the countdowns and drives the car along its checkpoints; a level that can be lost is
     /// lost first and restarted from the failure card. It waits for the completion panel, takes
     /// the reward twice on the first level, and presses Next; after the last level the game goes
-    /// back to the level selection. The minutes each level took are written to the test output.
+    /// back to the level selection. A table of the levels (mechanics, cutscenes, minutes, reward)
+    /// is written to the test output; in the modes <see cref="PaceChecked"/> names, every level
+    /// must take between <see cref="ShortestMinutes"/> and <see cref="LongestMinutes"/>.
     /// </summary>
     [Theory]
     [InlineData("GamePlay", 0)]
@@ -81,7 +95,14 @@ public class PlaythroughTests
         int levels = ActivityManager.Instance!.Activity.Length;
         Assert.Equal(Steps[mode].Length, levels);
         Assert.Equal(levels, ModeLevels.Count(mode));
-        NavGrid grid = BakeWalking();
+        var table = new List<string>
+        {
+            "| # | level | mechanics | cutscene | minutes (win; lost run first) | reward |",
+            "|---|---|---|---|---|---|",
+        };
+        var offPace = new List<string>();
+        var notes = new List<string>();
+        var otherSteps = new List<string>();
 
         for (int level = 0; level < levels; level++)
         {
@@ -97,8 +118,9 @@ public class PlaythroughTests
             double lostSeconds = 0;
             if (losable)
             {
-                (List<string> lost, lostSeconds) = Play(rt, hud, current, level, grid, lose: true);
-                Assert.True(lost[^1] == "lost", name + " was not lost: " + string.Join(' ', lost));
+                Run lost = Play(rt, hud, current, level, lose: true);
+                lostSeconds = lost.Seconds;
+                Assert.True(lost.Steps[^1] == "lost", name + " was not lost: " + string.Join(' ', lost.Steps));
                 Assert.Equal(cash, Prefs.GetInt("Cash"));
                 Press("FailPanel/Card/RestartButton");
                 Assert.True(RunUntil(rt, () => !hud.IsAlive() && UIManager.Instance.IsAlive() && ActivityManager.Instance!.CurrentACtivity.IsAlive(), 600), name + " did not restart");
@@ -110,9 +132,15 @@ public class PlaythroughTests
                 Assert.True(GameManager.Instance.IsAlive() && ActivityManager.Instance.IsAlive() && CameraManager.Instance.IsAlive(), name + ": the managers after Restart are not the new scene's");
             }
 
-            (List<string> played, double seconds) = Play(rt, hud, current, level, grid, lose: false);
-            Assert.True(Steps[mode][level] == string.Join(' ', played), name + " played \"" + string.Join(' ', played) + "\", not \"" + Steps[mode][level] + "\"");
-            _output.WriteLine(FormattableString.Invariant($"{mode} {level + 1,2} {current.GameObject.Name,-28} {seconds / 60.0:0.0} min{(losable ? $" (lost first after {lostSeconds / 60.0:0.0} min)" : "")}  ${current.Cash}  {string.Join(' ', played)}"));
+            Run won = Play(rt, hud, current, level, lose: false);
+            List<string> played = won.Steps;
+            // Told at the end, with every other level's: a changed level shows all its steps at once.
+            if (Steps[mode][level] != string.Join(' ', played)) otherSteps.Add(name + " played \"" + string.Join(' ', played) + "\", not \"" + Steps[mode][level] + "\"");
+            double minutes = won.Seconds / 60.0;
+            string cutscenes = string.Join(", ", current.GetComponentsInChildren<TimelineController>(true).Select(c => c.Cutscene.ToString()).Distinct());
+            table.Add(FormattableString.Invariant($"| {level + 1} | {current.GameObject.Name} | {string.Join(", ", won.Mechanics)} | {(cutscenes.Length > 0 ? cutscenes : "none")} | {minutes:0.0}{(losable ? $" (lost first: {lostSeconds / 60.0:0.0})" : "")} | ${current.Cash} |"));
+            foreach (string h in won.Held) notes.Add(name + ": " + h);
+            if (minutes < ShortestMinutes || minutes > LongestMinutes) offPace.Add(FormattableString.Invariant($"{name} took {minutes:0.00} min"));
             // The sun has faded to the level's own time of day by the end of it.
             TimeSettings time = current.timesetting ?? throw new InvalidOperationException(name + " has no time of day");
             Assert.Equal(time.Lightintensity, TimeManager.Instance!.MainLight!.Intensity, 2);
@@ -140,6 +168,12 @@ public class PlaythroughTests
             Assert.Equal(level + 1, Prefs.GetInt(mode == 0 ? "UnlockedLevels" : "UnlockedLevels1"));
         }
         Assert.Empty(rt.Capture.Errors);
+        _output.WriteLine((mode == 0 ? "Cat" : "Dog") + " levels at a player's pace:");
+        foreach (string row in table) _output.WriteLine(row);
+        foreach (string note in notes) _output.WriteLine(note);
+        Assert.True(otherSteps.Count == 0, string.Join("\n", otherSteps));
+        if (PaceChecked[mode])
+            Assert.True(offPace.Count == 0, "levels outside " + ShortestMinutes + " to " + LongestMinutes + " minutes: " + string.Join("; ", offPace));
     }
 
     /// <summary>
@@ -165,14 +199,25 @@ public class PlaythroughTests
     /// the puzzle and the completion panel; at completion every line is ticked. While the bar of a
     /// tap task or tap meter fills, the pet plays an action.
     /// </summary>
-    static (List<string> Steps, double Seconds) Play(EngineRuntime rt, UIManager hud, Activity level, int index, NavGrid grid, bool lose)
+    static Run Play(EngineRuntime rt, UIManager hud, Activity level, int index, bool lose)
     {
+        // The walking grid, and the parked car where this level parks it: a player walks round it.
+        NavGrid grid = BakeWalking();
+        foreach (CarController car in EngineObject.FindObjectsOfType<CarController>())
+            foreach (Collider c in car.GameObject.GetComponentsInChildren<Collider>(false))
+                if (!c.IsTrigger) grid.BlockArea(c.Bounds.Min - new Vector3(0.3f, 0f, 0.3f), c.Bounds.Max + new Vector3(0.3f, 0f, 0.3f));
         TaskHudParts parts = TaskHudParts.Of(hud) ?? throw new InvalidOperationException("no task pieces on the HUD");
         GameManager game = GameManager.Instance!;
         Animator petAnimator = game.Player!;
         Transform pet = petAnimator.Transform;
         float runSpeed = petAnimator.Controller?.Name == "Dog" ? 3.6f : 3.2f;
         var played = new List<string>();
+        var mechanics = new List<string>();
+        var held = new List<string>();
+        void Met(string mechanic)
+        {
+            if (!mechanics.Contains(mechanic)) mechanics.Add(mechanic);
+        }
         var visited = new HashSet<TriggerEvents>();
         var corners = new List<Vector3>();
         ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
@@ -230,14 +275,14 @@ public class PlaythroughTests
                 Assert.False(game.PlayerisDriving, Where() + " completed with the pet still in the car");
                 Assert.Equal(lines.Length, line + 1);
                 Assert.True(objectives.DoneCount == lines.Length, Where() + " completed with " + objectives.DoneCount + " lines ticked");
-                return (played, Time.TimeSinceStartDouble - started);
+                return new Run(played, Time.TimeSinceStartDouble - started, mechanics, held);
             }
             if (hud.failPanel!.ActiveSelf)
             {
                 Assert.True(lose, Where() + " failed while the bot played to win: " + string.Join(' ', played));
                 Assert.False(hud.ActivityCompletePanel.ActiveSelf);
                 Did("lost");
-                return (played, Time.TimeSinceStartDouble - started);
+                return new Run(played, Time.TimeSinceStartDouble - started, mechanics, held);
             }
             if (lose && ChaseOn(level))
             {
@@ -254,6 +299,7 @@ public class PlaythroughTests
                 if (typed == lastTyped && typed.Length > 0)
                 {
                     Did("talk");
+                    Met("talk");
                     Press(DialogueNext);
                     lastTyped = "";
                 }
@@ -262,6 +308,7 @@ public class PlaythroughTests
             else if (hud.AlertPanel!.ActiveSelf)
             {
                 Did("message");
+                Met("message");
                 if (hud.AlertPanelActionButton!.GameObject.ActiveSelf) Press("MessagePanel/Card/Content/ActionButton");
                 else Press("MessagePanel/Card/CloseButton");
             }
@@ -282,6 +329,7 @@ public class PlaythroughTests
                 else
                 {
                     Did("drive");
+                    Met("drive");
                     Assert.True(hud.CarControls[0].ActiveSelf && !hud.PlayerControls[0].ActiveSelf, Where() + ": the car controls are not up while driving");
                     Assert.True(CameraManager.Instance!.GamePlayCamera!.GameObject.GetComponentInParent<CarCameraController>()?.Enabled == true, Where() + ": the car camera is off while driving");
                     Steer(game.Car!, lose && drive.TimeLimit > 0f ? null : drive.Current);
@@ -301,7 +349,9 @@ public class PlaythroughTests
                 if (frame % 15 == 0)
                 {
                     Did("tap");
-                    Acting(parts.TapMeter.GameObject.ActiveInHierarchy ? "meter" : "bar");
+                    bool meter = parts.TapMeter.GameObject.ActiveInHierarchy;
+                    Met(meter ? "tap meter" : "tap task");
+                    Acting(meter ? "meter" : "bar");
                     parts.TapButton.Press();
                     taps++;
                 }
@@ -311,6 +361,7 @@ public class PlaythroughTests
                 if (NextPiece(parts.Puzzle) is { } piece)
                 {
                     Did("puzzle");
+                    Met("puzzle");
                     Drag(rt, input, piece);
                     Assert.False(piece.Enabled, piece.GameObject.Name + " did not stay on its place");
                 }
@@ -319,6 +370,7 @@ public class PlaythroughTests
             {
                 // Runs it down at the pet's pace until it touches it.
                 Did("chase");
+                Met("chase");
                 Vector3 goal = runner.Transform.Position;
                 // Round the furniture and through the doors, the way the walking grid goes.
                 if (grid.FindPath(pet.Position, goal, corners) == NavPathStatus.Complete)
@@ -334,6 +386,7 @@ public class PlaythroughTests
                 string kind = StayingAt(level) is null ? "countdown" : "stay";
                 if (played[^1] != kind) lastCount = float.MaxValue;
                 Did(kind);
+                Met(kind == "stay" ? "wait on the spot" : "countdown");
                 Assert.Matches("^[0-9]+$", parts.Countdown.Value);
                 float count = float.Parse(parts.Countdown.Value, System.Globalization.CultureInfo.InvariantCulture);
                 Assert.True(count <= lastCount, "the countdown went up");
@@ -357,51 +410,64 @@ public class PlaythroughTests
                 // The car's volume reaches round the car: the pet walks up to its door, not into it.
                 if (game.Car.IsAlive() && spot.GameObject.Name == "Volume " + game.Car.GameObject.Name)
                     at = game.Car.Transform.Position - game.Car.Transform.Right * 2.2f + new Vector3(0, 0.05f, 0);
-                bool found = grid.FindPath(pet.Position, at, corners) == NavPathStatus.Complete;
-                float metres = found ? PathLength(pet.Position, corners) : Vector3.Distance(pet.Position, at) * 1.4f;
-                int frames = Math.Max(300, (int)(metres / runSpeed * 60f));
-                if (ChaseOn(level) && found) RunAlong(rt, pet, corners, runSpeed);
-                else
+                if (!ChaseOn(level))
                 {
-                    for (int i = 0; i < frames; i++) rt.Step(1f / 60f);
+                    // A second to see where the light column stands: nothing moves on without the player.
+                    for (int i = 0; i < 60; i++) rt.Step(1f / 60f);
                     Assert.False(hud.ActivityCompletePanel.ActiveSelf, Where() + " completed with the pet away from " + spot.GameObject.Name);
                     Assert.False(parts.ActionButton.GameObject.ActiveInHierarchy, Where() + ": the action button came up with the pet away from " + spot.GameObject.Name);
                 }
+                // Along the walking grid, round the furniture and through the doors; a spot off the
+                // grid (up on the bed, by a counter) is reached by a last straight stretch from the
+                // nearest point the grid reaches.
+                if (grid.FindPath(pet.Position, at, corners) == NavPathStatus.Invalid) corners.Clear();
+                corners.Add(at);
+                Met("walk");
+                if (level.GetComponentsInChildren<_FollowerAI>(false).Any(f => f.Enabled && f.GameObject.CompareTag(LevelKit.CompanionTag))) Met("follow");
+                else if (ChaseOn(level) && Fleeing(level) is null) Met(level.GetComponentsInChildren<PathMover>(false).Any(m => m.IsMoving && m.GetComponent<Chase>() is null) ? "race" : "escape");
+                // The button comes up as the pet walks into the spot's volume: a player stops there.
                 Did("walk");
-                Put(pet, at);
+                // Done once the spot's button is up, or the spot has gone (the one led there has arrived).
+                if (!RunAlong(rt, pet, corners, runSpeed, () => parts.ActionButton.GameObject.ActiveInHierarchy || hud.ActivityCompletePanel.ActiveSelf || !spot.GameObject.ActiveInHierarchy))
+                    held.Add("the pet was held on its way to " + spot.GameObject.Name + " at " + pet.Position);
+                if (!parts.ActionButton.GameObject.ActiveInHierarchy && !hud.failPanel.ActiveSelf && spot.GameObject.ActiveInHierarchy) Put(pet, at);
             }
             rt.Step(1f / 60f);
         }
         DriveRoute? stuckIn = level.GetComponentsInChildren<DriveRoute>(true).FirstOrDefault();
-        Assert.Fail(Where() + " never " + (lose ? "failed" : "completed") + "; steps so far: " + string.Join(' ', played) + (stuckIn is null ? "" : "; driving " + game.PlayerisDriving + " / " + stuckIn.Game!.PlayerisDriving + " same " + ReferenceEquals(stuckIn.Game, game) + " car controls " + hud.CarControls[0].ActiveSelf + ", route at " + stuckIn.Next + (stuckIn.Arrived ? ", arrived" : "") + ", car at " + game.Car!.Transform.Position + " going " + game.Car.ForwardSpeed));
-        return (played, 0);
+        string followers = string.Concat(level.GetComponentsInChildren<_FollowerAI>(false).Where(f => f.Enabled).Select(f => "; " + f.GameObject.Name + " following at " + f.Transform.Position + ", the pet at " + pet.Position));
+        Assert.Fail(Where() + " never " + (lose ? "failed" : "completed") + "; steps so far: " + string.Join(' ', played) + followers + (stuckIn is null ? "" : "; driving " + game.PlayerisDriving + " / " + stuckIn.Game!.PlayerisDriving + " same " + ReferenceEquals(stuckIn.Game, game) + " car controls " + hud.CarControls[0].ActiveSelf + ", route at " + stuckIn.Next + (stuckIn.Arrived ? ", arrived" : "") + ", car at " + game.Car!.Transform.Position + " going " + game.Car.ForwardSpeed));
+        return new Run(played, 0, mechanics, held);
     }
 
-    /// <summary>With someone after it the pet does not stand about: it runs the way there at its pace, frame by frame.</summary>
-    static void RunAlong(EngineRuntime rt, Transform pet, List<Vector3> corners, float speed)
+    /// <summary>The pet runs the way there at its pace, frame by frame, until it is there, the level is lost or <paramref name="arrived"/> says so.</summary>
+    /// Returns false when something held the pet (a seat, a cutscene) and it did not get along for half a second.
+    static bool RunAlong(EngineRuntime rt, Transform pet, List<Vector3> corners, float speed, Func<bool> arrived)
     {
+        float step = speed / 60f;
         foreach (Vector3 corner in corners)
-            while (Vector3.Distance(new Vector3(pet.Position.X, 0f, pet.Position.Z), new Vector3(corner.X, 0f, corner.Z)) > 0.05f)
+        {
+            int held = 0;
+            float Left() => Vector3.Distance(new Vector3(pet.Position.X, 0f, pet.Position.Z), new Vector3(corner.X, 0f, corner.Z));
+            float best = Left();
+            while (Left() > 0.05f)
             {
+                if (arrived()) return true;
                 Vector3 to = corner - pet.Position;
                 to.Y = 0f;
-                float step = speed / 60f;
                 Put(pet, to.Length() <= step ? corner + new Vector3(0, 0.05f, 0) : pet.Position + Vector3.Normalize(to) * step);
                 rt.Step(1f / 60f);
-                if (UIManager.Instance!.failPanel!.ActiveSelf) return;
+                if (UIManager.Instance!.failPanel!.ActiveSelf) return true;
+                if (Left() < best - step * 0.5f)
+                {
+                    best = Left();
+                    held = 0;
+                }
+                else held++;
+                if (held > 30) return false;
             }
-    }
-
-    static float PathLength(Vector3 from, List<Vector3> corners)
-    {
-        float total = 0f;
-        Vector3 last = from;
-        foreach (Vector3 c in corners)
-        {
-            total += Vector3.Distance(last, c);
-            last = c;
         }
-        return total;
+        return true;
     }
 
     /// <summary>The wait on a spot that is running in the level, if any.</summary>

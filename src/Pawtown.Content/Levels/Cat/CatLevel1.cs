@@ -1,10 +1,15 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 1: Mom sends the kitten to its bed for a good long stretch.</summary>
+/// <summary>
+/// Cat, level 1: the kitten wakes in the bedroom, has a good long stretch on its bed, then runs
+/// the family's morning errands: Dad's paper from the corner shop, Mom's rolls from the bakery
+/// across the street, and back home to hand them over.
+/// </summary>
 public static class CatLevel1
 {
     public static void Build(LevelContext ctx)
@@ -17,13 +22,36 @@ public static class CatLevel1
         a.OnInitDelayTimer = 6f;
 
         Transform? bed = ctx.Marker(TownMarkers.Bed);
+        // The kitten wakes by the crib in the bedroom, where Mom is.
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.Crib));
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.Bedroom));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.TalkStanding,
             "Good morning, sleepy kitty! The sun is up already.",
-            "Hop onto your bed in the bedroom and have a good long stretch.");
-        LevelKit.Acts(a, ctx, mom, Actions.Yawning, talked, Actions.StandingIdleMom);
+            "Hop onto your bed over there and have a good long stretch.");
+        // Off to the kitchen to make breakfast once she has said it.
+        Transform? kitchenSpot = ctx.Marker(TownMarkers.MomSpot);
+        LevelKit.Acts(a, ctx, mom, Actions.Yawning, talked, Actions.MakingItem, kitchenSpot);
         EventList atBed = LevelKit.Volume(a, ctx, talked, bed, ButtonSpriteType.Hand);
         EventList stretched = LevelKit.TapTask(a, ctx, atBed, bed, Actions.Yawning);
-        stretched.Wire(() => a.ActivityComplete(1.5f));
+
+        // Dad in the living room has no paper yet.
+        LevelKit.Caller dad = LevelKit.CallOn(a, ctx, stretched, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot), "Dad", Actions.Thinking_2, null,
+            (Actions.TalkStanding, "Morning, kitty! My newspaper has not come."),
+            (Actions.Thinking, "Would you run to the corner shop for it? Out of the front door and along the pavement."));
+        EventList gotPaper = LevelKit.FetchFromShop(a, ctx, dad.Talked, "Paper", new Vector3(0.34f, 0.05f, 0.12f), "#E8E4DA",
+            (Actions.Happy, "Good morning! Your dad's paper is right here on the counter."),
+            (Actions.TalkStanding, "And your mom ordered rolls from the bakery across the street. Fetch those too!"));
+
+        // The baker waits in his doorway on the far side of the street.
+        LevelKit.Caller baker = LevelKit.Again(a, ctx, gotPaper, LevelKit.Baker(a, ctx),
+            (Actions.Happy, "Fresh rolls for your family, still warm!"),
+            (Actions.TalkStanding, "Mom is in the kitchen. Mind the road on the way home."));
+        LevelKit.Caller momInKitchen = LevelKit.Again(a, ctx, baker.Talked, LevelKit.Meet(a, mom, momFace, LevelKit.Spot(a, "Kitchen Floor", new Vector3(-29.6f, 0f, 15.2f), 0f), "Mom", stepInFront: false),
+            (Actions.Happy, "Warm rolls! Thank you, kitty."),
+            (Actions.TalkStanding, "Now take Dad his paper in the living room, he is waiting."));
+        LevelKit.Caller thanked = LevelKit.Again(a, ctx, momInKitchen.Talked, dad,
+            (Actions.Happy, "My paper! What a clever kitty you are."));
+        EventList purred = LevelKit.TapMeter(a, ctx, thanked.Talked, dad.Before, Actions.Happy).Objective("Purr for Dad");
+        purred.Wire(() => a.ActivityComplete(1.5f));
     }
 }

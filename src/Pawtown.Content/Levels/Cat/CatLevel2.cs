@@ -1,10 +1,14 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 2: breakfast. Dad has filled the bowl in the kitchen; the kitten finds it and eats up.</summary>
+/// <summary>
+/// Cat, level 2: breakfast. The fish tin is empty, so the kitten fetches a new one from the corner
+/// shop, Dad fills the bowl in the kitchen, it eats up and has a drink from the water bowl in the garden.
+/// </summary>
 public static class CatLevel2
 {
     public static void Build(LevelContext ctx)
@@ -15,18 +19,36 @@ public static class CatLevel2
         a.Cash = 150;
         a.OnInitDelayTimer = 1f;
 
-        Transform? bowl = ctx.Marker(TownMarkers.Bowl);
-        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.TalkStanding,
-            "Breakfast time! I filled your bowl with fish.",
-            "It is in the kitchen, under the window. Eat it all up!");
+        Transform? bowl = ctx.Marker(TownMarkers.Bowl), water = ctx.Marker(TownMarkers.DogBowl);
+        // The kitten is in the living room with Dad when he finds the tin empty.
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.LivingRoom));
+        Transform? dadSpot = ctx.Marker(TownMarkers.DadSpot);
+        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, dadSpot);
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad,
+            (Actions.TalkStanding, "Breakfast time! Oh dear, the fish tin is empty."),
+            (Actions.Thinking, "Run to the corner shop along the street and ask for a new tin. They know you there."));
         LevelKit.Acts(a, ctx, dad, Actions.HoldingOneHand, talked, Actions.Thinking_2);
-        EventList atBowl = LevelKit.Volume(a, ctx, talked, bowl, ButtonSpriteType.Hand);
+
+        EventList gotTin = LevelKit.FetchFromShop(a, ctx, talked, "Tin", new Vector3(0.14f, 0.08f, 0.14f), "#B8C4CC",
+            (Actions.Happy, "A tin of fish for the family cat? Here you are."),
+            (Actions.TalkStanding, "Carry it home carefully to your dad."));
+
+        LevelKit.Caller home = LevelKit.Again(a, ctx, gotTin, LevelKit.Meet(a, dad, dadFace, dadSpot, "Dad"),
+            (Actions.Happy, "That is the one! I have filled your bowl with fish."),
+            (Actions.TalkStanding, "It is in the kitchen, under the window. Eat it all up!"));
+        EventList atBowl = LevelKit.Volume(a, ctx, home.Talked, bowl, ButtonSpriteType.Hand);
         LevelSounds.On(atBowl, Art.Sounds.BowlDing);
         // The fish in the bowl goes down with every bite.
-        Transform fish = LevelKit.Thing(a, "Fish In The Bowl", SharedMeshes.Box(new System.Numerics.Vector3(0.22f, 0.06f, 0.22f)), new Material("Fish", Color.FromHex("#E89A6A")),
-            (bowl?.Position ?? default) + (bowl?.Forward ?? default) * 0.7f + new System.Numerics.Vector3(0f, 0.1f, 0f));
+        Transform fish = LevelKit.Thing(a, "Fish In The Bowl", SharedMeshes.Box(new Vector3(0.22f, 0.06f, 0.22f)), new Material("Fish", Color.FromHex("#E89A6A")),
+            (bowl?.Position ?? default) + (bowl?.Forward ?? default) * 0.7f + new Vector3(0f, 0.1f, 0f));
         EventList ate = LevelKit.TapTask(a, ctx, atBowl, bowl, Actions.KidsMilk, fish, AnswerKind.Empties);
-        ate.Wire(() => a.ActivityComplete(1.5f));
+
+        LevelKit.Caller mom = LevelKit.CallOn(a, ctx, ate, PersonKind.Mother, ctx.Marker(TownMarkers.MomSpot), "Mom", Actions.MakingItem,
+            LevelKit.Spot(a, "Kitchen Floor", new Vector3(-29.6f, 0f, 15.2f), 0f),
+            (Actions.Happy, "All gone already? Fish makes a kitty thirsty."),
+            (Actions.TalkStanding, "Your water bowl is out in the garden. Go out by the back door."));
+        EventList atWater = LevelKit.Volume(a, ctx, mom.Talked, water, ButtonSpriteType.Hand).Objective("Go to the water bowl");
+        EventList drank = LevelKit.TapTask(a, ctx, atWater, water, Actions.KidsMilk).Objective("Lap up a drink");
+        drank.Wire(() => a.ActivityComplete(1.5f));
     }
 }

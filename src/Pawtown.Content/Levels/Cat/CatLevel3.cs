@@ -5,7 +5,11 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 3: a mouse in the house. Chase it round the living room and catch it before it gets home to its hole.</summary>
+/// <summary>
+/// Cat, level 3: a mouse in the house. Chase it round the living room and catch it before it gets
+/// home to its hole in the kitchen wall; then Mom wants the hole shut: Dad in the garage needs
+/// filler from the corner shop, and the kitten shows him the hole.
+/// </summary>
 public static class CatLevel3
 {
     public static void Build(LevelContext ctx)
@@ -23,7 +27,7 @@ public static class CatLevel3
         // The kitten says it from the front path where it stands, the camera over it at the door:
         // a shot of the room itself would sit in the front wall and fly through it on the way.
         EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, ctx.Marker(TownMarkers.PetSpawn), 2.5f), ctx.Player,
-            (Actions.Happy, "Squeak! A mouse just ran into the living room!"),
+            (Actions.Happy, "Squeak! A mouse popped out of its hole in the kitchen wall and ran through into the living room!"),
             (Actions.Thinking, "It will make a dash for its hole in the kitchen wall the moment it sees me. Catch it first!")).Objective("Spot the mouse");
         // It squeaks as it dashes off, and again when caught.
         LevelSounds.On(talked, Art.Sounds.MouseSqueak);
@@ -36,6 +40,22 @@ public static class CatLevel3
         LevelSounds.On(caught, Art.Sounds.MouseSqueak);
         // A proud purr over the catch.
         EventList purred = LevelKit.TapMeter(a, ctx, caught);
-        purred.Wire(() => a.ActivityComplete(2f));
+
+        LevelKit.Caller mom = LevelKit.CallOn(a, ctx, purred, PersonKind.Mother, ctx.Marker(TownMarkers.MomSpot), "Mom", Actions.MakingItem,
+            LevelKit.Spot(a, "Kitchen Floor", new Vector3(-29.6f, 0f, 15.2f), 0f),
+            (Actions.Shout, "Eek, you caught it! Well done, kitty."),
+            (Actions.Thinking, "But that hole in the kitchen wall has to be shut, or more will come. Tell Dad, he is out in the garage."));
+        Transform? garage = ctx.Marker(TownMarkers.Garage);
+        LevelKit.Caller dad = LevelKit.CallOn(a, ctx, mom.Talked, PersonKind.Father, garage, "Dad", Actions.MakingItem, null,
+            (Actions.Thinking, "A mouse hole? I have no filler left for it."),
+            (Actions.TalkStanding, "Run to the corner shop and ask for a tin of filler, would you?"));
+        EventList gotTin = LevelKit.FetchFromShop(a, ctx, dad.Talked, "Tin", new Vector3(0.12f, 0.1f, 0.12f), "#9AA0A6",
+            (Actions.TalkStanding, "Filler for a mouse hole? Here, the small grey tin."));
+        LevelKit.Caller back = LevelKit.Again(a, ctx, gotTin, dad, (Actions.Happy, "That is the one! Now show me where that hole is."));
+        // Dad comes along at his own pace, back into the house and through to the kitchen.
+        EventList shown = LevelKit.Follow(a, ctx, back.Talked, dad.Person, "Dad", hole, 2.4f);
+        EventList shut = LevelKit.TapMeter(a, ctx, shown, LevelKit.Spot(a, "Beside The Hole", mouth + new Vector3(-1.2f, 0f, -0.6f), 90f), Actions.Happy)
+            .Objective("Purr while Dad fills the hole");
+        shut.Wire(() => a.ActivityComplete(2f));
     }
 }

@@ -1,10 +1,15 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 4: a visit to Dad's office, where the kitten helps at his desk.</summary>
+/// <summary>
+/// Cat, level 4: a visit to Dad's office. The kitten sorts the papers on his desk, carries the
+/// boss's letter to the police post next door and the answer back, fetches Dad's lunch from the
+/// bakery and helps him file the last papers.
+/// </summary>
 public static class CatLevel4
 {
     public static void Build(LevelContext ctx)
@@ -15,7 +20,7 @@ public static class CatLevel4
         a.Cash = 250;
         a.OnInitDelayTimer = 1f;
 
-        Transform? desk = ctx.Marker(TownMarkers.OfficeDesk);
+        Transform? desk = ctx.Marker(TownMarkers.OfficeDesk), cabinet = ctx.Marker(TownMarkers.FileCabinet);
         LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.OfficeDoor));
         (Animator worker, Transform workerFace) = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.OfficeWorker2));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", workerFace, worker, Actions.TalkStanding,
@@ -23,9 +28,33 @@ public static class CatLevel4
             "Your dad has piles of papers on his desk. Could you help him sort them?");
         LevelKit.Acts(a, ctx, worker, Actions.Typing, talked, Actions.Typing);
         EventList atDesk = LevelKit.Volume(a, ctx, talked, desk, ButtonSpriteType.Hand);
-        Transform papers = LevelKit.Thing(a, "Pile Of Papers", SharedMeshes.Box(new System.Numerics.Vector3(0.32f, 0.18f, 0.24f)), new Material("Papers", Color.FromHex("#F2F0E6")),
-            (desk?.Position ?? default) + (desk?.Forward ?? default) * 0.75f + new System.Numerics.Vector3(0f, 0.78f, 0f));
+        Transform papers = LevelKit.Thing(a, "Pile Of Papers", SharedMeshes.Box(new Vector3(0.32f, 0.18f, 0.24f)), new Material("Papers", Color.FromHex("#F2F0E6")),
+            (desk?.Position ?? default) + (desk?.Forward ?? default) * 0.75f + new Vector3(0f, 0.78f, 0f));
         EventList sorted = LevelKit.TapTask(a, ctx, atDesk, desk, Actions.PickUp, papers, AnswerKind.Empties, tapProgress: 1f).Objective("Sort the papers");
-        sorted.Wire(() => a.ActivityComplete(2f));
+
+        LevelKit.Caller boss = LevelKit.CallOn(a, ctx, sorted, PersonKind.OfficeWorker, LevelKit.Spot(a, "Boss At His Desk", ctx.Marker(TownMarkers.BossDesk)?.Position ?? default, 0f), "Boss", Actions.Typing, null,
+            (Actions.Happy, "So you are the one who sorted those papers! Splendid."),
+            (Actions.TalkStanding, "Be our messenger: take this letter to the officer at the police post, two doors down the street."));
+        Transform letter = LevelKit.Thing(a, "Letter", SharedMeshes.Box(new Vector3(0.22f, 0.02f, 0.12f)), new Material("Letter", Color.FromHex("#F4E6C8")),
+            (boss.Before?.Position ?? default) + new Vector3(0f, 0.05f, 0f));
+        EventList gotLetter = LevelKit.TapTask(a, ctx, boss.Talked, boss.Before, Actions.PickUp, letter, AnswerKind.ComesAlong).Objective("Pick up the letter");
+        LevelKit.Caller officer = LevelKit.CallOn(a, ctx, gotLetter, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer), "Officer", Actions.Thinking,
+            LevelKit.Spot(a, "At The Duty Counter", new Vector3(-25f, 0f, -12.4f), 180f),
+            (Actions.Happy, "A letter from the office next door? Thank you, little messenger."),
+            (Actions.TalkStanding, "Yes, yes, we will come to the meeting. Tell your boss so."));
+        LevelKit.Caller answered = LevelKit.Again(a, ctx, officer.Talked, boss,
+            (Actions.Happy, "They are coming? Wonderful."),
+            (Actions.Thinking, "Your dad has not had his lunch yet. The bakery across the street has his sandwich ready."));
+        LevelKit.Caller bakery = LevelKit.Again(a, ctx, answered.Talked, LevelKit.Baker(a, ctx),
+            (Actions.Happy, "Your dad's cheese sandwich, wrapped and ready."),
+            (Actions.TalkStanding, "He is back at his desk now. Take it to him."));
+        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.OfficeWorker));
+        LevelKit.Acts(a, ctx, dad, Actions.Typing);
+        LevelKit.Caller lunch = LevelKit.Again(a, ctx, bakery.Talked, LevelKit.Meet(a, dad, dadFace, ctx.Marker(TownMarkers.OfficeWorker), "Dad"),
+            (Actions.Happy, "My sandwich! And a letter run too? You have earned your keep today."),
+            (Actions.TalkStanding, "One last thing: push these files into the cabinet at the back for me."));
+        EventList atCabinet = LevelKit.Volume(a, ctx, lunch.Talked, cabinet, ButtonSpriteType.Hand);
+        EventList filed = LevelKit.TapTask(a, ctx, atCabinet, cabinet, Actions.PickUp).Objective("File the papers");
+        filed.Wire(() => a.ActivityComplete(2f));
     }
 }

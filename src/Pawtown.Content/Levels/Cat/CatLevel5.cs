@@ -1,9 +1,14 @@
+using System.Numerics;
+using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 5: the end of the day; a look round the street at dusk, then a rest by the pond in the park.</summary>
+/// <summary>
+/// Cat, level 5: evening. The kitten runs down the street to the park, has a drink at the fountain,
+/// fetches Lily's kite from the windmill and walks with her to the pond to watch the sun go down.
+/// </summary>
 public static class CatLevel5
 {
     public static void Build(LevelContext ctx)
@@ -14,14 +19,28 @@ public static class CatLevel5
         a.Cash = 300;
         a.OnInitDelayTimer = 1f;
 
-        Transform? pond = ctx.Marker(TownMarkers.Pond);
-        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.ParkGate));
+        Transform? pond = ctx.Marker(TownMarkers.Pond), gate = ctx.Marker(TownMarkers.ParkGate), fountain = ctx.Marker(TownMarkers.Fountain), windmill = ctx.Marker(TownMarkers.Windmill);
         EventList shot = LevelKit.OpeningShot(ctx, a, a.OnInit!);
-        EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, pond, 6f), ctx.Player, Actions.Happy,
-            "What a busy day! The sun is going down over the park.",
-            "Follow the paw prints from the park gate to the pond and watch the fish for a while.").Objective("Look at the sunset");
-        EventList atPond = LevelKit.Volume(a, ctx, talked, pond, ButtonSpriteType.Hand, 3f);
-        EventList rested = LevelKit.Countdown(a, ctx, atPond, LevelKit.Over(a, pond, 3f), 8f);
+        EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, ctx.Marker(TownMarkers.PetSpawn), 2.5f), ctx.Player, Actions.Happy,
+            "What a busy day! The sun is going down.",
+            "Lily is flying her kite in the park. Off down the street to the park gate!").Objective("Look at the evening sky");
+        EventList atGate = LevelKit.Volume(a, ctx, talked, gate, ButtonSpriteType.Door).Objective("Run to the park gate");
+        EventList atFountain = LevelKit.Volume(a, ctx, atGate, fountain, ButtonSpriteType.Hand, 3f).Objective("Go to the fountain");
+        EventList drank = LevelKit.TapTask(a, ctx, atFountain, fountain, Actions.KidsMilk).Objective("Lap up a drink");
+
+        // Lily by the bench, her kite stuck far off by the windmill.
+        LevelKit.Caller lily = LevelKit.CallOn(a, ctx, drank, PersonKind.Child, LevelKit.Spot(a, "Lily", new Vector3(33f, 0f, 15.6f), 200f), "Lily", Actions.Cry, null,
+            (Actions.Cry, "Kitty! The wind took my kite and it came down by the windmill."),
+            (Actions.Thinking, "It is right over in the far corner of the park. Could you bring it back?"));
+        Transform kite = LevelKit.Thing(a, "Kite", SharedMeshes.Box(new Vector3(0.5f, 0.03f, 0.6f)), new Material("Kite", Color.FromHex("#E0463A")),
+            (windmill?.Position ?? default) + (windmill?.Forward ?? default) * 0.7f + new Vector3(0f, 0.05f, 0f), 30f);
+        EventList atWindmill = LevelKit.Volume(a, ctx, lily.Talked, windmill, ButtonSpriteType.Hand).Objective("Find the kite by the windmill");
+        EventList gotKite = LevelKit.TapTask(a, ctx, atWindmill, windmill, Actions.PickUp, kite, AnswerKind.ComesAlong).Objective("Tug the kite free");
+        LevelKit.Caller back = LevelKit.Again(a, ctx, gotKite, lily,
+            (Actions.Happy, "My kite! Thank you, thank you!"),
+            (Actions.TalkStanding, "Let us go and watch the sunset by the pond. You lead, I will follow."));
+        EventList there = LevelKit.Follow(a, ctx, back.Talked, lily.Person, "Lily", pond, 2.6f);
+        EventList rested = LevelKit.Countdown(a, ctx, there, LevelKit.Over(a, pond, 3f), 8f).Objective("Watch the sun go down");
         rested.Wire(() => a.ActivityComplete(1f));
     }
 }

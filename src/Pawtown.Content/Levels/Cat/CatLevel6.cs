@@ -1,10 +1,15 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 6: the kitten knocked the family photo off the shelf by the TV; put it back together.</summary>
+/// <summary>
+/// Cat, level 6: the family photo fell off the shelf by the TV. The kitten puts the pieces back
+/// together, fetches a new frame from the corner shop, shows Dad in the garage and brings the
+/// photo home to Mom.
+/// </summary>
 public static class CatLevel6
 {
     public static void Build(LevelContext ctx)
@@ -15,14 +20,28 @@ public static class CatLevel6
         a.Cash = 300;
         a.OnInitDelayTimer = 1f;
 
-        Transform? tv = ctx.Marker(TownMarkers.TV);
-        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.Sofa));
+        Transform? tv = ctx.Marker(TownMarkers.TV), sofa = ctx.Marker(TownMarkers.Sofa);
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.LivingRoom));
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, sofa);
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.Shout,
             "Oh no, kitty! The family photo fell off the shelf by the TV.",
             "It broke into pieces. Can you help me put it back together?");
         LevelKit.Acts(a, ctx, mom, Actions.Cry, talked, Actions.Thinking);
         EventList atTv = LevelKit.Volume(a, ctx, talked, tv, ButtonSpriteType.Hand);
         EventList mended = LevelKit.Puzzle(a, ctx, atTv);
-        mended.Wire(() => a.ActivityComplete(2f));
+
+        LevelKit.Caller momAgain = LevelKit.Again(a, ctx, mended, LevelKit.Meet(a, mom, momFace, ctx.Marker(TownMarkers.LivingRoom), "Mom", stepInFront: false),
+            (Actions.Happy, "You did it, every piece in its place!"),
+            (Actions.Thinking, "But the frame is cracked. The corner shop sells frames; ask for a blue one."));
+        EventList gotFrame = LevelKit.FetchFromShop(a, ctx, momAgain.Talked, "Frame", new Vector3(0.3f, 0.24f, 0.03f), "#3A6EC8",
+            (Actions.Thinking, "A blue frame? I have just the one, on the counter."),
+            (Actions.TalkStanding, "Your dad is in his garage, he has the little nails for it."));
+        LevelKit.Caller dad = LevelKit.CallOn(a, ctx, gotFrame, PersonKind.Father, ctx.Marker(TownMarkers.Garage), "Dad", Actions.MakingItem, null,
+            (Actions.Happy, "A new frame for the photo? Good thinking."),
+            (Actions.TalkStanding, "There, two little nails. Take it in to Mom, she will hang it back up."));
+        LevelKit.Caller home = LevelKit.Again(a, ctx, dad.Talked, momAgain,
+            (Actions.Happy, "Oh, it looks better than ever! Let me hang it up."));
+        EventList purred = LevelKit.TapMeter(a, ctx, home.Talked, momAgain.Before, Actions.Happy).Objective("Purr while Mom hangs it");
+        purred.Wire(() => a.ActivityComplete(2f));
     }
 }

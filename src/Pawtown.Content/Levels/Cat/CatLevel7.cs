@@ -1,10 +1,14 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 7: an errand in town; the kitten fetches the shopping from the shop and brings it to the bakery.</summary>
+/// <summary>
+/// Cat, level 7: errands in town. The kitten carries the family's parcel from the shop to the
+/// bakery, the baker's buns to the officer on watch, then meets Mom off the bus by the park and walks her home.
+/// </summary>
 public static class CatLevel7
 {
     public static void Build(LevelContext ctx)
@@ -26,6 +30,20 @@ public static class CatLevel7
         // Picking the parcel up opens the way to the bakery.
         EventList atBakery = LevelKit.Volume(a, ctx, atCounter, bakery, ButtonSpriteType.Door);
         EventList delivered = LevelKit.TapMeter(a, ctx, atBakery, bakery, Actions.Carrying);
-        delivered.Wire(() => a.ActivityComplete(1.5f));
+
+        (Animator baker, Transform bakerFace) = LevelKit.Person(a, PersonKind.OfficeWorker, LevelKit.Spot(a, "Baker", new Vector3(-7.6f, 0f, -7.4f), 30f));
+        LevelKit.Acts(a, ctx, baker, Actions.HoldingOneHand);
+        EventList bakerTalked = LevelKit.Talk(a, delivered, "Baker", bakerFace, baker,
+            (Actions.Happy, "The flour I was waiting for! Thank you."),
+            (Actions.TalkStanding, "Take these buns to the officer at the police post, he has been on watch all morning."));
+        LevelKit.Caller officer = LevelKit.CallOn(a, ctx, bakerTalked, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer), "Officer", Actions.Thinking,
+            LevelKit.Spot(a, "At The Duty Counter", new Vector3(-25f, 0f, -12.4f), 180f),
+            (Actions.Happy, "Warm buns! You are a good kitty."),
+            (Actions.Thinking, "Oh, I just saw your mom get off the bus, with heavy bags. She is waiting over the zebra crossing by the park. Go and meet her!"));
+        LevelKit.Caller mom = LevelKit.CallOn(a, ctx, officer.Talked, PersonKind.Mother, LevelKit.Spot(a, "Mom Over The Crossing", new Vector3(26f, 0f, 7.4f), 180f), "Mom", Actions.Carrying, null,
+            (Actions.Happy, "There you are! These bags are so heavy."),
+            (Actions.TalkStanding, "Show me the way home, I will follow you."));
+        EventList home = LevelKit.Follow(a, ctx, mom.Talked, mom.Person, "Mom", ctx.Marker(TownMarkers.HomeDoor), 2.6f).Objective("Lead Mom home");
+        home.Wire(() => a.ActivityComplete(1.5f));
     }
 }

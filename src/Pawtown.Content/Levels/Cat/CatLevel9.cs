@@ -17,11 +17,15 @@ public static class CatLevel9
         a.OnInitDelayTimer = 1f;
 
         Transform? cage = ctx.Marker(TownMarkers.Cage), escape = ctx.Marker(TownMarkers.CatEscape);
-        (Animator officer, Transform officerFace) = LevelKit.Person(a, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer));
+        // Caught in the police yard: the kitten stands before the cage, the officer beside it.
+        Vector3 c = cage?.Position ?? Vector3.Zero;
+        LevelKit.StartAt(a, ctx, LevelKit.Spot(a, "Caught In The Yard", c + new Vector3(-0.6f, 0f, 2.6f), 160f));
+        (Animator officer, Transform officerFace) = LevelKit.Person(a, PersonKind.PoliceOfficer, LevelKit.Spot(a, "Officer By The Cage", c + new Vector3(1.5f, 0f, 2.0f), -145f));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Officer", officerFace, officer,
             (Actions.Shout, "A stray cat in my yard? Into the cage with you until the owner turns up!"),
             (Actions.Thinking, "Now, where did I put my coffee..."));
-        LevelKit.Acts(a, ctx, officer, Actions.HoldingOneHand, talked, Actions.Thinking);
+        // Off inside to look for it once the kitten is in.
+        LevelKit.Acts(a, ctx, officer, Actions.HoldingOneHand, talked, Actions.Thinking, ctx.Marker(TownMarkers.PoliceOfficer));
         EventList inCage = LevelKit.Volume(a, ctx, talked, cage, ButtonSpriteType.Door);
         EventList pushed = LevelKit.TapTask(a, ctx, inCage, LevelKit.Over(a, cage), ButtonSpriteType.Hand, 1f);
         // The door gives; out through the gap in the fence before the officer looks round.
@@ -36,6 +40,17 @@ public static class CatLevel9
         kitten.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         if (escape is not null) kitten.Transform.SetPositionAndRotation(escape.Position + new Vector3(1.4f, 0f, 0.6f), escape.Rotation);
         EventList led = LevelKit.Follow(a, ctx, home, kitten, "Pip", ctx.Marker(TownMarkers.HomeDoor)).Objective("Wait at the door for Pip");
-        led.Wire(() => a.ActivityComplete(1f));
+        // Mom opens the door to the two of them.
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom On The Step", new Vector3(-35.6f, 0f, 10.2f), 200f));
+        LevelKit.Acts(a, ctx, mom, Actions.Thinking);
+        EventList momTalked = LevelKit.Talk(a, led, "Mom", momFace, mom,
+            (Actions.Shout, "There you are! And who is this little one?"),
+            (Actions.Thinking, "Poor Pip is starving. Run to the corner shop for a bottle of milk, I will look after it."));
+        EventList gotMilk = LevelKit.FetchFromShop(a, ctx, momTalked, "Milk", new Vector3(0.08f, 0.2f, 0.08f), "#F4F4EE",
+            (Actions.Happy, "Milk for a lost kitten? It is on the house. Off you go!"));
+        LevelKit.Caller back = LevelKit.Again(a, ctx, gotMilk, LevelKit.Meet(a, mom, momFace, mom.Transform, "Mom"),
+            (Actions.Happy, "Milk! Pip will be fine now. What a brave day you have had."));
+        EventList purred = LevelKit.TapMeter(a, ctx, back.Talked, back.Before, Actions.Happy).Objective("Purr to cheer Pip up");
+        purred.Wire(() => a.ActivityComplete(1f));
     }
 }
