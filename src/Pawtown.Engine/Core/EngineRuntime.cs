@@ -385,12 +385,19 @@ public sealed class EngineRuntime : IDisposable
     readonly List<Component> _walkComponents = new();
     readonly List<Transform> _walkChildren = new();
 
+    static int Snapshot<T>(List<T> walk, List<T> source)
+    {
+        int from = walk.Count;
+        walk.AddRange(source);
+        return from;
+    }
+
+    static void Cut<T>(List<T> walk, int from) => walk.RemoveRange(from, walk.Count - from);
+
     void Activate(GameObject go)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        int from = _walkComponents.Count;
-        _walkComponents.AddRange(go.ComponentList);
-        int to = _walkComponents.Count;
+        int from = Snapshot(_walkComponents, go.ComponentList), to = _walkComponents.Count;
         try
         {
             for (int i = from; i < to; i++)
@@ -405,26 +412,19 @@ public sealed class EngineRuntime : IDisposable
                 else if (b.Enabled && !b.Live) EnableBehaviour(b);
             }
         }
-        finally { _walkComponents.RemoveRange(from, _walkComponents.Count - from); }
-        from = _walkChildren.Count;
-        _walkChildren.AddRange(go.Transform.ChildList);
+        finally { Cut(_walkComponents, from); }
+        from = Snapshot(_walkChildren, go.Transform.ChildList);
         to = _walkChildren.Count;
         try
         {
-            for (int i = from; i < to; i++)
-            {
-                if (!go.ActiveInHierarchy) return;
-                Activate(_walkChildren[i].GameObject);
-            }
+            for (int i = from; i < to && go.ActiveInHierarchy; i++) Activate(_walkChildren[i].GameObject);
         }
-        finally { _walkChildren.RemoveRange(from, _walkChildren.Count - from); }
+        finally { Cut(_walkChildren, from); }
     }
 
     void Deactivate(GameObject go)
     {
-        int from = _walkComponents.Count;
-        _walkComponents.AddRange(go.ComponentList);
-        int to = _walkComponents.Count;
+        int from = Snapshot(_walkComponents, go.ComponentList), to = _walkComponents.Count;
         try
         {
             for (int i = from; i < to; i++)
@@ -434,16 +434,15 @@ public sealed class EngineRuntime : IDisposable
                 Scheduler.StopRoutinesOf(b);
             }
         }
-        finally { _walkComponents.RemoveRange(from, _walkComponents.Count - from); }
-        from = _walkChildren.Count;
-        _walkChildren.AddRange(go.Transform.ChildList);
+        finally { Cut(_walkComponents, from); }
+        from = Snapshot(_walkChildren, go.Transform.ChildList);
         to = _walkChildren.Count;
         try
         {
             for (int i = from; i < to; i++)
                 if (_walkChildren[i].GameObject.ActiveSelf) Deactivate(_walkChildren[i].GameObject);
         }
-        finally { _walkChildren.RemoveRange(from, _walkChildren.Count - from); }
+        finally { Cut(_walkChildren, from); }
     }
 
     // ---- destroying ----
