@@ -9,8 +9,9 @@ namespace Pawtown.Desktop;
 /// <summary>
 /// With <c>--trace</c>: a line on the console ten times a second saying where play stands (the
 /// scene, the framed button, the pet and the way the camera looks, whether a talk, the action or
-/// tap button, or the completion card is up, the current objective and its place, the device last
-/// used), for bots driving the window and for bug reports.
+/// tap button, or the completion card is up, the wardrobe's pick and what the pet wears, the keys
+/// held, the current objective and its place, the device last used), for bots driving the window
+/// and for bug reports.
 /// </summary>
 public sealed class PlayTrace
 {
@@ -24,6 +25,8 @@ public sealed class PlayTrace
     int _frame;
     Wayfinder? _way;
     static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).Distinct().ToArray();
+    GameObject? _dressed;
+    CustomizableItem[] _clothes = [];
 
     public void Frame(EngineRuntime rt)
     {
@@ -52,6 +55,10 @@ public sealed class PlayTrace
         _line.Append(" complete=").Append(hud?.ActivityCompletePanel is { } c && c.IsAlive() && c.ActiveInHierarchy ? 1 : 0);
         _line.Append(" cutscene=").Append(Singleton.IsLiving(TimelineManager.Instance) && TimelineManager.Instance!.SkipButton is { } skip && skip.IsAlive() && skip.GameObject.ActiveInHierarchy ? 1 : 0);
         _line.Append(" timescale=").Append(Time.TimeScale.ToString("0.##", inv));
+        // At the wardrobe: the framed hanger, or "on" before the first pick; "-" away from it.
+        WardrobeManager? wardrobe = Singleton.IsLiving(WardrobeManager.Instance) ? WardrobeManager.Instance : null;
+        _line.Append(" wardrobe=").Append(wardrobe is not { IsSelecting: true } ? "-" : wardrobe.Chosen?.GameObject.Name.Replace(' ', '_') ?? "on");
+        AppendWorn(_line);
         // The keys and pad buttons the game sees held: a bot holds a key until it shows here, so no press is lost to a slow frame.
         _line.Append(" held=");
         int held = 0;
@@ -74,5 +81,26 @@ public sealed class PlayTrace
             }
         }
         Console.Out.WriteLine(_line.ToString());
+    }
+
+    /// <summary>" wearing=Hair:Beanie,Shirt:Tee": the pet's clothes that are on.</summary>
+    void AppendWorn(StringBuilder line)
+    {
+        GameObject? pet = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.Player.IsAlive() ? GameManager.Instance.Player.GameObject : null;
+        if (pet is null) return;
+        if (!ReferenceEquals(pet, _dressed))
+        {
+            _dressed = pet;
+            _clothes = pet.GetComponentsInChildren<CustomizableItem>(true);
+        }
+        line.Append(" wearing=");
+        int n = 0;
+        foreach (CustomizableItem c in _clothes)
+        {
+            if (!c.IsAlive() || !c.isEquip) continue;
+            if (n++ > 0) line.Append(',');
+            line.Append(c.ItemType).Append(':').Append(c.Name.Replace(' ', '_'));
+        }
+        if (n == 0) line.Append('-');
     }
 }

@@ -69,6 +69,13 @@ public static class GameProcess
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         try { whileRunning?.Invoke(p); }
+        catch
+        {
+            // A step that failed ends the game at once: waiting for it to quit by itself would hide
+            // the failure behind a time-out (a run without a frame limit never does).
+            if (!p.HasExited) p.Kill(true);
+            throw;
+        }
         finally
         {
             if (!p.WaitForExit(Timeout))

@@ -30,17 +30,6 @@ public class PlayWindowTests(XvfbServer xvfb)
         Assert.True(GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync"), "xdotool could not reach the window");
     }
 
-    // A failed step ends the game at once, so the failure is what the test reports, not the game's timeout.
-    static Action<System.Diagnostics.Process> EndOnFailure(Action<System.Diagnostics.Process> play) => p =>
-    {
-        try { play(p); }
-        catch
-        {
-            if (!p.HasExited) p.Kill(true);
-            throw;
-        }
-    };
-
     public static TheoryData<string> Devices() => new() { "keys", "pad" };
 
     [WindowTheory]
@@ -53,7 +42,7 @@ public class PlayWindowTests(XvfbServer xvfb)
         var framed = new List<string>();
         bool completed = false, quit = false;
         string[] args = ["--scene", "MainMenu", "--data-dir", dir, "--offline", "--seed", "7", "--trace", "1"];
-        var r = GameProcess.Run(Display, device == "pad" ? [.. args, "--pad-script", pad] : args, EndOnFailure(p =>
+        var r = GameProcess.Run(Display, device == "pad" ? [.. args, "--pad-script", pad] : args, p =>
         {
             var trace = new TraceReader(p);
             using IHands hands = device == "pad" ? new PadHands(pad) : new KeyHands(Display);
@@ -81,7 +70,7 @@ public class PlayWindowTests(XvfbServer xvfb)
             player.Frame("QuitButton", PlayButton.Down);
             player.Tap(PlayButton.Submit);
             quit = p.WaitForExit(60_000);
-        }));
+        });
         Assert.True(completed, r.Err);
         Assert.Equal(["MainMenu:PlayButton", $"{FrontendScenes.ModeSelection}:PlayCat", "CharacterSelection:SelectButton", $"{FrontendScenes.LevelSelection}:Level1"], framed);
         Assert.True(quit, "Quit to desktop did not close the game");
@@ -125,7 +114,7 @@ public class PlayWindowTests(XvfbServer xvfb)
     {
         string dir = FreshData("menu-quit");
         bool quit = false;
-        var r = GameProcess.Run(Display, ["--scene", "MainMenu", "--data-dir", dir, "--offline", "--seed", "7", "--trace", "1"], EndOnFailure(p =>
+        var r = GameProcess.Run(Display, ["--scene", "MainMenu", "--data-dir", dir, "--offline", "--seed", "7", "--trace", "1"], p =>
         {
             var trace = new TraceReader(p);
             using var hands = new KeyHands(Display);
@@ -138,7 +127,7 @@ public class PlayWindowTests(XvfbServer xvfb)
             player.Frame("QuitToDesktopButton", PlayButton.Right);
             player.Tap(PlayButton.Submit);
             quit = p.WaitForExit(60_000);
-        }));
+        });
         Assert.True(quit, "Quit did not close the game");
         Assert.Equal(0, r.ExitCode);
         Assert.Equal(1, new PreferenceStore(dir).GetInt("PrivacyPolicy"));

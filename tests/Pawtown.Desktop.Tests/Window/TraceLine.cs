@@ -12,15 +12,10 @@ public sealed record TraceLine(
 {
     public bool Holds(string key) => Array.IndexOf(Held, key) >= 0;
 
+    /// <summary>The line's fields; null for a line of something else (<see cref="GameTrace.Fields"/>).</summary>
     public static TraceLine? Parse(string line)
     {
-        if (!line.StartsWith("trace ", StringComparison.Ordinal)) return null;
-        var f = new Dictionary<string, string>();
-        foreach (string word in line.Trim().Split(' ').Skip(1))
-        {
-            int eq = word.IndexOf('=');
-            if (eq > 0) f[word[..eq]] = word[(eq + 1)..];
-        }
+        if (GameTrace.Fields(line) is not { } f) return null;
         static float[] Nums(string s) => s.Split(',').Select(x => float.Parse(x, CultureInfo.InvariantCulture)).ToArray();
         static Vector3? V3(Dictionary<string, string> f, string key) =>
             f.TryGetValue(key, out string? s) && Nums(s) is { Length: 3 } n ? new Vector3(n[0], n[1], n[2]) : null;
