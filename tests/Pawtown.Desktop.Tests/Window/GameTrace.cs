@@ -46,6 +46,15 @@ public static class GameTrace
         return false;
     }
 
+    /// <summary>How many trace lines the game has printed: one every few frames, so a later count means frames have passed.</summary>
+    public static int Count(Process game)
+    {
+        string output = GameProcess.OutputOf(game);
+        int n = 0;
+        for (int i = output.IndexOf("trace ", StringComparison.Ordinal); i >= 0; i = output.IndexOf("trace ", i + 6, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
     /// <summary>The field, or "" where the line has none.</summary>
     public static string Field(this IReadOnlyDictionary<string, string> line, string name) =>
         line.TryGetValue(name, out string? v) ? v : "";
