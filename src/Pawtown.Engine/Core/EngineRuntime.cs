@@ -329,8 +329,12 @@ public sealed class EngineRuntime : IDisposable
         foreach (Transform t in go.Transform.ChildList) Number(t.GameObject, order, ref n);
     }
 
+    /// <summary>Every behaviour as it is added to an object, for tools that take stock of what a scene places (even what removes itself at once).</summary>
+    public event Action<Behaviour>? BehaviourAdded;
+
     internal void OnBehaviourAdded(Behaviour b)
     {
+        BehaviourAdded?.Invoke(b);
         if (_buildDepth > 0) { _pendingAwake.Add(b); return; }
         if (b.GameObject.ActiveInHierarchy) AwakeBehaviour(b);
     }
