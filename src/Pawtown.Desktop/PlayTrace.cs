@@ -9,7 +9,8 @@ namespace Pawtown.Desktop;
 /// <summary>
 /// With <c>--trace</c>: a line on the console ten times a second saying where play stands (the
 /// scene, the framed button, the pet and the way the camera looks, whether a talk, the action or
-/// tap button, or the completion card is up), for bots driving the window and for bug reports.
+/// tap button, or the completion card is up, the wardrobe's pick and what the pet wears), for
+/// bots driving the window and for bug reports.
 /// </summary>
 public sealed class PlayTrace
 {
@@ -17,6 +18,8 @@ public sealed class PlayTrace
 
     readonly StringBuilder _line = new();
     int _frame;
+    GameObject? _dressed;
+    CustomizableItem[] _clothes = [];
 
     public void Frame(EngineRuntime rt)
     {
@@ -43,6 +46,31 @@ public sealed class PlayTrace
         _line.Append(" tap=").Append(parts?.TapButton.GameObject.ActiveInHierarchy == true ? 1 : 0);
         _line.Append(" complete=").Append(hud?.ActivityCompletePanel is { } c && c.IsAlive() && c.ActiveInHierarchy ? 1 : 0);
         _line.Append(" timescale=").Append(Time.TimeScale.ToString("0.##", inv));
+        // At the wardrobe: the framed hanger, or "on" before the first pick; "-" away from it.
+        WardrobeManager? wardrobe = Singleton.IsLiving(WardrobeManager.Instance) ? WardrobeManager.Instance : null;
+        _line.Append(" wardrobe=").Append(wardrobe is not { IsSelecting: true } ? "-" : wardrobe.Chosen?.GameObject.Name.Replace(' ', '_') ?? "on");
+        AppendWorn(_line);
         Console.Out.WriteLine(_line.ToString());
+    }
+
+    /// <summary>" wearing=Hair:Beanie,Shirt:Tee": the pet's clothes that are on.</summary>
+    void AppendWorn(StringBuilder line)
+    {
+        GameObject? pet = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.Player.IsAlive() ? GameManager.Instance.Player.GameObject : null;
+        if (pet is null) return;
+        if (!ReferenceEquals(pet, _dressed))
+        {
+            _dressed = pet;
+            _clothes = pet.GetComponentsInChildren<CustomizableItem>(true);
+        }
+        line.Append(" wearing=");
+        int n = 0;
+        foreach (CustomizableItem c in _clothes)
+        {
+            if (!c.IsAlive() || !c.isEquip) continue;
+            if (n++ > 0) line.Append(',');
+            line.Append(c.ItemType).Append(':').Append(c.Name.Replace(' ', '_'));
+        }
+        if (n == 0) line.Append('-');
     }
 }

@@ -87,6 +87,11 @@ public static class PlayerRigBuilder
         // A little wider than the near plane's corners reach.
         protector.sphereCastRadius = 0.15f;
 
+        // Chairs, lamps and the like have no collider to pull the camera in by: they fade instead.
+        OccluderFader fader = rig.GetComponent<OccluderFader>() ?? rig.AddComponent<OccluderFader>();
+        fader.ViewCamera = camera;
+        fader.Target = petTransform;
+
         // The car's camera pair waits switched off until the pet gets in.
         CarCameraController carCamera = rig.GetComponent<CarCameraController>() ?? rig.AddComponent<CarCameraController>();
         carCamera.CameraTransform = camera.Transform;

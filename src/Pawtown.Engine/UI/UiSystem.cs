@@ -228,12 +228,9 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    sealed class ByDepth(int sign) : IComparer<(int Depth, Behaviour B)>
-    {
-        public int Compare((int Depth, Behaviour B) x, (int Depth, Behaviour B) y) => sign * x.Depth.CompareTo(y.Depth);
-    }
-
-    static readonly ByDepth DeepestFirst = new(-1), OutermostFirst = new(1);
+    // Delegates kept once: sorting a list through a comparer object makes a new delegate each time.
+    static readonly Comparison<(int Depth, Behaviour B)> DeepestFirst = static (x, y) => y.Depth.CompareTo(x.Depth),
+        OutermostFirst = static (x, y) => x.Depth.CompareTo(y.Depth);
 
     static int Depth(Transform t)
     {

@@ -130,7 +130,7 @@ public class CameraWallProtector : Behaviour
             while ((m_HitCount = Physics.SphereCastNonAlloc(m_Ray, sphereCastRadius, m_Hits, m_OriginalDist + sphereCastRadius, CastLayers, QueryTriggerInteraction.Collide)) >= m_Hits.Length)
                 m_Hits = new RaycastHit[m_Hits.Length * 2];
         }
-        Array.Sort(m_Hits, 0, m_HitCount, m_RayHitComparer);
+        m_Hits.AsSpan(0, m_HitCount).Sort(RayHitComparer.ByDistance);
 
         float nearest = float.PositiveInfinity;
         bool hitSomething = false;
@@ -205,6 +205,9 @@ public class CameraWallProtector : Behaviour
     /// <summary>Sorts ray-cast hits nearest first.</summary>
     public class RayHitComparer : IComparer, IComparer<RaycastHit>
     {
+        /// <summary>The same order as a delegate kept once: sorting through the comparer object makes a new delegate per sort.</summary>
+        public static readonly Comparison<RaycastHit> ByDistance = static (x, y) => x.Distance.CompareTo(y.Distance);
+
         public int Compare(object? x, object? y) =>
             x is RaycastHit a && y is RaycastHit b ? Compare(a, b) : 0;
 
