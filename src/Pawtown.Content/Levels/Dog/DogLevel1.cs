@@ -24,9 +24,8 @@ public static class DogLevel1
         Transform? door = ctx.Marker(TownMarkers.HomeDoor), bowl = ctx.Marker(TownMarkers.DogBowl), office = ctx.Marker(TownMarkers.OfficeDoor),
             bakery = ctx.Marker(TownMarkers.BakeryDoor), shop = ctx.Marker(TownMarkers.ShopDoor), stop = ctx.Marker(TownMarkers.BusStop),
             fountain = ctx.Marker(TownMarkers.Fountain), mill = ctx.Marker(TownMarkers.Windmill);
-        // Dad in his armchair corner of the living room, the pup on the rug in front of him.
-        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.LivingRoom));
-        var dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot));
+        // Dad out on the front path in the morning air, beside the pup, watching the pages blow away down the street.
+        var dad = DogKit.Stand(a, PersonKind.Father, "Dad On The Front Path", new Vector3(-35.6f, 0f, 9.5f), -90f);
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad.Face, dad.Actor,
             (Actions.Yawning, "Rise and shine, pup! Did you hear the paper boy go by?"),
             (Actions.Thinking, "His bag burst in the wind, and now the pages are blowing all over town."),
