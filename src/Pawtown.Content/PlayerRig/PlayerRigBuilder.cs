@@ -73,6 +73,8 @@ public static class PlayerRigBuilder
         orbit.FrameClose = true;
         orbit.CloseTilt = 15f;
         orbit.CloseCamPitch = 0f;
+        // Over a road block, a sofa back or a desk right behind the pet rather than close in front of it.
+        orbit.OverTiltMax = 60f;
         orbit.Distance = distance;
         orbit.AutoFollow = true;
         CameraWallProtector protector = rig.AddComponent<CameraWallProtector>();

@@ -21,6 +21,13 @@ public static class PetAtScene
     /// <summary>The walk-in's picture taken <paramref name="index"/>th, in the data folder.</summary>
     public static string WalkShotName(int index) => $"walk-in-{index}.png";
 
+    /// <summary>Spots worth a look that no marker names: where, and the way the pet faces.</summary>
+    public static readonly Dictionary<string, (Vector3 At, float Heading)> Spots = new()
+    {
+        // A metre in front of the west road block, its back to it: the view looks over the block.
+        ["WestRoadBlock"] = (new Vector3(-TownPlan.EdgeX + 1.7f, 0f, 5.5f), 90f),
+    };
+
     public static void Register(SceneManager scenes)
     {
         foreach (FieldInfo f in typeof(TownMarkers).GetFields(BindingFlags.Public | BindingFlags.Static))
@@ -28,6 +35,11 @@ public static class PetAtScene
             if (f.GetValue(null) is not string marker) continue;
             scenes.Register("CatAt." + marker, s => Build(s, 0, marker, walk: false));
             scenes.Register("DogAt." + marker, s => Build(s, 1, marker, walk: false));
+        }
+        foreach (string spot in Spots.Keys)
+        {
+            scenes.Register("CatAt." + spot, s => Build(s, 0, spot, walk: false));
+            scenes.Register("DogAt." + spot, s => Build(s, 1, spot, walk: false));
         }
         scenes.Register(WalkIn, s => Build(s, 0, TownMarkers.HomeDoor, walk: true));
     }
@@ -90,6 +102,11 @@ public sealed class PetPlacer : Behaviour
         CameraManager? cameras = CameraManager.Instance;
         GameObject? town = EngineRuntime.Current.Scenes.ActiveScene.RootObjects.FirstOrDefault(r => r.Name == "Town");
         Transform? spot = town?.Transform.Find("Markers/" + Marker);
+        if (spot is null && town is not null && PetAtScene.Spots.TryGetValue(Marker, out var extra))
+        {
+            spot = new GameObject(Marker, town.Transform).Transform;
+            spot.SetPositionAndRotation(extra.At, Quat.Euler(0f, extra.Heading, 0f));
+        }
         if (!cameras.IsAlive() || GameManager.Instance?.Player is not { } pet || spot is null)
         {
             Debug.LogError("Cannot put the pet on " + Marker);

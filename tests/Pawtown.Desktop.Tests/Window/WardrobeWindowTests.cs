@@ -12,19 +12,20 @@ public class WardrobeWindowTests(XvfbServer xvfb)
 
     const string Tee = "Hanger_Shirt_Tee";
 
-    void Tap(string key)
+    /// <summary>
+    /// Holds the key until the game's trace says <paramref name="done"/>, then lets go and waits for
+    /// the game to see it up: a press shorter than a slow frame would be missed, and one let go and
+    /// pressed again between two frames would count once.
+    /// </summary>
+    bool Hold(Process p, string key, Func<IReadOnlyDictionary<string, string>, bool> done, double seconds = 30)
     {
         GameProcess.XDoTool(Display, "keydown", key);
-        Thread.Sleep(120);
-        GameProcess.XDoTool(Display, "keyup", key);
-    }
-
-    /// <summary>Holds the key until the game's trace says <paramref name="done"/>.</summary>
-    bool Walk(Process p, string key, Func<IReadOnlyDictionary<string, string>, bool> done)
-    {
-        GameProcess.XDoTool(Display, "keydown", key);
-        try { return GameTrace.WaitFor(p, done, 30); }
+        bool ok;
+        try { ok = GameTrace.WaitFor(p, done, seconds); }
         finally { GameProcess.XDoTool(Display, "keyup", key); }
+        int seen = GameTrace.Count(p);
+        GameTrace.WaitFor(p, _ => GameTrace.Count(p) > seen + 1, 10);
+        return ok;
     }
 
     static string Said(Process p) => string.Join(' ', GameTrace.Last(p) ?? new Dictionary<string, string>());
@@ -56,30 +57,25 @@ public class WardrobeWindowTests(XvfbServer xvfb)
             Thread.Sleep(300);
             Assert.True(GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync"), "xdotool could not reach the window");
             Assert.True(GameTrace.WaitFor(p, t => t.Field("wardrobe") == "on"), "the pet was never set down at the wardrobe: " + Said(p));
-            Assert.True(Walk(p, "s", t => t.Field("wardrobe") == "-"), "walking off did not leave the wardrobe: " + Said(p));
-            Assert.True(Walk(p, "w", t => t.Field("wardrobe") != "-"), "walking back did not reach the wardrobe: " + Said(p));
+            Assert.True(Hold(p, "s", t => t.Field("wardrobe") == "-"), "walking off did not leave the wardrobe: " + Said(p));
+            Assert.True(Hold(p, "w", t => t.Field("wardrobe") != "-"), "walking back did not reach the wardrobe: " + Said(p));
 
             // Each press frames the next hanger the player may wear; at most once round them all.
             for (int presses = 0; GameTrace.Last(p)!.Field("wardrobe") != Tee; presses++)
             {
                 Assert.True(presses < 12, "the action key never reached the tee: " + Said(p));
                 string was = GameTrace.Last(p)!.Field("wardrobe");
-                Tap("e");
-                Assert.True(GameTrace.WaitFor(p, t => t.Field("wardrobe") != was, 20), "the action key picked nothing: " + Said(p));
+                Assert.True(Hold(p, "e", t => t.Field("wardrobe") != was), "the action key picked nothing: " + Said(p));
             }
             Assert.True(GameTrace.WaitFor(p, t => t.Field("wearing").Split(',').Contains("Shirt:Tee"), 20), "the tee was framed but not put on: " + Said(p));
 
             // Quit as a player does: Esc, down the pause card to its last button, Enter.
-            Tap("Escape");
-            Assert.True(GameTrace.WaitFor(p, t => t.Field("timescale") == "0" && t.Field("selected") == "ResumeButton"), "Esc did not pause: " + Said(p));
-            for (int downs = 0; GameTrace.Last(p)!.Field("selected") != "QuitButton"; downs++)
-            {
-                Assert.True(downs < 8, "the pause card's quit button was never framed: " + Said(p));
-                string was = GameTrace.Last(p)!.Field("selected");
-                Tap("Down");
-                Assert.True(GameTrace.WaitFor(p, t => t.Field("selected") != was, 20), "Down moved nothing on the pause card: " + Said(p));
-            }
-            Tap("Return");
+            Assert.True(Hold(p, "Escape", t => t.Field("timescale") == "0" && t.Field("selected") == "ResumeButton"), "Esc did not pause: " + Said(p));
+            // Held, Down steps on from button to button and stops at the last.
+            Assert.True(Hold(p, "Down", t => t.Field("selected") == "QuitButton"), "the pause card's quit button was never framed: " + Said(p));
+            GameProcess.XDoTool(Display, "keydown", "Return");
+            p.WaitForExit(60000);
+            GameProcess.XDoTool(Display, "keyup", "Return");
         });
         Assert.True(first.ExitCode == 0, first.Err + first.Out);
         Assert.DoesNotContain(first.Err.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
