@@ -73,6 +73,8 @@ public static class PlayerRigBuilder
         orbit.FrameClose = true;
         orbit.CloseTilt = 15f;
         orbit.CloseCamPitch = 0f;
+        // Over a road block, a sofa back or a desk right behind the pet rather than close in front of it.
+        orbit.OverTiltMax = 60f;
         orbit.Distance = distance;
         orbit.AutoFollow = true;
         CameraWallProtector protector = rig.AddComponent<CameraWallProtector>();
@@ -86,6 +88,11 @@ public static class PlayerRigBuilder
         protector.stayClear = true;
         // A little wider than the near plane's corners reach.
         protector.sphereCastRadius = 0.15f;
+
+        // Chairs, lamps and the like have no collider to pull the camera in by: they fade instead.
+        OccluderFader fader = rig.GetComponent<OccluderFader>() ?? rig.AddComponent<OccluderFader>();
+        fader.ViewCamera = camera;
+        fader.Target = petTransform;
 
         // The car's camera pair waits switched off until the pet gets in.
         CarCameraController carCamera = rig.GetComponent<CarCameraController>() ?? rig.AddComponent<CarCameraController>();
