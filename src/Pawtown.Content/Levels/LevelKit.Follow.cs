@@ -30,13 +30,19 @@ public static partial class LevelKit
         who.Tag = CompanionTag;
         // Solid from when the following begins: a character that ran a route before (a race) is not a body on it.
         start.Wire(() => Solid(follower));
-        NavigationAgent agent = who.AddComponent<NavigationAgent>();
+        // A character led somewhere once already is led on by the same legs.
+        NavigationAgent agent = who.GetComponent<NavigationAgent>() ?? who.AddComponent<NavigationAgent>();
+        start.Wire(() =>
+        {
+            agent.Speed = speed;
+            agent.IsStopped = false;
+        });
         agent.Speed = speed;
         agent.StoppingDistance = 0.3f;
-        _FollowerAI ai = who.AddComponent<_FollowerAI>();
+        _FollowerAI ai = who.GetComponent<_FollowerAI>() ?? who.AddComponent<_FollowerAI>();
         ai.player = ctx.Player?.GameObject;
         ai.Enabled = false;
-        CheckFollow mirror = who.AddComponent<CheckFollow>();
+        CheckFollow mirror = who.GetComponent<CheckFollow>() ?? who.AddComponent<CheckFollow>();
         mirror.player = ctx.Player?.GameObject;
         mirror.Enabled = false;
         start.Wire(() => StopActing(follower));

@@ -37,7 +37,7 @@ public static partial class LevelKit
     };
 
     /// <summary>Speakers known by what they do rather than by name: the player talks to "the officer".</summary>
-    static readonly HashSet<string> Roles = ["Officer", "Office Worker", "Shopkeeper", "Boss"];
+    static readonly HashSet<string> Roles = ["Officer", "Office Worker", "Shopkeeper", "Boss", "Baker", "Courier"];
 
     /// <summary>
     /// Words the objective of the step that <paramref name="done"/> ends, in place of the kit's own

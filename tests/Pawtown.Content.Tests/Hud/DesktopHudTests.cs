@@ -213,7 +213,8 @@ public class DesktopHudTests
         Emote emote = EngineObject.FindObjectsOfType<Emote>().Single();
         Transform pet = emote.Pet!.Transform;
         var people = EngineObject.FindObjectsOfType<LookAtIK>().Where(h => !h.Transform.IsChildOf(pet)).ToList();
-        LookAtIK mom = Assert.Single(people, h => h.Transform.Root.GameObject.Name != "Town" && h.IsActiveAndEnabled);
+        // The level's Mom, not a passer-by of the town (the level has others to call on, further off).
+        LookAtIK mom = people.First(h => h.Transform.Root.GameObject.Name != "Town" && h.IsActiveAndEnabled && h.GameObject.Name == "Mother");
         // Out of earshot first: her head stays as it was.
         mom.Transform.Position = pet.Position + new Vector3(60f, 0f, 0f);
         emote.Play();

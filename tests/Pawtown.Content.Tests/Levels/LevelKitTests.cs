@@ -57,7 +57,8 @@ public class LevelKitTests
         }
 
         Activity current = ActivityManager.Instance!.CurrentACtivity!;
-        Animator actor = current.GetComponentsInChildren<NPCStateManager>(true).Single(m => m.GameObject.Name == who).GetComponent<Animator>()!;
+        // The first of them the level placed: the one of the opening talk.
+        Animator actor = current.GetComponentsInChildren<NPCStateManager>(true).First(m => m.GameObject.Name == who).GetComponent<Animator>()!;
         rt.Run(20, 1f / 60f);
         Assert.True(actor.GetBool("Action"));
         Assert.Equal((int)before, actor.GetInteger("ActionType"));

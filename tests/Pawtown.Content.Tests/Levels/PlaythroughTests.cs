@@ -15,16 +15,16 @@ public class PlaythroughTests
     {
         [0] =
         [
-            "talk walk action tap walk action talk walk action talk tap walk action talk walk action talk walk action talk tap", // stretch on the bed; Dad's paper from the shop, Mom's rolls from the bakery, both home
-            "talk walk action talk tap walk action talk walk action tap walk action talk walk action tap", // a fish tin from the shop for Dad, eat at the bowl, Mom sends it to the garden's water bowl
-            "talk chase tap walk action talk walk action talk walk action talk tap walk action talk walk tap", // chase the mouse before it gets to its hole, purr; Mom, Dad in the garage, filler from the shop, lead Dad to the hole
-            "talk walk action tap walk action talk tap walk action talk walk action talk walk action talk walk action talk walk action tap", // sort the papers; the boss's letter to the police post and back, Dad's lunch from the bakery, file the papers
-            "talk walk action walk action tap walk action talk walk action tap walk action talk walk countdown", // down the street to the park, drink, Lily's kite from the windmill, walk her to the pond at sunset
-            "talk walk action puzzle walk action talk walk action talk tap walk action talk walk action talk tap", // mend the photo by the TV; a frame from the shop, nails from Dad in the garage, back to Mom
-            "talk walk action walk action tap talk walk action talk walk action talk walk", // the parcel from the shop counter to the bakery, buns to the officer, lead Mom home from the crossing
-            "talk walk action tap walk action tap walk action talk walk talk walk action countdown", // the fountain at night, the frog by the pond, lead the officer home, Dad, then to bed
-            "talk walk action tap walk action walk action walk talk walk action talk tap walk action talk tap", // push the cage door, out through the fence, outrun the officer home, wait for Pip; milk from the shop for Pip
-            "talk walk tap countdown",         // lead the white cat to the pond, purr, then watch the sunset
+            "talk walk action tap walk action talk walk action talk tap walk action talk walk action talk walk action talk tap talk walk action talk walk tap", // stretch on the bed; Dad's paper from the shop, Mom's rolls from the bakery, both home
+            "talk walk action talk tap walk action talk walk action tap walk action talk walk action tap walk action talk walk action talk walk action talk walk action tap", // a fish tin from the shop for Dad, eat at the bowl, Mom sends it to the garden's water bowl
+            "talk chase tap walk action talk walk action talk walk action talk tap walk action talk walk tap walk action talk walk action tap walk action tap", // chase the mouse before it gets to its hole, purr; Mom, Dad in the garage, filler from the shop, lead Dad to the hole
+            "talk walk action tap walk action talk tap walk action talk walk action talk walk action talk walk action talk tap walk action talk walk action talk walk action tap", // sort the papers; the boss's letter to the police post and back, Dad's lunch from the bakery, file the papers
+            "talk walk action walk action tap walk action talk walk action tap walk action talk walk countdown talk walk talk walk action", // down the street to the park, drink, Lily's kite from the windmill, walk her to the pond at sunset
+            "talk walk action puzzle walk action talk walk action talk tap walk action talk walk action talk tap talk walk action talk walk tap talk walk", // mend the photo by the TV; a frame from the shop, nails from Dad in the garage, back to Mom
+            "talk walk action walk action tap talk walk action talk walk action talk walk talk walk action talk walk action talk tap", // the parcel from the shop counter to the bakery, buns to the officer, lead Mom home from the crossing
+            "talk walk action tap walk action tap walk action talk walk talk walk action tap walk action countdown", // the fountain at night, the frog by the pond, lead the officer home, Dad, then to bed
+            "talk walk action tap walk action walk action walk talk walk action talk tap walk action talk tap talk walk talk", // push the cage door, out through the fence, outrun the officer home, wait for Pip; milk from the shop for Pip
+            "talk walk tap countdown talk walk talk talk walk talk",         // lead the white cat to the pond, purr, then watch the sunset
             "talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
             "talk tap walk action walk action", // scratch the cage latch loose, out through the fence, home
             "talk walk action drive exit walk action walk action tap", // steer Mom's car home from the police post, then to bed
@@ -226,9 +226,9 @@ public class PlaythroughTests
         string[] lines = [.. Enumerable.Range(0, objectives.Count).Select(objectives.TextOf)];
         string Where() => "level " + index + " \"" + level.GameObject.Name + "\" (" + string.Join(" | ", lines) + ")";
         int line = -1, ticked = 0, taps = 0;
-        void Did(string step)
+        void Did(string step, bool again = false)
         {
-            if (played.Count > 0 && played[^1] == step) return;
+            if (played.Count > 0 && played[^1] == step && !again) return;
             played.Add(step);
             // Pressing the button of the spot walked to is the same line as the walk; losing is no line.
             if (step is "action" or "lost") return;
@@ -262,7 +262,7 @@ public class PlaythroughTests
         }
 
         double started = Time.TimeSinceStartDouble;
-        string lastTyped = "";
+        string lastTyped = "", lastSpeaker = "";
         float lastCount = float.MaxValue;
         for (int frame = 0; frame < 60 * 60 * 8; frame++)
         {
@@ -298,7 +298,10 @@ public class PlaythroughTests
                 string typed = DialogueManager.Instance.dialogueText!.Value;
                 if (typed == lastTyped && typed.Length > 0)
                 {
-                    Did("talk");
+                    // A talk straight after another one with someone else is a step of its own.
+                    string speaker = DialogueManager.Instance.nameText?.Value ?? "";
+                    Did("talk", speaker != lastSpeaker);
+                    lastSpeaker = speaker;
                     Met("talk");
                     Press(DialogueNext);
                     lastTyped = "";

@@ -6,9 +6,10 @@ using Pawtown.Game;
 namespace Pawtown.Content;
 
 /// <summary>
-/// Cat, level 1: the kitten wakes in the bedroom, has a good long stretch on its bed, then runs
+/// Cat, level 1: Mom calls the kitten in from the front path for a good long stretch on its bed; then it runs
 /// the family's morning errands: Dad's paper from the corner shop, Mom's rolls from the bakery
-/// across the street, and back home to hand them over.
+/// across the street, back home to hand them over, and Dad led to the park bench for another
+/// stretch in the sun.
 /// </summary>
 public static class CatLevel1
 {
@@ -22,12 +23,10 @@ public static class CatLevel1
         a.OnInitDelayTimer = 6f;
 
         Transform? bed = ctx.Marker(TownMarkers.Bed);
-        // The kitten wakes by the crib in the bedroom, where Mom is.
-        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.Crib));
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.Bedroom));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.TalkStanding,
             "Good morning, sleepy kitty! The sun is up already.",
-            "Hop onto your bed over there and have a good long stretch.");
+            "Come in and hop onto your bed in the bedroom for a good long stretch.");
         // Off to the kitchen to make breakfast once she has said it.
         Transform? kitchenSpot = ctx.Marker(TownMarkers.MomSpot);
         LevelKit.Acts(a, ctx, mom, Actions.Yawning, talked, Actions.MakingItem, kitchenSpot);
@@ -52,6 +51,18 @@ public static class CatLevel1
         LevelKit.Caller thanked = LevelKit.Again(a, ctx, momInKitchen.Talked, dad,
             (Actions.Happy, "My paper! What a clever kitty you are."));
         EventList purred = LevelKit.TapMeter(a, ctx, thanked.Talked, dad.Before, Actions.Happy).Objective("Purr for Dad");
-        purred.Wire(() => a.ActivityComplete(1.5f));
+
+        // Too sunny a morning to read indoors: Dad waits out on the front path to be shown the way to the park bench.
+        EventList offOut = LevelKit.Talk(a, purred, "Dad", dad.Face, dad.Person,
+            (Actions.Happy, "What a sunny morning! I will read it on the bench in the park."),
+            (Actions.TalkStanding, "Meet me out on the front path and lead the way."));
+        Transform frontPath = LevelKit.Spot(a, "Dad On The Front Path", new Vector3(-35.2f, 0f, 8.4f), -90f);
+        LevelKit.Acts(a, ctx, dad.Person, Actions.Thinking_2, offOut, Actions.Thinking, frontPath);
+        LevelKit.Caller outside = LevelKit.Again(a, ctx, offOut, LevelKit.Meet(a, dad.Person, dad.Face, frontPath, "Dad"),
+            (Actions.TalkStanding, "You know the way better than I do. Lead on, I will follow."));
+        Transform? bench = ctx.Marker(TownMarkers.ParkBench);
+        EventList atBench = LevelKit.Follow(a, ctx, outside.Talked, dad.Person, "Dad", bench, 2.2f);
+        EventList sunned = LevelKit.TapTask(a, ctx, atBench, bench, Actions.Yawning).Objective("Stretch in the sun");
+        sunned.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -7,7 +7,8 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// Cat, level 2: breakfast. The fish tin is empty, so the kitten fetches a new one from the corner
-/// shop, Dad fills the bowl in the kitchen, it eats up and has a drink from the water bowl in the garden.
+/// shop, Dad fills the bowl in the kitchen, it eats up and has a drink in the garden, then runs
+/// Dad's forgotten sandwich to his office and brings a fish bun home from the bakery.
 /// </summary>
 public static class CatLevel2
 {
@@ -49,6 +50,20 @@ public static class CatLevel2
             (Actions.TalkStanding, "Your water bowl is out in the garden. Go out by the back door."));
         EventList atWater = LevelKit.Volume(a, ctx, mom.Talked, water, ButtonSpriteType.Hand).Objective("Go to the water bowl");
         EventList drank = LevelKit.TapTask(a, ctx, atWater, water, Actions.KidsMilk).Objective("Lap up a drink");
-        drank.Wire(() => a.ActivityComplete(1.5f));
+        // Dad has gone to work without his breakfast sandwich: to the office with it.
+        LevelKit.Caller forgot = LevelKit.Again(a, ctx, drank, mom,
+            (Actions.Shout, "Oh no, Dad left his sandwich on the table!"),
+            (Actions.TalkStanding, "Be a dear and run it to his office, past the police post, at the end of the street."));
+        (Animator dadAtWork, Transform dadAtWorkFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.OfficeWorker));
+        LevelKit.Acts(a, ctx, dadAtWork, Actions.Typing);
+        LevelKit.Caller office = LevelKit.Again(a, ctx, forgot.Talked, LevelKit.Meet(a, dadAtWork, dadAtWorkFace, ctx.Marker(TownMarkers.OfficeWorker), "Dad"),
+            (Actions.Happy, "My sandwich! You ran all this way?"),
+            (Actions.TalkStanding, "You have earned a treat. The baker across the street keeps a fish bun for you."));
+        LevelKit.Caller bun = LevelKit.Again(a, ctx, office.Talked, LevelKit.Baker(a, ctx),
+            (Actions.Happy, "One fish bun for the busiest kitty in town!"),
+            (Actions.TalkStanding, "Take it home and eat it at your bowl."));
+        EventList backAtBowl = LevelKit.Volume(a, ctx, bun.Talked, bowl, ButtonSpriteType.Hand).Objective("Take the bun home to your bowl");
+        EventList feasted = LevelKit.TapTask(a, ctx, backAtBowl, bowl, Actions.KidsMilk).Objective("Eat the fish bun");
+        feasted.Wire(() => a.ActivityComplete(1.5f));
     }
 }

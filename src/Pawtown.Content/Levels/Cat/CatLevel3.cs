@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 3: a mouse in the house. Chase it round the living room and catch it before it gets
 /// home to its hole in the kitchen wall; then Mom wants the hole shut: Dad in the garage needs
-/// filler from the corner shop, and the kitten shows him the hole.
+/// filler from the corner shop, the kitten shows him the hole and carries the caught mouse in a
+/// shoe box to the park to let it go.
 /// </summary>
 public static class CatLevel3
 {
@@ -56,6 +57,19 @@ public static class CatLevel3
         EventList shown = LevelKit.Follow(a, ctx, back.Talked, dad.Person, "Dad", hole, 2.4f);
         EventList shut = LevelKit.TapMeter(a, ctx, shown, LevelKit.Spot(a, "Beside The Hole", mouth + new Vector3(-1.2f, 0f, -0.6f), 90f), Actions.Happy)
             .Objective("Purr while Dad fills the hole");
-        shut.Wire(() => a.ActivityComplete(2f));
+        // The caught mouse goes in a shoe box, to be let go far from the kitchen, in the park.
+        shut.Wire(() => mouse.GameObject.SetActive(false));
+        Transform kitchenFloor = LevelKit.Spot(a, "By The Shoe Box", new Vector3(-30.4f, 0f, 15.0f), 0f);
+        Transform box = LevelKit.Thing(a, "Shoe Box", SharedMeshes.Box(new Vector3(0.3f, 0.14f, 0.2f)), new Material("Shoe box", Color.FromHex("#C89A5A")),
+            kitchenFloor.Position + kitchenFloor.Forward * 0.7f + new Vector3(0f, 0.07f, 0f));
+        LevelKit.Caller boxed = LevelKit.Again(a, ctx, shut, mom,
+            (Actions.Happy, "No more mice! And your mouse is safe in this shoe box."),
+            (Actions.TalkStanding, "Carry it far away to the park and let it go by the pond, where it can make a new home."));
+        EventList atBox = LevelKit.Volume(a, ctx, boxed.Talked, kitchenFloor, ButtonSpriteType.Hand).Objective("Go to the shoe box");
+        EventList carried = LevelKit.TapTask(a, ctx, atBox, kitchenFloor, Actions.PickUp, box, AnswerKind.ComesAlong).Objective("Pick up the box");
+        Transform? pond = ctx.Marker(TownMarkers.Pond);
+        EventList atPond = LevelKit.Volume(a, ctx, carried, pond, ButtonSpriteType.Hand, 3f).Objective("Carry it to the park's pond");
+        EventList freed = LevelKit.TapMeter(a, ctx, atPond, pond, Actions.Happy).Objective("Let the mouse go");
+        freed.Wire(() => a.ActivityComplete(2f));
     }
 }

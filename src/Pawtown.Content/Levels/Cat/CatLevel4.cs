@@ -8,7 +8,7 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 4: a visit to Dad's office. The kitten sorts the papers on his desk, carries the
 /// boss's letter to the police post next door and the answer back, fetches Dad's lunch from the
-/// bakery and helps him file the last papers.
+/// bakery, runs a parcel to the courier at the bus stop and helps him file the last papers.
 /// </summary>
 public static class CatLevel4
 {
@@ -52,8 +52,17 @@ public static class CatLevel4
         LevelKit.Acts(a, ctx, dad, Actions.Typing);
         LevelKit.Caller lunch = LevelKit.Again(a, ctx, bakery.Talked, LevelKit.Meet(a, dad, dadFace, ctx.Marker(TownMarkers.OfficeWorker), "Dad"),
             (Actions.Happy, "My sandwich! And a letter run too? You have earned your keep today."),
-            (Actions.TalkStanding, "One last thing: push these files into the cabinet at the back for me."));
-        EventList atCabinet = LevelKit.Volume(a, ctx, lunch.Talked, cabinet, ButtonSpriteType.Hand);
+            (Actions.TalkStanding, "Oh, and this parcel has to catch the courier at the bus stop, at the far end of the street. Quick!"));
+        Transform parcel = LevelKit.Thing(a, "Parcel", SharedMeshes.Box(new Vector3(0.24f, 0.16f, 0.18f)), new Material("Parcel", Color.FromHex("#B98A55")),
+            (lunch.Before?.Position ?? default) + new Vector3(0f, 0.08f, 0f));
+        EventList gotParcel = LevelKit.TapTask(a, ctx, lunch.Talked, lunch.Before, Actions.PickUp, parcel, AnswerKind.ComesAlong).Objective("Pick up the parcel");
+        LevelKit.Caller courier = LevelKit.CallOn(a, ctx, gotParcel, PersonKind.OfficeWorker, LevelKit.Spot(a, "Courier", new Vector3(34.5f, 0f, -5.2f), -90f), "Courier", Actions.Thinking, null,
+            (Actions.Happy, "Just in time, my bus is coming! Thank you, kitty."),
+            (Actions.TalkStanding, "Tell your dad it is on its way."));
+        LevelKit.Caller told = LevelKit.Again(a, ctx, courier.Talked, lunch,
+            (Actions.Happy, "It caught the courier? Splendid!"),
+            (Actions.TalkStanding, "Last of all, push these files into the cabinet at the back for me."));
+        EventList atCabinet = LevelKit.Volume(a, ctx, told.Talked, cabinet, ButtonSpriteType.Hand);
         EventList filed = LevelKit.TapTask(a, ctx, atCabinet, cabinet, Actions.PickUp).Objective("File the papers");
         filed.Wire(() => a.ActivityComplete(2f));
     }

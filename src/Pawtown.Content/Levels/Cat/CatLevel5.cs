@@ -7,7 +7,8 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// Cat, level 5: evening. The kitten runs down the street to the park, has a drink at the fountain,
-/// fetches Lily's kite from the windmill and walks with her to the pond to watch the sun go down.
+/// fetches Lily's kite from the windmill, walks with her to the pond to watch the sun go down and
+/// sees her home to the corner shop before dark.
 /// </summary>
 public static class CatLevel5
 {
@@ -41,6 +42,17 @@ public static class CatLevel5
             (Actions.TalkStanding, "Let us go and watch the sunset by the pond. You lead, I will follow."));
         EventList there = LevelKit.Follow(a, ctx, back.Talked, lily.Person, "Lily", pond, 2.6f);
         EventList rested = LevelKit.Countdown(a, ctx, there, LevelKit.Over(a, pond, 3f), 8f).Objective("Watch the sun go down");
-        rested.Wire(() => a.ActivityComplete(1f));
+        // Dusk: Lily lives over the corner shop, and her mom is waiting at its door.
+        EventList late = LevelKit.Talk(a, rested, "Lily", lily.Face, lily.Person,
+            (Actions.Thinking, "It is getting dark! My mom will be waiting at the corner shop, we live upstairs."),
+            (Actions.TalkStanding, "Will you walk me back? You go first."));
+        EventList atShop = LevelKit.Follow(a, ctx, late, lily.Person, "Lily", ctx.Marker(TownMarkers.ShopDoor), 2.6f).Objective("Walk Lily home to the shop");
+        (Animator lilysMom, Transform lilysMomFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Lily's Mom", new Vector3(-3.4f, 0f, 8.4f), -120f));
+        LevelKit.Acts(a, ctx, lilysMom, Actions.Thinking);
+        EventList thanked = LevelKit.Talk(a, atShop, "Lily's Mom", lilysMomFace, lilysMom,
+            (Actions.Happy, "There you are, Lily! And you brought a kitty friend."),
+            (Actions.TalkStanding, "Thank you for seeing her home, little one. Off home with you too, it is nearly night."));
+        EventList home = LevelKit.Volume(a, ctx, thanked, ctx.Marker(TownMarkers.HomeDoor), ButtonSpriteType.Door).Objective("Go home");
+        home.Wire(() => a.ActivityComplete(1f));
     }
 }

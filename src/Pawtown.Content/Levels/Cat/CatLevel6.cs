@@ -8,7 +8,7 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 6: the family photo fell off the shelf by the TV. The kitten puts the pieces back
 /// together, fetches a new frame from the corner shop, shows Dad in the garage and brings the
-/// photo home to Mom.
+/// photo home to Mom; then the two of them take a new photo by the park's windmill.
 /// </summary>
 public static class CatLevel6
 {
@@ -39,9 +39,24 @@ public static class CatLevel6
         LevelKit.Caller dad = LevelKit.CallOn(a, ctx, gotFrame, PersonKind.Father, ctx.Marker(TownMarkers.Garage), "Dad", Actions.MakingItem, null,
             (Actions.Happy, "A new frame for the photo? Good thinking."),
             (Actions.TalkStanding, "There, two little nails. Take it in to Mom, she will hang it back up."));
-        LevelKit.Caller home = LevelKit.Again(a, ctx, dad.Talked, momAgain,
+        LevelKit.Caller backHome = LevelKit.Again(a, ctx, dad.Talked, momAgain,
             (Actions.Happy, "Oh, it looks better than ever! Let me hang it up."));
-        EventList purred = LevelKit.TapMeter(a, ctx, home.Talked, momAgain.Before, Actions.Happy).Objective("Purr while Mom hangs it");
-        purred.Wire(() => a.ActivityComplete(2f));
+        EventList purred = LevelKit.TapMeter(a, ctx, backHome.Talked, momAgain.Before, Actions.Happy).Objective("Purr while Mom hangs it");
+        // The old photo was taken by the park's windmill: time for a new one there.
+        EventList idea = LevelKit.Talk(a, purred, "Mom", momFace, mom,
+            (Actions.Thinking, "You know, that photo was taken by the windmill in the park."),
+            (Actions.Happy, "Let us take a new one there, today! I will fetch the camera and meet you out on the front path."));
+        Transform frontPath = LevelKit.Spot(a, "Mom On The Front Path", new Vector3(-35.2f, 0f, 8.4f), -90f);
+        LevelKit.Acts(a, ctx, mom, Actions.Thinking, idea, Actions.Happy, frontPath);
+        LevelKit.Caller outside = LevelKit.Again(a, ctx, idea, LevelKit.Meet(a, mom, momFace, frontPath, "Mom"),
+            (Actions.Happy, "Camera ready! Lead the way to the windmill."));
+        Transform? windmill = ctx.Marker(TownMarkers.Windmill);
+        EventList atWindmill = LevelKit.Follow(a, ctx, outside.Talked, mom, "Mom", windmill, 2.2f).Objective("Lead Mom to the windmill");
+        EventList posed = LevelKit.TapMeter(a, ctx, atWindmill, windmill, Actions.Happy).Objective("Pose for the photo");
+        EventList done = LevelKit.Talk(a, posed, "Mom", momFace, mom,
+            (Actions.Happy, "Say cheese! Oh, that is a lovely one."),
+            (Actions.TalkStanding, "Let us go home and put it next to the old one. You lead."));
+        EventList home = LevelKit.Follow(a, ctx, done, mom, "Mom", ctx.Marker(TownMarkers.HomeDoor), 2.2f).Objective("Lead Mom home");
+        home.Wire(() => a.ActivityComplete(2f));
     }
 }

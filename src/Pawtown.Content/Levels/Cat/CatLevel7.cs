@@ -7,7 +7,8 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// Cat, level 7: errands in town. The kitten carries the family's parcel from the shop to the
-/// bakery, the baker's buns to the officer on watch, then meets Mom off the bus by the park and walks her home.
+/// bakery, the baker's buns to the officer on watch, then meets Mom off the bus by the park, walks
+/// her home and runs back to the bakery for the eggs she forgot.
 /// </summary>
 public static class CatLevel7
 {
@@ -43,7 +44,20 @@ public static class CatLevel7
         LevelKit.Caller mom = LevelKit.CallOn(a, ctx, officer.Talked, PersonKind.Mother, LevelKit.Spot(a, "Mom Over The Crossing", new Vector3(26f, 0f, 7.4f), 180f), "Mom", Actions.Carrying, null,
             (Actions.Happy, "There you are! These bags are so heavy."),
             (Actions.TalkStanding, "Show me the way home, I will follow you."));
-        EventList home = LevelKit.Follow(a, ctx, mom.Talked, mom.Person, "Mom", ctx.Marker(TownMarkers.HomeDoor), 2.6f).Objective("Lead Mom home");
-        home.Wire(() => a.ActivityComplete(1.5f));
+        // Heavy bags: Mom walks slowly.
+        EventList home = LevelKit.Follow(a, ctx, mom.Talked, mom.Person, "Mom", ctx.Marker(TownMarkers.HomeDoor), 2.0f).Objective("Lead Mom home");
+        EventList forgot = LevelKit.Talk(a, home, "Mom", mom.Face, mom.Person,
+            (Actions.Shout, "Home at last! Oh no, I left the eggs at the bakery."),
+            (Actions.TalkStanding, "Would you run back for them? I will put the shopping away in the kitchen."));
+        // She goes in to the kitchen while the kitten runs back.
+        Transform kitchenFloor = LevelKit.Spot(a, "Kitchen Floor", new Vector3(-29.6f, 0f, 15.2f), 0f);
+        LevelKit.Acts(a, ctx, mom.Person, Actions.Thinking, forgot, Actions.MakingItem, ctx.Marker(TownMarkers.MomSpot));
+        LevelKit.Caller eggs = LevelKit.Again(a, ctx, forgot, LevelKit.Meet(a, baker, bakerFace, baker.Transform, "Baker"),
+            (Actions.Happy, "Your mom's eggs! I wondered who would come for them."),
+            (Actions.TalkStanding, "Carry them gently now."));
+        LevelKit.Caller kitchen = LevelKit.Again(a, ctx, eggs.Talked, LevelKit.Meet(a, mom.Person, mom.Face, kitchenFloor, "Mom", stepInFront: false),
+            (Actions.Happy, "Not one broken! You are the best shopper in town."));
+        EventList unpacked = LevelKit.TapTask(a, ctx, kitchen.Talked, kitchenFloor, Actions.PickUp).Objective("Help unpack the shopping");
+        unpacked.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -6,9 +6,9 @@ using Pawtown.Game;
 namespace Pawtown.Content;
 
 /// <summary>
-/// Cat, level 8: night falls. A drink at the fountain under the stars, then the officer on his
+/// Cat, level 8: night falls. Down the street to the park for a drink at the fountain under the stars,
 /// pounce at a frog by the pond; the officer on his night round finds the kitten out late, and it
-/// leads him home, where Dad waits up and it curls up in bed.
+/// leads him home, where Dad waits up; a lullaby purred for the baby, and the kitten curls up in bed.
 /// </summary>
 public static class CatLevel8
 {
@@ -21,10 +21,10 @@ public static class CatLevel8
         a.OnInitDelayTimer = 1f;
 
         Transform? fountain = ctx.Marker(TownMarkers.Fountain), bed = ctx.Marker(TownMarkers.Bed), pond = ctx.Marker(TownMarkers.Pond);
-        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.ParkGate));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", LevelKit.Over(a, fountain, 5f), ctx.Player, Actions.Happy,
+        // Out on the front path under the stars; the park is at the far end of the street.
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Kitty", LevelKit.Over(a, ctx.Marker(TownMarkers.PetSpawn), 2.5f), ctx.Player, Actions.Happy,
             "The stars are out and the town is asleep.",
-            "One drink from the fountain in the park, then it is time to go home to bed.").Objective("Look up at the stars");
+            "One drink from the fountain in the park at the end of the street, then it is time for bed.").Objective("Look up at the stars");
         EventList atFountain = LevelKit.Volume(a, ctx, talked, fountain, ButtonSpriteType.Hand, 3f);
         EventList drank = LevelKit.TapTask(a, ctx, atFountain, fountain, Actions.KidsMilk).Objective("Lap up a drink");
 
@@ -41,8 +41,11 @@ public static class CatLevel8
             .Objective("Lead the officer home");
         EventList dadTalked = LevelKit.Talk(a, home, "Dad", dadFace, dad,
             (Actions.Happy, "Thank you for bringing our kitty home, officer!"),
-            (Actions.TalkStanding, "Off to bed with you now, little one. Your bed is in the bedroom."));
-        EventList atBed = LevelKit.Volume(a, ctx, dadTalked, bed, ButtonSpriteType.Hand);
+            (Actions.TalkStanding, "Shh, the baby is awake. Purr her a lullaby by her crib, then off to your own bed."));
+        Transform? crib = ctx.Marker(TownMarkers.Crib);
+        EventList atCrib = LevelKit.Volume(a, ctx, dadTalked, crib, ButtonSpriteType.Hand).Objective("Go to the baby's crib");
+        EventList lullaby = LevelKit.TapMeter(a, ctx, atCrib, crib, Actions.Happy).Objective("Purr a lullaby");
+        EventList atBed = LevelKit.Volume(a, ctx, lullaby, bed, ButtonSpriteType.Hand);
         EventList asleep = LevelKit.Countdown(a, ctx, atBed, LevelKit.Over(a, bed), 5f);
         asleep.Wire(() => a.ActivityComplete(1f));
     }

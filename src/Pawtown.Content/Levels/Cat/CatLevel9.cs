@@ -5,7 +5,11 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Cat, level 9: caught by the officer. Push the cage door, slip through the fence and outrun him all the way home.</summary>
+/// <summary>
+/// Cat, level 9: caught by the officer. Push the cage door, slip through the fence and outrun him
+/// all the way home, where Pip, the lost kitten from the yard, catches up; milk from the shop for
+/// it, then Pip is led back to Lily at the park gate.
+/// </summary>
 public static class CatLevel9
 {
     public static void Build(LevelContext ctx)
@@ -51,6 +55,17 @@ public static class CatLevel9
         LevelKit.Caller back = LevelKit.Again(a, ctx, gotMilk, LevelKit.Meet(a, mom, momFace, mom.Transform, "Mom"),
             (Actions.Happy, "Milk! Pip will be fine now. What a brave day you have had."));
         EventList purred = LevelKit.TapMeter(a, ctx, back.Talked, back.Before, Actions.Happy).Objective("Purr to cheer Pip up");
-        purred.Wire(() => a.ActivityComplete(1f));
+        // Pip's family is looking for it: Lily waits at the park gate. Pip trots along on its short legs.
+        EventList lily = LevelKit.Talk(a, purred, "Mom", momFace, mom,
+            (Actions.Thinking, "I know that collar: Pip is Lily's kitten! She must be looking everywhere."),
+            (Actions.TalkStanding, "Lily plays by the park gate at the end of the street. Take Pip to her, it will follow you."));
+        Transform lilyAt = LevelKit.Spot(a, "Lily At The Gate", new Vector3(26.4f, 0f, 7.2f), -100f);
+        EventList atGate = LevelKit.Follow(a, ctx, lily, kitten, "Pip", LevelKit.Spot(a, "Before Lily", new Vector3(24.4f, 0f, 7.0f), 80f), 1.8f).Objective("Take Pip to Lily");
+        (Animator child, Transform childFace) = LevelKit.Person(a, PersonKind.Child, lilyAt);
+        LevelKit.Acts(a, ctx, child, Actions.Cry);
+        EventList found = LevelKit.Talk(a, atGate, "Lily", childFace, child,
+            (Actions.Happy, "Pip! You found Pip! I looked all over town."),
+            (Actions.Happy, "Thank you, thank you, kitty. You are the bravest cat there is!"));
+        found.Wire(() => a.ActivityComplete(1f));
     }
 }
