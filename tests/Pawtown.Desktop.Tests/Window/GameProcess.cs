@@ -35,6 +35,21 @@ public static class GameProcess
         lock (o) return o.ToString();
     }
 
+    /// <summary>What the running game has written to its console since <paramref name="offset"/> characters, moving it on.</summary>
+    public static string OutputSince(Process game, ref int offset)
+    {
+        StringBuilder? o;
+        lock (Outputs) Outputs.TryGetValue(game.Id, out o);
+        if (o is null) return "";
+        lock (o)
+        {
+            if (offset >= o.Length) return "";
+            string s = o.ToString(offset, o.Length - offset);
+            offset = o.Length;
+            return s;
+        }
+    }
+
     /// <summary>Runs the game with a display (or none), optionally doing something while it runs.</summary>
     public static Result Run(string? display, IEnumerable<string> args, Action<Process>? whileRunning = null)
     {

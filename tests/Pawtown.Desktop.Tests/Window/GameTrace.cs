@@ -14,13 +14,19 @@ public static class GameTrace
         string[] lines = output.Split('\n');
         for (int i = lines.Length - 1; i >= 0; i--)
         {
-            string line = lines[i].Trim();
-            if (!line.StartsWith("trace ", StringComparison.Ordinal)) continue;
-            return line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1)
-                .Select(kv => kv.Split('=', 2)).Where(kv => kv.Length == 2)
-                .ToDictionary(kv => kv[0], kv => kv[1]);
+            if (Fields(lines[i]) is { } fields) return fields;
         }
         return null;
+    }
+
+    /// <summary>The fields of one trace line; null for a line of something else.</summary>
+    public static Dictionary<string, string>? Fields(string line)
+    {
+        line = line.Trim();
+        if (!line.StartsWith("trace ", StringComparison.Ordinal)) return null;
+        return line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1)
+            .Select(kv => kv.Split('=', 2)).Where(kv => kv.Length == 2)
+            .ToDictionary(kv => kv[0], kv => kv[1]);
     }
 
     public static IReadOnlyDictionary<string, string>? Last(Process game) => Last(GameProcess.OutputOf(game));
