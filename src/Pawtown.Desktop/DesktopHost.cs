@@ -68,6 +68,11 @@ public sealed class DesktopHost : IDisposable
         System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
         System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
         // One copy per data folder: a second one would overwrite the first one's progress.
+        if (o.PadScriptPath is { } pad && !File.Exists(pad))
+        {
+            Console.Error.WriteLine($"error: no pad script '{pad}'");
+            return 2;
+        }
         using DataFolderLock? claim = DataFolderLock.TryAcquire(dataDir, out string? taken);
         if (claim is null)
         {
@@ -143,7 +148,12 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_fonts, _boldFonts, _scene.Gpu);
         _ui.Attach(_rt);
         InputSystem input = _rt.GetSystem<InputSystem>();
-        input.Backend = new RaylibInputBackend(_options.Touch);
+        if (_options.PadScriptPath is { } script)
+        {
+            _padScript = new PadScript(script);
+            Say($"The gamepad is played from {Path.GetFullPath(script)}");
+        }
+        input.Backend = new RaylibInputBackend(_options.Touch, _padScript, _rt.Log);
         input.Bindings = KeyBindings.Load(_rt.DataDirectory, _rt.Log);
         _rt.GetSystem<ScreenCapture>().Backend = new RaylibScreenCapture();
 
@@ -162,7 +172,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.ShowFps) _rt.Scenes.SceneLoaded += _ => { if (EngineObject.FindObjectsOfType<FpsDisplay>().Count == 0) new GameObject("Frame time").AddComponent<FpsDisplay>(); };
         _rt.Scenes.LoadNow(first);
         _rt.Renderer = DrawFrame;
-        if (_options.Trace) _trace = new PlayTrace();
+        if (_options.Trace) _trace = new PlayTrace(_options.TraceEvery);
 
         int frame = 0;
         bool firstFrame = true;
@@ -192,13 +202,20 @@ public sealed class DesktopHost : IDisposable
                 return code;
             }
             Raylib.EndDrawing();
-            if (frame == 1) LogFirstFrame();
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                // With the first screen up and the art painted, the rest of the game's code is
+                // compiled behind it on one core, before the player gets to the town.
+                _art?.ContinueWith(_ => Pawtown.Content.CodeWarmUp.Start(typeof(DesktopHost).Assembly), TaskScheduler.Default);
+            }
         }
         return 0;
     }
 
     bool _drew;
     PlayTrace? _trace;
+    PadScript? _padScript;
     Task? _art;
 
     // Reports a failure of the background painting once it has finished.
@@ -358,6 +375,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
         }
         RaylibLog.Detach();
+        _padScript?.Dispose();
         _rt.Dispose();
     }
 }

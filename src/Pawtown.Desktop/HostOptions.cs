@@ -7,8 +7,8 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: Pawtown.Desktop [--scene NAME] [--data-dir DIR] [--reset] [--frames N] [--screenshot PATH]\n" +
-        "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps] [--trace] [--verbose]\n" +
-        "                       [--sound-log FILE]\n" +
+        "                       [--offline] [--seed N] [--fullscreen] [--touch] [--fps] [--trace [N]] [--verbose]\n" +
+        "                       [--sound-log FILE] [--pad-script FILE]\n" +
         "       Pawtown.Desktop --write-icon FILE.png [--icon-size N]   (the game's icon, for installers)";
 
     public string? Scene { get; private set; }
@@ -24,11 +24,15 @@ public sealed class HostOptions
     public bool ShowFps { get; private set; }
     /// <summary>Prints where play stands ten times a second (<see cref="PlayTrace"/>).</summary>
     public bool Trace { get; private set; }
+    /// <summary>With <see cref="Trace"/>: a line every this many frames (a bot steering wants every one).</summary>
+    public int TraceEvery { get; private set; } = PlayTrace.EveryFrames;
     /// <summary>The game's debug lines on the console too (they always go to the log file).</summary>
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Writes, at exit, each sound started: the output frame (48 kHz) it starts on and its clip.</summary>
     public string? SoundLogPath { get; private set; }
+    /// <summary>A testing aid: the gamepad is played from this file as lines are written to it (<see cref="InputDevices.PadScript"/>).</summary>
+    public string? PadScriptPath { get; private set; }
     /// <summary>Write the game's icon to this PNG file and exit, opening no window.</summary>
     public string? WriteIconPath { get; private set; }
     public int IconSize { get; private set; } = 256;
@@ -73,11 +77,22 @@ public sealed class HostOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--touch": o.Touch = true; break;
                 case "--fps": o.ShowFps = true; break;
-                case "--trace": o.Trace = true; break;
+                case "--trace":
+                    o.Trace = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every < 1) { error = "--trace takes a whole number of frames of at least 1"; return null; }
+                        o.TraceEvery = every;
+                    }
+                    break;
                 case "--verbose": o.Verbose = true; break;
                 case "--sound-log":
                     o.SoundLogPath = Value();
                     if (string.IsNullOrWhiteSpace(o.SoundLogPath)) { error = "--sound-log needs a file name"; return null; }
+                    break;
+                case "--pad-script":
+                    o.PadScriptPath = Value();
+                    if (string.IsNullOrWhiteSpace(o.PadScriptPath)) { error = "--pad-script needs a file name"; return null; }
                     break;
                 case "--write-icon":
                     o.WriteIconPath = Value();

@@ -36,13 +36,27 @@ public sealed class PlaythroughBenchmark : IBenchmark
         public readonly List<(long Bytes, string Where)> Biggest = new();
         public int Level;
 
+        long _pressed;
+
+        /// <summary>
+        /// A button pressed or a key tapped between frames: in the game the press arrives within a
+        /// frame, so what it allocates counts toward the next frame.
+        /// </summary>
+        public void Press(Action press)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            press();
+            _pressed += GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
+
         public void Frame(EngineRuntime rt)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             rt.Step(1f / 60f);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0 + _pressed;
+            _pressed = 0;
             Times.Add(ms);
             Bytes += b;
             if (b <= 0) return;
@@ -63,14 +77,15 @@ public sealed class PlaythroughBenchmark : IBenchmark
         ContentScenes.Register(rt.Scenes);
         rt.Scenes.LoadNow(scene);
         rt.Step(1f / 60f);
-        var meter = new Meter();
+        var meter = s_Meter = new Meter();
         int levels = ActivityManager.Instance!.Activity.Length, played = 0;
         for (int level = 0; level < levels; level++)
         {
             meter.Level = level + 1;
-            if (!PlayLevel(rt, input, meter, level, NavigationSystem.Current.Bake(Pawtown.Content.Town.WalkingGrid))) { Console.WriteLine($"playthrough {what}: level {level + 1} did not complete; figures cover the levels before it"); break; }
+            if (!PlayLevel(rt, input, meter, level, NavigationSystem.Current.BakeApart(Pawtown.Content.Town.WalkingGrid))) { Console.WriteLine($"playthrough {what}: level {level + 1} did not complete; figures cover the levels before it"); break; }
             played++;
-            Press("ActivityCompletePanel/Card/NextButton");
+            // On to the next level: a scene load, not play.
+            Find("ActivityCompletePanel/Card/NextButton").GetComponent<Button>()!.Press();
             // The load to the next level (or back to the level list) is not play: stepped unmeasured.
             string next = level + 1 < levels ? scene : FrontendScenes.LevelSelection;
             UIManager? old = UIManager.Instance;
@@ -93,7 +108,11 @@ public sealed class PlaythroughBenchmark : IBenchmark
     static GameObject Find(string path) =>
         UIManager.Instance!.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException("no " + path + " on the HUD");
 
-    static void Press(string path) => Find(path).GetComponent<Button>()!.Press();
+    static Meter s_Meter = new();
+
+    static void Press(string path) => Press(Find(path).GetComponent<Button>()!);
+
+    static void Press(Button button) => s_Meter.Press(button.Press);
 
     const float RunSpeed = 3.2f;
 
@@ -143,12 +162,12 @@ public sealed class PlaythroughBenchmark : IBenchmark
             else if (parts.ActionButton.GameObject.ActiveInHierarchy)
             {
                 meter.Step = "action";
-                parts.ActionButton.Press();
+                Press(parts.ActionButton);
             }
             else if (parts.TapButton.GameObject.ActiveInHierarchy)
             {
                 meter.Step = "tap";
-                if (frame % 6 == 0) parts.TapButton.Press();
+                if (frame % 6 == 0) Press(parts.TapButton);
             }
             else if (parts.Puzzle.GameObject.ActiveInHierarchy)
             {

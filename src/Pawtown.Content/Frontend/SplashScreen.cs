@@ -18,6 +18,10 @@ public static class SplashScreen
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.99f, 0.74f, 0.33f);
 
+        // The log is switched on for the run here, in every build: its file in the data folder is
+        // what a player sends with a bug report.
+        new GameObject("Log Switch").AddComponent<DisableLogs>().ShowLogs = true;
+
         BGM bgm = Soundtrack.Ensure();
         // The ad and analytics service, kept from here on (shop developer's builder).
         AdServicePrefab.Build();

@@ -96,17 +96,21 @@ public static class HudPrefab
     /// <summary>Holds a virtual button down for as long as the control is pressed.</summary>
     static void HoldButton(GameObject control, string button)
     {
+        ButtonHandler h = control.AddComponent<ButtonHandler>();
+        h.Name = button;
         EventTrigger t = control.AddComponent<EventTrigger>();
-        t.PointerDown.Wire(() => VirtualInput.SetButtonDown(button));
-        t.PointerUp.Wire(() => VirtualInput.SetButtonUp(button));
+        t.PointerDown.Wire(h.SetDownState);
+        t.PointerUp.Wire(h.SetUpState);
     }
 
-    /// <summary>Holds a virtual axis at a value while pressed, and lets it go back to rest on release.</summary>
+    /// <summary>Holds a virtual axis full over to one side while pressed, and lets it go back to rest on release.</summary>
     static void HoldAxis(GameObject control, string axis, float value)
     {
+        ButtonHandler h = control.AddComponent<ButtonHandler>();
+        h.Name = axis;
         EventTrigger t = control.AddComponent<EventTrigger>();
-        t.PointerDown.Wire(() => VirtualInput.SetAxis(axis, value));
-        t.PointerUp.Wire(() => VirtualInput.SetAxisZero(axis));
+        t.PointerDown.Wire(value < 0f ? h.SetAxisNegativeState : h.SetAxisPositiveState);
+        t.PointerUp.Wire(h.SetAxisNeutralState);
     }
 
     static Button BuildTopBar(Transform root, UIManager hud, GameManager game, SaveManager save)
@@ -295,6 +299,13 @@ public static class HudPrefab
         resume.OnClick.Wire(() => game.SetTimeScale(1f));
         // Esc always gives the game back, whatever pause is bound to.
         resume.GameObject.AddComponent<KeyButton>().Binding = KeyBindings.Pause;
+        // So does a click or tap on the dimmed game round the card.
+        if (panel.Transform.Find("Shade")?.GameObject is { } shade)
+        {
+            ButtonInvoker back = shade.AddComponent<ButtonInvoker>();
+            back.Button = resume;
+            shade.AddComponent<EventTrigger>().PointerClick.Wire(back.OnClickInvokeButtton);
+        }
         // The settings open over the paused game, in place of this card, and leave it paused.
         SettingsPanel settings = SettingsScreen.Build(root.GetComponent<CanvasGroup>() ?? root.GameObject.AddComponent<CanvasGroup>(), panel, null);
         Button gear = WideButton("SettingsButton", card.Transform, Center, new Vector2(0, 80), new Vector2(320, 80), Palette.Sun, SettingsScreen.Gear, "Settings");
@@ -307,6 +318,9 @@ public static class HudPrefab
         Button quit = WideButton("QuitButton", card.Transform, Center, new Vector2(0, -220), new Vector2(320, 80), Palette.Berry, HudArt.Exit, "Quit to desktop");
         quit.OnClick.Wire(MainMenu.QuitToDesktop);
         SelectionGroup.Add(panel, resume, resume);
+        // While the card is up, and the ads are on, a medium rectangle beside it (never over its
+        // buttons, never during play); it goes when the card closes.
+        panel.AddComponent<NativeBanner>().adPosition = AdPosition.TopLeft;
         panel.SetActive(false);
         pause.OnClick.Wire(() => panel.SetActive(true));
         return settings;

@@ -34,9 +34,11 @@ public static partial class LevelKit
         Transform? answers = null, AnswerKind how = AnswerKind.Shakes, float reach = 1.5f, float maxPerTap = 0.3f)
     {
         Transform? shot = Over(a, marker, reach);
-        start.Wire(() => CameraManager.Instance?.FocusThis(true, shot));
+        CameraFocus focus = (shot?.GameObject ?? a.GameObject).AddComponent<CameraFocus>();
+        focus.Target = shot;
+        start.Wire(() => focus.Focus(true));
         EventList done = TapMeter(a, ctx, start, maxPerTap, act, marker);
-        done.Wire(() => CameraManager.Instance?.FocusThis(false, null));
+        done.Wire(() => focus.Focus(false));
         Answer(a, ctx, start, done, ctx.Tasks?.TapMeter, answers, how);
         return done;
     }

@@ -40,6 +40,7 @@ public static partial class LevelKit
         mirror.player = ctx.Player?.GameObject;
         mirror.Enabled = false;
         start.Wire(() => StopActing(follower));
+        ReserveWalkingGrid();
         start.Wire(() => WalkingGrid(follower.Transform.Position, goal));
         start.Wire(() => ai.Enabled = mirror.Enabled = true);
 
@@ -141,6 +142,7 @@ public static partial class LevelKit
         grab.Enabled = false;
         TriggerEvents caught = who.AddComponent<TriggerEvents>();
         start.Wire(() => StopActing(chaser));
+        ReserveWalkingGrid();
         start.Wire(() => WalkingGrid(chaser.Transform.Position, goal));
         start.Wire(() => ai.Enabled = grab.Enabled = true);
 
@@ -286,6 +288,15 @@ public static partial class LevelKit
     /// Bakes the walking grid over the ground between <paramref name="from"/> and
     /// <paramref name="to"/>, with room round them: only as much town as the walk needs.
     /// </summary>
+    const float WalkCell = 0.5f;
+
+    // The grid is baked when the walk begins, mid-play: room for the largest one is made while the level is built.
+    static void ReserveWalkingGrid()
+    {
+        Vector3 size = TownBuilder.PlayArea.Size;
+        NavigationSystem.Current.Reserve((int)MathF.Ceiling(size.X / WalkCell) * (int)MathF.Ceiling(size.Z / WalkCell));
+    }
+
     static void WalkingGrid(Vector3 from, Transform? to)
     {
         Vector3 end = to.IsAlive() ? to!.Position : from;
@@ -296,7 +307,7 @@ public static partial class LevelKit
         NavigationSystem.Current.Bake(new NavBakeSettings
         {
             Area = area,
-            CellSize = 0.5f,
+            CellSize = WalkCell,
             AgentRadius = 0.3f,
             AgentHeight = 1.2f,
             StepHeight = 0.2f,

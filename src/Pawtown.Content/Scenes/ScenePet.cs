@@ -5,7 +5,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>The player's pet in a gameplay scene: the character prefab, tagged "Player", with its input and movement.</summary>
+/// <summary>The player's pet in a gameplay scene: the character prefab, tagged "Player" and marked with <see cref="Player"/>, with its input and movement.</summary>
 public static class ScenePet
 {
     public static (Animator Player, GameObject[] Mesh) Build(int mode, Vector3 position, Quaternion facing, bool physics = true)
@@ -13,6 +13,7 @@ public static class ScenePet
         CharacterParts pet = mode == 1 ? PetPrefab.Dog(physics: physics) : PetPrefab.Cat(physics: physics);
         GameObject root = pet.Root;
         root.Tag = "Player";
+        root.AddComponent<Player>();
         root.Transform.SetPositionAndRotation(position, facing);
         if (physics)
         {

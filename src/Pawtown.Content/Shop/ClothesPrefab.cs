@@ -37,6 +37,12 @@ public static class ClothesPrefab
         Transform shoes = Container("ShoesItems", body);
         BuildHair(hair, hr);
         BuildShirts(shirts, r, bl);
+        // Shirts reshape the torso: the roomy hoodie fills it out, any other shirt puts it back.
+        if (body.Find("Torso")?.GameObject is { } torso)
+        {
+            BodyShape shape = torso.GetComponent<BodyShape>() ?? torso.AddComponent<BodyShape>();
+            foreach (CustomizableItem shirt in shirts.GetComponentsInChildren<CustomizableItem>(true)) shirt.MainBody = shape;
+        }
         BuildPants(pants, body, s);
         BuildShoes(shoes, body, s);
 
@@ -153,6 +159,8 @@ public static class ClothesPrefab
         Piece("Tail", scarf, SharedMeshes.RoundedBox(new Vector3(r * 0.35f, r * 0.9f, r * 0.1f), r * 0.04f), red, new Vector3(r * 0.35f, r * 0.15f, bl * 0.5f), new Vector3(10, 0, -12));
 
         Transform hoodie = Item(c, Shirts[3], CustomizableThings.Shirt, false).Transform;
+        // Half way to the body's full width: the torso stays inside the hoodie, filling it out.
+        hoodie.GetComponent<CustomizableItem>()!.Weight = 50f;
         Material purple = Cloth(Shirts[3], ShopPictures.Dots("hoodie", Color.FromHex(Shirts[3].Hex), Color.FromHex("#B79BEA")));
         Piece("Body", hoodie, SharedMeshes.Capsule(r * 1.17f, bl * 1.02f), purple, new Vector3(0, 0, bl * 0.06f), new Vector3(90, 0, 0));
         Piece("Hood", hoodie, SharedMeshes.Sphere(r * 0.62f), purple, new Vector3(0, r * 0.85f, bl * 0.22f), scale: new Vector3(1.2f, 0.55f, 1f));

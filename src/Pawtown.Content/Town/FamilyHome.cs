@@ -91,8 +91,11 @@ public static class FamilyHome
         k.Slab(g, "splashback", new Vector3(-29.6f, 1.22f, Split - 0.075f), new Vector3(3.6f, 0.55f, 0.01f), p.TileFloor);
         k.Prop(g, "fridge", TownProps.Fridge, new Vector3(-26.9f, 0, 18f), 180f, null, new Vector3(0.75f, 1.9f, 0.7f));
         k.Prop(g, "kitchen table", TownProps.Table, new Vector3(-28.5f, 0, 14.6f), 0f, null, new Vector3(1.4f, 0.78f, 0.9f));
-        k.Prop(g, "chair", TownProps.Chair, new Vector3(-28.9f, 0, 13.7f), 0f);
-        k.Prop(g, "chair", TownProps.Chair, new Vector3(-28.1f, 0, 15.5f), 180f);
+        // The kitchen chairs stop the pet by their own shape, legs and seat, rather than a box round them.
+        var chairs = new GameObject("kitchen chairs", g);
+        k.Prop(chairs.Transform, "chair", TownProps.Chair, new Vector3(-28.9f, 0, 13.7f), 0f).Layer = TownLayers.Scenery;
+        k.Prop(chairs.Transform, "chair", TownProps.Chair, new Vector3(-28.1f, 0, 15.5f), 180f).Layer = TownLayers.Scenery;
+        chairs.AddComponent<Pawtown.Game.GenerateColliders>().GanerateColliders();
         k.Prop(g, "food bowl", TownProps.FoodBowl("#D04848"), new Vector3(-24.6f, 0, 13.1f), 0f, null, new Vector3(0.32f, 0.1f, 0.32f), null, TownLayers.Interactable);
         k.Prop(g, "mouse hole", MouseHoleMesh, new Vector3(X1 - 0.125f, 0, 16.6f), -90f);
 

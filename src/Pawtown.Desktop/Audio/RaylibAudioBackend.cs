@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Pawtown.Engine;
@@ -14,6 +15,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     // The device thread reaches the mixer through here: one device per process.
     static AudioMixer? s_mixer;
+    // What the device has taken so far, against the clock since it opened.
+    static long s_opened;
+    static long s_taken;
+
+    /// <summary>
+    /// How far the device may run ahead of the clock. A sink that swallows sound without playing it
+    /// (a null device, some virtual outputs) asks for frames as fast as the mixer makes them; held
+    /// to this lead, it cannot keep the mixer's lock from the game's own thread.
+    /// </summary>
+    const double MaxLeadSeconds = 0.25;
 
     readonly AudioStream _stream;
     readonly Logger? _log;
@@ -23,6 +34,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _log = log;
         Mixer = new AudioMixer();
         s_mixer = Mixer;
+        s_opened = Stopwatch.GetTimestamp();
+        s_taken = 0;
         Raylib.SetAudioStreamBufferSizeDefault(1024);
         _stream = Raylib.LoadAudioStream(AudioMixer.Rate, 32, 2);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
@@ -47,6 +60,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             // Never let an exception unwind into the device thread: silence instead.
             span.Clear();
         }
+        s_taken += frames;
+        double lead = (double)s_taken / AudioMixer.Rate - Stopwatch.GetElapsedTime(s_opened).TotalSeconds;
+        if (lead > MaxLeadSeconds) Thread.Sleep(TimeSpan.FromSeconds(lead - MaxLeadSeconds / 2));
     }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)

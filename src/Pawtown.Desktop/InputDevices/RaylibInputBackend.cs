@@ -10,7 +10,9 @@ namespace Pawtown.Desktop.InputDevices;
 /// touches from the window, in the engine's terms: y up from the bottom of the window, mouse 0 left,
 /// 1 right, 2 middle, gamepad buttons in the usual order (0 south face, 1 east, 2 west, 3 north,
 /// 4/5 shoulders, 6 back, 7 start, 8/9 stick presses, 10-13 the d-pad; see <see cref="GamepadButtons"/>).
-/// With touch emulation the left mouse button is a finger and there is no mouse.
+/// With touch emulation the left mouse button is a finger and there is no mouse. With a
+/// <see cref="PadScript"/> the pad's state comes from it instead of the first gamepad, through the
+/// same reading as a real pad's.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -24,9 +26,19 @@ public sealed class RaylibInputBackend : IInputBackend
         (GamepadButton.LeftFaceUp, 10), (GamepadButton.LeftFaceDown, 11), (GamepadButton.LeftFaceLeft, 12), (GamepadButton.LeftFaceRight, 13),
     ];
 
-    public RaylibInputBackend(bool touchEmulation) => TouchEmulation = touchEmulation;
+    public RaylibInputBackend(bool touchEmulation, PadScript? padScript = null, Logger? log = null)
+    {
+        TouchEmulation = touchEmulation;
+        PadScript = padScript;
+        _log = log;
+    }
 
     public bool TouchEmulation { get; }
+
+    public PadScript? PadScript { get; }
+
+    readonly Logger? _log;
+    int _padHeld;
 
     /// <summary>The engine's key for a raylib key, for the tests of the table.</summary>
     public static KeyCode Map(KeyboardKey key)
@@ -49,6 +61,14 @@ public sealed class RaylibInputBackend : IInputBackend
             state.SetHeld(e, Raylib.IsKeyDown(r));
             // A tap shorter than a frame still counts as a press.
             if (Raylib.IsKeyPressed(r)) state.MarkPressed(e);
+        }
+        // A key let go again before the frame ends is not down at the frame's end, so the check
+        // above misses it; the window's queue of keys that went down keeps it. A quick tap on a slow
+        // machine still counts.
+        for (KeyboardKey k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            KeyCode e = Map(k);
+            if (e != KeyCode.None) state.MarkPressed(e);
         }
 
         int h = Raylib.GetScreenHeight();
@@ -82,25 +102,59 @@ public sealed class RaylibInputBackend : IInputBackend
             state.Touches.Add(new RawTouch(Raylib.GetTouchPointId(i) + 1, new Vector2(t.X, h - t.Y)));
         }
 
-        bool pad = Raylib.IsGamepadAvailable(0);
-        state.GamepadConnected = pad;
-        if (!pad)
+        PadReading reading;
+        int pressed;
+        if (PadScript is { } script)
         {
-            state.LeftStick = state.RightStick = default;
-            state.LeftTrigger = state.RightTrigger = 0;
-            foreach (var (_, e) in PadButtons) state.SetHeld(KeyCode.JoystickButton0 + e, false);
-            return;
+            reading = script.Take(out pressed);
+            for (string? bad = script.NextProblem(); bad is not null; bad = script.NextProblem()) _log?.Write(LogLevel.Warning, bad);
         }
-        // Raylib's sticks point down for positive y; ours point up.
-        state.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        state.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-        state.LeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
-        state.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        else reading = ReadPad(out pressed);
+        Apply(state, reading, pressed, ref _padHeld);
+    }
+
+    // The first gamepad as raylib sees it.
+    static PadReading ReadPad(out int pressed)
+    {
+        pressed = 0;
+        if (!Raylib.IsGamepadAvailable(0)) return default;
+        int held = 0;
         foreach (var (r, e) in PadButtons)
         {
-            state.SetHeld(KeyCode.JoystickButton0 + e, Raylib.IsGamepadButtonDown(0, r));
-            if (Raylib.IsGamepadButtonPressed(0, r)) state.MarkPressed(KeyCode.JoystickButton0 + e);
+            if (Raylib.IsGamepadButtonDown(0, r)) held |= 1 << e;
+            if (Raylib.IsGamepadButtonPressed(0, r)) pressed |= 1 << e;
         }
+        // Raylib's sticks point down for positive y; ours point up.
+        return new PadReading(true,
+            new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)),
+            new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)),
+            (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f,
+            (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f,
+            held);
+    }
+
+    /// <summary>
+    /// Puts a pad reading into the engine's state: a button counts as pressed when it went down
+    /// since the last frame (<paramref name="held"/> keeps the last frame's buttons) or the pad says
+    /// it was pressed; an unplugged pad holds nothing.
+    /// </summary>
+    public static void Apply(InputSnapshot state, PadReading pad, int pressed, ref int held)
+    {
+        state.GamepadConnected = pad.Connected;
+        int now = pad.Connected ? pad.Held : 0;
+        state.LeftStick = pad.Connected ? pad.LeftStick : default;
+        state.RightStick = pad.Connected ? pad.RightStick : default;
+        state.LeftTrigger = pad.Connected ? pad.LeftTrigger : 0f;
+        state.RightTrigger = pad.Connected ? pad.RightTrigger : 0f;
+        if (pad.Connected) pressed |= now & ~held;
+        else pressed = 0;
+        for (int b = 0; b < PadReading.ButtonCount; b++)
+        {
+            KeyCode key = KeyCode.JoystickButton0 + b;
+            state.SetHeld(key, (now & (1 << b)) != 0);
+            if ((pressed & (1 << b)) != 0) state.MarkPressed(key);
+        }
+        held = now;
     }
 
     static void Mouse(InputSnapshot s, int index, MouseButton b)

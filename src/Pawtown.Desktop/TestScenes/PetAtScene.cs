@@ -9,12 +9,24 @@ namespace Pawtown.Desktop.TestScenes;
 /// <summary>
 /// The gameplay town with the level's doings put away and the pet set down on one marker, facing
 /// what is there, the orbit camera behind it: "CatAt.Kitchen", "DogAt.Bowl". "CatWalksIn" walks
-/// the cat in at a run through the home's front door with the camera following. For looking at the camera's
-/// views in the real window, and for the window tests that photograph them.
+/// the cat in at a run through the home's front door with the camera following, takes its own
+/// pictures at set points of the way (<see cref="PetPlacer.WalkShots"/>, written into the data
+/// folder) and closes the game after the last. For looking at the camera's views in the real
+/// window, and for the window tests that photograph them.
 /// </summary>
 public static class PetAtScene
 {
     public const string WalkIn = "CatWalksIn";
+
+    /// <summary>The walk-in's picture taken <paramref name="index"/>th, in the data folder.</summary>
+    public static string WalkShotName(int index) => $"walk-in-{index}.png";
+
+    /// <summary>Spots worth a look that no marker names: where, and the way the pet faces.</summary>
+    public static readonly Dictionary<string, (Vector3 At, float Heading)> Spots = new()
+    {
+        // A metre in front of the west road block, its back to it: the view looks over the block.
+        ["WestRoadBlock"] = (new Vector3(-TownPlan.EdgeX + 1.7f, 0f, 5.5f), 90f),
+    };
 
     public static void Register(SceneManager scenes)
     {
@@ -23,6 +35,11 @@ public static class PetAtScene
             if (f.GetValue(null) is not string marker) continue;
             scenes.Register("CatAt." + marker, s => Build(s, 0, marker, walk: false));
             scenes.Register("DogAt." + marker, s => Build(s, 1, marker, walk: false));
+        }
+        foreach (string spot in Spots.Keys)
+        {
+            scenes.Register("CatAt." + spot, s => Build(s, 0, spot, walk: false));
+            scenes.Register("DogAt." + spot, s => Build(s, 1, spot, walk: false));
         }
         scenes.Register(WalkIn, s => Build(s, 0, TownMarkers.HomeDoor, walk: true));
     }
@@ -37,12 +54,45 @@ public static class PetAtScene
     }
 }
 
-/// <summary>Puts the level away and the pet on its marker once the scene has started; then, if asked, walks it forward.</summary>
+/// <summary>
+/// Puts the level away and the pet on its marker once the scene has started; then, if asked,
+/// walks it forward, photographing the view as it passes each of <see cref="WalkShots"/>.
+/// </summary>
 public sealed class PetPlacer : Behaviour
 {
     public string Marker = TownMarkers.PetSpawn;
     public bool Walk;
+
+    /// <summary>
+    /// Where the walk takes its pictures: metres past the marker along its facing (the front
+    /// door's marker stands 1.1 m before the door). Taken where the pet is, not when, so a slow
+    /// machine photographs the same places as a fast one.
+    /// </summary>
+    public float[] WalkShots = [0f, 1.1f, 2.3f];
+
+    /// <summary>
+    /// Then the pet stops and is held at each of these in turn (metres past the marker) for one
+    /// more picture: at the first, out of the door's reach with the camera still outside, once it
+    /// has stood <see cref="StandFor"/> seconds (the door waits open for the camera); at the
+    /// second, far enough in for the camera to be through, once the door has shut behind them.
+    /// </summary>
+    public float[] Stops = [3.1f, 6.2f];
+    public float StandFor = 1.5f;
+
+    /// <summary>Game seconds the walk may take before it gives up, says so and closes the game.</summary>
+    public float WalkLimit = 20f;
+
+    /// <summary>How many pictures the walk takes in all.</summary>
+    public int ShotCount => WalkShots.Length + Stops.Length;
+
     bool m_Walking;
+    Vector3 m_From, m_Along;
+    int m_NextShot;
+    int m_ShotsWritten;
+    float m_WalkTime;
+    float m_ShutFor;
+    float m_StoodFor;
+    SwingDoor? m_Door;
 
     public override void Start() => StartRoutine(Place());
 
@@ -56,6 +106,11 @@ public sealed class PetPlacer : Behaviour
         CameraManager? cameras = CameraManager.Instance;
         GameObject? town = EngineRuntime.Current.Scenes.ActiveScene.RootObjects.FirstOrDefault(r => r.Name == "Town");
         Transform? spot = town?.Transform.Find("Markers/" + Marker);
+        if (spot is null && town is not null && PetAtScene.Spots.TryGetValue(Marker, out var extra))
+        {
+            spot = new GameObject(Marker, town.Transform).Transform;
+            spot.SetPositionAndRotation(extra.At, Quat.Euler(0f, extra.Heading, 0f));
+        }
         if (!cameras.IsAlive() || GameManager.Instance?.Player is not { } pet || spot is null)
         {
             Debug.LogError("Cannot put the pet on " + Marker);
@@ -79,12 +134,66 @@ public sealed class PetPlacer : Behaviour
         }
         cameras.WallProtector?.Snap();
         m_Walking = Walk;
+        m_From = spot.Position;
+        m_Along = Vector3.Normalize(new Vector3(spot.Forward.X, 0f, spot.Forward.Z));
         // At a run: in through the door in a couple of seconds.
         if (Walk) VirtualInput.SetButtonDown(VirtualInput.Run);
     }
 
     public override void Update()
     {
-        if (m_Walking) VirtualInput.SetAxis(VirtualInput.Vertical, 1f);
+        if (!m_Walking) return;
+        m_WalkTime += Time.DeltaTime;
+        if (m_WalkTime > WalkLimit)
+        {
+            m_Walking = false;
+            Debug.LogError($"The walk-in took {m_NextShot} of {ShotCount} pictures in {WalkLimit:0} s");
+            Application.Quit();
+            return;
+        }
+        if (GameManager.Instance?.Player is not { } pet || m_NextShot >= ShotCount) return;
+        float along = Vector3.Dot(pet.Transform.Position - m_From, m_Along);
+        if (m_NextShot < WalkShots.Length)
+        {
+            VirtualInput.SetAxis(VirtualInput.Vertical, 1f);
+            if (along >= WalkShots[m_NextShot]) TakeShot(along);
+            return;
+        }
+        int stop = m_NextShot - WalkShots.Length;
+        float stopAt = Stops[stop];
+        if (along < stopAt)
+        {
+            VirtualInput.SetAxis(VirtualInput.Vertical, 1f);
+            m_StoodFor = 0f;
+            return;
+        }
+        VirtualInput.SetAxis(VirtualInput.Vertical, 0f);
+        // Held on the stop: a slow machine's long frames would otherwise carry it on past it.
+        Vector3 hold = m_From + m_Along * stopAt;
+        hold.Y = pet.Transform.Position.Y;
+        if (pet.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position = hold;
+            body.Velocity = Vector3.Zero;
+        }
+        pet.Transform.Position = hold;
+        m_StoodFor += Time.DeltaTime;
+        m_Door ??= EngineObject.FindObjectsOfType<SwingDoor>().MinBy(d => Vector3.Distance(d.Transform.Position, m_From));
+        m_ShutFor = m_Door?.IsShut == true ? m_ShutFor + Time.DeltaTime : 0f;
+        bool last = stop == Stops.Length - 1;
+        if (last ? m_ShutFor > 0.3f : m_StoodFor >= StandFor) TakeShot(stopAt);
+    }
+
+    // The picture of this frame is written once it is drawn; after the last the game closes.
+    void TakeShot(float along)
+    {
+        string path = Path.Combine(EngineRuntime.Current.DataDirectory ?? ".", PetAtScene.WalkShotName(m_NextShot++));
+        float camera = CameraManager.Instance?.GamePlayCamera is { } c ? Vector3.Dot(c.Transform.Position - m_From, m_Along) : float.NaN;
+        Debug.Log($"Walk-in picture {m_NextShot - 1}: the pet {along:0.00} m past the marker, the camera {camera:0.00} m");
+        ScreenCapture.Current.Request(path, (ok, error) =>
+        {
+            if (!ok) Debug.LogError("The walk-in's picture was not written: " + error);
+            if (++m_ShotsWritten == ShotCount || !ok) Application.Quit();
+        });
     }
 }

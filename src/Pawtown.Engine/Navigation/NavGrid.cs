@@ -24,6 +24,7 @@ public sealed class NavGrid
     readonly NavHeap _heap = new();
     readonly List<int> _cells = new();
     readonly List<int> _bends = new();
+    readonly Stack<int> _regionStack = new();
 
     /// <param name="origin">The minimum corner of cell (0, 0); its Y is the ground height until set.</param>
     public NavGrid(Vector3 origin, int width, int depth, float cellSize)
@@ -40,10 +41,56 @@ public sealed class NavGrid
         Array.Fill(_height, origin.Y);
     }
 
-    public Vector3 Origin { get; }
-    public int Width { get; }
-    public int Depth { get; }
-    public float CellSize { get; }
+    public Vector3 Origin { get; private set; }
+    public int Width { get; private set; }
+    public int Depth { get; private set; }
+    public float CellSize { get; private set; }
+
+    int CellCount => Width * Depth;
+
+    /// <summary>The most cells <see cref="Reset"/> can lay out without new storage.</summary>
+    public int Capacity => _walkable.Length;
+
+    /// <summary>Sizes the search's scratch for the whole storage now, so searches allocate nothing later.</summary>
+    public void PrepareSearch()
+    {
+        int n = _walkable.Length;
+        if (_g is null || _g.Length < n)
+        {
+            _g = new float[n];
+            _from = new int[n];
+            _stamp = new int[n];
+            _closed = new int[n];
+            _search = 0;
+        }
+        if (_region is null || _region.Length < n)
+        {
+            _region = new int[n];
+            _regionVersion = -1;
+        }
+        _heap.Reserve(n);
+        _regionStack.EnsureCapacity(n);
+        if (_cells.Capacity < 1024) _cells.Capacity = 1024;
+        if (_bends.Capacity < 1024) _bends.Capacity = 1024;
+    }
+
+    /// <summary>
+    /// Lays the grid anew over another area, all open at the origin's height, keeping its storage:
+    /// false (and nothing changed) when it has too few cells for it.
+    /// </summary>
+    public bool Reset(Vector3 origin, int width, int depth, float cellSize)
+    {
+        if (width <= 0 || depth <= 0 || !(cellSize > 0f) || (long)width * depth > _walkable.Length) return false;
+        Origin = origin;
+        Width = width;
+        Depth = depth;
+        CellSize = cellSize;
+        _walkable.AsSpan(0, width * depth).Fill(true);
+        _height.AsSpan(0, width * depth).Fill(origin.Y);
+        _maxStep = float.PositiveInfinity;
+        Version++;
+        return true;
+    }
 
     /// <summary>Goes up on every change, so agents know to plan again.</summary>
     public int Version { get; private set; }
@@ -90,7 +137,7 @@ public sealed class NavGrid
         Version++;
     }
 
-    public int WalkableCount => _walkable.Count(w => w);
+    public int WalkableCount => _walkable.AsSpan(0, CellCount).Count(true);
 
     /// <summary>The cell under a point (possibly outside the grid).</summary>
     public (int X, int Z) CellOf(Vector3 p) =>
@@ -218,20 +265,13 @@ public sealed class NavGrid
     bool Search(int start, int goal)
     {
         int n = Width * Depth;
-        if (_g is null || _g.Length != n)
-        {
-            _g = new float[n];
-            _from = new int[n];
-            _stamp = new int[n];
-            _closed = new int[n];
-            _search = 0;
-        }
+        if (_g is null || _g.Length < n) PrepareSearch();
         _search++;
         _heap.Clear();
         _cells.Clear();
         int w = Width, d = Depth, search = _search;
         int gx = goal % w, gz = goal / w;
-        float[] g = _g;
+        float[] g = _g!;
         int[] from = _from!, stamp = _stamp!, closed = _closed!;
         bool[] walk = _walkable;
         float[] height = _height;
@@ -326,7 +366,7 @@ public sealed class NavGrid
         int[] regions = Regions();
         int best = -1;
         float bestD = float.MaxValue;
-        for (int i = 0; i < regions.Length; i++)
+        for (int i = 0; i < CellCount; i++)
         {
             if (regions[i] != region) continue;
             float d = Flat(CenterOf(i % Width, i / Width) - p).LengthSquared();
@@ -340,9 +380,10 @@ public sealed class NavGrid
     {
         if (_region is not null && _regionVersion == Version) return _region;
         int n = Width * Depth;
-        var region = _region is { Length: var len } && len == n ? _region : new int[n];
-        Array.Fill(region, -1);
-        var stack = new Stack<int>();
+        var region = _region is { Length: var len } && len >= n ? _region : new int[n];
+        region.AsSpan(0, n).Fill(-1);
+        Stack<int> stack = _regionStack;
+        stack.Clear();
         int label = 0;
         for (int i = 0; i < n; i++)
         {

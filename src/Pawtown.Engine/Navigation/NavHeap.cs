@@ -10,6 +10,13 @@ internal sealed class NavHeap
 
     public void Clear() => Count = 0;
 
+    public void Reserve(int capacity)
+    {
+        if (_keys.Length >= capacity) return;
+        Array.Resize(ref _keys, capacity);
+        Array.Resize(ref _cells, capacity);
+    }
+
     public void Push(float key, int cell)
     {
         if (Count == _keys.Length)

@@ -12,7 +12,8 @@ namespace Pawtown.Engine;
 /// </summary>
 public sealed class NavigationAgent : Behaviour
 {
-    readonly List<Vector3> _corners = new();
+    // Room for a long way round from the start: the first plan comes mid-play.
+    readonly List<Vector3> _corners = new(32);
     int _corner;
     float _speed;
     int _gridVersion = -1;

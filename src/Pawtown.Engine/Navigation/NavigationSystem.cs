@@ -18,26 +18,58 @@ public sealed class NavigationSystem : EngineSystem
 
     public NavBakeSettings LastBake { get; private set; } = new();
 
+    // The last grid made, kept across scenes: the next bake lays itself into it when it fits.
+    NavGrid? _storage;
+
+    /// <summary>
+    /// Makes room for a grid of this many cells now (a level that bakes a walking grid mid-play
+    /// calls it while it is built), so that the bake and the searches on it allocate nothing.
+    /// </summary>
+    public void Reserve(int cells)
+    {
+        if (cells <= 0 || (_storage is { } kept && kept.Capacity >= cells)) return;
+        _storage = new NavGrid(Vector3.Zero, cells, 1, 1f);
+        _storage.PrepareSearch();
+    }
+
     /// <summary>Bakes a fresh grid from the colliders in the loaded scenes and makes it current.</summary>
     public NavGrid Bake(NavBakeSettings? settings = null)
     {
         settings ??= LastBake;
         LastBake = settings;
-        List<Collider> statics = Runtime.FindObjectsOfType<Collider>(false).Where(IsStatic).ToList();
+        NavGrid grid = BakeInto(settings, _storage);
+        _storage = grid;
+        Grid = grid;
+        return grid;
+    }
 
+    /// <summary>A grid of its own, baked as <see cref="Bake"/> does but not made current (bots, tools).</summary>
+    public NavGrid BakeApart(NavBakeSettings settings) => BakeInto(settings, null);
+
+    NavGrid BakeInto(NavBakeSettings settings, NavGrid? storage)
+    {
         Bounds area;
         if (settings.Area is { } given) area = given;
-        else if (statics.Count > 0)
+        else
         {
-            area = statics[0].Bounds;
-            foreach (Collider c in statics) area.Encapsulate(c.Bounds);
+            List<Collider> statics = Runtime.FindObjectsOfType<Collider>(false).Where(IsStatic).ToList();
+            if (statics.Count > 0)
+            {
+                area = statics[0].Bounds;
+                foreach (Collider c in statics) area.Encapsulate(c.Bounds);
+            }
+            else area = new Bounds(Vector3.Zero, new Vector3(1, 0, 1));
         }
-        else area = new Bounds(Vector3.Zero, new Vector3(1, 0, 1));
 
         float cell = Math.Max(0.05f, settings.CellSize);
         int width = Math.Max(1, (int)MathF.Ceiling(area.Size.X / cell));
         int depth = Math.Max(1, (int)MathF.Ceiling(area.Size.Z / cell));
-        var grid = new NavGrid(new Vector3(area.Min.X, area.Min.Y, area.Min.Z), width, depth, cell) { MaxStep = settings.StepHeight };
+        var origin = new Vector3(area.Min.X, area.Min.Y, area.Min.Z);
+        // A level bakes again when a walk begins: the last grid made is laid anew in place when it
+        // is big enough (agents see the new version and plan again), so play makes no garbage.
+        NavGrid grid = storage is not null && storage.Reset(origin, width, depth, cell) ? storage : new NavGrid(origin, width, depth, cell);
+        grid.MaxStep = settings.StepHeight;
+        grid.PrepareSearch();
 
         float top = area.Max.Y + settings.AgentHeight + 1f;
         float reach = top - area.Min.Y + 1f;
@@ -48,7 +80,7 @@ public sealed class NavigationSystem : EngineSystem
             {
                 Vector3 c = grid.CenterOf(x, z);
                 int n = Physics.RaycastNonAlloc(new Vector3(c.X, top, c.Z), Vec.Down, _hits, reach, settings.LayerMask, QueryTriggerInteraction.Ignore);
-                Array.Sort(_hits, 0, n, HitOrder.Instance);
+                _hits.AsSpan(0, n).Sort(NearestFirst);
                 bool found = false;
                 // The highest static surface with room above it is the ground here (a roof has room
                 // too, but it sits more than a step above its neighbours, so nobody walks up to it).
@@ -60,7 +92,6 @@ public sealed class NavigationSystem : EngineSystem
                 }
                 if (!found) grid.SetWalkable(x, z, false);
             }
-        Grid = grid;
         return grid;
     }
 
@@ -83,9 +114,6 @@ public sealed class NavigationSystem : EngineSystem
 
     public override void OnSceneUnloaded(Scene scene) => Grid = null;
 
-    sealed class HitOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitOrder Instance = new();
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
-    }
+    // A delegate kept once: sorting through a comparer object makes a new delegate per sort.
+    static readonly Comparison<RaycastHit> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 }

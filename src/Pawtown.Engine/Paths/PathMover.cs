@@ -47,6 +47,9 @@ public sealed class PathMover : Behaviour
     /// <summary>Index of the waypoint being walked to.</summary>
     public int TargetIndex => _target;
 
+    /// <summary>The waypoint being walked to, in the world; null when not on the move.</summary>
+    public Vector3? TargetPoint => IsMoving && _target >= 0 && _target < _route.Count ? _route[_target] : null;
+
     /// <summary>Runs with the waypoint index whenever one is reached.</summary>
     public EventList<int> WaypointReached { get; } = new();
 

@@ -31,6 +31,9 @@ public class FirstSteps : Behaviour
     Vector3 m_PetStart;
     Quaternion m_CamStart;
     bool m_Did;
+    InputDevice m_WordsDevice;
+    int m_WordsVersion = -1;
+    KeyBindings? m_WordsBindings;
 
     public Tip Current => m_Tip;
 
@@ -64,6 +67,8 @@ public class FirstSteps : Behaviour
         // The action tip has been read and the button used: that was the last one.
         if (m_Tip == Tip.Action && m_Shown > 0f && !ready) { Begin(Tip.Done); return; }
         bool show = !covered && ready;
+        // A rebinding, or a switch to the pad mid-tip, shows in the words at once.
+        if (TipText.IsAlive() && (Input.LastDevice != m_WordsDevice || !ReferenceEquals(Input.Bindings, m_WordsBindings) || Input.Bindings.Version != m_WordsVersion)) ShowWords();
         if (Panel.IsAlive() && Panel.ActiveSelf != show) Panel.SetActive(show);
         if (!show) return;
         m_Shown += Time.DeltaTime;
@@ -104,7 +109,15 @@ public class FirstSteps : Behaviour
             Finish();
             return;
         }
-        if (TipText.IsAlive()) TipText.Value = Words(tip);
+        ShowWords();
+    }
+
+    void ShowWords()
+    {
+        m_WordsDevice = Input.LastDevice;
+        m_WordsBindings = Input.Bindings;
+        m_WordsVersion = Input.Bindings.Version;
+        if (TipText.IsAlive() && m_Tip != Tip.Done) TipText.Value = Words(m_Tip);
     }
 
     void Finish()
@@ -112,6 +125,13 @@ public class FirstSteps : Behaviour
         if (Panel.IsAlive()) Panel.SetActive(false);
         int mode = Prefs.GetInt("Modes", 0);
         if (mode is 0 or 1 && Prefs.GetInt(Key(mode), 0) == 0) Prefs.SetInt(Key(mode), 1);
+    }
+
+    static string LookWords(KeyBindings b, bool pad)
+    {
+        string keys = KeyNames.Look(b, pad);
+        if (pad) return keys.Length > 0 ? $"Look round with the {keys.ToLowerInvariant()}" : "Look round with the view's buttons";
+        return keys.Length > 0 ? $"Look round with {keys} or drag with the right mouse button" : "Look round: drag with the right mouse button";
     }
 
     static string Words(Tip tip)
@@ -123,9 +143,7 @@ public class FirstSteps : Behaviour
             Tip.Move => pad
                 ? "Move with the left stick; press it in to run"
                 : $"Move with {KeyNames.Move(b, false)}; hold {KeyNames.OfBinding(b, VirtualInput.Run, false)} to run",
-            Tip.Look => pad
-                ? "Look round with the right stick"
-                : "Look round: drag with the right mouse button",
+            Tip.Look => LookWords(b, pad),
             _ => pad
                 ? $"Press {KeyNames.OfBinding(b, KeyBindings.Action, true)} for the action button"
                 : $"Press {KeyNames.OfBinding(b, KeyBindings.Action, false)} (or click) for the action button",

@@ -42,7 +42,7 @@ public class Wayfinder : Behaviour
     /// <summary>How the walking grid is baked when the scene has none yet (the first trail bakes it).</summary>
     public NavBakeSettings? Bake;
 
-    readonly List<Vector3> m_Corners = new();
+    readonly List<Vector3> m_Corners = new(32);
     readonly List<Renderer> m_Paws = new();
     readonly List<Vector3> m_PawSpots = new();
     Transform? m_TrailRoot;

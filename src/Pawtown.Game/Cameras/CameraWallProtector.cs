@@ -39,6 +39,14 @@ public class CameraWallProtector : Behaviour
     /// <see cref="closestDistance"/>: a close view of the pet rather than one from inside a desk.
     /// </summary>
     public float innermostDistance = 0.25f;
+    /// <summary>
+    /// The room the rig expects a moment from now (the view turning toward a wall corner); the
+    /// camera glides in toward it before the corner is in the way, so it need not jump in at once
+    /// when it is. Infinity when nothing is coming; the rig sets it before each check.
+    /// </summary>
+    public float ComingRoom = float.PositiveInfinity;
+    /// <summary>The most the camera moves a second closing in on what is coming (not yet in the way).</summary>
+    public float ComingSpeed = 10f;
 
     Transform? m_Cam;
     Transform? m_Pivot;
@@ -96,9 +104,31 @@ public class CameraWallProtector : Behaviour
     {
         if (!SetUp()) return;
         Transform pivot = m_Pivot!;
+        float targetDist = Cast(pivot.Position, pivot.Forward, out bool hitSomething);
+        protecting = hitSomething;
+
+        // In fast, out slowly; toward what is coming as well as what is there.
+        float goal = MathF.Min(targetDist, MathF.Max(ComingRoom, Closest(true, ComingRoom)));
+        float smoothTime = m_CurrentDist > goal ? clipMoveTime : returnTime;
+        m_CurrentDist = Mathx.SmoothDamp(m_CurrentDist, goal, ref m_MoveVelocity, smoothTime, goal < targetDist ? ComingSpeed : float.PositiveInfinity, deltaTime);
+        if (stayClear && hitSomething && m_CurrentDist > targetDist)
+        {
+            m_CurrentDist = targetDist;
+            m_MoveVelocity = 0f;
+        }
+        m_CurrentDist = Mathx.Clamp(m_CurrentDist, Closest(hitSomething, targetDist), m_OriginalDist);
+        m_Cam!.LocalPosition = new Vector3(0f, 0f, -m_CurrentDist);
+    }
+
+    /// <summary>
+    /// How far back from a pivot at <paramref name="pivotPosition"/> looking along
+    /// <paramref name="forward"/> the camera may hang before something is in the way (its full
+    /// distance when nothing is), before smoothing and limits; whether anything was hit.
+    /// </summary>
+    float Cast(Vector3 pivotPosition, Vector3 forward, out bool hitSomething)
+    {
         float targetDist = m_OriginalDist;
-        Vector3 forward = pivot.Forward;
-        m_Ray = new Ray(pivot.Position + forward * sphereCastRadius, -forward);
+        m_Ray = new Ray(pivotPosition + forward * sphereCastRadius, -forward);
 
         // Starting inside something, a sweep cannot say where its surface is: fall back to a ray
         // from a little further in front of the pivot.
@@ -122,7 +152,9 @@ public class CameraWallProtector : Behaviour
         {
             m_Ray.Origin += forward * sphereCastRadius;
             start += sphereCastRadius;
-            while ((m_HitCount = Physics.RaycastNonAlloc(m_Ray, m_Hits, m_OriginalDist - sphereCastRadius, CastLayers, QueryTriggerInteraction.Collide)) >= m_Hits.Length)
+            // All the way back to where the camera would hang: a ray cut short of that let a camera
+            // looking steeply down past the floor it started in go through the ceiling.
+            while ((m_HitCount = Physics.RaycastNonAlloc(m_Ray, m_Hits, m_OriginalDist + start, CastLayers, QueryTriggerInteraction.Collide)) >= m_Hits.Length)
                 m_Hits = new RaycastHit[m_Hits.Length * 2];
         }
         else
@@ -130,36 +162,39 @@ public class CameraWallProtector : Behaviour
             while ((m_HitCount = Physics.SphereCastNonAlloc(m_Ray, sphereCastRadius, m_Hits, m_OriginalDist + sphereCastRadius, CastLayers, QueryTriggerInteraction.Collide)) >= m_Hits.Length)
                 m_Hits = new RaycastHit[m_Hits.Length * 2];
         }
-        Array.Sort(m_Hits, 0, m_HitCount, m_RayHitComparer);
+        m_Hits.AsSpan(0, m_HitCount).Sort(RayHitComparer.ByDistance);
 
         float nearest = float.PositiveInfinity;
-        bool hitSomething = false;
+        hitSomething = false;
         for (int i = 0; i < m_HitCount; i++)
         {
             RaycastHit hit = m_Hits[i];
             if (hit.Distance < nearest && Blocks(hit.Collider))
             {
                 nearest = hit.Distance;
-                targetDist = -pivot.InverseTransformPoint(hit.Point).Z;
+                targetDist = Vector3.Dot(pivotPosition - hit.Point, forward);
                 // Clear of the surface: the probe's centre where it touched, or the ray's point short of it.
                 if (stayClear) targetDist = initialIntersect ? hit.Distance - start - sphereCastRadius : hit.Distance - start;
                 hitSomething = true;
             }
         }
-        protecting = hitSomething;
-
-        // In fast, out slowly.
-        float smoothTime = m_CurrentDist > targetDist ? clipMoveTime : returnTime;
-        m_CurrentDist = Mathx.SmoothDamp(m_CurrentDist, targetDist, ref m_MoveVelocity, smoothTime, float.PositiveInfinity, deltaTime);
-        if (stayClear && hitSomething && m_CurrentDist > targetDist)
-        {
-            m_CurrentDist = targetDist;
-            m_MoveVelocity = 0f;
-        }
-        float closest = stayClear && hitSomething && targetDist < closestDistance ? MathF.Min(closestDistance, innermostDistance) : closestDistance;
-        m_CurrentDist = Mathx.Clamp(m_CurrentDist, closest, m_OriginalDist);
-        m_Cam!.LocalPosition = new Vector3(0f, 0f, -m_CurrentDist);
+        return targetDist;
     }
+
+    /// <summary>
+    /// The room a camera would have behind the pivot if the pivot looked along
+    /// <paramref name="forward"/> instead: for trying other tilts without moving anything.
+    /// </summary>
+    public float RoomAlong(Vector3 forward)
+    {
+        if (!SetUp()) return 0f;
+        float d = Cast(m_Pivot!.Position, forward, out bool hit);
+        return Mathx.Clamp(d, Closest(hit, d), m_OriginalDist);
+    }
+
+    // The nearest the camera comes: closer still with something nearer than that, when it must stay clear.
+    float Closest(bool hit, float room) =>
+        stayClear && hit && room < closestDistance ? MathF.Min(closestDistance, innermostDistance) : closestDistance;
 
     /// <summary>The hits of the latest check, nearest first.</summary>
     public ReadOnlySpan<RaycastHit> LatestHits => m_Hits.AsSpan(0, m_HitCount);
@@ -205,6 +240,9 @@ public class CameraWallProtector : Behaviour
     /// <summary>Sorts ray-cast hits nearest first.</summary>
     public class RayHitComparer : IComparer, IComparer<RaycastHit>
     {
+        /// <summary>The same order as a delegate kept once: sorting through the comparer object makes a new delegate per sort.</summary>
+        public static readonly Comparison<RaycastHit> ByDistance = static (x, y) => x.Distance.CompareTo(y.Distance);
+
         public int Compare(object? x, object? y) =>
             x is RaycastHit a && y is RaycastHit b ? Compare(a, b) : 0;
 

@@ -57,6 +57,26 @@ public class OrbitCamera : PivotBasedRigCamera
     public float CloseTilt = 15f;
     public float CloseCamPitch;
 
+    /// <summary>
+    /// Looking over low things: when something right behind the pet (a road block, a sofa back, a
+    /// desk) pulls the camera in, the view rises by up to this many degrees, in steps of
+    /// <see cref="OverTiltStep"/>, to the least tilt that clears it; 0 leaves the tilt alone.
+    /// </summary>
+    public float OverTiltMax;
+    public float OverTiltStep = 5f;
+    /// <summary>Seconds the view takes to rise over an obstacle or come down again.</summary>
+    public float OverTiltTime = 0.35f;
+    /// <summary>The steepest the risen view looks down, degrees (the player's own limit may be lower).</summary>
+    public float OverTiltCeiling = 80f;
+    /// <summary>With less room than this share of the full distance behind the pet, the view tries rising.</summary>
+    public float OverTiltRoom = 0.8f;
+
+    /// <summary>
+    /// Seconds ahead the turning view looks for walls and corners: the camera starts closing in on
+    /// one before the turn brings it into the way. 0 looks only where the view is.
+    /// </summary>
+    public float TurnLookAhead;
+
     /// <summary>Degrees a second that full stick or a held camera key turns the view.</summary>
     public float LookTurnSpeed = 150f;
     /// <summary>Degrees a second that full stick or a held camera key tilts the view.</summary>
@@ -78,12 +98,21 @@ public class OrbitCamera : PivotBasedRigCamera
     Vector3 m_LastTargetPosition;
     Vector3 m_TargetVelocity;
     bool m_HasLastTarget;
+    float m_OverTilt;
+    float m_OverTiltGoal;
+    float m_OverTiltVelocity;
+    float m_TurnRate;
+    float m_LastLookAngle;
 
     /// <summary>The heading the rig turns to, degrees, accumulated without wrapping.</summary>
     public float LookAngle => m_LookAngle;
 
     /// <summary>The pivot's tilt, degrees; positive looks down.</summary>
     public float TiltAngle => m_TiltAngle;
+
+    /// <summary>Degrees the view has risen to look over something low behind the pet.</summary>
+    public float OverTilt => m_OverTilt;
+    public float OverTiltTarget => m_OverTiltGoal;
 
     public override void Awake()
     {
@@ -139,12 +168,57 @@ public class OrbitCamera : PivotBasedRigCamera
         m_LookAngle = heading - m_PivotEulers.Y;
         m_TiltAngle = Mathx.Clamp(tiltAngle, -m_TiltMin, m_TiltMax);
         m_TransformTargetRot = Quat.Euler(xRotationAnglePivot, m_LookAngle, 0f);
+        Transform.LocalRotation = m_TransformTargetRot;
+        // Put at once: no rising over what was behind the pet before.
+        m_OverTiltGoal = 0f;
+        m_OverTilt = m_OverTiltGoal = OverTiltGoal();
+        m_LastLookAngle = m_LookAngle;
+        m_TurnRate = 0f;
+        m_OverTiltVelocity = 0f;
         m_PivotTargetRot = Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z);
         Transform.LocalRotation = m_TransformTargetRot;
         if (m_Pivot.IsAlive()) m_Pivot.LocalRotation = m_PivotTargetRot;
     }
 
-    float PivotTilt() => FrameClose ? m_TiltAngle + CloseTilt * (1f - Openness) : m_TiltAngle;
+    float PivotTilt()
+    {
+        float tilt = m_TiltAngle + m_OverTilt + (FrameClose ? CloseTilt * (1f - Openness) : 0f);
+        // Risen, the view never tips past looking steeply down.
+        return OverTiltMax > 0f ? MathF.Min(tilt, MathF.Max(m_TiltAngle, OverTiltCeiling)) : tilt;
+    }
+
+    // The pivot's forward at a tilt, the rig's heading as it stands.
+    Vector3 ForwardAt(float tilt) =>
+        Vector3.Transform(Vec.Forward, Transform.Rotation * Quat.Euler(tilt, m_PivotEulers.Y, m_PivotEulers.Z));
+
+    // The rise (in whole steps) that takes the camera over what is behind the pet, or none. Only
+    // over: a rise counts when the camera ends past the obstacle's face, so a pet with its back to
+    // a wall keeps its close view rather than one from the ceiling. Every try starts from the
+    // player's own tilt, never the risen one, so rising cannot feed on itself. The rise goes one
+    // step past the least that clears, so the pet shifting a little does not put the obstacle back
+    // in the way, and it is kept while it stays within a step of that: a pet on the edge of needing
+    // it does not rock the view up and down.
+    float OverTiltGoal()
+    {
+        if (OverTiltMax <= 0f || OverTiltStep <= 0f || !cameraprotector.IsAlive() || !m_Pivot.IsAlive()) return 0f;
+        float full = cameraprotector.OriginalDistance;
+        float room = cameraprotector.RoomAlong(ForwardAt(m_TiltAngle));
+        int held = (int)MathF.Round(m_OverTiltGoal / OverTiltStep);
+        // Coming all the way down takes a little more room than staying down.
+        if (room >= (held > 0 ? MathF.Min(1f, OverTiltRoom + 0.1f) : OverTiltRoom) * full) return 0f;
+        float need = MathF.Min(OverTiltRoom * full, room + 1f);
+        float past = room * MathF.Cos(m_TiltAngle * Mathx.Deg2Rad) + 2f * cameraprotector.sphereCastRadius;
+        int most = (int)MathF.Floor(MathF.Min(OverTiltMax, OverTiltCeiling - m_TiltAngle) / OverTiltStep + 1e-3f);
+        int least = -1;
+        for (int k = 1; k <= most && least < 0; k++)
+        {
+            float tilt = m_TiltAngle + k * OverTiltStep, r = cameraprotector.RoomAlong(ForwardAt(tilt));
+            if (r >= need && r * MathF.Cos(tilt * Mathx.Deg2Rad) >= past) least = k;
+        }
+        if (least < 0) return 0f;
+        int wanted = Math.Min(least + 1, most);
+        return (held >= least && held <= wanted + 1 ? held : wanted) * OverTiltStep;
+    }
 
     float CamPitch() => FrameClose ? Mathx.Lerp(CloseCamPitch, xRotationAngleCam, Openness) : xRotationAngleCam;
 
@@ -185,6 +259,16 @@ public class OrbitCamera : PivotBasedRigCamera
         if (m_Cam.IsAlive()) m_Cam.LocalPosition = Vector3.Lerp(m_Cam.LocalPosition, new Vector3(Side, -Height, -Distance), t);
         if (cameraprotector.IsAlive())
         {
+            if (OverTiltMax > 0f && deltaTime > 0f && !focus)
+            {
+                m_OverTiltGoal = OverTiltGoal();
+                m_OverTilt = Mathx.SmoothDamp(m_OverTilt, m_OverTiltGoal, ref m_OverTiltVelocity, OverTiltTime, float.PositiveInfinity, deltaTime);
+                if (m_Pivot.IsAlive()) m_Pivot.LocalRotation = m_PivotTargetRot = Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z);
+            }
+            cameraprotector.ComingRoom = TurnLookAhead > 0f && MathF.Abs(m_TurnRate) > 5f && m_Pivot.IsAlive()
+                ? cameraprotector.RoomAlong(Vector3.Transform(Vec.Forward,
+                    Quat.Euler(xRotationAnglePivot, m_LookAngle + m_TurnRate * TurnLookAhead, 0f) * Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z)))
+                : float.PositiveInfinity;
             cameraprotector.CameraProtect(deltaTime);
         }
         else if (!m_WarnedNoProtector)
@@ -243,6 +327,10 @@ public class OrbitCamera : PivotBasedRigCamera
         else
             m_TiltAngle = Mathx.Clamp(m_TiltAngle - tilt * turnSpeed - lookY * LookTiltSpeed * sensitivity * dt, -m_TiltMin, m_TiltMax);
         m_PivotTargetRot = Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z);
+
+        // How fast the view turns (degrees a second), for looking ahead of the turn.
+        m_TurnRate = dt > 0f ? Mathx.Lerp(m_TurnRate, (m_LookAngle - m_LastLookAngle) / dt, Mathx.Clamp01(10f * dt)) : 0f;
+        m_LastLookAngle = m_LookAngle;
 
         if (m_TurnSmoothing > 0f)
         {

@@ -56,7 +56,9 @@ public class StreetWalker : Behaviour
         }
         else m_Looked = 0f;
 
-        Vector3 heading = Transform.Forward;
+        // The way it is going, not the way it faces: standing, it does not turn, and after turning
+        // back it would still face whoever blocked it.
+        Vector3 heading = Mover.TargetPoint is { } next && Flat(next - here).LengthSquared() > 1e-4f ? Flat(next - here) : Transform.Forward;
         IsWaiting = !IsLooking && Street.IsAlive() && Street!.Blocked(this, here, heading, 0.1f, 1.1f, 0.45f);
         if (IsWaiting)
         {

@@ -70,4 +70,26 @@ public static class KeyNames
         string[] names = [Of(up), Of(left), Of(down), Of(right)];
         return Array.TrueForAll(names, n => n.Length == 1) ? string.Concat(names) : string.Join("/", names);
     }
+
+    /// <summary>
+    /// The view's keys, turning then tilting ("J/L, I/K"), or on the pad the stick that turns it
+    /// ("Right stick"); empty where nothing is bound.
+    /// </summary>
+    public static string Look(KeyBindings b, bool pad)
+    {
+        KeyBindings.AxisBinding? turn = b.Axis(VirtualInput.LookX), tilt = b.Axis(VirtualInput.LookY);
+        if (pad) return (turn?.Stick ?? tilt?.Stick ?? GamepadAxis.None) switch
+        {
+            GamepadAxis.LeftX or GamepadAxis.LeftY => "Left stick",
+            GamepadAxis.RightX or GamepadAxis.RightY => "Right stick",
+            _ => "",
+        };
+        static string Pair(KeyCode[]? first, KeyCode[]? second)
+        {
+            KeyCode a = First(first ?? [], false), z = First(second ?? [], false);
+            return a == KeyCode.None || z == KeyCode.None ? "" : Of(a) + "/" + Of(z);
+        }
+        string turns = Pair(turn?.Negative, turn?.Positive), tilts = Pair(tilt?.Positive, tilt?.Negative);
+        return turns.Length > 0 && tilts.Length > 0 ? turns + ", " + tilts : turns + tilts;
+    }
 }

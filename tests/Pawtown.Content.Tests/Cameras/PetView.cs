@@ -81,7 +81,24 @@ sealed class PetView
         Vector3 d = centre - cam;
         foreach (RaycastHit hit in Physics.RaycastAll(cam, Vector3.Normalize(d), d.Length(), Seen, QueryTriggerInteraction.Collide))
             if (Solidly(hit.Collider!)) return $"{hit.Collider!.GameObject.Name} stands between the camera at {cam} and the pet";
+        foreach (MeshRenderer r in DrawnProps)
+            if (r.IsActiveAndEnabled && r.Materials.All(m => m.Shader != ShaderKind.Transparent) && OccluderFader.Hides(r, cam, centre))
+                return $"{r.GameObject.Name} (no collider) is drawn solid between the camera at {cam} and the pet";
         return null;
+    }
+
+    List<MeshRenderer>? m_DrawnProps;
+
+    // What physics cannot see but the eye does: meshes up to furniture size with no collider on
+    // them or above them (chairs, lamps, plants, screens, signs), not the pet's own.
+    List<MeshRenderer> DrawnProps => m_DrawnProps ??= EngineObject.FindObjectsOfType<MeshRenderer>()
+        .Where(r => r.Mesh is not null && !r.Transform.IsChildOf(Pet) && r.WorldBounds.Size is var s && MathF.Max(s.X, MathF.Max(s.Y, s.Z)) <= 3f
+            && !Ancestors(r.Transform).Any(t => t.GameObject.GetComponent<Collider>() is { IsTrigger: false }))
+        .ToList();
+
+    static IEnumerable<Transform> Ancestors(Transform t)
+    {
+        for (Transform? a = t; a is not null; a = a.Parent) yield return a;
     }
 
     /// <summary>What is wrong with the view of a point (a speaker's face, a task's spot), or null; the point's own holder does not hide it.</summary>

@@ -343,10 +343,16 @@ public class DesktopHudTests
         GameManager.Instance!.Player!.Transform.Position += new Vector3(2f, 0f, 0f);
         Run(rt, (int)(steps.MinSeconds / Dt) + 2);
         Assert.Equal(FirstSteps.Tip.Look, steps.Current);
-        Assert.Contains("right mouse", steps.TipText.Value);
-        input.Press(KeyCode.J);
+        Assert.Equal("Look round with J/L, I/K or drag with the right mouse button", steps.TipText.Value);
+        // The tip names the keys as bound, and the pad's stick once the pad is used.
+        Input.Bindings.SetKey(VirtualInput.LookX, false, false, KeyCode.N);
+        Run(rt, 1);
+        Assert.StartsWith("Look round with N/L, I/K", steps.TipText.Value);
+        Key(rt, input, GamepadButtons.LeftStickPress);
+        Assert.Equal("Look round with the right stick", steps.TipText.Value);
+        input.Press(KeyCode.N);
         Run(rt, 20);
-        input.Release(KeyCode.J);
+        input.Release(KeyCode.N);
         Run(rt, (int)(steps.MinSeconds / Dt) + 2);
         // The action tip waits for the button.
         Assert.Equal(FirstSteps.Tip.Action, steps.Current);

@@ -123,8 +123,42 @@ public class HudPrefabTests
         Assert.Equal(1f, VirtualInput.GetAxis(VirtualInput.Vertical));
         gas.PointerUp.Invoke();
         Assert.Equal(0f, VirtualInput.GetAxis(VirtualInput.Vertical));
+        EventTrigger left = Find("Controls/CarControls/SteerLeft").GetComponent<EventTrigger>()!;
+        left.PointerDown.Invoke();
+        Assert.Equal(-1f, VirtualInput.GetAxis(VirtualInput.Horizontal));
+        left.PointerUp.Invoke();
+        Assert.Equal(0f, VirtualInput.GetAxis(VirtualInput.Horizontal));
         Press("Controls/CarControls/ExitCar");
         Assert.False(GameManager.Instance.PlayerisDriving);
         Assert.True(UIManager.Instance!.PlayerControls[0].ActiveInHierarchy);
+    }
+
+    /// <summary>While paused, a click on the dimmed game beside the card resumes, as Resume does; one on the card does not.</summary>
+    [Fact]
+    public void A_click_beside_the_pause_card_resumes_the_game()
+    {
+        using var rt = Open("GamePlay");
+        ScriptedInputBackend input = ScriptedInputBackend.Attach(rt);
+        DialogueManager.Instance!.SkipDialogue();
+        rt.Run(30);
+        GameObject pause = Find("PausePanel");
+        void Click(float x, float y)
+        {
+            input.MoveMouseTo(x, y);
+            rt.Step(1f / 60f);
+            input.PressMouse();
+            rt.Step(1f / 60f);
+            input.ReleaseMouse();
+            rt.Step(1f / 60f);
+        }
+        Press("PauseButton");
+        Assert.True(pause.ActiveInHierarchy);
+        Assert.Equal(0f, Time.TimeScale);
+        // On the card's margin, left of its buttons: still paused.
+        Click(rt.ScreenWidth / 2f - 230f, rt.ScreenHeight / 2f);
+        Assert.True(pause.ActiveSelf);
+        Click(100f, rt.ScreenHeight / 2f);
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

@@ -121,4 +121,43 @@ public class StreetLifeTests
         Assert.Equal(walkers, street.Walkers.Count(w => w.GameObject.ActiveInHierarchy));
         Assert.Equal(cars, street.Cars.Count(c => c.GameObject.ActiveInHierarchy));
     }
+
+    /// <summary>
+    /// The pet standing still on a walker's way: the walker stops to look, walks up to a step short
+    /// of it, waits, then turns back; it never comes close enough to shove the pet, which stays put.
+    /// </summary>
+    [Fact]
+    public void A_walker_whose_way_the_pet_blocks_waits_then_turns_back_without_pushing_it()
+    {
+        using var rt = Open("GamePlay", 0, 0);
+        rt.Run(10, 1f / 60f);
+        StreetLife street = EngineObject.FindObjectsOfType<StreetLife>(true).Single();
+        // One with a long straight ahead of it, so the pet stands right on its way.
+        StreetWalker walker = street.Walkers.First(w => w.GameObject.ActiveInHierarchy
+            && w.Mover!.TargetPoint is { } next && Flat(next - w.Transform.Position).Length() > 5f);
+        Vector3 ahead = Vector3.Normalize(Flat(walker.Mover!.TargetPoint!.Value - walker.Transform.Position));
+        Transform pet = GameManager.Instance!.Player!.Transform;
+        Vector3 stand = walker.Transform.Position + ahead * 2f + new Vector3(0, 0.05f, 0);
+        Put(pet, stand);
+        rt.Step(1f / 60f);
+        Vector3 petAt = pet.Position;
+
+        bool looked = false, waited = false;
+        float closest = float.MaxValue;
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            rt.Step(1f / 60f);
+            looked |= walker.IsLooking;
+            waited |= walker.IsWaiting;
+            closest = MathF.Min(closest, Flat(pet.Position - walker.Transform.Position).Length());
+        }
+        Assert.True(looked, "the walker did not stop to look at the pet");
+        Assert.True(waited, "the walker did not wait for the pet to move");
+        Assert.True(closest > 0.9f, $"the walker came within {closest:0.00} m of the pet");
+        Assert.True(Flat(pet.Position - petAt).Length() < 0.1f, $"the pet was moved from {petAt} to {pet.Position}");
+        Vector3 away = Flat(walker.Transform.Position - pet.Position);
+        Assert.True(away.Length() > 2.5f && Vector3.Dot(walker.Transform.Forward, away) > 0f, $"the walker did not turn back: {away.Length():0.0} m off, facing {walker.Transform.Forward}");
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

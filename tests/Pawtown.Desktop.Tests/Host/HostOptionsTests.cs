@@ -8,12 +8,12 @@ public class HostOptionsTests
     public void Every_option_is_read()
     {
         HostOptions? o = HostOptions.Parse(["--scene", "GamePlay1", "--data-dir", "saves", "--reset", "--frames", "12", "--screenshot", "out/a.png",
-            "--offline", "--seed", "-4", "--fullscreen", "--touch", "--fps", "--sound-log", "heard.tsv"], out string? error);
+            "--offline", "--seed", "-4", "--fullscreen", "--touch", "--fps", "--sound-log", "heard.tsv", "--pad-script", "pad.txt", "--trace", "2"], out string? error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(("GamePlay1", "saves", true, 12, "out/a.png"), (o.Scene, o.DataDirectory, o.Reset, o.Frames, o.ScreenshotPath));
         Assert.Equal((true, -4, true, true, true), (o.Offline, o.Seed, o.Fullscreen, o.Touch, o.ShowFps));
-        Assert.Equal("heard.tsv", o.SoundLogPath);
+        Assert.Equal(("heard.tsv", "pad.txt", true, 2), (o.SoundLogPath, o.PadScriptPath, o.Trace, o.TraceEvery));
     }
 
     [Fact]
@@ -39,6 +39,8 @@ public class HostOptionsTests
     [InlineData("--icon-size", "8", "--icon-size needs a whole number from 16 to 1024")]
     [InlineData("--write-icon", "", "--write-icon needs a file name")]
     [InlineData("--sound-log", "", "--sound-log needs a file name")]
+    [InlineData("--pad-script", "", "--pad-script needs a file name")]
+    [InlineData("--trace", "0", "--trace takes a whole number")]
     public void Mistakes_are_refused_with_the_reason(string option, string value, string reason)
     {
         string[] args = value.Length == 0 ? [option] : [option, value];

@@ -28,3 +28,88 @@ public class InputBackendTests
     public void The_keys_the_menus_use_arrive_under_their_engine_names(KeyboardKey key, KeyCode expected) =>
         Assert.Equal(expected, RaylibInputBackend.Map(key));
 }
+
+public class PadScriptTests
+{
+    [Theory]
+    [InlineData("", true, 0, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData("a x", true, 0b101, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData("START down ls=0.5,-1 rs=2,0 lt=0.25 rt=-3", true, (1 << 7) | (1 << 11), 0.5f, -1f, 1f, 0.25f, 0f)]
+    [InlineData("lb rb # the rest is a note: a b", true, 0b110000, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData("off a ls=1,1", false, 0, 0f, 0f, 0f, 0f, 0f)]
+    public void A_line_is_the_pads_whole_state(string line, bool connected, int held, float lx, float ly, float rx, float lt, float rt)
+    {
+        PadReading r = PadScript.Parse(line, out string? bad);
+        Assert.Null(bad);
+        Assert.Equal((connected, held, new System.Numerics.Vector2(lx, ly), rx, lt, rt), (r.Connected, r.Held, r.LeftStick, r.RightStick.X, r.LeftTrigger, r.RightTrigger));
+    }
+
+    [Fact]
+    public void Words_it_does_not_know_are_named_and_the_rest_of_the_line_stands()
+    {
+        PadReading r = PadScript.Parse("a jump ls=1 rs=x,0 lt=NaN y", out string? bad);
+        Assert.Equal((1 << 0) | (1 << 3), r.Held);
+        Assert.Equal("pad script: 'jump', 'ls=1', 'rs=x,0', 'lt=NaN' not understood in line \"a jump ls=1 rs=x,0 lt=NaN y\"", bad);
+    }
+
+    static (bool Held, bool Pressed) South(InputSnapshot s) => (s.IsHeld(GamepadButtons.South), s.WasPressed(GamepadButtons.South));
+
+    [Fact]
+    public void A_press_let_go_before_the_next_frame_still_counts_once_and_unplugging_lets_go_of_everything()
+    {
+        using var script = new PadScript();
+        var state = new InputSnapshot();
+        int held = 0;
+        void Frame()
+        {
+            state.ClearFrameEvents();
+            RaylibInputBackend.Apply(state, script.Take(out int pressed), pressed, ref held);
+        }
+
+        script.Feed("a");
+        script.Feed("");
+        Frame();
+        Assert.Equal((false, true), South(state));
+        Assert.True(state.GamepadConnected);
+        Frame();
+        Assert.Equal((false, false), South(state));
+
+        script.Feed("a ls=0,1");
+        Frame();
+        Assert.Equal((true, true), South(state));
+        Frame();
+        // Held on: down, not pressed again.
+        Assert.Equal((true, false), South(state));
+        Assert.Equal(new System.Numerics.Vector2(0, 1), state.LeftStick);
+
+        script.Feed("off");
+        Frame();
+        Assert.Equal((false, false), South(state));
+        Assert.False(state.GamepadConnected);
+        Assert.Equal(System.Numerics.Vector2.Zero, state.LeftStick);
+    }
+
+    [Fact]
+    public void Lines_written_to_the_file_while_the_game_runs_arrive_and_half_a_line_waits_for_its_end()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"pad-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "x\n");
+        try
+        {
+            using var script = new PadScript(path);
+            Assert.True(SpinWait.SpinUntil(() => script.Take(out _).IsHeld(2), 5000), "the first line never arrived");
+            using (var w = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)))
+            {
+                w.Write("y ls=1,");
+                w.Flush();
+                Thread.Sleep(100);
+                Assert.True(script.Take(out _).IsHeld(2), "half a line was taken for a whole one");
+                w.Write("0 jump\n");
+                w.Flush();
+            }
+            Assert.True(SpinWait.SpinUntil(() => script.Take(out _) is { Held: 1 << 3, LeftStick.X: 1f }, 5000), "the second line never arrived");
+            Assert.Contains("'jump'", script.NextProblem());
+        }
+        finally { File.Delete(path); }
+    }
+}

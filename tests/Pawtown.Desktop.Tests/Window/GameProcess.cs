@@ -12,7 +12,6 @@ public static class GameProcess
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Pawtown.Desktop.dll");
 
-    /// <summary>Runs the game with a display (or none), optionally doing something while it runs.</summary>
     /// <summary>Blocks until the game has put its first frame on the screen (it says so on its output).</summary>
     public static bool WaitForFirstFrame(Process game, TimeSpan? limit = null)
     {
@@ -36,6 +35,22 @@ public static class GameProcess
         lock (o) return o.ToString();
     }
 
+    /// <summary>What the running game has written to its console since <paramref name="offset"/> characters, moving it on.</summary>
+    public static string OutputSince(Process game, ref int offset)
+    {
+        StringBuilder? o;
+        lock (Outputs) Outputs.TryGetValue(game.Id, out o);
+        if (o is null) return "";
+        lock (o)
+        {
+            if (offset >= o.Length) return "";
+            string s = o.ToString(offset, o.Length - offset);
+            offset = o.Length;
+            return s;
+        }
+    }
+
+    /// <summary>Runs the game with a display (or none), optionally doing something while it runs.</summary>
     public static Result Run(string? display, IEnumerable<string> args, Action<Process>? whileRunning = null)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -54,6 +69,13 @@ public static class GameProcess
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         try { whileRunning?.Invoke(p); }
+        catch
+        {
+            // A step that failed ends the game at once: waiting for it to quit by itself would hide
+            // the failure behind a time-out (a run without a frame limit never does).
+            if (!p.HasExited) p.Kill(true);
+            throw;
+        }
         finally
         {
             if (!p.WaitForExit(Timeout))

@@ -51,7 +51,12 @@ public sealed class Picture
     }
 
     /// <summary>Colours that fill at least the given share of the picture, quantised to 16 levels a channel.</summary>
-    public int DistinctColours(double minShare = 0.001)
+    public int DistinctColours(double minShare = 0.001) => ColourCounts().Values.Count(c => c >= _px.Length * minShare);
+
+    /// <summary>The share of the picture its commonest colour fills, quantised as in <see cref="DistinctColours"/>.</summary>
+    public double LargestShare() => ColourCounts().Values.Max() / (double)_px.Length;
+
+    Dictionary<int, int> ColourCounts()
     {
         var counts = new Dictionary<int, int>();
         foreach (var (r, g, b) in _px)
@@ -59,7 +64,7 @@ public sealed class Picture
             int k = (r >> 4) << 8 | (g >> 4) << 4 | (b >> 4);
             counts[k] = counts.GetValueOrDefault(k) + 1;
         }
-        return counts.Values.Count(c => c >= _px.Length * minShare);
+        return counts;
     }
 
     /// <summary>A rectangle of the picture in pixels from the top left.</summary>

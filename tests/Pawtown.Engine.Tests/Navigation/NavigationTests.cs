@@ -205,4 +205,45 @@ public class NavigationTests
         rt.Step(1f / 60f);
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
     }
+
+    [Fact]
+    public void A_bake_laid_into_the_last_grid_matches_a_fresh_one_and_allocates_nothing()
+    {
+        using var rt = EngineRuntime.Start();
+        Box("ground", new(10, -0.5f, 10), new(20, 1, 20));
+        Box("wall", new(8, 1.5f, 10), new(12, 3, 1));
+        Box("kerb", new(14, 0.1f, 6), new(2, 0.2f, 2));
+        NavigationSystem nav = rt.GetSystem<NavigationSystem>();
+        NavGrid big = nav.Bake(new NavBakeSettings { CellSize = 0.25f, AgentRadius = 0.3f });
+        var corners = new List<Vector3>(32);
+        big.FindPath(new(1, 0, 1), new(18, 0, 18), corners);
+
+        // A smaller, coarser area over the wall's end, as a level bakes when a walk begins.
+        var walk = new NavBakeSettings { Area = Bounds.FromMinMax(new(6, -1, 4), new(17, 4, 15)), CellSize = 0.5f, AgentRadius = 0.3f, StepHeight = 0.25f };
+        var fresh = nav.BakeApart(walk);
+        Assert.Same(big, nav.Grid);
+        int version = big.Version;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        NavGrid laid = nav.Bake(walk);
+        NavPathStatus status = laid.FindPath(new(7, 0, 5), new(7, 0, 14), corners);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(big, laid);
+        Assert.NotEqual(version, laid.Version);
+        Assert.Equal((fresh.Origin, fresh.Width, fresh.Depth, fresh.CellSize, fresh.WalkableCount), (laid.Origin, laid.Width, laid.Depth, laid.CellSize, laid.WalkableCount));
+        for (int z = 0; z < fresh.Depth; z++)
+            for (int x = 0; x < fresh.Width; x++)
+            {
+                Assert.Equal(fresh.IsWalkable(x, z), laid.IsWalkable(x, z));
+                Assert.Equal(fresh.HeightOf(x, z), laid.HeightOf(x, z));
+            }
+        var expected = new List<Vector3>();
+        Assert.Equal(fresh.FindPath(new(7, 0, 5), new(7, 0, 14), expected), status);
+        Assert.Equal(NavPathStatus.Complete, status);
+        Assert.Equal(expected, corners);
+        Assert.Equal(0, bytes);
+
+        // An area larger than the grid's storage gets a grid of its own.
+        Assert.NotSame(big, nav.Bake(new NavBakeSettings { Area = Bounds.FromMinMax(new(-5, -1, -5), new(25, 4, 25)), CellSize = 0.25f }));
+    }
 }
