@@ -16,6 +16,7 @@ public static class TownGround
 {
     /// <summary>Blocks up to this tall (slabs: roads, pavements, floors) leave a hole in the lawn.</summary>
     public const float MaxCoverHeight = 0.25f;
+    const float Tuck = 0.02f;
 
     static readonly ConcurrentDictionary<int, Mesh> Cache = new();
 
@@ -28,6 +29,7 @@ public static class TownGround
         var outer = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y);
         List<Rect> holes = Covers(town, outer);
         var lawn = new GameObject("lawn", ground.Transform);
+        lawn.Transform.LocalPosition = new Vector3(0, thick / 2, 0);
         var r = lawn.AddComponent<MeshRenderer>();
         r.Mesh = Lawn(outer, holes);
         r.Material = grass;
@@ -49,8 +51,9 @@ public static class TownGround
             if (up.Y < 0.9999f || (MathF.Abs(fwd.X) < 0.9999f && MathF.Abs(fwd.Z) < 0.9999f)) continue;
             Bounds b = r.WorldBounds;
             if (b.Min.Y > 0.02f || b.Max.Y <= 0.001f || b.Size.Y > MaxCoverHeight) continue;
-            float x0 = MathF.Max(b.Min.X, outer.X), x1 = MathF.Min(b.Max.X, outer.XMax);
-            float z0 = MathF.Max(b.Min.Z, outer.Y), z1 = MathF.Min(b.Max.Z, outer.YMax);
+            // A little inside the block's edge, so the lawn runs on under its side with no crack.
+            float x0 = MathF.Max(b.Min.X + Tuck, outer.X), x1 = MathF.Min(b.Max.X - Tuck, outer.XMax);
+            float z0 = MathF.Max(b.Min.Z + Tuck, outer.Y), z1 = MathF.Min(b.Max.Z - Tuck, outer.YMax);
             if (x1 - x0 > 0.01f && z1 - z0 > 0.01f) holes.Add(new Rect(x0, z0, x1 - x0, z1 - z0));
         }
         return holes;

@@ -26,7 +26,8 @@ public sealed class LitShader : IDisposable
         uniform vec2 shading;
         vec3 lightFacing(vec3 n, float sunShare)
         {
-            vec3 light = ambient + sunColor * (max(dot(n, -sunDir), 0.0) * sunShare);
+            // In the sun's shadow (High look) the sky's share dims too, or the shade barely reads.
+            vec3 light = ambient * mix(0.6, 1.0, sunShare) + sunColor * (max(dot(n, -sunDir), 0.0) * sunShare);
             const float knee = 0.72;
             vec3 over = max(light - knee, 0.0);
             light = min(light, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
@@ -64,6 +65,10 @@ public sealed class LitShader : IDisposable
         #ifdef PER_PIXEL
         out vec3 fragNormal;
         #endif
+        #ifdef SHADOWED
+        uniform mat4 worldToMap;
+        out vec3 fragMap;
+        #endif
         """ + "\n" + Light + "\n" + """
         void main()
         {
@@ -89,6 +94,10 @@ public sealed class LitShader : IDisposable
         #if defined(TEXTURED) || defined(TEXTURE_SWITCH)
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
         #endif
+        #ifdef SHADOWED
+            // Looked up a little off the surface, along its normal: no speckles of self-shadow.
+            fragMap = (worldToMap * vec4(world.xyz + normalize(normal) * 0.06, 1.0)).xyz;
+        #endif
             float depth = dot(world.xyz - viewPos, viewDir);
             fragFog = fogColor.a > 0.5 ? (depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001) : -1.0;
         }
@@ -110,13 +119,40 @@ public sealed class LitShader : IDisposable
         in vec3 fragNormal;
         """ + "\n" + Light + "\n" + """
         #endif
+        #ifdef SHADOWED
+        in vec3 fragMap;
+        uniform sampler2D shadowMap;
+        // The share of the sun that reaches this pixel: the four nearest texels of the map compared
+        // and blended by where the pixel falls between them, so the edges are soft; 1 off the map.
+        float sunShare()
+        {
+            const float size = 1024.0;
+            vec2 uv = fragMap.xy * 0.5 + 0.5;
+            if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || fragMap.z >= 1.0) return 1.0;
+            float z = fragMap.z - 0.0004;
+            vec2 p = uv * size - 0.5;
+            vec2 f = fract(p);
+            vec2 at = (floor(p) + 0.5) / size;
+            float t = 1.0 / size;
+            float s00 = step(z, texture(shadowMap, at).r);
+            float s10 = step(z, texture(shadowMap, at + vec2(t, 0.0)).r);
+            float s01 = step(z, texture(shadowMap, at + vec2(0.0, t)).r);
+            float s11 = step(z, texture(shadowMap, at + vec2(t, t)).r);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            // Fades out toward the map's edge instead of ending in a line.
+            float edge = max(abs(fragMap.x), abs(fragMap.y));
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
+        }
+        #else
+        float sunShare() { return 1.0; }
+        #endif
         void main()
         {
             vec4 albedo = fragTint;
         #ifdef PER_PIXEL
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            albedo.rgb *= lightFacing(n, 1.0);
+            albedo.rgb *= lightFacing(n, sunShare());
         #endif
         #if defined(TEXTURED)
             albedo *= texture(texture0, fragTexCoord);
@@ -127,7 +163,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int _sunDir, _sunColor, _ambient, _viewPos, _viewDir, _fogColor, _fogRange, _shading, _texTransform, _textured;
+    readonly int _sunDir, _sunColor, _ambient, _viewPos, _viewDir, _fogColor, _fogRange, _shading, _texTransform, _textured, _worldToMap;
 
     LitShader(Shader shader, bool instanced, bool fallback = false)
     {
@@ -137,7 +173,7 @@ public sealed class LitShader : IDisposable
         if (fallback)
         {
             // raylib's own shader keeps its locations; ours stay unset (-1), and setting them is a no-op.
-            _sunDir = _sunColor = _ambient = _viewPos = _viewDir = _fogColor = _fogRange = _shading = _texTransform = _textured = -1;
+            _sunDir = _sunColor = _ambient = _viewPos = _viewDir = _fogColor = _fogRange = _shading = _texTransform = _textured = _worldToMap = -1;
             return;
         }
         unsafe
@@ -147,6 +183,8 @@ public sealed class LitShader : IDisposable
             locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
             locs[(int)ShaderLocationIndex.MapDiffuse] = Raylib.GetShaderLocation(shader, "texture0");
             locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(shader, "viewPos");
+            // The sun's shadow map rides in the material's second map slot.
+            locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
             if (instanced)
             {
                 // raylib feeds the per-instance matrices through the model-matrix slot as an attribute.
@@ -169,6 +207,7 @@ public sealed class LitShader : IDisposable
         _shading = Raylib.GetShaderLocation(shader, "shading");
         _texTransform = Raylib.GetShaderLocation(shader, "texTransform");
         _textured = Raylib.GetShaderLocation(shader, "textured");
+        _worldToMap = Raylib.GetShaderLocation(shader, "worldToMap");
     }
 
     public Shader Shader { get; }
@@ -183,13 +222,15 @@ public sealed class LitShader : IDisposable
     /// <summary>
     /// Loads the per-object shader or its instanced twin, lit per vertex or (<paramref name="perPixel"/>,
     /// the High look) per pixel, for textured surfaces, plain ones, or (null) both, switched by the
-    /// surface's textured flag; null when the driver refuses it.
+    /// surface's textured flag; per pixel it can also read the sun's shadow map (<paramref name="shadowed"/>,
+    /// bound as the material's second map). Null when the driver refuses it.
     /// </summary>
-    public static LitShader? Load(bool instanced, bool perPixel = false, bool? textured = null)
+    public static LitShader? Load(bool instanced, bool perPixel = false, bool? textured = null, bool shadowed = false)
     {
         string defines = "#version 330\n"
             + (instanced ? "#define INSTANCED\n" : "")
             + (perPixel ? "#define PER_PIXEL\n" : "")
+            + (perPixel && shadowed ? "#define SHADOWED\n" : "")
             + (textured switch { true => "#define TEXTURED\n", null => "#define TEXTURE_SWITCH\n", false => "" });
         Shader s = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(s) || s.Id == Rlgl.GetShaderIdDefault()) return null;
@@ -208,6 +249,15 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Per material: lit share (1 lit, 0 unlit), emission, and the texture tiling.</summary>
+    /// <summary>Whether this one reads the sun's shadow map.</summary>
+    public bool Shadowed => _worldToMap >= 0;
+
+    /// <summary>World to the shadow map (row-vector form), for the shadowed variants.</summary>
+    public void SetShadow(Matrix4x4 worldToMap)
+    {
+        if (_worldToMap >= 0) Raylib.SetShaderValueMatrix(Shader, _worldToMap, GlMatrices.ToRaylib(worldToMap));
+    }
+
     public void SetSurface(float lit, float emission, Vector4 texTransform, bool textured = true)
     {
         Raylib.SetShaderValue(Shader, _textured, textured ? 1f : 0f, ShaderUniformDataType.Float);
@@ -233,10 +283,10 @@ public sealed class LitShaderSet : IDisposable
     LitShaderSet(LitShader[] shaders) => _shaders = shaders;
 
     /// <summary>Loads all four, or null (nothing kept) when the driver refuses any of them.</summary>
-    public static LitShaderSet? Load(bool perPixel)
+    public static LitShaderSet? Load(bool perPixel, bool shadowed = false)
     {
         var shaders = new LitShader?[4];
-        for (int i = 0; i < 4; i++) shaders[i] = LitShader.Load(instanced: i >= 2, perPixel, textured: (i & 1) == 1);
+        for (int i = 0; i < 4; i++) shaders[i] = LitShader.Load(instanced: i >= 2, perPixel, textured: (i & 1) == 1, shadowed);
         if (shaders.All(static s => s is not null)) return new LitShaderSet(shaders!);
         foreach (LitShader? s in shaders) s?.Dispose();
         return null;
@@ -256,6 +306,11 @@ public sealed class LitShaderSet : IDisposable
     public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 viewDirection, Vector4 fog, Vector2 fogRange)
     {
         foreach (LitShader s in _shaders) s.SetFrame(sunDirection, sunColor, ambient, viewPosition, viewDirection, fog, fogRange);
+    }
+
+    public void SetShadow(Matrix4x4 worldToMap)
+    {
+        foreach (LitShader s in _shaders) s.SetShadow(worldToMap);
     }
 
     public void Dispose()

@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     readonly StaticBatcher _batcher = new();
     readonly LitShaderSet _default;
     LitShaderSet? _high;
+    SunShadowMap? _sunMap;
     bool _highRefused;
     // The set drawing this frame: the default look's or the High one's.
     LitShaderSet _look;
@@ -64,8 +65,8 @@ public sealed class SceneRenderer : IDisposable
     public GpuCache Gpu => _gpu;
 
     /// <summary>
-    /// The "High" look: light worked out for every pixel. A driver that refuses its shaders keeps
-    /// the default look, with one warning.
+    /// The "High" look: light worked out for every pixel, and the sun's shadows from a shadow map.
+    /// A driver that refuses its shaders or the depth texture keeps the default look, with one warning.
     /// </summary>
     public bool HighQuality { get; set; }
 
@@ -76,11 +77,15 @@ public sealed class SceneRenderer : IDisposable
     {
         if (HighQuality && _high is null && !_highRefused && !_default.IsFallback)
         {
-            _high = LitShaderSet.Load(perPixel: true);
-            if (_high is null)
+            _high = LitShaderSet.Load(perPixel: true, shadowed: true);
+            _sunMap = _high is null ? null : SunShadowMap.Create();
+            if (_high is null || _sunMap is null)
             {
+                _high?.Dispose();
+        _sunMap?.Dispose();
+                _high = null;
                 _highRefused = true;
-                _log?.Write(LogLevel.Warning, "The High graphics shaders did not compile on this driver; drawing the default look");
+                _log?.Write(LogLevel.Warning, "The High graphics shaders or the sun's shadow map are not supported by this driver; drawing the default look");
             }
         }
         _look = HighQuality && _high is not null ? _high : _default;
@@ -114,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        DrawSunShadowMap(camera, settings);
         Rlgl.SetMatrixProjection(GlMatrices.Projection(proj));
         Rlgl.SetMatrixModelView(GlMatrices.View(view));
         Rlgl.EnableDepthTest();
@@ -197,12 +203,36 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, mask);
     }
 
-    void SetFrameUniforms(Camera camera, RenderSettings settings)
+    // The scene's sun, or else its brightest directional light.
+    Light? Sun(RenderSettings settings)
     {
         Light? sun = settings.Sun is { } s && s.IsAlive() && s.IsActiveAndEnabled ? s : null;
         if (sun is null)
             foreach (Light l in _lights)
                 if (l.Type == LightType.Directional && (sun is null || l.Intensity > sun.Intensity)) sun = l;
+        return sun;
+    }
+
+    // In the High look, the depth of the town round the view as the sun sees it, before the
+    // frame; the shadowed shaders read it through the material's second map.
+    void DrawSunShadowMap(Camera camera, RenderSettings settings)
+    {
+        bool shadows = DrewHigh && _sunMap is not null && Sun(settings) is not null;
+        if (shadows)
+        {
+            _sunMap!.Render(Sun(settings)!.Transform.Forward, camera, _batcher.Batches, _dynamics, _gpu);
+            Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            _look.SetShadow(_sunMap.WorldToMap);
+        }
+        unsafe
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _sunMap!.Texture : default;
+        }
+    }
+
+    void SetFrameUniforms(Camera camera, RenderSettings settings)
+    {
+        Light? sun = Sun(settings);
         Vector3 dir = sun?.Transform.Forward ?? Vector3.UnitY * -1f;
         Vector3 sunColor = sun is null ? Vector3.Zero : ToVec3(sun.Color) * sun.Intensity;
         Engine.Color fog = settings.FogColor;
@@ -451,5 +481,6 @@ public sealed class SceneRenderer : IDisposable
         _projectors.Dispose();
         _default.Dispose();
         _high?.Dispose();
+        _sunMap?.Dispose();
     }
 }

@@ -47,8 +47,10 @@ public class TownGroundTests
         GameObject ground = GameObject.Find("Ground")!;
         Assert.Equal(Surface.Grass, PetSounds.SurfaceOf(ground));
         Assert.NotNull(ground.GetComponent<BoxCollider>());
-        List<Rect> lawn = ground.GetComponentsInChildren<MeshRenderer>()
-            .SelectMany(r => Quads(r.Mesh!)).ToList();
+        MeshRenderer[] lawns = ground.GetComponentsInChildren<MeshRenderer>();
+        // Flush with the collider's top, where the slabs lying on it start.
+        Assert.All(lawns, r => Assert.Equal(0f, r.WorldBounds.Max.Y, 3));
+        List<Rect> lawn = lawns.SelectMany(r => Quads(r.Mesh!)).ToList();
         List<Rect> covers = TownGround.Covers(GameObject.Find("Town")!.Transform, new Rect(-130, -120, 260, 240));
         Assert.NotEmpty(covers);
         // Over the play area, every point shows the lawn or lies under a slab (and never both, which is overdraw).
