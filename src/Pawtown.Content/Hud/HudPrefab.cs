@@ -318,6 +318,9 @@ public static class HudPrefab
         Button quit = WideButton("QuitButton", card.Transform, Center, new Vector2(0, -220), new Vector2(320, 80), Palette.Berry, HudArt.Exit, "Quit to desktop");
         quit.OnClick.Wire(MainMenu.QuitToDesktop);
         SelectionGroup.Add(panel, resume, resume);
+        // While the card is up, and the ads are on, a medium rectangle beside it (never over its
+        // buttons, never during play); it goes when the card closes.
+        panel.AddComponent<NativeBanner>().adPosition = AdPosition.TopLeft;
         panel.SetActive(false);
         pause.OnClick.Wire(() => panel.SetActive(true));
         return settings;

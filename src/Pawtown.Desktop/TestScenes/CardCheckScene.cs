@@ -8,7 +8,8 @@ namespace Pawtown.Desktop.TestScenes;
 /// The cat's gameplay scene brought to one of its cards, for looking at them in the real window:
 /// "CardCheck.Doubled" (the completion card after x2 has paid, with the ads on) and
 /// "CardCheck.ShopQuestion" (the shop's purchase question over the open shop) and
-/// "CardCheck.NotEnoughCash" (the same purchase confirmed with too little cash).
+/// "CardCheck.NotEnoughCash" (the same purchase confirmed with too little cash) and
+/// "CardCheck.Paused" (the pause card with the ads on: the medium rectangle beside it).
 /// </summary>
 public static class CardCheckScene
 {
@@ -17,9 +18,10 @@ public static class CardCheckScene
         scenes.Register("CardCheck.Doubled", s => Build(s, doubled: true));
         scenes.Register("CardCheck.ShopQuestion", s => Build(s, doubled: false));
         scenes.Register("CardCheck.NotEnoughCash", s => Build(s, doubled: false, broke: true));
+        scenes.Register("CardCheck.Paused", s => Build(s, doubled: false, paused: true));
     }
 
-    static void Build(Scene scene, bool doubled, bool broke = false)
+    static void Build(Scene scene, bool doubled, bool broke = false, bool paused = false)
     {
         Prefs.SetInt("Modes", 0);
         Prefs.SetInt("Activity", 0);
@@ -30,6 +32,9 @@ public static class CardCheckScene
         CardStager stager = new GameObject("Card stager").AddComponent<CardStager>();
         stager.Doubled = doubled;
         stager.Broke = broke;
+        stager.Paused = paused;
+        // Looking at cards asks nothing of the network: a break's ping check answers at once.
+        if (paused) NetworkSettings.Current.PingService = new FakePingService();
     }
 }
 
@@ -38,6 +43,7 @@ public sealed class CardStager : Behaviour
 {
     public bool Doubled;
     public bool Broke;
+    public bool Paused;
 
     public override void Start() => StartRoutine(Stage());
 
@@ -47,6 +53,19 @@ public sealed class CardStager : Behaviour
         DialogueManager.Instance?.SkipDialogue();
         for (int i = 0; i < 240 && PlayFocus.Busy() is not null; i++) yield return Wait.Frame;
         UIManager hud = UIManager.Instance!;
+        if (Paused)
+        {
+            // Once the ads are up, as a player pausing a while into the level finds them.
+            for (int i = 0; i < 900 && !(Singleton.IsLiving(AdsWrapper.instance) && AdsWrapper.instance!.isInitialized); i++) yield return Wait.Frame;
+            hud.Transform.Find("PauseButton")?.GetComponent<Button>()?.Press();
+            // The break the pause may bring is sat out and closed.
+            for (int i = 0; i < 900; i++)
+            {
+                if (AdNetwork.Current.Showing is not null && AdNetwork.Current.CanCloseShowing) AdNetwork.Current.CloseShowing();
+                yield return Wait.Frame;
+            }
+            yield break;
+        }
         if (Doubled)
         {
             ActivityManager.Instance!.CurrentACtivity!.ActivityComplete();

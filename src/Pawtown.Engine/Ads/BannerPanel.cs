@@ -25,7 +25,8 @@ public sealed class BannerPanel
     {
         _view = view;
         bool big = view.Size == AdSize.MediumRectangle;
-        Vector2 size = big ? new Vector2(480, 400) : new Vector2(640, 96);
+        // The large one is a medium rectangle: small enough to sit beside a centred card.
+        Vector2 size = big ? BigSize : new Vector2(640, 96);
         Vector2 anchor = AnchorOf(view.Position);
 
         _back = AdOverlay.Panel(big ? "Big banner" : "Banner", canvas, anchor, Vector2.Zero, size, Color.White, OverlayArt.Rounded, anchor);
@@ -42,14 +43,14 @@ public sealed class BannerPanel
 
         if (big)
         {
-            _icon = AdOverlay.Panel("Icon", t, new(0.5f, 1f), new(0, -40), new(130, 130), Color.White, OverlayArt.Disc, new(0.5f, 1f));
-            _headline = AdOverlay.Label("", t, new(0, -186), new(430, 44), 32, Color.White, TextAnchor.UpperCenter, bold: true,
+            _icon = AdOverlay.Panel("Icon", t, new(0.5f, 1f), new(0, -22), new(84, 84), Color.White, OverlayArt.Disc, new(0.5f, 1f));
+            _headline = AdOverlay.Label("", t, new(0, -114), new(310, 34), 24, Color.White, TextAnchor.UpperCenter, bold: true,
                 anchor: new(0.5f, 1f), pivot: new(0.5f, 1f));
             _headline.Wrap = false;
-            _body = AdOverlay.Label("", t, new(0, -234), new(420, 70), 20, new Color(1, 1, 1, 0.92f), TextAnchor.UpperCenter,
+            _body = AdOverlay.Label("", t, new(0, -150), new(300, 56), 16, new Color(1, 1, 1, 0.92f), TextAnchor.UpperCenter,
                 anchor: new(0.5f, 1f), pivot: new(0.5f, 1f));
-            _cta = AdOverlay.Panel("Call to action", t, new(0.5f, 0f), new(0, 24), new(260, 60), Color.White, OverlayArt.Rounded, new(0.5f, 0f));
-            _ctaLabel = AdOverlay.Label("", _cta.Transform, Vector2.Zero, Vector2.Zero, 24, Ink, TextAnchor.MiddleCenter, bold: true, stretch: true);
+            _cta = AdOverlay.Panel("Call to action", t, new(0.5f, 0f), new(0, 16), new(200, 46), Color.White, OverlayArt.Rounded, new(0.5f, 0f));
+            _ctaLabel = AdOverlay.Label("", _cta.Transform, Vector2.Zero, Vector2.Zero, 20, Ink, TextAnchor.MiddleCenter, bold: true, stretch: true);
         }
         else
         {
@@ -67,6 +68,9 @@ public sealed class BannerPanel
 
     public GameObject Root { get; }
 
+    /// <summary>The medium rectangle's size on the 1280 x 720 reference screen.</summary>
+    public static readonly Vector2 BigSize = new(336, 280);
+
     public string Headline => _headline.Value;
 
     internal void Refresh()
@@ -77,7 +81,7 @@ public sealed class BannerPanel
         _icon.Color = ad.Accent;
         _paw.Color = ad.Background;
         _headline.Value = ad.Headline;
-        OverlayArt.FitWidth(_headline, _headline.Rect().SizeDelta.X, _view.Size == AdSize.MediumRectangle ? 32 : 26, 14);
+        OverlayArt.FitWidth(_headline, _headline.Rect().SizeDelta.X, _view.Size == AdSize.MediumRectangle ? 24 : 26, 14);
         _body.Value = ad.Body;
         _cta.Color = ad.Accent;
         _ctaLabel.Value = ad.CallToAction;

@@ -382,39 +382,71 @@ public sealed class EngineRuntime : IDisposable
         else Deactivate(go);
     }
 
+    // Snapshots of the components and children being walked: an Awake or OnEnable may add
+    // components or children, or show and hide other objects. Each walk appends its own after the
+    // ones it is nested in and cuts them off again when it is done, so showing and hiding (panels,
+    // walkers, props) makes no garbage.
+    readonly List<Component> _walkComponents = new();
+    readonly List<Transform> _walkChildren = new();
+
+    static int Snapshot<T>(List<T> walk, List<T> source)
+    {
+        int from = walk.Count;
+        walk.AddRange(source);
+        return from;
+    }
+
+    static void Cut<T>(List<T> walk, int from) => walk.RemoveRange(from, walk.Count - from);
+
     void Activate(GameObject go)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        // Copy: an Awake or OnEnable may add components or children.
-        Component[] comps = go.ComponentList.ToArray();
-        foreach (Component c in comps)
+        int from = Snapshot(_walkComponents, go.ComponentList), to = _walkComponents.Count;
+        try
         {
-            if (c is not Behaviour b || b.IsDestroyed) continue;
-            if (!go.ActiveInHierarchy) return;
-            if (!b.Awakened)
+            for (int i = from; i < to; i++)
             {
-                if (_buildDepth > 0) continue; // the build's end creates it
-                AwakeBehaviour(b);
+                if (_walkComponents[i] is not Behaviour b || b.IsDestroyed) continue;
+                if (!go.ActiveInHierarchy) return;
+                if (!b.Awakened)
+                {
+                    if (_buildDepth > 0) continue; // the build's end creates it
+                    AwakeBehaviour(b);
+                }
+                else if (b.Enabled && !b.Live) EnableBehaviour(b);
             }
-            else if (b.Enabled && !b.Live) EnableBehaviour(b);
         }
-        foreach (Transform child in go.Transform.ChildList.ToArray())
+        finally { Cut(_walkComponents, from); }
+        from = Snapshot(_walkChildren, go.Transform.ChildList);
+        to = _walkChildren.Count;
+        try
         {
-            if (!go.ActiveInHierarchy) return;
-            Activate(child.GameObject);
+            for (int i = from; i < to && go.ActiveInHierarchy; i++) Activate(_walkChildren[i].GameObject);
         }
+        finally { Cut(_walkChildren, from); }
     }
 
     void Deactivate(GameObject go)
     {
-        foreach (Component c in go.ComponentList.ToArray())
+        int from = Snapshot(_walkComponents, go.ComponentList), to = _walkComponents.Count;
+        try
         {
-            if (c is not Behaviour b || b.IsDestroyed) continue;
-            DisableBehaviour(b);
-            Scheduler.StopRoutinesOf(b);
+            for (int i = from; i < to; i++)
+            {
+                if (_walkComponents[i] is not Behaviour b || b.IsDestroyed) continue;
+                DisableBehaviour(b);
+                Scheduler.StopRoutinesOf(b);
+            }
         }
-        foreach (Transform child in go.Transform.ChildList.ToArray())
-            if (child.GameObject.ActiveSelf) Deactivate(child.GameObject);
+        finally { Cut(_walkComponents, from); }
+        from = Snapshot(_walkChildren, go.Transform.ChildList);
+        to = _walkChildren.Count;
+        try
+        {
+            for (int i = from; i < to; i++)
+                if (_walkChildren[i].GameObject.ActiveSelf) Deactivate(_walkChildren[i].GameObject);
+        }
+        finally { Cut(_walkChildren, from); }
     }
 
     // ---- destroying ----

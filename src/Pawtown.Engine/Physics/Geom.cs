@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Pawtown.Engine;
 
@@ -228,10 +229,18 @@ internal static class Geom
     /// <summary>As <see cref="RayAabb"/>, also giving the entry distance (0 when the origin is inside).</summary>
     public static bool RayAabbEntry(Vector3 o, Vector3 invD, Vector3 min, Vector3 max, float maxT, out float entry)
     {
-        Vector3 t1 = (min - o) * invD, t2 = (max - o) * invD;
-        Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
-        float tmin = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        float tmax = MathF.Min(MathF.Min(hi.X, hi.Y), hi.Z);
+        // The hottest test of the ray queries (two per tree node). The inverse is finite (see the
+        // trees' Inv) and boxes are finite, so no NaN comes up and the plain machine min and max do,
+        // without the care MathF.Min and Max take over NaN and signed zeros.
+        Vector128<float> t1 = ((min - o) * invD).AsVector128Unsafe(), t2 = ((max - o) * invD).AsVector128Unsafe();
+        Vector128<float> lo = Vector128.MinNative(t1, t2), hi = Vector128.MaxNative(t1, t2);
+        float lx = lo.GetElement(0), ly = lo.GetElement(1), lz = lo.GetElement(2);
+        float hx = hi.GetElement(0), hy = hi.GetElement(1), hz = hi.GetElement(2);
+        float tmin = lx > ly ? lx : ly;
+        if (lz > tmin) tmin = lz;
+        if (tmin < 0f) tmin = 0f;
+        float tmax = hx < hy ? hx : hy;
+        if (hz < tmax) tmax = hz;
         entry = tmin;
         return tmax >= tmin && tmin <= maxT;
     }

@@ -55,7 +55,8 @@ public sealed class Text : Graphic
     /// <summary>Line distance as a multiple of the font's.</summary>
     public float LineSpacing { get; set; } = 1f;
 
-    [NotCloned] internal TextLayout? Layout;
+    // Made with the label, so a label first shown mid-play lays out its lines without new objects.
+    [NotCloned] internal TextLayout? Layout = new();
 
     public Text()
     {
@@ -70,10 +71,14 @@ public sealed class Text : Graphic
             ITextMeasurer m = UiSystem.For(EngineRuntime.Current).TextMeasurer;
             float w = 0f;
             int lines = 0;
-            foreach (string line in TextLayout.Clean(_value).Split('\n'))
+            ReadOnlySpan<char> rest = TextLayout.Clean(_value);
+            while (true)
             {
-                w = MathF.Max(w, m.MeasureWidth(line, _fontSize, Bold));
+                int nl = rest.IndexOf('\n');
+                w = MathF.Max(w, m.MeasureWidth(nl < 0 ? rest : rest[..nl], _fontSize, Bold));
                 lines++;
+                if (nl < 0) break;
+                rest = rest[(nl + 1)..];
             }
             return new System.Numerics.Vector2(w, lines * m.LineHeight(_fontSize) * LineSpacing);
         }

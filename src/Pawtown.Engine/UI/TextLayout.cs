@@ -30,22 +30,30 @@ internal sealed class TextLayout
         Lines.Clear();
         Widths.Clear();
         string clean = Clean(text);
-        foreach (string paragraph in clean.Split('\n'))
+        // Paragraph by paragraph, as ranges of the text: no pieces are cut that are not lines.
+        int at = 0;
+        while (true)
         {
-            if (!wrap || widthPx <= 0f) { AddLine(paragraph, m); continue; }
-            WrapParagraph(paragraph, widthPx, m);
+            int nl = clean.IndexOf('\n', at);
+            int stop = nl < 0 ? clean.Length : nl;
+            if (!wrap || widthPx <= 0f) AddLine(clean, at, stop - at, m);
+            else WrapParagraph(clean, at, stop, widthPx, m);
+            if (nl < 0) break;
+            at = nl + 1;
         }
     }
 
-    void AddLine(string line, ITextMeasurer m)
+    void AddLine(string source, int start, int length, ITextMeasurer m)
     {
+        string line = Piece(source, start, length);
         Lines.Add(line);
         Widths.Add(m.MeasureWidth(line, FontPx, Bold));
     }
 
-    void WrapParagraph(string p, float width, ITextMeasurer m)
+    void WrapParagraph(string source, int from, int to, float width, ITextMeasurer m)
     {
-        if (p.Length == 0) { AddLine("", m); return; }
+        ReadOnlySpan<char> p = source.AsSpan(from, to - from);
+        if (p.Length == 0) { AddLine(source, from, 0, m); return; }
         int start = 0;
         while (start < p.Length)
         {
@@ -56,7 +64,7 @@ internal sealed class TextLayout
                 bool atBreak = end == p.Length || p[end] == ' ';
                 if (atBreak)
                 {
-                    if (m.MeasureWidth(p.AsSpan(start, end - start), FontPx, Bold) <= width + 0.01f) lastFit = end;
+                    if (m.MeasureWidth(p.Slice(start, end - start), FontPx, Bold) <= width + 0.01f) lastFit = end;
                     else break;
                 }
                 if (end == p.Length) break;
@@ -64,18 +72,52 @@ internal sealed class TextLayout
             }
             if (lastFit > start)
             {
-                AddLine(p.Substring(start, lastFit - start), m);
+                AddLine(source, from + start, lastFit - start, m);
                 start = lastFit;
             }
             else
             {
                 int n = 1;
-                while (start + n < p.Length && p[start + n] != ' ' && m.MeasureWidth(p.AsSpan(start, n + 1), FontPx, Bold) <= width + 0.01f) n++;
-                AddLine(p.Substring(start, n), m);
+                while (start + n < p.Length && p[start + n] != ' ' && m.MeasureWidth(p.Slice(start, n + 1), FontPx, Bold) <= width + 0.01f) n++;
+                AddLine(source, from + start, n, m);
                 start += n;
             }
             while (start < p.Length && p[start] == ' ') start++;
         }
+    }
+
+    // The lines cut from a text, kept by the text they come from (the same string object): a label
+    // that shows a text again (a talk's line, the card every level ends with) cuts no new strings.
+    // One store a thread, as each runtime draws its UI on its own thread; emptied when it gets big.
+    [ThreadStatic] static Dictionary<(string Source, int Start, int Length), string>? t_Pieces;
+    const int MaxPieces = 2048;
+
+    /// <summary>Makes this thread's store of lines (a runtime's UI does when it starts), so the first label laid out mid-play does not.</summary>
+    internal static void PrepareStore() => t_Pieces ??= new(256, SameSource.Instance);
+
+    static string Piece(string source, int start, int length)
+    {
+        if (length == 0) return "";
+        if (start == 0 && length == source.Length) return source;
+        PrepareStore();
+        Dictionary<(string, int, int), string> pieces = t_Pieces!;
+        var key = (source, start, length);
+        if (pieces.TryGetValue(key, out string? piece)) return piece;
+        if (pieces.Count >= MaxPieces) pieces.Clear();
+        piece = source.Substring(start, length);
+        pieces[key] = piece;
+        return piece;
+    }
+
+    sealed class SameSource : IEqualityComparer<(string Source, int Start, int Length)>
+    {
+        public static readonly SameSource Instance = new();
+
+        public bool Equals((string Source, int Start, int Length) a, (string Source, int Start, int Length) b) =>
+            ReferenceEquals(a.Source, b.Source) && a.Start == b.Start && a.Length == b.Length;
+
+        public int GetHashCode((string Source, int Start, int Length) k) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Source), k.Start, k.Length);
     }
 
     /// <summary>Line breaks normalised, tabs to spaces, other control characters dropped.</summary>

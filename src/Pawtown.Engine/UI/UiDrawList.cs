@@ -10,9 +10,11 @@ namespace Pawtown.Engine;
 /// </summary>
 public sealed class UiDrawList
 {
-    UiDrawCommand[] _items = new UiDrawCommand[64];
+    // Room from the start for a busy screen (a puzzle's pieces, the shop's grid): growing it the
+    // first time such a screen opens would be garbage made mid-play.
+    UiDrawCommand[] _items = new UiDrawCommand[1024];
     int _count;
-    readonly List<UiVertex> _vertices = new();
+    readonly List<UiVertex> _vertices = new(1024);
 
     /// <summary>The draw list of a runtime's UI.</summary>
     public static UiDrawList Of(EngineRuntime runtime) => UiSystem.For(runtime).DrawList;

@@ -11,7 +11,8 @@ public sealed class UiSystem : EngineSystem
 {
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _sorted = new();
-    readonly List<UiElement> _elements = new();
+    // Sized for a busy screen from the start, as the draw list is.
+    readonly List<UiElement> _elements = new(1024);
     readonly UiEmitter _emitter = new();
     readonly List<LayoutGroup> _layoutGroups = new();
     readonly List<ContentSizeFitter> _fitters = new();
@@ -21,6 +22,8 @@ public sealed class UiSystem : EngineSystem
     bool _canvasesChanged;
 
     public override int Order => -950;
+
+    public UiSystem() => TextLayout.PrepareStore();
 
     /// <summary>
     /// The runtime's UI, made together with input and the event system the first time it is needed,
@@ -74,8 +77,10 @@ public sealed class UiSystem : EngineSystem
         _fittedWidth = w;
         _fittedHeight = h;
         _canvasesChanged = false;
-        foreach (Canvas c in _canvases.ToArray())
+        // By index: a canvas fitted may add or drop others.
+        for (int i = 0; i < _canvases.Count; i++)
         {
+            Canvas c = _canvases[i];
             if (!c.IsAlive()) continue;
             try { c.Fit(w, h); }
             catch (Exception e) { Runtime.Log.Exception(e, c.GameObject, "Canvas.Fit"); }

@@ -63,6 +63,7 @@ public class ControlHints : Behaviour
         m_Shop = shops.Count > 0 ? shops[0] : null;
         if (Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.Player.IsAlive())
             m_Pet = GameManager.Instance.Player.GetComponent<PlayerInput>();
+        MeasureAll();
     }
 
     public override void Update()
@@ -135,42 +136,83 @@ public class ControlHints : Behaviour
     // The turning keys and the mouse: "J/L, Right mouse".
     static string LookKeys(KeyBindings b) => KeyNames.LookTurn(b) is { Length: > 0 } turn ? turn + ", Right mouse" : "Right mouse";
 
-    // Each chip's words and width, worked out again only when the keys or the device change: showing
-    // and hiding chips as play goes on then costs nothing.
-    string[] m_Keys = [];
-    string[] m_Labels = [];
-    float[] m_Widths = [];
-    float[] m_Caps = [];
-    bool m_DrivingWords;
+    // Each chip's words and widths for each kind of strip (pad or keys, in the car or on foot, at
+    // the wardrobe or not), worked out once for the keys bound now, the first ones while the level
+    // starts: showing and hiding chips and getting in and out of the car then cost nothing.
+    sealed class ChipWords(int n)
+    {
+        public readonly string[] Keys = new string[n], Labels = new string[n];
+        public readonly float[] Widths = new float[n], Caps = new float[n];
+    }
+
+    readonly ChipWords?[] m_WordSets = new ChipWords?[8];
+    KeyBindings? m_WordsBindings;
+    int m_WordsVersion = -1;
+    ChipWords m_Words = new(0);
     int m_WordsFor = -1;
+
+    static int WordsKey(bool pad, bool driving, bool wardrobe) => (pad ? 1 : 0) | (driving ? 2 : 0) | (wardrobe ? 4 : 0);
+
+    ChipWords WordsFor(bool pad, KeyBindings b, bool driving, bool wardrobe)
+    {
+        if (!ReferenceEquals(b, m_WordsBindings) || b.Version != m_WordsVersion)
+        {
+            Array.Clear(m_WordSets);
+            m_WordsBindings = b;
+            m_WordsVersion = b.Version;
+        }
+        return m_WordSets[WordsKey(pad, driving, wardrobe)] ??= Measure(pad, b, driving, wardrobe);
+    }
+
+    ChipWords Measure(bool pad, KeyBindings b, bool driving, bool wardrobe)
+    {
+        int n = Chips.Length;
+        var w = new ChipWords(n);
+        for (int i = 0; i < n; i++)
+        {
+            w.Keys[i] = "";
+            w.Labels[i] = "";
+            if (i >= KeyTexts.Length || i >= LabelTexts.Length) continue;
+            w.Keys[i] = KeyOf((Hint)i, pad, b);
+            w.Labels[i] = i == (int)Hint.Emote ? (driving ? "Horn" : EmoteLabel) : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && wardrobe ? "Try on" : Labels[i];
+            if (!KeyTexts[i].IsAlive() || !LabelTexts[i].IsAlive()) continue;
+            // Measured in the labels themselves (their font and size); the words shown are set after.
+            KeyTexts[i].Value = w.Keys[i];
+            LabelTexts[i].Value = w.Labels[i];
+            w.Caps[i] = KeyTexts[i].PreferredSize.X + CapPadding * 2f;
+            w.Widths[i] = CapPadding * 0.6f + w.Caps[i] + Gap + LabelTexts[i].PreferredSize.X + CapPadding;
+        }
+        return w;
+    }
+
+    /// <summary>Works out the words of every kind of strip for the device in use now (the level's start calls it).</summary>
+    void MeasureAll()
+    {
+        if (Input.TouchMode) return;
+        bool pad = Input.LastDevice == InputDevice.Gamepad;
+        for (int k = 0; k < 4; k++) WordsFor(pad, Input.Bindings, (k & 1) != 0, (k & 2) != 0);
+        m_WordsFor = -1;
+    }
 
     void Words(bool pad, KeyBindings b, bool driving)
     {
-        int n = Chips.Length;
         bool wardrobe = AtWardrobe;
-        int key = (pad ? 1 : 0) | (driving ? 2 : 0) | (wardrobe ? 4 : 0);
-        if (m_Keys.Length == n && m_WordsFor == key && m_DrivingWords == driving) return;
+        ChipWords w = WordsFor(pad, b, driving, wardrobe);
+        int key = WordsKey(pad, driving, wardrobe);
+        if (ReferenceEquals(w, m_Words) && m_WordsFor == key) return;
         m_WordsFor = key;
-        m_DrivingWords = driving;
-        m_Keys = new string[n];
-        m_Labels = new string[n];
-        m_Widths = new float[n];
-        m_Caps = new float[n];
-        for (int i = 0; i < n && i < KeyTexts.Length && i < LabelTexts.Length; i++)
+        m_Words = w;
+        for (int i = 0; i < w.Keys.Length && i < KeyTexts.Length && i < LabelTexts.Length; i++)
         {
-            m_Keys[i] = KeyOf((Hint)i, pad, b);
-            m_Labels[i] = i == (int)Hint.Emote ? (driving ? "Horn" : EmoteLabel) : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && wardrobe ? "Try on" : Labels[i];
             if (!KeyTexts[i].IsAlive() || !LabelTexts[i].IsAlive()) continue;
-            KeyTexts[i].Value = m_Keys[i];
-            LabelTexts[i].Value = m_Labels[i];
-            m_Caps[i] = KeyTexts[i].PreferredSize.X + CapPadding * 2f;
-            m_Widths[i] = CapPadding * 0.6f + m_Caps[i] + Gap + LabelTexts[i].PreferredSize.X + CapPadding;
+            KeyTexts[i].Value = w.Keys[i];
+            LabelTexts[i].Value = w.Labels[i];
             RectTransform lt = LabelTexts[i].Rect();
-            lt.OffsetMin = new Vector2(CapPadding * 0.6f + m_Caps[i] + Gap, 0f);
+            lt.OffsetMin = new Vector2(CapPadding * 0.6f + w.Caps[i] + Gap, 0f);
             lt.OffsetMax = new Vector2(-CapPadding, 0f);
             if (KeyCaps[i].IsAlive())
             {
-                KeyCaps[i].SizeDelta = new Vector2(m_Caps[i], KeyCaps[i].SizeDelta.Y);
+                KeyCaps[i].SizeDelta = new Vector2(w.Caps[i], KeyCaps[i].SizeDelta.Y);
                 KeyCaps[i].AnchoredPosition = new Vector2(CapPadding * 0.6f, 0f);
             }
         }
@@ -183,16 +225,17 @@ public class ControlHints : Behaviour
         if (bits == 0) return;
         Words(pad, b, driving);
         float x = 0f;
-        int n = Math.Min(Chips.Length, m_Keys.Length);
+        ChipWords w = m_Words;
+        int n = Math.Min(Chips.Length, w.Keys.Length);
         for (int i = 0; i < n; i++)
         {
-            bool on = (bits & (1 << i)) != 0 && m_Keys[i].Length > 0;
+            bool on = (bits & (1 << i)) != 0 && w.Keys[i].Length > 0;
             if (!Chips[i].IsAlive()) continue;
             Chips[i].GameObject.SetActive(on);
             if (!on) continue;
-            Chips[i].SizeDelta = new Vector2(m_Widths[i], Chips[i].SizeDelta.Y);
+            Chips[i].SizeDelta = new Vector2(w.Widths[i], Chips[i].SizeDelta.Y);
             Chips[i].AnchoredPosition = new Vector2(x, 0f);
-            x += m_Widths[i] + Spacing;
+            x += w.Widths[i] + Spacing;
         }
         // The chips were placed from the left edge of the strip; the strip centres them, and shrinks
         // to the screen's width where a big HUD or a narrow window leaves too little.

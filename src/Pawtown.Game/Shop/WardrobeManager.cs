@@ -57,7 +57,8 @@ public class WardrobeManager : Behaviour
     public override void Update()
     {
         if (!wardrobe) return;
-        if (TapManager.IsAlive()) TapManager.Tap(Pick);
+        // The pick is handed over as one delegate made once, not a new one every frame.
+        if (TapManager.IsAlive()) TapManager.Tap(m_Pick ??= Pick);
         // A card or message over play keeps the key for itself.
         if (Hangers.Count == 0 || Time.TimeScale <= 0f || Singleton.IsLiving(UIManager.Instance) && UIManager.Instance!.AlertPanel.IsAlive() && UIManager.Instance.AlertPanel!.ActiveInHierarchy) return;
         if (!Input.GetBindingDown(KeyBindings.Action)) return;
@@ -72,6 +73,8 @@ public class WardrobeManager : Behaviour
             }
         }
     }
+
+    Action<Vector3>? m_Pick;
 
     void Choose(int index)
     {

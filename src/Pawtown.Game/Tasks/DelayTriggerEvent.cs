@@ -78,7 +78,7 @@ public class DelayTriggerEvent : Behaviour
                 if (whole != shown)
                 {
                     shown = whole;
-                    label.Value = timer.ToString("F0", CultureInfo.InvariantCulture);
+                    label.Value = NumberText.Of(whole);
                 }
                 yield return Wait.Frame;
             }

@@ -121,7 +121,7 @@ public class DriveRoute : Behaviour
             if (TimerText.IsAlive())
             {
                 TimerText.GameObject.SetActive(true);
-                TimerText.Value = MathF.Ceiling(left).ToString("F0", CultureInfo.InvariantCulture);
+                TimerText.Value = NumberText.Of((long)MathF.Ceiling(left));
             }
             if (left <= 0f)
             {

@@ -142,4 +142,39 @@ public class FairPlayTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    /// <summary>
+    /// With the ads on, the pause card (at its largest HUD size) brings a medium rectangle beside it,
+    /// on the screen and clear of every button of the card; none shows during play, and it goes
+    /// with the card.
+    /// </summary>
+    [Fact]
+    public void Paused_with_the_ads_on_a_medium_rectangle_stands_beside_the_card_clear_of_its_buttons()
+    {
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 3, Reachability = new FixedReachability(NetworkReachability.ReachableViaLocalAreaNetwork) });
+        NetworkSettings.Current.PingService = new FakePingService();
+        ContentScenes.Register(rt.Scenes);
+        Prefs.SetInt("Modes", 0);
+        Prefs.SetInt("Activity", 0);
+        Prefs.SetFloat(SettingsModel.HudScaleKey, SettingsModel.MaxHudScale);
+        rt.Scenes.LoadNow(rt.Scenes.NameAt(0)!);
+        Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == "MainMenu" && AdsWrapper.instance is { isInitialized: true }, 900), "the ads never started");
+        rt.Scenes.LoadScene("GamePlay");
+        Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == "GamePlay", 120));
+        DialogueManager.Instance!.SkipDialogue();
+        rt.Run(30);
+        Assert.Null(NativeBanner.BigBannerView);
+
+        Press("PauseButton");
+        Assert.True(RunUntil(rt, () => NativeBanner.BigBannerView is { IsVisible: true }, 300), "no banner with the pause card");
+        rt.Step(Dt);
+        RectTransform big = AdNetwork.Current.Overlay!.Canvas.Transform.Find("Big banner")!.GameObject.Rect();
+        Rect ad = big.WorldRect;
+        Assert.True(ad.X >= 0 && ad.Y >= 0 && ad.XMax <= rt.ScreenWidth && ad.YMax <= rt.ScreenHeight, $"the banner {ad} is off the screen");
+        foreach (Button b in Find("PausePanel").GetComponentsInChildren<Button>())
+            Assert.False(ad.Overlaps(b.GameObject.Rect().WorldRect), $"the banner {ad} covers {b.GameObject.Name} {b.GameObject.Rect().WorldRect}");
+
+        Press("PausePanel/Card/ResumeButton");
+        Assert.Null(NativeBanner.BigBannerView);
+    }
 }

@@ -16,7 +16,7 @@ public class ObjectiveTextTests
     [InlineData("GamePlay", 0, 5, "Talk to Mom|Go to the TV|Drag the pieces into place")]
     [InlineData("GamePlay", 0, 6, "Talk to the shopkeeper|Go to the shop counter|Go to the bakery door|Tap fast to fill the meter")]
     [InlineData("GamePlay1", 1, 3, "Talk to Dad|Get in the car|Drive to the park|Get out of the car|Say hello to the ducks|Tap to fill the bar")]
-    [InlineData("GamePlay1", 1, 5, "Talk to the office worker|Go to the boss's desk|Drag the pieces into place")]
+    [InlineData("GamePlay1", 1, 5, "Go in to the office worker|Talk to the office worker|Go to the boss's desk|Drag the pieces into place|Go to the worker's desk|Gather the chewed papers|Go to the file cabinet|Push the drawer shut|Go to the fax machine|Roll the paper back in|Run to the bakery|Talk to Baker|Pick up the cake|Take the box|Take it to the boss's desk|Set the cake down|Greet the boss|Talk to the boss")]
     [InlineData("GamePlay1", 1, 9, "Talk to Timmy|Go to the paw trail|Wait 3 seconds|Race Timmy to the windmill|Tap to fill the bar|Lead Timmy to the park gate")]
     [InlineData("GamePlay1", 1, 4, "Talk to Timmy|Lead Timmy to the fountain|Tap to fill the bar")]
     public void Each_step_gets_a_line_worded_from_its_kind_and_target(string scene, int mode, int level, string expected)

@@ -33,19 +33,19 @@ public class PlaythroughTests
         ],
         [1] =
         [
-            "talk walk action tap",            // tug the paper from the door
-            "talk walk action tap",            // eat at the garden bowl
+            "talk walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action talk walk action talk", // the morning paper's pages from all over town
+            "talk walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk walk tap walk action tap", // milk, rolls, Dad to the garden, eat, bury the bone
             "talk walk action stay",           // keep watch at the police post without leaving it
             "talk walk action drive exit walk action tap", // drive Dad to the park, then sniff at the ducks
             "talk walk tap",                   // lead Timmy to the fountain, then splash
-            "talk walk action puzzle",         // mend the picture on the boss's desk
+            "walk action talk walk action puzzle walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk", // mend the picture, tidy up, a sorry cake from the bakery
             "talk walk action countdown walk action", // keep a seat at the bus stop, then home
-            "talk walk action countdown chase tap", // listen at the back door, chase the prowler, then bark
+            "talk walk action tap walk action tap walk action countdown chase tap walk action tap walk action talk walk", // check the house, chase the prowler, bark, fetch the officer
             "talk walk action countdown walk action tap", // wait for the fax, then file it
             "talk walk action countdown walk action tap walk", // ready, steady, go: race Timmy to the windmill, dance, then walk him back to the gate
             "talk stay walk action tap",       // wait at the kerb for Timmy's count, cross, sit
             "talk walk action drive exit walk action tap talk", // Mom's bag to the bus stop before the bus goes
-            "talk walk action tap walk action talk", // Dad's umbrella across town in the storm
+            "talk walk action tap walk action talk walk action talk walk action tap walk action tap walk", // Dad's umbrella, his keys from the bakery, lead him home in the storm
             "talk walk action tap walk action tap walk action tap", // the park's rubbish and the crows
             "talk walk action tap walk action tap countdown", // the picnic under the pink sky
         ],

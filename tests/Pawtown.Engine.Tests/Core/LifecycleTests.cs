@@ -195,4 +195,47 @@ public class LifecycleTests
         EngineObject.DestroyImmediate(go);
         Assert.Throws<InvalidOperationException>(() => go.AddComponent<Counter>());
     }
+
+    sealed class Lamp : Behaviour
+    {
+        public int Enables, Disables;
+        public GameObject? Other;
+        public override void OnEnable() { Enables++; Other?.SetActive(true); }
+        public override void OnDisable() { Disables++; Other?.SetActive(false); }
+    }
+
+    [Fact]
+    public void Showing_and_hiding_again_walks_nested_objects_in_order_and_makes_no_garbage()
+    {
+        using var rt = EngineRuntime.Start();
+        var panel = new GameObject("panel");
+        var other = new GameObject("other");
+        var inOther = new GameObject("in other", other.Transform).AddComponent<Lamp>();
+        other.SetActive(false);
+        // The first lamp shows (and hides) another object from its own calls: a walk inside a walk.
+        var lamps = new List<Lamp> { panel.AddComponent<Lamp>() };
+        lamps[0].Other = other;
+        for (int i = 0; i < 3; i++)
+        {
+            var row = new GameObject("row " + i, panel.Transform);
+            lamps.Add(row.AddComponent<Lamp>());
+            lamps.Add(new GameObject("cell", row.Transform).AddComponent<Lamp>());
+        }
+        rt.Run(1);
+        panel.SetActive(false);
+        panel.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(lamps, l => Assert.Equal((12, 11), (l.Enables, l.Disables)));
+        Assert.Equal((12, 11), (inOther.Enables, inOther.Disables));
+        Assert.True(other.ActiveSelf);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -122,7 +122,8 @@ public class DrawListTests
         var t = Ui.Create<Text>("msg", canvas.Transform);
         t.Rect().Place(Vector2.Zero, new Vector2(100, 100), new Vector2(110, 100));
         t.FontSize = 20; // 11 pixels a character with the default measurer: 10 fit on a line
-        t.Value = "Are You Sure..?? <b>yes</b>\tok\u0007 Supercalifragilistic";
+        string sentence = "Are You Sure..?? <b>yes</b>\tok\u0007 Supercalifragilistic", wrapped = "Supercalifragilistic and more words";
+        t.Value = sentence;
         t.Alignment = TextAnchor.MiddleCenter;
         t.Color = Color.Black;
 
@@ -132,6 +133,15 @@ public class DrawListTests
         Assert.Equal(720 - 200 + (100 - 6 * lineHeight) / 2, lines[0].Dest.Y, 3);
         Assert.Equal(100 + (110 - 7 * 11) / 2f, lines[0].Dest.X, 3);
         Assert.All(lines, l => Assert.Equal(20f, l.FontSize));
+
+        // A text shown again (a talk's line coming back) is laid out from the pieces cut the first time.
+        t.Value = wrapped;
+        string[] first = Draw(rt).Select(c => c.Text!).ToArray();
+        Assert.Equal(["Supercalif", "ragilistic", "and more", "words"], first);
+        t.Value = "something else";
+        Draw(rt);
+        t.Value = wrapped;
+        Assert.Equal(first, Draw(rt).Select(c => (object)c.Text!), ReferenceEqualityComparer.Instance);
 
         t.Wrap = false;
         t.Alignment = TextAnchor.LowerRight;

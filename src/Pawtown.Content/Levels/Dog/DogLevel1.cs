@@ -1,10 +1,15 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 1: Dad asks the pup to fetch the morning paper from the door.</summary>
+/// <summary>
+/// Dog, level 1: the paper boy's bag burst on his round and the wind took the morning paper's
+/// pages all over town. The pup tugs the front page from under the doormat, then sniffs out the
+/// rest, from the garden to the windmill, and brings the lot back to Dad in the living room.
+/// </summary>
 public static class DogLevel1
 {
     public static void Build(LevelContext ctx)
@@ -16,18 +21,47 @@ public static class DogLevel1
         // The first level of all leaves a few seconds to look round and try the keys before the story calls.
         a.OnInitDelayTimer = 6f;
 
-        Transform? door = ctx.Marker(TownMarkers.HomeDoor);
-        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.LivingRoom));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.TalkStanding,
-            "Rise and shine, pup! The paper boy has been.",
-            "The paper is lying at the front door. Fetch it for me, good dog!");
-        LevelKit.Acts(a, ctx, dad, Actions.Yawning, talked, Actions.Thinking);
-        EventList atDoor = LevelKit.Volume(a, ctx, talked, door, ButtonSpriteType.Hand);
-        // Tug the paper out from under the doormat.
-        Transform paper = LevelKit.Thing(a, "Morning Paper", SharedMeshes.Box(new System.Numerics.Vector3(0.34f, 0.05f, 0.12f)), new Material("Paper", Color.FromHex("#E8E4DA")),
-            (door?.Position ?? default) + (door?.Forward ?? default) * 0.55f + new System.Numerics.Vector3(0f, 0.03f, 0f));
-        EventList fetched = LevelKit.TapMeter(a, ctx, atDoor, door, Actions.Carrying, paper, AnswerKind.ComesAlong).Objective("Tug the paper free");
-        LevelSounds.On(fetched, Art.Sounds.PaperRustle);
-        fetched.Wire(() => a.ActivityComplete(1.5f));
+        Transform? door = ctx.Marker(TownMarkers.HomeDoor), bowl = ctx.Marker(TownMarkers.DogBowl), office = ctx.Marker(TownMarkers.OfficeDoor),
+            bakery = ctx.Marker(TownMarkers.BakeryDoor), shop = ctx.Marker(TownMarkers.ShopDoor), stop = ctx.Marker(TownMarkers.BusStop),
+            fountain = ctx.Marker(TownMarkers.Fountain), mill = ctx.Marker(TownMarkers.Windmill);
+        // Dad out on the front path in the morning air, beside the pup, watching the pages blow away down the street.
+        var dad = DogKit.Stand(a, PersonKind.Father, "Dad On The Front Path", new Vector3(-35.6f, 0f, 9.5f), -90f);
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad.Face, dad.Actor,
+            (Actions.Yawning, "Rise and shine, pup! Did you hear the paper boy go by?"),
+            (Actions.Thinking, "His bag burst in the wind, and now the pages are blowing all over town."),
+            (Actions.TalkStanding, "The front page is under the doormat. Fetch that, then sniff out the rest for me, good dog!"));
+        LevelKit.Acts(a, ctx, dad.Actor, Actions.Yawning, talked, Actions.Thinking);
+
+        Transform front = DogKit.Paper(a, door, "Front Page");
+        EventList tugged = DogKit.Hurry(a, ctx, talked, door, "Go to the front door", "Tug the paper free", Actions.Carrying, front, AnswerKind.ComesAlong);
+        LevelSounds.On(tugged, Art.Sounds.PaperRustle);
+        EventList garden = DogKit.Job(a, ctx, tugged, bowl, "Sniff round the garden", "Pick up the page", Actions.PickUp,
+            DogKit.Paper(a, bowl, "Page By The Bowl"), AnswerKind.ComesAlong);
+        EventList step = DogKit.Job(a, ctx, garden, office, "Try the office doorstep", "Pick up the page", Actions.PickUp,
+            DogKit.Paper(a, office, "Page At The Office"), AnswerKind.ComesAlong);
+        // The officer caught one against the police post's window.
+        var officer = DogKit.Stand(a, PersonKind.PoliceOfficer, "Officer By The Post", new Vector3(-22.8f, 0f, -7.2f), 0f);
+        EventList handed = DogKit.Visit(a, ctx, step, officer, "Officer", "Ask at the police post", Actions.HoldingOneHand,
+            (Actions.TalkStanding, "Looking for this, partner? It stuck to my window like a poster."),
+            (Actions.Thinking, "I saw two more go past: one at the bakery, one by the clothes shop."));
+        EventList baked = DogKit.Job(a, ctx, handed, bakery, "Search the bakery step", "Pick up the page", Actions.PickUp,
+            DogKit.Paper(a, bakery, "Page At The Bakery"), AnswerKind.ComesAlong);
+        EventList shopped = DogKit.Job(a, ctx, baked, shop, "Search by the clothes shop", "Pick up the page", Actions.PickUp,
+            DogKit.Paper(a, shop, "Page At The Shop"), AnswerKind.ComesAlong);
+        EventList waiting = DogKit.Job(a, ctx, shopped, stop, "Sniff round the bus stop", "Pick up the page", Actions.PickUp,
+            DogKit.Paper(a, stop, "Page At The Bus Stop"), AnswerKind.ComesAlong);
+        // One landed in the fountain by the park's south gate: fished out, dripping.
+        EventList fished = DogKit.Job(a, ctx, waiting, fountain, "Look in the park's fountain", "Fish the page out", Actions.PickUp,
+            DogKit.Paper(a, fountain, "Page In The Fountain"), AnswerKind.ComesAlong);
+        // The paper boy chased the last of them to the windmill.
+        Vector3 m = mill?.Position ?? Vector3.Zero;
+        var boy = DogKit.Stand(a, PersonKind.Child, "Paper Boy", m + new Vector3(1.8f, 0f, -0.6f), 200f);
+        EventList last = DogKit.Visit(a, ctx, fished, boy, "Paper Boy", "Find the paper boy", Actions.Cry,
+            (Actions.Crying, "Oh no, my round! The whole town's paper went flying."),
+            (Actions.Happy, "You found your Dad's pages? Here is the last one. Thank you, doggy!"));
+        EventList home = DogKit.Visit(a, ctx, last, dad, "Dad", "Take the paper to Dad", null,
+            (Actions.Happy, "Every page, and only a little wet! What a clever pup you are."));
+        LevelSounds.On(home, Art.Sounds.PaperRustle);
+        home.Wire(() => a.ActivityComplete(1.5f));
     }
 }

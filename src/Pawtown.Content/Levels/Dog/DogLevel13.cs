@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
@@ -6,7 +7,8 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// Dog, level 13: a stormy evening and Dad is stuck at the office without his umbrella. Fetch it
-/// from beside the wardrobe and carry it all the way across town to the office door.
+/// from beside the wardrobe and carry it across town to the office; run to the bakery for the car
+/// keys Dad left there at lunch; then lead him home through the rain.
 /// </summary>
 public static class DogLevel13
 {
@@ -19,21 +21,30 @@ public static class DogLevel13
         a.OnInitDelayTimer = 1f;
         LevelKit.Skies(a, ctx, LevelKit.Sky.Stormy);
 
-        Transform? wardrobe = ctx.Marker(TownMarkers.Wardrobe), office = ctx.Marker(TownMarkers.OfficeDoor);
+        Transform? wardrobe = ctx.Marker(TownMarkers.Wardrobe), office = ctx.Marker(TownMarkers.OfficeDoor), bakery = ctx.Marker(TownMarkers.BakeryDoor),
+            door = ctx.Marker(TownMarkers.HomeDoor);
+        // Mom in the living room listening to the rain, the pup on the rug in front of her.
         LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.LivingRoom));
-        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.Sofa));
-        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, office);
-        Transform umbrella = LevelKit.Thing(a, "Umbrella", SharedMeshes.Box(new System.Numerics.Vector3(0.07f, 0.07f, 0.75f)), new Material("Umbrella", Color.FromHex("#C8402E")),
-            (wardrobe?.Position ?? default) + (wardrobe?.Forward ?? default) * 0.6f + new System.Numerics.Vector3(0f, 0.1f, 0f));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.Thinking,
+        var mom = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.DadSpot));
+        // Dad sheltering inside the office's front door.
+        var dad = DogKit.Stand(a, PersonKind.Father, "Dad In The Office Doorway", new Vector3(-43f, 0f, -12.1f), 0f);
+        Transform umbrella = LevelKit.Thing(a, "Umbrella", SharedMeshes.Box(new Vector3(0.07f, 0.07f, 0.75f)), new Material("Umbrella", Color.FromHex("#C8402E")),
+            (wardrobe?.Position ?? default) + (wardrobe?.Forward ?? default) * 0.6f + new Vector3(0f, 0.1f, 0f));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", mom.Face, mom.Actor, Actions.Thinking,
             "Listen to that thunder! And Dad went to the office without his umbrella.",
             "It is standing by the wardrobe in the bedroom. Could you take it to him, pup?");
-        LevelKit.Acts(a, ctx, mom, Actions.Sitting, talked, Actions.Sitting);
-        LevelKit.Acts(a, ctx, dad, Actions.Thinking);
+        LevelKit.Acts(a, ctx, mom.Actor, Actions.Thinking, talked, Actions.StandingIdleMom);
+        LevelKit.Acts(a, ctx, dad.Actor, Actions.Thinking);
         EventList atWardrobe = LevelKit.Volume(a, ctx, talked, wardrobe, ButtonSpriteType.Hand).Objective("Find the umbrella");
         EventList picked = LevelKit.TapTask(a, ctx, atWardrobe, wardrobe, Actions.Carrying, umbrella, AnswerKind.ComesAlong).Objective("Pick up the umbrella");
-        EventList atOffice = LevelKit.Volume(a, ctx, picked, office, ButtonSpriteType.Door).Objective("Take it to Dad's office");
-        EventList thanked = LevelKit.Talk(a, atOffice, "Dad", dadFace, dad, Actions.Happy, "My umbrella! Now we can both walk home dry. Good dog!");
-        thanked.Wire(() => a.ActivityComplete(1f));
+        EventList thanked = DogKit.Visit(a, ctx, picked, dad, "Dad", "Take it to Dad's office", null,
+            (Actions.Happy, "My umbrella! You are soaked, you brave pup."),
+            (Actions.Thinking, "Oh no, and my car keys! I left them at the bakery at lunchtime. Could you fetch them?"));
+        Transform keys = DogKit.Lying(a, bakery, "Car Keys", new Vector3(0.12f, 0.03f, 0.06f), "#D8C060");
+        EventList gotKeys = DogKit.Collect(a, ctx, thanked, DogKit.Baker(a, ctx), "Baker", "Run to the bakery", Actions.Thinking, bakery, keys, "Take the keys", "Pick up the keys",
+            (Actions.TalkStanding, "What weather! You are after your Dad's keys? I hung them on the door for him."));
+        EventList gaveKeys = DogKit.Give(a, ctx, gotKeys, DogKit.Before(a, dad.Actor, "Before Dad"), "Bring the keys to Dad", "Give Dad his keys", keys);
+        EventList home = LevelKit.Follow(a, ctx, gaveKeys, dad.Actor, "Dad", door).Objective("Lead Dad home");
+        home.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -1,10 +1,15 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 6: the pup chewed up a picture in the office; piece it back together before the boss sees.</summary>
+/// <summary>
+/// Dog, level 6: the pup made a mess of the office while the boss was out to lunch. Piece the
+/// chewed-up picture back together, tidy what else it got at, fetch a cake from the bakery to
+/// say sorry, and be sitting pretty when the boss comes back.
+/// </summary>
 public static class DogLevel6
 {
     public static void Build(LevelContext ctx)
@@ -15,15 +20,33 @@ public static class DogLevel6
         a.Cash = 300;
         a.OnInitDelayTimer = 1f;
 
-        Transform? boss = ctx.Marker(TownMarkers.BossDesk);
+        Transform? boss = ctx.Marker(TownMarkers.BossDesk), desk2 = ctx.Marker(TownMarkers.OfficeDesk2), fax = ctx.Marker(TownMarkers.FaxMachine),
+            files = ctx.Marker(TownMarkers.FileCabinet), bakery = ctx.Marker(TownMarkers.BakeryDoor);
         LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.OfficeDoor));
-        (Animator worker, Transform workerFace) = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.OfficeWorker));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", workerFace, worker, Actions.Shout,
-            "Uh-oh, doggy! The picture on the boss's desk is torn to pieces.",
-            "Quick, put it back together before the boss comes back from lunch!");
-        LevelKit.Acts(a, ctx, worker, Actions.Typing, talked, Actions.Typing);
-        EventList atDesk = LevelKit.Volume(a, ctx, talked, boss, ButtonSpriteType.Hand);
+        // Just inside the door, by the reception counter, waiting for the pup.
+        var worker = DogKit.Stand(a, PersonKind.OfficeWorker, "Worker By Reception", new Vector3(-43f, 0f, -13.4f), 0f);
+        EventList talked = DogKit.Visit(a, ctx, a.OnInit!, worker, "Office Worker", "Go in to the office worker", Actions.Thinking,
+            (Actions.Shout, "Uh-oh, doggy! The picture on the boss's desk is torn to pieces."),
+            (Actions.Thinking, "And you got at the papers on my desk, the fax and the files too, didn't you?"),
+            (Actions.TalkStanding, "Quick, put it all right before the boss comes back from lunch!"));
+        EventList atDesk = LevelKit.Volume(a, ctx, talked, boss, ButtonSpriteType.Hand).Objective("Go to the boss's desk");
         EventList mended = LevelKit.Puzzle(a, ctx, atDesk);
-        mended.Wire(() => a.ActivityComplete(2f));
+        EventList tidied = DogKit.Job(a, ctx, mended, desk2, "Go to the worker's desk", "Gather the chewed papers", Actions.PickUp,
+            DogKit.Lying(a, desk2, "Chewed Papers", new Vector3(0.4f, 0.08f, 0.3f), "#E8E4DA"), AnswerKind.Empties);
+        EventList drawer = DogKit.Job(a, ctx, tidied, files, "Go to the file cabinet", "Push the drawer shut", Actions.OpeningFileCabinet);
+        EventList roll = DogKit.Job(a, ctx, drawer, fax, "Go to the fax machine", "Roll the paper back in", Actions.UsingFaxMachine,
+            DogKit.Paper(a, fax, "Unrolled Fax Paper"), AnswerKind.Empties);
+        // A cake to say sorry, from the bakery down the street.
+        Transform cake = DogKit.Lying(a, bakery, "Cake Box", new Vector3(0.28f, 0.16f, 0.28f), "#F2D7E0");
+        EventList gotCake = DogKit.Collect(a, ctx, roll, DogKit.Baker(a, ctx), "Baker", "Run to the bakery", Actions.MakingItem, bakery, cake, "Pick up the cake", "Take the box",
+            (Actions.Thinking, "A sorry cake for your boss? I know just the one: lemon, his favourite."),
+            (Actions.Happy, "It is boxed up on the step. Carry it carefully!"));
+        EventList gaveCake = DogKit.Job(a, ctx, gotCake, boss, "Take it to the boss's desk", "Set the cake down", Actions.Happy, cake, AnswerKind.Empties);
+        // Back from lunch: he comes in past the water cooler.
+        var theBoss = DogKit.Stand(a, PersonKind.Father, "Boss Back From Lunch", new Vector3(-39.4f, 0f, -11.8f), -90f);
+        EventList back = DogKit.Visit(a, ctx, gaveCake, theBoss, "Boss", "Greet the boss", Actions.Thinking,
+            (Actions.Thinking, "Why is everybody so quiet? And why does my picture look a little... crinkly?"),
+            (Actions.Happy, "Oh, a lemon cake! Well, I cannot be cross with a face like that. Good dog."));
+        back.Wire(() => a.ActivityComplete(2f));
     }
 }

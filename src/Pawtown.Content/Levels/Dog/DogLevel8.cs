@@ -5,7 +5,11 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 8: a prowler at the back door. Listen, give chase round the garden and catch him, then bark.</summary>
+/// <summary>
+/// Dog, level 8: a prowler about the house at night. Check the front door and the kitchen, listen
+/// at the back door, give chase round the garden and catch him, bark the house awake, bring back
+/// the toolbox he dropped by the garage, and fetch the officer from the police post.
+/// </summary>
 public static class DogLevel8
 {
     public static void Build(LevelContext ctx)
@@ -16,13 +20,18 @@ public static class DogLevel8
         a.Cash = 400;
         a.OnInitDelayTimer = 1f;
 
-        Transform? back = ctx.Marker(TownMarkers.BackDoor);
-        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Bedroom));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad,
-            (Actions.Yawning, "Did you hear that? Something is rattling at the back door."),
-            (Actions.Thinking, "Go and have a look, brave pup. Bark if you see anyone!"));
-        LevelKit.Acts(a, ctx, dad, Actions.Yawning, talked, Actions.Thinking);
-        EventList atDoor = LevelKit.Volume(a, ctx, talked, back, ButtonSpriteType.Door);
+        Transform? back = ctx.Marker(TownMarkers.BackDoor), kitchen = ctx.Marker(TownMarkers.Kitchen), garage = ctx.Marker(TownMarkers.Garage);
+        // Dad up in his pyjamas between the bed and the crib; the pup at the bedroom door.
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.Bedroom));
+        var dad = DogKit.Stand(a, PersonKind.Father, "Dad In The Bedroom", new Vector3(-37.2f, 0f, 21.7f), 180f);
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad.Face, dad.Actor,
+            (Actions.Yawning, "Did you hear that? Something is rattling downstairs."),
+            (Actions.Thinking, "Check the front door and the kitchen, then the back door. Bark if you see anyone, brave pup!"));
+        LevelKit.Acts(a, ctx, dad.Actor, Actions.Yawning, talked, Actions.Thinking);
+        Transform inside = DogKit.At(a, "Inside The Front Door", -37f, 12.5f, 180f);
+        EventList door = DogKit.Job(a, ctx, talked, inside, "Check the front door", "Sniff at the door", Actions.Thinking);
+        EventList sniffed = DogKit.Job(a, ctx, door, kitchen, "Check the kitchen", "Sniff round the kitchen", Actions.Thinking);
+        EventList atDoor = LevelKit.Volume(a, ctx, sniffed, back, ButtonSpriteType.Door).Objective("Listen at the back door");
         // Ears up in the dark until the rattle comes again.
         EventList rattle = LevelKit.Countdown(a, ctx, atDoor, LevelKit.Over(a, back), 5f);
         // A prowler in the garden: he bolts round the kennel and makes for the gap by the garage.
@@ -36,8 +45,18 @@ public static class DogLevel8
             from, new Vector3(-38.5f, 0f, 33.5f), new Vector3(-41f, 0f, 28f), new Vector3(-38f, 0f, 26f), new Vector3(-31f, 0f, 26.5f),
             new Vector3(-25f, 0f, 30f), new Vector3(-20f, 0f, 27.5f), new Vector3(-13f, 0f, 27f));
         LevelSounds.On(caught, Art.Sounds.Bark);
-        EventList barked = LevelKit.TapMeter(a, ctx, caught);
+        EventList barked = LevelKit.TapMeter(a, ctx, caught).Objective("Bark the house awake");
         LevelSounds.On(barked, Art.Sounds.Bark);
-        barked.Wire(() => a.ActivityComplete(1.5f));
+        // What he was after: Dad's toolbox, dropped on the driveway in front of the garage.
+        Transform? garageDoor = DogKit.Near(a, garage, "Before The Garage", -1.6f);
+        Transform toolbox = DogKit.Lying(a, garageDoor, "Toolbox", new Vector3(0.4f, 0.2f, 0.2f), "#B83A2E");
+        EventList found = DogKit.Job(a, ctx, barked, garageDoor, "Find what he dropped", "Drag the toolbox back", Actions.Carrying, toolbox, AnswerKind.ComesAlong);
+        // The officer on the night shift, at the police post's door across the road.
+        var officer = DogKit.Stand(a, PersonKind.PoliceOfficer, "Officer On Night Shift", new Vector3(-22.8f, 0f, -7.2f), 0f);
+        EventList told = DogKit.Visit(a, ctx, found, officer, "Officer", "Fetch the officer", Actions.HoldingOneHand,
+            (Actions.Shout, "A prowler at your house? At this hour? Good work, partner!"),
+            (Actions.TalkStanding, "Show me the way to your garden. I am right behind you."));
+        EventList led = LevelKit.Follow(a, ctx, told, officer.Actor, "the officer", ctx.Marker(TownMarkers.DogBowl)).Objective("Lead the officer home");
+        led.Wire(() => a.ActivityComplete(1.5f));
     }
 }
