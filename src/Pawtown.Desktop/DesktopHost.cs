@@ -236,6 +236,7 @@ public sealed class DesktopHost : IDisposable
         catch (Exception e) { rt.Log.Exception(e, null, "registering the game's scenes"); }
         DesktopTestScene.Register(rt.Scenes);
         PetAtScene.Register(rt.Scenes);
+        LevelMomentScene.Register(rt.Scenes);
         rt.Scenes.Register("CharacterLineup", Pawtown.Content.Characters.CharacterLineup.Build);
         CardCheckScene.Register(rt.Scenes);
     }

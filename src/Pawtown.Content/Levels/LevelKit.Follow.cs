@@ -72,7 +72,8 @@ public static partial class LevelKit
         });
         go.SetActive(false);
         start.Wire(() => go.SetActive(true));
-        Step(a, start, done, "Lead " + name + " to " + PlaceOf(goal));
+        // The goal is the place the pointer and the trail lead to while the follower comes along.
+        Step(a, start, done, "Lead " + name + " to " + PlaceOf(goal), goal);
         return done;
     }
 

@@ -374,9 +374,11 @@ public static class LevelCutscenes
             cut.PetActs!.AddClip(0.0, cut.PetClips.Walk, 3.6).AddClip(5.2, cut.PetClips.Action(Actions.Cry), CatCageSeconds - 5.2);
         }
 
-        // The yard from the street side as they come round; the door swinging shut; the kitten behind the bars.
+        // The yard from the street side as they come round; the door swinging shut, the officer beside it; the kitten behind the bars.
         cut.Shot(0.0, 4.4, cage.Position + new Vector3(5.0f, 2.0f, 5.5f), corner + Up * 0.6f, cage.Position + new Vector3(4.2f, 1.7f, 4.8f), mouth + Up * 0.5f);
-        cut.Shot(4.4, 6.4, cage.Position + new Vector3(-2.2f, 1.3f, 3.4f), mouth + Up * 0.6f, cage.Position + new Vector3(-2.0f, 1.2f, 3.0f), mouth + Up * 0.5f);
+        // Far enough back that the officer at the door stands in the picture from his cap to his boots.
+        Vector3 both = cage.Position + new Vector3(0.7f, 0.95f, 1.4f);
+        cut.Shot(4.4, 6.4, cage.Position + new Vector3(-1.8f, 2.0f, 5.6f), both, cage.Position + new Vector3(-1.6f, 1.9f, 5.2f), both);
         cut.Shot(6.4, CatCageSeconds, cage.Position + new Vector3(0.3f, 0.6f, 2.1f), cage.Position + Up * 0.35f, cage.Position + new Vector3(0.2f, 0.55f, 1.8f), cage.Position + Up * 0.3f);
         return next;
     }

@@ -32,16 +32,11 @@ public class PadPlayTests
             Key(rt, input, GamepadButtons.South);
         }
         Assert.True(RunUntil(rt, () => rt.Scenes.ActiveScene.Name == "GamePlay" && Singleton.IsLiving(GameManager.Instance), 900));
-        Assert.True(RunUntil(rt, () => DialogueManager.Instance!.isDialoging, 900), "the talk never opened");
-        for (int i = 0; i < 20 && DialogueManager.Instance!.isDialoging; i++)
-        {
-            Key(rt, input, GamepadButtons.South);
-            rt.Run(20);
-        }
-        Assert.False(DialogueManager.Instance!.isDialoging);
-
+        // The level shows once its start-up delay is over: its first spot, or its talk.
+        Assert.True(RunUntil(rt, () => ActivityManager.Instance!.CurrentACtivity.IsAlive() && ActivityManager.Instance.CurrentACtivity!.GameObject.ActiveInHierarchy, 900), "the level never showed");
         // The stick steers along the walking grid to each spot the level shows, against the camera's
         // heading; South reads the talks on, West presses the action and tap buttons.
+        bool talked = false;
         UIManager hud = UIManager.Instance!;
         TaskHudParts parts = TaskHudParts.Of(hud)!;
         Transform pet = GameManager.Instance!.Player!.Transform;
@@ -64,6 +59,7 @@ public class PadPlayTests
                     Assert.Equal("X", hud.GetComponent<ControlHints>()!.KeyTextOf(ControlHints.Hint.Action));
                     hinted = true;
                 }
+                talked |= talking;
                 Key(rt, input, talking ? GamepadButtons.South : GamepadButtons.West);
                 rt.Run(13);
                 continue;
@@ -91,6 +87,7 @@ public class PadPlayTests
         }
         input.SetGamepad(Vector2.Zero);
         Assert.True(hinted, "no button ever came up");
+        Assert.True(talked, "no talk ever opened");
         Assert.True(RunUntil(rt, () => hud.ActivityCompletePanel!.ActiveSelf, 300), $"the completion card never showed: the pet at {pet.Position}, heading for {goal?.GameObject.Name} ({spots} spots walked to)");
         // The card frames its Next button once it has come up.
         RunUntil(rt, () => Selected(rt) is not null, 120);

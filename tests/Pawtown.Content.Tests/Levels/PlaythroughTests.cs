@@ -18,18 +18,18 @@ public class PlaythroughTests
             "talk walk action tap walk action talk walk action talk tap walk action talk walk action talk walk action talk tap talk walk action talk walk tap", // stretch on the bed; Dad's paper from the shop, Mom's rolls from the bakery, both home
             "talk walk action talk tap walk action talk walk action tap walk action talk walk action tap walk action talk walk action talk walk action talk walk action tap", // a fish tin from the shop for Dad, eat at the bowl, Mom sends it to the garden's water bowl
             "talk chase tap walk action talk walk action talk walk action talk tap walk action talk walk tap walk action talk walk action tap walk action tap", // chase the mouse before it gets to its hole, purr; Mom, Dad in the garage, filler from the shop, lead Dad to the hole
-            "talk walk action tap walk action talk tap walk action talk walk action talk walk action talk walk action talk tap walk action talk walk action talk walk action tap", // sort the papers; the boss's letter to the police post and back, Dad's lunch from the bakery, file the papers
+            "walk action talk walk action tap walk action talk tap walk action talk walk action talk walk action talk walk action talk tap walk action talk walk action talk walk action tap", // sort the papers; the boss's letter to the police post and back, Dad's lunch from the bakery, file the papers
             "talk walk action walk action tap walk action talk walk action tap walk action talk walk countdown talk walk talk walk action", // down the street to the park, drink, Lily's kite from the windmill, walk her to the pond at sunset
             "talk walk action puzzle walk action talk walk action talk tap walk action talk walk action talk tap talk walk action talk walk tap talk walk", // mend the photo by the TV; a frame from the shop, nails from Dad in the garage, back to Mom
             "talk walk action walk action tap talk walk action talk walk action talk walk talk walk action talk walk action talk tap", // the parcel from the shop counter to the bakery, buns to the officer, lead Mom home from the crossing
             "talk walk action tap walk action tap walk action talk walk talk walk action tap walk action countdown", // the fountain at night, the frog by the pond, lead the officer home, Dad, then to bed
             "talk walk action tap walk action walk action walk talk walk action talk tap walk action talk tap talk walk talk", // push the cage door, out through the fence, outrun the officer home, wait for Pip; milk from the shop for Pip
             "talk walk tap countdown talk walk talk talk walk talk",         // lead the white cat to the pond, purr, then watch the sunset
-            "talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
-            "talk tap walk action walk action", // scratch the cage latch loose, out through the fence, home
-            "talk walk action drive exit walk action walk action tap", // steer Mom's car home from the police post, then to bed
-            "talk walk action tap walk action", // find the stray under the bench in the storm, carry it back
-            "talk walk action drive exit walk action countdown", // race the pink sunset to the park
+            "talk walk action talk walk action talk tap walk action talk talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
+            "talk tap walk action walk action talk walk action talk walk talk walk action", // scratch the cage latch loose, out through the fence, home
+            "talk walk action drive exit walk action walk action talk tap walk action tap", // steer Mom's car home from the police post, then to bed
+            "talk walk action chase tap walk action talk", // find the stray under the bench in the storm, carry it back
+            "talk walk action drive exit walk action countdown talk walk", // race the pink sunset to the park
         ],
         [1] =
         [
@@ -54,7 +54,7 @@ public class PlaythroughTests
     /// <summary>The levels (zero-based) each mode can lose, lost once by the bot before it wins them.</summary>
     static readonly Dictionary<int, int[]> Losable = new()
     {
-        [0] = [2, 8, 10, 14],   // the mouse gets home to its hole; the officer catches the kitten; the mouse sees the kitten move; the sun sets first
+        [0] = [2, 8, 10, 13, 14],   // the mouse gets home to its hole; the officer catches the kitten; the mouse sees the kitten move; the stray gets away in the storm; the sun sets first
         [1] = [2, 7, 9, 10, 11],   // the pup leaves its post; the prowler gets away; Timmy gets to the windmill first; the pup steps off the kerb too soon; the bus leaves
     };
 

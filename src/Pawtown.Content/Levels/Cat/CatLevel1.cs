@@ -6,7 +6,7 @@ using Pawtown.Game;
 namespace Pawtown.Content;
 
 /// <summary>
-/// Cat, level 1: Mom calls the kitten in from the front path for a good long stretch on its bed; then it runs
+/// Cat, level 1: Mom calls the kitten in from the front step for a good long stretch on its bed; then it runs
 /// the family's morning errands: Dad's paper from the corner shop, Mom's rolls from the bakery
 /// across the street, back home to hand them over, and Dad led to the park bench for another
 /// stretch in the sun.
@@ -23,7 +23,8 @@ public static class CatLevel1
         a.OnInitDelayTimer = 6f;
 
         Transform? bed = ctx.Marker(TownMarkers.Bed);
-        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, ctx.Marker(TownMarkers.Bedroom));
+        // Mom calls from the front step, the kitten on the path before her.
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom On The Step", new Vector3(-36.0f, 0f, 10.4f), 200f));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.TalkStanding,
             "Good morning, sleepy kitty! The sun is up already.",
             "Come in and hop onto your bed in the bedroom for a good long stretch.");

@@ -25,17 +25,22 @@ public static class CatLevel13
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom In The Yard", c + new Vector3(-1.5f, 0f, 3.2f), 160f));
         (Animator officer, _) = LevelKit.Person(a, PersonKind.PoliceOfficer, LevelKit.Spot(a, "Officer By The Cage", c + new Vector3(1.5f, 0f, 2.0f), -145f));
         Transform door = LevelKit.CageDoor(a, ctx);
-        // Mom came in the car: it waits on the street outside the police post.
-        LevelKit.ParkCar(a, ctx, new Vector3(-27f, 0f, -1.6f), 90f);
+        // Mom came in the car: the street outside the post was full, so it waits down by the bus stop.
+        LevelKit.ParkCar(a, ctx, new Vector3(36f, 0f, -0.4f), -90f);
         EventList freed = LevelCutscenes.Lvl13CatCage(ctx, a, a.OnInit!, mom, officer, door, c + new Vector3(-0.4f, 0f, 2.4f));
         EventList talked = LevelKit.Talk(a, freed, "Mom", momFace, mom, Actions.Happy,
             "There you are, my little runaway! Thank you, officer.",
-            "The car is out on the street. You can sit on my lap and steer us home, follow the lights.");
+            "I had to park the car down the street by the bus stop. Run ahead to it, then sit on my lap and steer us home: follow the lights.");
         LevelKit.Acts(a, ctx, mom, Actions.Happy, talked, Actions.TalkStanding);
         LevelKit.Acts(a, ctx, officer, Actions.TalkStanding, talked, Actions.Thinking);
-        EventList drove = LevelKit.Drive(a, ctx, talked, "home", LevelKit.Route((-21f, -0.4f), (-18.2f, 4.5f), (-18.5f, 10.5f)));
+        EventList drove = LevelKit.Drive(a, ctx, talked, "home", LevelKit.Route((22f, 0f), (8f, 0.2f), (-6f, 0.3f), (-15f, 0.8f), (-18.2f, 4.5f), (-18.5f, 10.5f)));
         EventList inside = LevelKit.Volume(a, ctx, drove, home, ButtonSpriteType.Door).Objective("Go in at the front door");
-        EventList atBed = LevelKit.Volume(a, ctx, inside, bed, ButtonSpriteType.Hand).Objective("Hop onto your bed");
+        // Dad waited up in the living room.
+        LevelKit.Caller dad = LevelKit.CallOn(a, ctx, inside, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot), "Dad", Actions.Thinking_2, null,
+            (Actions.Happy, "Our runaway is home! And you drove the car? What a cat."),
+            (Actions.TalkStanding, "It has been a long day. Off to bed with you."));
+        EventList purred = LevelKit.TapMeter(a, ctx, dad.Talked, dad.Before, Actions.Happy).Objective("Purr goodnight to Dad");
+        EventList atBed = LevelKit.Volume(a, ctx, purred, bed, ButtonSpriteType.Hand).Objective("Hop onto your bed");
         EventList asleep = LevelKit.TapTask(a, ctx, atBed, bed, Actions.Sleeping).Objective("Curl up and sleep");
         asleep.Wire(() => a.ActivityComplete(1f));
     }

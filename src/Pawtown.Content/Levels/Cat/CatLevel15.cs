@@ -27,11 +27,18 @@ public static class CatLevel15
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.Happy,
             "Look at that sky, kitty, it is all pink! The sun is about to go down.",
             "Hop in and steer us to the park, quick. We have one minute before it sets!");
+        // Out of the car with the kitten at the park: he stands by the flowers to watch.
+        Transform dadAtPond = LevelKit.Spot(a, "Dad By The Flowers", (flowers?.Position ?? default) + new Vector3(0.4f, 0f, 1.9f), 200f);
         LevelKit.Acts(a, ctx, dad, Actions.Happy, talked, Actions.Thinking);
         EventList drove = LevelKit.Drive(a, ctx, talked, "to the park", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (14f, 0f), (26f, 1.2f)),
             60f, "The sun set before you reached the park. Be quicker!");
         EventList there = LevelKit.Volume(a, ctx, drove, flowers, ButtonSpriteType.Hand).Objective("Run to the pond's flowers");
         EventList sunset = LevelKit.Countdown(a, ctx, there, LevelKit.Over(a, flowers, 3.5f), 6f).Objective("Watch the pink sunset");
-        sunset.Wire(() => a.ActivityComplete(1f));
+        drove.Wire(() => dad.Transform.SetPositionAndRotation(dadAtPond.Position, dadAtPond.Rotation));
+        EventList stroll = LevelKit.Talk(a, sunset, "Dad", dadFace, dad,
+            (Actions.Happy, "Wasn't that the pinkest sunset ever?"),
+            (Actions.TalkStanding, "Let us leave the car and walk home under the stars. Lead the way, kitty."));
+        EventList home = LevelKit.Follow(a, ctx, stroll, dad, "Dad", ctx.Marker(TownMarkers.HomeDoor), 2.2f).Objective("Walk Dad home");
+        home.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -21,11 +21,12 @@ public static class CatLevel7
         a.OnInitDelayTimer = 1f;
 
         Transform? counter = ctx.Marker(TownMarkers.ShopCounter), bakery = ctx.Marker(TownMarkers.BakeryDoor);
-        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.ShopDoor));
+        // In the shop already, before the counter and the shopkeeper behind it.
+        LevelKit.StartAt(a, ctx, counter);
         (Animator keeper, Transform keeperFace) = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.ShopKeeper));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Shopkeeper", keeperFace, keeper, Actions.TalkStanding,
             "Good morning, little one! Your family's parcel is ready.",
-            "Come to the counter, then carry it over to the bakery door. They are waiting for it.");
+            "Take it from the counter here and carry it over to the bakery door. They are waiting for it.");
         LevelKit.Acts(a, ctx, keeper, Actions.MakingItem, talked, Actions.HoldingOneHand);
         EventList atCounter = LevelKit.Volume(a, ctx, talked, counter, ButtonSpriteType.Hand);
         // Picking the parcel up opens the way to the bakery.

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Pawtown.Content;
+using Pawtown.Engine;
+using Pawtown.Game;
+
+namespace Pawtown.Desktop.TestScenes;
+
+/// <summary>
+/// A level's moment opened straight away, for looking at it in the real window without playing up
+/// to it: "Cutscene.MouseDeath" opens the level whose cutscene it is and plays it at once, the
+/// pet where the level's story has it then; "Chase.Cat3" opens cat level 3, reads its talks on
+/// and runs the pet after the mouse at a player's pace.
+/// </summary>
+public static class LevelMomentScene
+{
+    /// <summary>The level (mode, zero-based index) a cutscene belongs to, and where the pet stands when it plays.</summary>
+    static readonly Dictionary<Cutscene, (int Mode, int Level, string Marker)> Owners = new()
+    {
+        [Cutscene.MouseIntro] = (0, 2, TownMarkers.LivingRoom),
+        [Cutscene.MouseDeath] = (0, 10, TownMarkers.MouseHole),
+        [Cutscene.Lvl12CatCage] = (0, 11, TownMarkers.Cage),
+        [Cutscene.Lvl13CatCage] = (0, 12, TownMarkers.Cage),
+        [Cutscene.CatEscape] = (0, 13, TownMarkers.PoliceDoor),
+        [Cutscene.CarHit] = (1, 10, TownMarkers.Crossing),
+    };
+
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var (cutscene, owner) in Owners)
+            scenes.Register("Cutscene." + cutscene, s => Build(s, owner.Mode, owner.Level, m => m.PlayCutscene(cutscene, owner.Marker)));
+        scenes.Register("Chase.Cat3", s => Build(s, 0, 2, m => m.Chase()));
+    }
+
+    static void Build(Scene scene, int mode, int level, Action<LevelMoment> what)
+    {
+        Prefs.SetInt("Modes", mode);
+        Prefs.SetInt("Activity", level);
+        GamePlayScene.Build(scene, mode);
+        what(new GameObject("Level moment").AddComponent<LevelMoment>());
+    }
+}
+
+/// <summary>Plays the moment <see cref="LevelMomentScene"/> asked for once the level is showing.</summary>
+public sealed class LevelMoment : Behaviour
+{
+    Cutscene? m_Cutscene;
+    string m_Marker = TownMarkers.PetSpawn;
+    bool m_Chase;
+
+    public void PlayCutscene(Cutscene cutscene, string marker)
+    {
+        m_Cutscene = cutscene;
+        m_Marker = marker;
+    }
+
+    public void Chase() => m_Chase = true;
+
+    public override void Start() => StartRoutine(Run());
+
+    IEnumerable<Wait> Run()
+    {
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        Activity? level = ActivityManager.Instance?.CurrentACtivity;
+        Animator? pet = GameManager.Instance?.Player;
+        if (!level.IsAlive() || !pet.IsAlive())
+        {
+            Debug.LogError("No level showing for the level moment");
+            yield break;
+        }
+        if (m_Cutscene is { } cutscene)
+        {
+            // The level's own opening is put off; the cutscene plays now, the pet beside its spot.
+            level.StopAllRoutines();
+            Transform? spot = EngineRuntime.Current.Scenes.ActiveScene.RootObjects.FirstOrDefault(r => r.Name == "Town")?.Transform.Find("Markers/" + m_Marker);
+            if (spot is not null)
+            {
+                Vector3 at = spot.Position - spot.Forward * 1.6f + new Vector3(0, 0.02f, 0);
+                if (pet.GetComponent<Rigidbody>() is { } body) body.Position = at;
+                pet.Transform.Position = at;
+            }
+            TimelineController? play = level.GetComponentsInChildren<TimelineController>(true).FirstOrDefault(c => c.Cutscene == cutscene);
+            if (play is null) Debug.LogError("No " + cutscene + " in " + level.GameObject.Name);
+            else play.Play();
+            yield break;
+        }
+        if (!m_Chase) yield break;
+        // Reads each sentence on once it has typed out, then runs the pet at the mouse.
+        string last = "";
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            DialogueManager? talk = DialogueManager.Instance;
+            if (talk.IsAlive() && talk.isDialoging)
+            {
+                string typed = talk.dialogueText?.Value ?? "";
+                if (typed == last && typed.Length > 0) talk.DisplayNextSentence(false);
+                last = typed;
+            }
+            else if (level.GetComponentsInChildren<Game.Chase>(false).FirstOrDefault(c => c.Enabled && !c.outDistance) is { } runner)
+            {
+                Vector3 to = runner.Transform.Position - pet.Transform.Position;
+                to.Y = 0f;
+                if (to.Length() > 0.05f)
+                {
+                    Vector3 step = Vector3.Normalize(to) * MathF.Min(to.Length(), 3.2f * Time.DeltaTime);
+                    if (pet.GetComponent<Rigidbody>() is { } body) body.Position += step;
+                    pet.Transform.Position += step;
+                    pet.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(to), Vec.Up);
+                }
+            }
+            yield return Wait.Frame;
+        }
+    }
+}
