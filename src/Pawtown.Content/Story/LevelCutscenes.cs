@@ -328,12 +328,18 @@ public static class LevelCutscenes
             .AddClip(5.4, clips.Run, 1.2)
             .AddClip(6.6, clips.Idle, MouseDeathSeconds - 6.6);
         cut.PetActs?.AddClip(0.3, cut.PetClips.Named["Sit"], 4.6).AddClip(5.6, cut.PetClips.Action(Actions.Thinking), MouseDeathSeconds - 5.6);
+        // The kitten sits over its catch on the far side from the camera, looking down at it.
+        if (cut.Pet is { } pet)
+        {
+            Vector3 over = caught - into * 0.35f - side * 0.55f;
+            CutsceneBuilder.Stand(Carried(cut, pet), 0.0, over, CutsceneBuilder.Heading(caught - over));
+        }
 
         // Low over the mouse on its back; back from the wall as it bolts; the empty hole.
         Vector3 low = caught + Up * 0.05f;
         cut.Shot(0.0, 4.4, caught - into * 1.1f + side * 0.5f + Up * 0.45f, low, caught - into * 0.8f + side * 0.3f + Up * 0.3f, low);
         cut.Shot(4.4, 6.8, caught - into * 2.4f - side * 1.2f + Up * 0.8f, caught + Up * 0.1f, caught - into * 2.2f - side * 1.0f + Up * 0.7f, hole.Position + Up * 0.1f);
-        cut.Shot(6.8, MouseDeathSeconds, hole.Position - into * 1.3f + Up * 0.35f, hole.Position + Up * 0.1f, hole.Position - into * 1.1f + Up * 0.3f, hole.Position + Up * 0.1f);
+        cut.Shot(6.8, MouseDeathSeconds, hole.Position - into * 1.3f + side * 0.8f + Up * 0.35f, hole.Position + Up * 0.1f, hole.Position - into * 1.1f + side * 0.65f + Up * 0.3f, hole.Position + Up * 0.1f);
         return next;
     }
 

@@ -45,7 +45,7 @@ public sealed class LevelMoment : Behaviour
 {
     Cutscene? m_Cutscene;
     string m_Marker = TownMarkers.PetSpawn;
-    bool m_Chase;
+    bool m_Chase, m_InRoom;
 
     public void PlayCutscene(Cutscene cutscene, string marker)
     {
@@ -70,8 +70,10 @@ public sealed class LevelMoment : Behaviour
         }
         if (m_Cutscene is { } cutscene)
         {
-            // The level's own opening is put off; the cutscene plays now, the pet beside its spot.
+            // The level's own opening is put off; the cutscene plays now, the pet beside its spot and
+            // the cast the level keeps hidden till then (the mouse in its hole) out.
             level.StopAllRoutines();
+            foreach (Animator cast in level.GetComponentsInChildren<Animator>(true)) cast.GameObject.SetActive(true);
             Transform? spot = EngineRuntime.Current.Scenes.ActiveScene.RootObjects.FirstOrDefault(r => r.Name == "Town")?.Transform.Find("Markers/" + m_Marker);
             if (spot is not null)
             {
@@ -93,13 +95,22 @@ public sealed class LevelMoment : Behaviour
             if (talk.IsAlive() && talk.isDialoging)
             {
                 string typed = talk.dialogueText?.Value ?? "";
-                if (typed == last && typed.Length > 0) talk.DisplayNextSentence(false);
+                if (typed == last && typed.Length > 0) talk.DisplayNextSentence(true);
                 last = typed;
             }
             else if (level.GetComponentsInChildren<Game.Chase>(false).FirstOrDefault(c => c.Enabled && !c.outDistance) is { } runner)
             {
                 Vector3 to = runner.Transform.Position - pet.Transform.Position;
                 to.Y = 0f;
+                if (!m_InRoom)
+                {
+                    // In through the front door first: the chase itself is the moment to look at.
+                    m_InRoom = true;
+                    Vector3 inside = new(-34.6f, 0.02f, 12.6f);
+                    if (pet.GetComponent<Rigidbody>() is { } moved) moved.Position = inside;
+                    pet.Transform.Position = inside;
+                    continue;
+                }
                 if (to.Length() > 0.05f)
                 {
                     Vector3 step = Vector3.Normalize(to) * MathF.Min(to.Length(), 3.2f * Time.DeltaTime);
