@@ -21,13 +21,12 @@ public static class CatLevel4
         a.OnInitDelayTimer = 1f;
 
         Transform? desk = ctx.Marker(TownMarkers.OfficeDesk), cabinet = ctx.Marker(TownMarkers.FileCabinet);
-        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.OfficeDoor));
-        // In at the door and over to the worker at her desk, who knows the family cat.
+        // In the office already, at the desk of the worker who knows the family cat.
+        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.OfficeDesk2));
         (Animator worker, Transform workerFace) = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.OfficeWorker2));
-        LevelKit.Caller greeted = LevelKit.Again(a, ctx, a.OnInit!, LevelKit.Meet(a, worker, workerFace, ctx.Marker(TownMarkers.OfficeDesk2), "Office Worker", stepInFront: false),
-            (Actions.TalkStanding, "Oh, hello! You must be the family cat."),
-            (Actions.TalkStanding, "Your dad has piles of papers on his desk. Could you help him sort them?"));
-        EventList talked = greeted.Talked;
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Office Worker", workerFace, worker, Actions.TalkStanding,
+            "Oh, hello! You must be the family cat.",
+            "Your dad has piles of papers on his desk. Could you help him sort them?");
         LevelKit.Acts(a, ctx, worker, Actions.Typing, talked, Actions.Typing);
         EventList atDesk = LevelKit.Volume(a, ctx, talked, desk, ButtonSpriteType.Hand);
         Transform papers = LevelKit.Thing(a, "Pile Of Papers", SharedMeshes.Box(new Vector3(0.32f, 0.18f, 0.24f)), new Material("Papers", Color.FromHex("#F2F0E6")),
