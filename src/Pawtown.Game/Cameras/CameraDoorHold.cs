@@ -25,8 +25,7 @@ public class CameraDoorHold : Behaviour
         if ((m_SinceScan += Time.UnscaledDeltaTime) >= RescanEvery)
         {
             m_SinceScan = 0f;
-            m_Doors.Clear();
-            m_Doors.AddRange(EngineObject.FindObjectsOfType<SwingDoor>());
+            EngineObject.FindObjectsOfType(m_Doors);
         }
         bool watching = ViewCamera.IsAlive() && ViewCamera.IsActiveAndEnabled && Target.IsAlive();
         Vector3 eye = watching ? ViewCamera!.Transform.Position : default, pet = watching ? Target!.Position : default;

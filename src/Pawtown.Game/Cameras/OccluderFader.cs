@@ -92,29 +92,14 @@ public class OccluderFader : Behaviour
         p.Renderer.Materials = p.Faded;
     }
 
+    readonly List<MeshRenderer> m_Found = new();
+
     void Scan()
     {
         m_SinceScan = 0f;
-        // The loaded scenes walked by hand, in the order FindObjectsOfType gives: it would make a
-        // list and an array for every root each scan, garbage every two seconds of play.
-        SceneManager scenes = EngineRuntime.Current.Scenes;
-        ScanAll(scenes.ActiveScene.RootObjects);
-        ScanAll(scenes.PersistentScene.RootObjects);
-    }
-
-    void ScanAll(IReadOnlyList<GameObject> roots)
-    {
-        for (int i = 0; i < roots.Count; i++) ScanObject(roots[i]);
-    }
-
-    void ScanObject(GameObject go)
-    {
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        IReadOnlyList<Component> comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is MeshRenderer r && !r.IsDestroyed) Consider(r);
-        IReadOnlyList<Transform> children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) ScanObject(children[i].GameObject);
+        EngineObject.FindObjectsOfType(m_Found);
+        foreach (MeshRenderer r in m_Found) Consider(r);
+        m_Found.Clear();
     }
 
     void Consider(MeshRenderer r)
