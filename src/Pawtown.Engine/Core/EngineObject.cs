@@ -44,9 +44,5 @@ public abstract class EngineObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         EngineRuntime.Current.FindObjectsOfType<T>(includeInactive);
 
-    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into a list kept by the caller (emptied first): a search made again and again in play makes no garbage.</summary>
-    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
-        EngineRuntime.Current.FindObjectsOfType(results, includeInactive);
-
     public override string ToString() => Name;
 }
