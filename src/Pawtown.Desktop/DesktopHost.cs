@@ -202,7 +202,13 @@ public sealed class DesktopHost : IDisposable
                 return code;
             }
             Raylib.EndDrawing();
-            if (frame == 1) LogFirstFrame();
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                // With the first screen up and the art painted, the rest of the game's code is
+                // compiled behind it on one core, before the player gets to the town.
+                _art?.ContinueWith(_ => Pawtown.Content.CodeWarmUp.Start(typeof(DesktopHost).Assembly), TaskScheduler.Default);
+            }
         }
         return 0;
     }

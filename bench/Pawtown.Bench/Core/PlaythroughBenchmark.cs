@@ -20,6 +20,8 @@ public sealed class PlaythroughBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
+        // As the game does while its window opens: every picture and sound made before play.
+        Pawtown.Content.Art.ArtWarmUp.Start().Wait();
         Play("cat", "GamePlay", 0);
         Play("dog", "GamePlay1", 1);
     }

@@ -7,9 +7,9 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Pawtown.Bench.Render;
 
 /// <summary>
-/// The benchmark's yardstick: the town's merged static chunks and its moving parts drawn by raylib
-/// calls alone (same shader, same culling, one instanced call per moving group), with none of the
-/// engine's per-frame work.
+/// The benchmark's yardstick: the town's merged static chunks and its moving parts (where they
+/// stand when it is made) drawn by raylib calls alone (same shader, same culling, one instanced
+/// call per mesh and material of the moving parts), with none of the engine's per-frame work.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
@@ -19,26 +19,35 @@ internal sealed class BareLoop : IDisposable
     readonly List<(RlMesh Mesh, Raylib_cs.Texture2D Tex, Raylib_cs.Color Color, Vector4 Tiling, Bounds Bounds)> _meshes = new();
     readonly RlMesh[] _movers;
     readonly Raylib_cs.Color[] _moverColors;
-    readonly Matrix4x4[][] _groups = new Matrix4x4[3][];
-    readonly Vector3[] _moverPositions;
+    readonly Raylib_cs.Texture2D[] _moverTextures;
+    readonly Vector4[] _moverTiling;
+    readonly Matrix4x4[][] _groups;
     Raylib_cs.Material _mat = Raylib.LoadMaterialDefault();
     readonly Camera _cam;
-    float _angle;
 
     public BareLoop(IReadOnlyList<StaticBatch> batches)
     {
         foreach (StaticBatch b in batches)
             _meshes.Add((GpuCache.Upload(b.Mesh), _gpu.GetTexture(b.Material.MainTexture), RlColor.From(b.Material.Color), new Vector4(b.Material.TextureScale, 0, 0), b.Bounds));
-        var movers = EngineObject.FindObjectsOfType<MeshRenderer>().Where(r => !r.IsStatic).ToList();
-        var kinds = movers.Select(r => (r.Mesh!, r.Material)).Distinct().ToList();
-        _movers = kinds.Select(k => GpuCache.Upload(k.Item1)).ToArray();
-        _moverColors = kinds.Select(k => RlColor.From(k.Material.Color)).ToArray();
-        _groups = kinds.Select(k => new Matrix4x4[movers.Count(r => r.Mesh == k.Item1 && r.Material == k.Material)]).ToArray();
-        _moverPositions = movers.Select(r => r.Transform.Position).ToArray();
         _cam = Camera.Current!;
-        _fill = new int[_groups.Length];
-        // The same courtesies the renderer pays: near chunks first, the sky last and only above the horizon.
+        RenderSettings rs = RenderSettings.Current;
+        _fogEnd = rs.Fog && rs.FogEnd > rs.FogStart ? rs.FogEnd : float.PositiveInfinity;
+        _fog = new Vector2(rs.FogStart, rs.FogEnd);
+        // The camera stands still, so the moving parts in view are picked once, by the renderer's own test.
         Vector3 eye = _cam.Transform.Position;
+        var view = new Frustum(_cam.ViewMatrix * _cam.ProjectionMatrix);
+        var movers = EngineObject.FindObjectsOfType<MeshRenderer>()
+            .Where(r => !r.IsStatic && r.IsActiveAndEnabled && r.Mesh is not null && r.Material.Shader != ShaderKind.Transparent)
+            .Where(r => view.Intersects(r.WorldBounds) && Vector3.DistanceSquared(eye, r.WorldBounds.ClosestPoint(eye)) <= _fogEnd * _fogEnd)
+            .ToList();
+        var kinds = movers.GroupBy(r => (r.Mesh!, r.Material)).ToList();
+        _movers = kinds.Select(k => GpuCache.Upload(k.Key.Item1)).ToArray();
+        _moverColors = kinds.Select(k => RlColor.From(k.Key.Material.Color)).ToArray();
+        _moverTextures = kinds.Select(k => _gpu.GetTexture(k.Key.Material.MainTexture)).ToArray();
+        _moverTiling = kinds.Select(k => new Vector4(k.Key.Material.TextureScale, 0, 0)).ToArray();
+        // In the layout raylib takes, as the renderer hands them over.
+        _groups = kinds.Select(k => k.Select(r => GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix)).ToArray()).ToArray();
+        // The same courtesies the renderer pays: near chunks first, the sky last and only above the horizon.
         _meshes.Sort((a, b) => (Vector3.Distance(eye, a.Bounds.Center) + a.Bounds.Extents.Length()).CompareTo(Vector3.Distance(eye, b.Bounds.Center) + b.Bounds.Extents.Length()));
         _skyRows = 720;
         for (int row = 0; row < 720; row++)
@@ -46,11 +55,17 @@ internal sealed class BareLoop : IDisposable
     }
 
     readonly int _skyRows;
-    readonly int[] _fill;
+    readonly float _fogEnd;
+    readonly Vector2 _fog;
+
+    /// <summary>Draw calls and vertices of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+    public long Vertices { get; private set; }
 
     public void Frame()
     {
-        _angle += 1.5f;
+        DrawCalls = 0;
+        Vertices = 0;
         Raylib.ClearBackground(new Raylib_cs.Color(214, 230, 242, 255));
         Matrix4x4 sp = Rlgl.GetMatrixProjection(), sm = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(GlMatrices.Projection(_cam));
@@ -59,8 +74,8 @@ internal sealed class BareLoop : IDisposable
         Rlgl.SetCullFace(0);
         Vector3 sunDir = Vector3.Normalize(new Vector3(0.4f, -0.77f, 0.5f));
         Vector4 fog = new(0.84f, 0.9f, 0.95f, 1f);
-        _plain.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, new Vector2(30, 140));
-        _inst.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, new Vector2(30, 140));
+        _plain.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, _fog);
+        _inst.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, _fog);
         _mat.Shader = _plain.Shader;
         var frustum = new Frustum(_cam.ViewMatrix * _cam.ProjectionMatrix);
         // The surface uniforms go out only when they change from one chunk to the next.
@@ -68,7 +83,7 @@ internal sealed class BareLoop : IDisposable
         Vector4 boundTiling = new(float.NaN);
         foreach (var (mesh, tex, color, tiling, bounds) in _meshes)
         {
-            if (!frustum.Intersects(bounds) || Vector3.DistanceSquared(_cam.Transform.Position, bounds.ClosestPoint(_cam.Transform.Position)) > 140f * 140f) continue;
+            if (!frustum.Intersects(bounds) || Vector3.DistanceSquared(_cam.Transform.Position, bounds.ClosestPoint(_cam.Transform.Position)) > _fogEnd * _fogEnd) continue;
             unsafe
             {
                 _mat.Maps[0].Texture = tex;
@@ -81,25 +96,26 @@ internal sealed class BareLoop : IDisposable
                 boundTiling = tiling;
             }
             Raylib.DrawMesh(mesh, _mat, Matrix4x4.Identity);
+            DrawCalls++;
+            Vertices += mesh.VertexCount;
         }
-        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * MathF.PI / 180f);
-        int[] fill = _fill;
-        Array.Clear(fill);
-        for (int i = 0; i < _moverPositions.Length; i++)
-        {
-            int k = i % _groups.Length;
-            _groups[k][fill[k]++] = Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(_moverPositions[i]));
-        }
-        _mat.Shader = _inst.Shader;
-        _inst.SetSurface(1, 0, new Vector4(1, 1, 0, 0), false);
+        // A part of its own is one plain draw; several of the same mesh and material, one instanced draw.
         for (int k = 0; k < _groups.Length; k++)
         {
+            Matrix4x4[] group = _groups[k];
+            bool single = group.Length == 1;
+            LitShader shader = single ? _plain : _inst;
+            _mat.Shader = shader.Shader;
+            shader.SetSurface(1, 0, _moverTiling[k], _moverTextures[k].Id != _gpu.White.Id);
             unsafe
             {
-                _mat.Maps[0].Texture = _gpu.White;
+                _mat.Maps[0].Texture = _moverTextures[k];
                 _mat.Maps[0].Color = _moverColors[k];
             }
-            Raylib.DrawMeshInstanced(_movers[k], _mat, _groups[k], _groups[k].Length);
+            if (single) Raylib.DrawMesh(_movers[k], _mat, group[0]);
+            else Raylib.DrawMeshInstanced(_movers[k], _mat, group, group.Length);
+            DrawCalls++;
+            Vertices += (long)_movers[k].VertexCount * group.Length;
         }
         // The sky last, into what the scene left open, as the renderer paints it.
         Rlgl.DrawRenderBatchActive();

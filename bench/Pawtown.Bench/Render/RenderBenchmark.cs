@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Pawtown.Content;
 using Pawtown.Content.Art;
 using Pawtown.Desktop;
 using Pawtown.Desktop.Platform;
 using Pawtown.Desktop.Rendering;
-using Pawtown.Desktop.TestScenes;
 using Pawtown.Engine;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -12,16 +12,16 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Pawtown.Bench.Render;
 
 /// <summary>
-/// A town-sized scene (2,000 static props, 300 moving parts) drawn at 1280 x 720 through the
-/// engine and our renderer, then the same meshes drawn by a bare raylib loop with the same
-/// batching (the merged static chunks, one instanced call per moving group, the same shader), in
-/// the same window. Prints both median frame times and their ratio.
+/// The gameplay town (its houses, shops, park, street life) drawn at 1280 x 720 from the street
+/// through the engine and our renderer, then the same town's merged static chunks and its moving
+/// parts drawn by a bare raylib loop (the same shader, one instanced call per moving group), in the
+/// same window, in rounds of random order. Prints both median frame times and their ratio.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    const int Statics = 2000, Movers = 300, Warmup = 60, Frames = 300, Rounds = 7;
+    const int Warmup = 60, Frames = 300, Rounds = 7;
 
     public void Run(string[] args)
     {
@@ -39,7 +39,7 @@ public sealed class RenderBenchmark : IBenchmark
         {
             rt.Scenes.Register("Town", BuildTown);
             var art = Stopwatch.StartNew();
-            _ = (Textures.Brick, Textures.RoofTile, Textures.Grass);
+            ArtWarmUp.Start().Wait();
             double artMs = art.Elapsed.TotalMilliseconds;
             var build = Stopwatch.StartNew();
             rt.Scenes.LoadNow("Town");
@@ -69,11 +69,11 @@ public sealed class RenderBenchmark : IBenchmark
                 bareTimes.AddRange(b);
             }
             double engine = Median(engineTimes), bareMs = Median(bareTimes);
-            int draws = renderer.DrawCalls, batches = renderer.Batcher.Batches.Count;
+            int draws = renderer.DrawCalls, batches = renderer.Batcher.Batches.Count, engineVertices = renderer.VerticesDrawn;
             int tris = renderer.Batcher.Batches.Sum(b => b.Mesh.TriangleCount);
-            // The floor of this machine right now: the same frame with only the sky and the ground.
+            // The floor of this machine right now: the same frame with only the sky.
             foreach (GameObject go in rt.Scenes.ActiveScene.RootObjects)
-                if (go.Name is "Prop" or "Mover") go.SetActive(false);
+                if (go.GetComponentInChildren<Engine.Camera>() is null) go.SetActive(false);
             var floorTimes = new List<double>();
             Measure(Frames / 2, () => rt.Step(1f / 60f), floorTimes);
             double floor = Median(floorTimes);
@@ -83,12 +83,12 @@ public sealed class RenderBenchmark : IBenchmark
             double cpu = Median(cpuTimes);
             Console.WriteLine($"render engine step with nothing drawn: {cpu:0.00} ms; {tris} static triangles");
 
-            Console.WriteLine($"render art (brick, roof, grass textures): {artMs:0.0} ms");
+            Console.WriteLine($"render art (all the town's pictures): {artMs:0.0} ms");
             Console.WriteLine($"render scene build: {buildMs:0.0} ms");
             Console.WriteLine($"render engine frame: {engine:0.00} ms ({1000 / engine:0} fps, {draws} draw calls, {batches} static batches)");
-            Console.WriteLine($"render bare raylib frame: {bareMs:0.00} ms ({1000 / bareMs:0} fps)");
+            Console.WriteLine($"render bare raylib frame: {bareMs:0.00} ms ({1000 / bareMs:0} fps, {bare.DrawCalls} draw calls, {bare.Vertices} vertices; the engine {engineVertices} vertices)");
             Console.WriteLine($"render ratio engine/bare: {Median(ratios):0.000} (median of {Rounds} rounds in random order: {string.Join(", ", ratios.Select(r => r.ToString("0.000")))}) ({MachineLoad.Now()})");
-            Console.WriteLine($"render sky and ground only (this machine's floor now): {floor:0.00} ms");
+            Console.WriteLine($"render sky only (this machine's floor now): {floor:0.00} ms");
             GamePlay();
         }
         finally
@@ -137,63 +137,28 @@ public sealed class RenderBenchmark : IBenchmark
         return times[times.Count / 2];
     }
 
-    static readonly Engine.Mesh[] MoverMeshes = [SharedMeshes.Box(new Vector3(0.6f, 0.6f, 0.6f)), SharedMeshes.Sphere(0.35f, 12, 8), SharedMeshes.Cylinder(0.25f, 0.8f, 10)];
-    static Engine.Material[] _moverMaterials = [];
-
+    /// <summary>
+    /// The gameplay town as the game builds it, seen from the street where the game's camera
+    /// follows the pet, with only what the bare loop draws too: the opaque static chunks and moving
+    /// parts. The see-through things, the pond's projector, particles and contact shadows are
+    /// switched off, so both loops draw the same and the ratio is the engine's own cost.
+    /// </summary>
     static void BuildTown(Scene scene)
     {
-        RenderSettings rs = RenderSettings.Current;
-        var sky = new Engine.Material("sky", Engine.Color.FromHex("#D6E6F2"));
-        sky.SetColor("_SkyTint", Engine.Color.FromHex("#3E7FD0"));
-        rs.Skybox = sky;
-        rs.FogStart = 30;
-        rs.FogEnd = 140;
-
+        Content.Town town = TownBuilder.Build();
+        foreach (MeshRenderer r in town.Root.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.Material.Shader == ShaderKind.Transparent) r.Enabled = false;
+        foreach (Projector p in town.Root.GetComponentsInChildren<Projector>(true)) p.Enabled = false;
+        foreach (ParticleSystem p in town.Root.GetComponentsInChildren<ParticleSystem>(true)) p.Enabled = false;
+        foreach (BlobShadow b in town.Root.GetComponentsInChildren<BlobShadow>(true)) b.Enabled = false;
+        // An animated character gets a footprint shadow unless it carries a shadow of its own: one switched off.
+        foreach (Animator a in town.Root.GetComponentsInChildren<Animator>(true))
+            if (a.GameObject.GetComponent<BlobShadow>() is null) a.GameObject.AddComponent<BlobShadow>().Enabled = false;
+        Vector3 at = town.Markers.TryGetValue(TownMarkers.Street, out Engine.Transform? spot) ? spot.Position : TownBuilder.Centre;
+        Quaternion along = Quat.Euler(0f, 90f, 0f);
         var cam = new GameObject("Camera");
-        cam.AddComponent<Camera>().FarClipPlane = 400f;
-        // Where the game's follow camera sits: behind and above the pet at the edge of town, looking down the street.
-        cam.Transform.Position = new Vector3(1.8f, 7, -80);
-        cam.Transform.LookAt(new Vector3(1.8f, 1.5f, -55));
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
-
-        Engine.Material[] mats =
-        [
-            new("brick") { MainTexture = Textures.Brick },
-            new("roof") { MainTexture = Textures.RoofTile },
-            new("paint", Engine.Color.FromHex("#E8D9B5")),
-            new("leaves", Engine.Color.FromHex("#3F8F3A")),
-        ];
-        Engine.Mesh[] shapes = [SharedMeshes.Box(new Vector3(2, 2, 2)), SharedMeshes.Cone(1.4f, 1.5f, 4), SharedMeshes.Cylinder(0.4f, 2f, 8), SharedMeshes.Sphere(1f, 10, 6)];
-        var ground = new GameObject("Ground");
-        MeshRenderer g = ground.AddComponent<MeshRenderer>();
-        g.Mesh = SharedMeshes.Plane(200, 200);
-        g.Material = new Engine.Material("grass") { MainTexture = Textures.Grass, TextureScale = new Vector2(30, 30) };
-        g.IsStatic = true;
-        var rng = new Random(5);
-        for (int i = 0; i < Statics; i++)
-        {
-            var go = new GameObject("Prop");
-            MeshRenderer r = go.AddComponent<MeshRenderer>();
-            r.Mesh = shapes[i % shapes.Length];
-            r.Material = mats[i % mats.Length];
-            r.IsStatic = true;
-            go.Transform.Position = new Vector3((i % 50 - 25) * 3.6f, 1f, (i / 50 - 20) * 3.6f);
-            go.Transform.EulerAngles = new Vector3(0, rng.Next(360), 0);
-        }
-        _moverMaterials = [new("red", Engine.Color.FromHex("#E4572E")), new("blue", Engine.Color.FromHex("#29335C")), new("gold", Engine.Color.FromHex("#F3A712"))];
-        for (int i = 0; i < Movers; i++)
-        {
-            var go = new GameObject("Mover");
-            MeshRenderer r = go.AddComponent<MeshRenderer>();
-            r.Mesh = MoverMeshes[i % 3];
-            r.Material = _moverMaterials[i % 3];
-            go.AddComponent<Spinner>().DegreesPerSecond = 90f;
-            go.Transform.Position = MoverPosition(i);
-        }
+        cam.AddComponent<Engine.Camera>().FarClipPlane = 400f;
+        cam.Transform.Position = at + Vector3.Transform(new Vector3(0f, 2.4f, -5f), along);
+        cam.Transform.LookAt(at + Vector3.Transform(new Vector3(0f, 1f, 4f), along));
     }
-
-    static Vector3 MoverPosition(int i) => new((i % 30 - 15) * 6f + 1.8f, 3.2f, (i / 30 - 5) * 7f + 1.8f);
-
 }

@@ -15,10 +15,14 @@ public sealed class TownBenchmark : IBenchmark
         var times = new double[builds];
         double first = 0;
         int objects = 0, renderers = 0, colliders = 0;
-        // The art is painted once per process, as the game does while its window opens; timed on its own.
+        // As the game starts: the art is painted in the background while the window opens, then the
+        // code is compiled behind the first screen; a player reaches the gameplay scene from the
+        // menus after both.
         long p0 = Stopwatch.GetTimestamp();
         Content.Art.ArtWarmUp.Start().Wait();
         double paint = Stopwatch.GetElapsedTime(p0).TotalMilliseconds;
+        int compiled = Content.CodeWarmUp.Start().Result;
+        double warm = Stopwatch.GetElapsedTime(p0).TotalMilliseconds - paint;
         double townCold;
         using (EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1 }))
         {
@@ -48,10 +52,10 @@ public sealed class TownBenchmark : IBenchmark
         }
         Array.Sort(times);
         Console.WriteLine($"town objects: {objects} ({renderers} renderers, {colliders} colliders)");
-        Console.WriteLine($"art painted: {paint:F1} ms (once per process, in the background while the window opens)");
-        Console.WriteLine($"first town build alone: {townCold:F1} ms (code not yet compiled, meshes made)");
-        Console.WriteLine($"first gameplay scene build after it: {first:F1} ms (the rest of the scene's code not yet compiled)");
-        Console.WriteLine($"gameplay scene build median: {times[builds / 2]:F1} ms (target under 100 ms)");
-        Console.WriteLine($"gameplay scene build p95: {times[builds * 95 / 100]:F1} ms");
+        Console.WriteLine($"art painted: {paint:F1} ms (while the window opens); {compiled} methods compiled ahead in {warm:F1} ms (behind the first screen); once per process");
+        Console.WriteLine($"first town build alone: {townCold:F1} ms (meshes made, generic code compiled as used)");
+        Console.WriteLine($"first gameplay scene build after it: {first:F1} ms (target under 100 ms)");
+        Console.WriteLine($"gameplay scene build median: {times[builds / 2]:F1} ms");
+        Console.WriteLine($"gameplay scene build p95: {times[builds * 95 / 100]:F1} ms (target under 50 ms)");
     }
 }

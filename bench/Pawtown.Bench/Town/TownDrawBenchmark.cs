@@ -19,7 +19,7 @@ namespace Pawtown.Bench.Town;
 /// included). Needs a display (run it under xvfb-run). With "--shots DIR" it also writes the last
 /// frame of each view there as a PNG; with "--time morning|noon|evening|night" the scene is first
 /// carried to that time of day; "--no-street" leaves the street's walkers and traffic out; with
-/// "--high" it draws the High look.
+/// "--high" it draws the High look; "--view NAME" draws only the views named.
 /// </summary>
 public sealed class TownDrawBenchmark : IBenchmark
 {
@@ -101,8 +101,11 @@ public sealed class TownDrawBenchmark : IBenchmark
             var process = Process.GetCurrentProcess();
             double worstMedian = 0, worstP95 = 0;
             string worstMedianView = "", worstP95View = "";
+            // "--view NAME" (repeatable): only the views named, for looking at one closely.
+            var only = args.Select((a, k) => (a, k)).Where(p => p.a == "--view" && p.k + 1 < args.Length).Select(p => args[p.k + 1]).ToHashSet(StringComparer.OrdinalIgnoreCase);
             foreach (var (view, marker, yaw, back) in Views)
             {
+                if (only.Count > 0 && !only.Contains(view)) continue;
                 Transform spot = GameObject.Find(marker)!.Transform;
                 Quaternion q = Quat.Euler(0, yaw, 0);
                 Vector3 stand = spot.Position + Vector3.Transform(new Vector3(0, 0, -back), q);

@@ -1,3 +1,4 @@
+using Pawtown.Content.Characters;
 using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Game;
@@ -7,7 +8,7 @@ using static Pawtown.Content.HudKit;
 namespace Pawtown.Content;
 
 /// <summary>
-/// The main menu: both pets on the lawn, Play (an ad break, then the mode selection behind the
+/// The main menu: both pets on the lawn with the town's people behind them (paged with two arrows), Play (an ad break, then the mode selection behind the
 /// bar), the rate, more-games and privacy links, the settings, and the consent card the first time.
 /// </summary>
 public static class MainMenuScreen
@@ -29,6 +30,8 @@ public static class MainMenuScreen
         menu.Rate = FrontendScenes.RateLink;
         menu.More = FrontendScenes.MoreGamesLink;
         menu.Policy = FrontendScenes.PrivacyLink;
+
+        MeetTheTown(root);
 
         Shadow(root, Top, new Vector2(0, -110), new Vector2(560, 120));
         Image ribbon = Panel("TitleRibbon", root, Top, new Vector2(0, -110), new Vector2(560, 120), Palette.Sun, HudArt.Pill);
@@ -59,6 +62,54 @@ public static class MainMenuScreen
 
         GameObject consent = BuildConsent(root);
         BuildQuit(root, menu, menuGroup, loading, consent);
+    }
+
+    static readonly (PersonKind Kind, string Name, string Line)[] Townsfolk =
+    [
+        (PersonKind.Mother, "Mom", "Breakfast is at seven, sharp"),
+        (PersonKind.Father, "Dad", "Naps on the sofa, reads the paper"),
+        (PersonKind.Child, "Timmy", "Never far from the park"),
+        (PersonKind.PoliceOfficer, "The officer", "Keeps an eye on the street"),
+        (PersonKind.OfficeWorker, "The office worker", "Types all day across the road"),
+    ];
+
+    /// <summary>
+    /// The people the pets will meet, one at a time on the lawn at the left, paged with the two
+    /// arrows under the Quit button, each with a name and a line. Nothing is chosen or kept.
+    /// </summary>
+    static void MeetTheTown(Transform root)
+    {
+        var stage = new GameObject("Townsfolk");
+        var people = new GameObject[Townsfolk.Length];
+        for (int i = 0; i < people.Length; i++)
+        {
+            CharacterParts person = PersonPrefab.Build(Townsfolk[i].Kind, Townsfolk[i].Name);
+            person.Root.Transform.SetParent(stage.Transform, false);
+            // Back on the lawn, left of the title, turned to the camera.
+            person.Root.Transform.SetPositionAndRotation(new Vector3(-3.4f, 0, 3.8f), Quat.Euler(0, 157, 0));
+            people[i] = person.Root;
+        }
+        // The pager under the Quit button: an arrow either side of the name, the line below.
+        Button left = RoundButton("TownsfolkLeft", root, TopLeft, new Vector2(36, -136), 56, Palette.Sky, HudArt.Left);
+        Text caption = Label("TownsfolkName", root, "", 24, Palette.Ink, TextAnchor.MiddleCenter, true);
+        caption.Rect().Place(TopLeft, new Vector2(96, -148), new Vector2(180, 32));
+        Button right = RoundButton("TownsfolkRight", root, TopLeft, new Vector2(280, -136), 56, Palette.Sky, HudArt.Right);
+        Text line = Label("TownsfolkLine", root, "", 17, Palette.Ink, TextAnchor.MiddleLeft);
+        line.Rect().Place(TopLeft, new Vector2(40, -200), new Vector2(300, 26));
+        CharacterSelection pager = stage.AddComponent<CharacterSelection>();
+        pager.Cats = people;
+        pager.Left = left;
+        pager.Right = right;
+        void Show()
+        {
+            caption.Value = "Meet " + Townsfolk[pager.CurrentIndex].Name;
+            line.Value = Townsfolk[pager.CurrentIndex].Line;
+        }
+        left.OnClick.Wire(pager.LeftButton);
+        left.OnClick.Wire(Show);
+        right.OnClick.Wire(pager.RightButton);
+        right.OnClick.Wire(Show);
+        Show();
     }
 
     /// <summary>Quit at the top left, and the question it (and Esc) asks.</summary>

@@ -31,15 +31,15 @@ public static class DesktopHud
         Wayfinder way = BuildWayfinder(root, game, town, covers);
         ControlHints hints = BuildHints(root, hud, covers, way, mode);
         BuildEmote(root, game, managers, mode);
-        way.KeepClearOf = new[] { "Objectives", "CashPill", "ClockPill", "PauseButton", "ClothesButton", "EmoteButton" }
-            .Select(n => root.Find(n)?.Rect()).Where(r => r is not null).ToArray();
         hints.EmoteLabel = mode == 1 ? "Bark" : "Meow";
         BuildPhotoMode(managers, game);
-        BuildFirstSteps(root, hud, game, covers);
+        BuildFirstSteps(root, hud, game, covers, hints.Strip);
+        way.KeepClearOf = new[] { "Objectives", "CashPill", "ClockPill", "PauseButton", "ClothesButton", "EmoteButton", "FirstSteps" }
+            .Select(n => root.Find(n)?.Rect()).Where(r => r is not null).ToArray();
     }
 
-    /// <summary>The first level's tips, under the clock; the task bars and cards take their place while up.</summary>
-    static void BuildFirstSteps(Transform root, UIManager hud, GameManager game, GameObject?[] covers)
+    /// <summary>The first level's tips, along the bottom above the key hints; the task bars and cards take their place while up.</summary>
+    static void BuildFirstSteps(Transform root, UIManager hud, GameManager game, GameObject?[] covers, RectTransform? strip)
     {
         FirstSteps steps = hud.GameObject.AddComponent<FirstSteps>();
         steps.Pet = game.Player?.Transform;
@@ -47,7 +47,8 @@ public static class DesktopHud
         TaskHudParts? parts = TaskHudParts.Of(hud);
         if (parts is not null) steps.ActionButtons = [parts.TapButton.GameObject, parts.ActionButton.GameObject];
         steps.HideWhile = parts is null ? covers : [.. covers, parts.TaskSlider.GameObject, parts.TapMeter.GameObject];
-        Image pill = Panel("FirstSteps", root, new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(760, 64), new Color(0.1f, 0.1f, 0.16f, 0.75f), HudArt.Pill, Center);
+        steps.Strip = strip;
+        Image pill = Panel("FirstSteps", root, Bottom, new Vector2(0, steps.AboveStrip), new Vector2(760, 64), new Color(0.1f, 0.1f, 0.16f, 0.75f), HudArt.Pill, Center);
         pill.RaycastTarget = false;
         Icon("Paw", pill.Transform, HudArt.Paw, LeftMiddle, new Vector2(40, 0), 40, Palette.Sun);
         Text text = Label("Tip", pill.Transform, "", 24, Palette.White, TextAnchor.MiddleCenter, true);
@@ -96,6 +97,8 @@ public static class DesktopHud
             cap.RaycastTarget = false;
             Text key = Label("KeyText", cap.Transform, "", 19, Palette.Ink, TextAnchor.MiddleCenter, true);
             Text label = Label("Label", chip.Transform, "", 19, Palette.White, TextAnchor.MiddleLeft, true);
+            // One line each: the chip is sized to its words.
+            key.Wrap = label.Wrap = false;
             chips[i] = chip.Rect();
             caps[i] = cap.Rect();
             keys[i] = key;

@@ -75,6 +75,8 @@ public static class PlayerRigBuilder
         orbit.CloseCamPitch = 0f;
         // Over a road block, a sofa back or a desk right behind the pet rather than close in front of it.
         orbit.OverTiltMax = 60f;
+        // A turning view starts closing in on the wall it turns toward a moment early.
+        orbit.TurnLookAhead = 0.3f;
         orbit.Distance = distance;
         orbit.AutoFollow = true;
         CameraWallProtector protector = rig.AddComponent<CameraWallProtector>();
@@ -93,6 +95,10 @@ public static class PlayerRigBuilder
         OccluderFader fader = rig.GetComponent<OccluderFader>() ?? rig.AddComponent<OccluderFader>();
         fader.ViewCamera = camera;
         fader.Target = petTransform;
+        // A door waits for the view to come through before it shuts.
+        CameraDoorHold doors = rig.GetComponent<CameraDoorHold>() ?? rig.AddComponent<CameraDoorHold>();
+        doors.ViewCamera = camera;
+        doors.Target = petTransform;
 
         // The car's camera pair waits switched off until the pet gets in.
         CarCameraController carCamera = rig.GetComponent<CarCameraController>() ?? rig.AddComponent<CarCameraController>();

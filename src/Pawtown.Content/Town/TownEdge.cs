@@ -55,8 +55,9 @@ public static class TownEdge
             go.Transform.LocalScale = new Vector3(46f + (i % 3) * 10f, 11f + (i % 4) * 3f, 32f);
         }
 
-        // One slab is the ground of the whole town: floors, roads and lawns lie on top of it.
-        k.Block(g, "Ground", new Vector3(0, -0.25f, 0), new Vector3(260f, 0.5f, 240f), p.Grass, TownLayers.Ground);
+        // One slab is the ground of the whole town: floors, roads and lawns lie on top of it, and
+        // the lawn is drawn only where they leave it open.
+        TownGround.Build(g, g.Parent ?? g, new Vector2(260f, 240f), p.Grass, TownLayers.Ground);
     }
 
     static void BackdropTree(TownKit k, Transform g, Vector3 at, Random rng)

@@ -56,20 +56,7 @@ public sealed class RaylibInputBackend : IInputBackend
 
     public void Poll(InputSnapshot state)
     {
-        foreach (var (r, e) in Keys)
-        {
-            state.SetHeld(e, Raylib.IsKeyDown(r));
-            // A tap shorter than a frame still counts as a press.
-            if (Raylib.IsKeyPressed(r)) state.MarkPressed(e);
-        }
-        // A key let go again before the frame ends is not down at the frame's end, so the check
-        // above misses it; the window's queue of keys that went down keeps it. A quick tap on a slow
-        // machine still counts.
-        for (KeyboardKey k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            KeyCode e = Map(k);
-            if (e != KeyCode.None) state.MarkPressed(e);
-        }
+        ApplyKeys(state, new RaylibKeyboard());
 
         int h = Raylib.GetScreenHeight();
         Vector2 m = Raylib.GetMousePosition();
@@ -155,6 +142,42 @@ public sealed class RaylibInputBackend : IInputBackend
             if ((pressed & (1 << b)) != 0) state.MarkPressed(key);
         }
         held = now;
+    }
+
+    /// <summary>The keyboard as the window reports it for one frame.</summary>
+    public interface IKeyboardState
+    {
+        bool IsDown(KeyboardKey key);
+        /// <summary>Up at the last frame's end, down at this one's.</summary>
+        bool WentDown(KeyboardKey key);
+        /// <summary>The next key of the frame's queue of keys that went down, or Null at its end.</summary>
+        KeyboardKey NextPressed();
+    }
+
+    readonly struct RaylibKeyboard : IKeyboardState
+    {
+        public bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+        public bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key);
+        public KeyboardKey NextPressed() => (KeyboardKey)Raylib.GetKeyPressed();
+    }
+
+    /// <summary>
+    /// Puts one frame of the keyboard into the engine's state. A key let go again before the frame
+    /// ends is up at both ends of it, so only the queue of keys that went down still has it: it
+    /// counts as pressed, and a quick tap on a slow machine is not lost.
+    /// </summary>
+    public static void ApplyKeys<T>(InputSnapshot state, T keys) where T : IKeyboardState
+    {
+        foreach (var (r, e) in Keys)
+        {
+            state.SetHeld(e, keys.IsDown(r));
+            if (keys.WentDown(r)) state.MarkPressed(e);
+        }
+        for (KeyboardKey k = keys.NextPressed(); k != KeyboardKey.Null; k = keys.NextPressed())
+        {
+            KeyCode e = Map(k);
+            if (e != KeyCode.None) state.MarkPressed(e);
+        }
     }
 
     static void Mouse(InputSnapshot s, int index, MouseButton b)

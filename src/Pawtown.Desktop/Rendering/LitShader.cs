@@ -11,6 +11,11 @@ namespace Pawtown.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // One source for every variant, chosen by defines: INSTANCED (per-instance matrices), PER_PIXEL
+    // (the High look: light worked out for every pixel from the interpolated normal), TEXTURED (the
+    // main texture is read) or TEXTURE_SWITCH (read or not by the "textured" uniform, for callers
+    // that draw both kinds through one program; the software rasteriser runs both sides of such a
+    // branch, so the renderer uses the two fixed variants instead).
     // The light of a surface facing n: sun plus ambient, with a soft shoulder instead of a clip (light
     // past the knee rolls off toward 1, so a pale floor in the noon sun keeps its colour rather than
     // burning to white), and lifted to 1 for unlit surfaces and by emission.
@@ -19,9 +24,10 @@ public sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec2 shading;
-        vec3 lightFacing(vec3 n)
+        vec3 lightFacing(vec3 n, float sunShare)
         {
-            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            // In the sun's shadow (High look) the sky's share dims too, or the shade barely reads.
+            vec3 light = ambient * mix(0.6, 1.0, sunShare) + sunColor * (max(dot(n, -sunDir), 0.0) * sunShare);
             const float knee = 0.72;
             vec3 over = max(light - knee, 0.0);
             light = min(light, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
@@ -29,128 +35,135 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    // The end of both fragment shaders: the texture (plain-coloured surfaces, most of the town,
-    // skip the read altogether) and the fog from the eye depth.
-    const string Finish = """
-        uniform sampler2D texture0;
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
-        uniform float textured;
-        out vec4 finalColor;
-        void finish(vec4 albedo)
-        {
-            if (textured > 0.5) albedo *= texture(texture0, fragTexCoord);
-            float f = fogColor.a * clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(albedo.rgb, fogColor.rgb, f), albedo.a);
-        }
-        """;
-
-    // The default look: lighting is worked out per vertex and fog from the eye depth, so only seven
-    // values are interpolated per fragment (the software rasteriser's set-up cost grows with each one).
-    const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragTint;
-        in float fragDepth;
-        uniform vec4 colDiffuse;
-        """ + Finish + """
-        void main() { finish(colDiffuse * fragTint); }
-        """;
-
-    // The High look: the same light for every pixel from the interpolated normal (what a real GPU affords).
-    const string FragmentPerPixel = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragTint;
-        in vec3 fragNormal;
-        in float fragDepth;
-        uniform vec4 colDiffuse;
-        """ + Light + Finish + """
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            finish(colDiffuse * vec4(fragTint.rgb * lightFacing(n), fragTint.a));
-        }
-        """;
-
-    // What a vertex hands on, per look: the lit tint (default), or the colour and the normal (High).
-    const string ShadeVertex = Light + """
-        uniform vec3 viewPos;
-        uniform vec3 viewDir;
-        uniform vec4 texTransform;
-        out vec2 fragTexCoord;
-        out vec4 fragTint;
-        out float fragDepth;
-        void shade(vec3 world, vec3 normal, vec2 uv, vec4 color)
-        {
-            fragTint = vec4(color.rgb * lightFacing(normalize(normal)), color.a);
-            fragTexCoord = uv * texTransform.xy + texTransform.zw;
-            fragDepth = dot(world - viewPos, viewDir);
-        }
-        """;
-
-    const string ShadePixel = """
-        uniform vec3 viewPos;
-        uniform vec3 viewDir;
-        uniform vec4 texTransform;
-        out vec2 fragTexCoord;
-        out vec4 fragTint;
-        out vec3 fragNormal;
-        out float fragDepth;
-        void shade(vec3 world, vec3 normal, vec2 uv, vec4 color)
-        {
-            fragNormal = normal;
-            fragTint = color;
-            fragTexCoord = uv * texTransform.xy + texTransform.zw;
-            fragDepth = dot(world - viewPos, viewDir);
-        }
-        """;
-
-    const string PlainHead = """
-        #version 330
+    // The vertex stage hands on the tint with the material colour already in it (lit too, in the
+    // default look), the fog coordinate (unclamped, so a long triangle fogs correctly; below 0 when
+    // fog is off) and, for textured surfaces, the texture coordinate: the fewer values a fragment
+    // interpolates, the less the software rasteriser spends on it.
+    const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        """;
-
-    const string PlainMain = """
+        #endif
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 viewDir;
+        uniform vec4 texTransform;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 fragTint;
+        out float fragFog;
+        #if defined(TEXTURED) || defined(TEXTURE_SWITCH)
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef PER_PIXEL
+        out vec3 fragNormal;
+        #endif
+        #ifdef SHADOWED
+        uniform mat4 worldToMap;
+        out vec3 fragMap;
+        #endif
+        """ + "\n" + Light + "\n" + """
         void main()
         {
-            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
-            shade(world, vec3(matNormal * vec4(vertexNormal, 0.0)), vertexTexCoord, vertexColor);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string InstancedHead = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        """;
-
-    const string InstancedMain = """
-        void main()
-        {
+        #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // The normal matrix is the cofactor matrix of the upper 3 x 3 (its scale does not matter,
             // the light normalises): three cross products instead of an inverse per vertex.
             mat3 m = mat3(instanceTransform);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            shade(world.xyz, cof * vertexNormal * sign(dot(m[0], cof[0])), vertexTexCoord, vertexColor);
+            vec3 normal = cof * vertexNormal * sign(dot(m[0], cof[0]));
             gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        #ifdef PER_PIXEL
+            fragNormal = normal;
+            fragTint = colDiffuse * vertexColor;
+        #else
+            fragTint = colDiffuse * vec4(vertexColor.rgb * lightFacing(normalize(normal), 1.0), vertexColor.a);
+        #endif
+        #if defined(TEXTURED) || defined(TEXTURE_SWITCH)
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+        #endif
+        #ifdef SHADOWED
+            // Looked up a little off the surface, along its normal: no speckles of self-shadow.
+            fragMap = (worldToMap * vec4(world.xyz + normalize(normal) * 0.06, 1.0)).xyz;
+        #endif
+            float depth = dot(world.xyz - viewPos, viewDir);
+            fragFog = fogColor.a > 0.5 ? (depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001) : -1.0;
         }
         """;
 
-    readonly int _sunDir, _sunColor, _ambient, _viewPos, _viewDir, _fogColor, _fogRange, _shading, _texTransform, _textured;
+    const string FragmentSource = """
+        in vec4 fragTint;
+        in float fragFog;
+        #if defined(TEXTURED) || defined(TEXTURE_SWITCH)
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef TEXTURE_SWITCH
+        uniform float textured;
+        #endif
+        uniform vec4 fogColor;
+        out vec4 finalColor;
+        #ifdef PER_PIXEL
+        in vec3 fragNormal;
+        """ + "\n" + Light + "\n" + """
+        #endif
+        #ifdef SHADOWED
+        in vec3 fragMap;
+        uniform sampler2D shadowMap;
+        // The share of the sun that reaches this pixel: the four nearest texels of the map compared
+        // and blended by where the pixel falls between them, so the edges are soft; 1 off the map.
+        float sunShare()
+        {
+            const float size = 1024.0;
+            vec2 uv = fragMap.xy * 0.5 + 0.5;
+            if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || fragMap.z >= 1.0) return 1.0;
+            float z = fragMap.z - 0.0004;
+            vec2 p = uv * size - 0.5;
+            vec2 f = fract(p);
+            vec2 at = (floor(p) + 0.5) / size;
+            float t = 1.0 / size;
+            float s00 = step(z, texture(shadowMap, at).r);
+            float s10 = step(z, texture(shadowMap, at + vec2(t, 0.0)).r);
+            float s01 = step(z, texture(shadowMap, at + vec2(0.0, t)).r);
+            float s11 = step(z, texture(shadowMap, at + vec2(t, t)).r);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            // Fades out toward the map's edge instead of ending in a line.
+            float edge = max(abs(fragMap.x), abs(fragMap.y));
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
+        }
+        #else
+        float sunShare() { return 1.0; }
+        #endif
+        void main()
+        {
+            vec4 albedo = fragTint;
+        #ifdef PER_PIXEL
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            albedo.rgb *= lightFacing(n, sunShare());
+        #endif
+        #if defined(TEXTURED)
+            albedo *= texture(texture0, fragTexCoord);
+        #elif defined(TEXTURE_SWITCH)
+            if (textured > 0.5) albedo *= texture(texture0, fragTexCoord);
+        #endif
+            finalColor = vec4(mix(albedo.rgb, fogColor.rgb, clamp(fragFog, 0.0, 1.0)), albedo.a);
+        }
+        """;
+
+    readonly int _sunDir, _sunColor, _ambient, _viewPos, _viewDir, _fogColor, _fogRange, _shading, _texTransform, _textured, _worldToMap;
 
     LitShader(Shader shader, bool instanced, bool fallback = false)
     {
@@ -160,7 +173,7 @@ public sealed class LitShader : IDisposable
         if (fallback)
         {
             // raylib's own shader keeps its locations; ours stay unset (-1), and setting them is a no-op.
-            _sunDir = _sunColor = _ambient = _viewPos = _viewDir = _fogColor = _fogRange = _shading = _texTransform = _textured = -1;
+            _sunDir = _sunColor = _ambient = _viewPos = _viewDir = _fogColor = _fogRange = _shading = _texTransform = _textured = _worldToMap = -1;
             return;
         }
         unsafe
@@ -170,6 +183,8 @@ public sealed class LitShader : IDisposable
             locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
             locs[(int)ShaderLocationIndex.MapDiffuse] = Raylib.GetShaderLocation(shader, "texture0");
             locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(shader, "viewPos");
+            // The sun's shadow map rides in the material's second map slot.
+            locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
             if (instanced)
             {
                 // raylib feeds the per-instance matrices through the model-matrix slot as an attribute.
@@ -192,6 +207,7 @@ public sealed class LitShader : IDisposable
         _shading = Raylib.GetShaderLocation(shader, "shading");
         _texTransform = Raylib.GetShaderLocation(shader, "texTransform");
         _textured = Raylib.GetShaderLocation(shader, "textured");
+        _worldToMap = Raylib.GetShaderLocation(shader, "worldToMap");
     }
 
     public Shader Shader { get; }
@@ -205,12 +221,18 @@ public sealed class LitShader : IDisposable
 
     /// <summary>
     /// Loads the per-object shader or its instanced twin, lit per vertex or (<paramref name="perPixel"/>,
-    /// the High look) per pixel; null when the driver refuses it.
+    /// the High look) per pixel, for textured surfaces, plain ones, or (null) both, switched by the
+    /// surface's textured flag; per pixel it can also read the sun's shadow map (<paramref name="shadowed"/>,
+    /// bound as the material's second map). Null when the driver refuses it.
     /// </summary>
-    public static LitShader? Load(bool instanced, bool perPixel = false)
+    public static LitShader? Load(bool instanced, bool perPixel = false, bool? textured = null, bool shadowed = false)
     {
-        string vertex = (instanced ? InstancedHead : PlainHead) + (perPixel ? ShadePixel : ShadeVertex) + (instanced ? InstancedMain : PlainMain);
-        Shader s = Raylib.LoadShaderFromMemory(vertex, perPixel ? FragmentPerPixel : Fragment);
+        string defines = "#version 330\n"
+            + (instanced ? "#define INSTANCED\n" : "")
+            + (perPixel ? "#define PER_PIXEL\n" : "")
+            + (perPixel && shadowed ? "#define SHADOWED\n" : "")
+            + (textured switch { true => "#define TEXTURED\n", null => "#define TEXTURE_SWITCH\n", false => "" });
+        Shader s = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(s) || s.Id == Rlgl.GetShaderIdDefault()) return null;
         return new LitShader(s, instanced);
     }
@@ -227,6 +249,15 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Per material: lit share (1 lit, 0 unlit), emission, and the texture tiling.</summary>
+    /// <summary>Whether this one reads the sun's shadow map.</summary>
+    public bool Shadowed => _worldToMap >= 0;
+
+    /// <summary>World to the shadow map (row-vector form), for the shadowed variants.</summary>
+    public void SetShadow(Matrix4x4 worldToMap)
+    {
+        if (_worldToMap >= 0) Raylib.SetShaderValueMatrix(Shader, _worldToMap, GlMatrices.ToRaylib(worldToMap));
+    }
+
     public void SetSurface(float lit, float emission, Vector4 texTransform, bool textured = true)
     {
         Raylib.SetShaderValue(Shader, _textured, textured ? 1f : 0f, ShaderUniformDataType.Float);
@@ -237,5 +268,53 @@ public sealed class LitShader : IDisposable
     public void Dispose()
     {
         if (!IsFallback) Raylib.UnloadShader(Shader);
+    }
+}
+
+/// <summary>
+/// The programs of one look: per-object and instanced, each for plain-coloured and for textured
+/// surfaces (most of the town is plain, and the software rasteriser would read a texture anyway
+/// behind a switch).
+/// </summary>
+public sealed class LitShaderSet : IDisposable
+{
+    readonly LitShader[] _shaders;
+
+    LitShaderSet(LitShader[] shaders) => _shaders = shaders;
+
+    /// <summary>Loads all four, or null (nothing kept) when the driver refuses any of them.</summary>
+    public static LitShaderSet? Load(bool perPixel, bool shadowed = false)
+    {
+        var shaders = new LitShader?[4];
+        for (int i = 0; i < 4; i++) shaders[i] = LitShader.Load(instanced: i >= 2, perPixel, textured: (i & 1) == 1, shadowed);
+        if (shaders.All(static s => s is not null)) return new LitShaderSet(shaders!);
+        foreach (LitShader? s in shaders) s?.Dispose();
+        return null;
+    }
+
+    /// <summary>raylib's plain shader in every slot (a driver that refused ours).</summary>
+    public static LitShaderSet Fallback()
+    {
+        LitShader f = LitShader.Fallback();
+        return new LitShaderSet([f, f, f, f]);
+    }
+
+    public bool IsFallback => _shaders[0].IsFallback;
+
+    public LitShader For(bool instanced, bool textured) => _shaders[(instanced ? 2 : 0) + (textured ? 1 : 0)];
+
+    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 viewPosition, Vector3 viewDirection, Vector4 fog, Vector2 fogRange)
+    {
+        foreach (LitShader s in _shaders) s.SetFrame(sunDirection, sunColor, ambient, viewPosition, viewDirection, fog, fogRange);
+    }
+
+    public void SetShadow(Matrix4x4 worldToMap)
+    {
+        foreach (LitShader s in _shaders) s.SetShadow(worldToMap);
+    }
+
+    public void Dispose()
+    {
+        foreach (LitShader s in _shaders) s.Dispose();
     }
 }

@@ -21,14 +21,12 @@ public sealed class SceneRenderer : IDisposable
 
     readonly GpuCache _gpu;
     readonly StaticBatcher _batcher = new();
-    readonly LitShader _plainDefault;
-    readonly LitShader _instancedDefault;
-    LitShader? _plainHigh;
-    LitShader? _instancedHigh;
+    readonly LitShaderSet _default;
+    LitShaderSet? _high;
+    SunShadowMap? _sunMap;
     bool _highRefused;
-    // The pair drawing this frame: the default look's or the High one's.
-    LitShader _plain;
-    LitShader _instanced;
+    // The set drawing this frame: the default look's or the High one's.
+    LitShaderSet _look;
     readonly Logger? _log;
     readonly ProjectorPass _projectors;
     RlMaterial _material;
@@ -53,47 +51,44 @@ public sealed class SceneRenderer : IDisposable
         _gpu = new GpuCache(log);
         // A driver that refuses our shaders still gets a picture: raylib's own, unlit and unfogged.
         _log = log;
-        _plain = _plainDefault = LitShader.Load(false) ?? Refused(log, "lit");
-        _instanced = _instancedDefault = LitShader.Load(true) ?? Refused(log, "instanced lit");
+        _look = _default = LitShaderSet.Load(perPixel: false) ?? Refused(log);
         _projectors = new ProjectorPass();
         _material = Raylib.LoadMaterialDefault();
     }
 
-    static LitShader Refused(Logger? log, string which)
+    static LitShaderSet Refused(Logger? log)
     {
-        log?.Write(LogLevel.Error, $"The {which} shader did not compile on this driver; drawing unlit");
-        return LitShader.Fallback();
+        log?.Write(LogLevel.Error, "The lit shaders did not compile on this driver; drawing unlit");
+        return LitShaderSet.Fallback();
     }
 
     public GpuCache Gpu => _gpu;
 
     /// <summary>
-    /// The "High" look: light worked out for every pixel. A driver that refuses its shaders keeps
-    /// the default look, with one warning.
+    /// The "High" look: light worked out for every pixel, and the sun's shadows from a shadow map.
+    /// A driver that refuses its shaders or the depth texture keeps the default look, with one warning.
     /// </summary>
     public bool HighQuality { get; set; }
 
     /// <summary>Whether the last frame was drawn in the High look.</summary>
-    public bool DrewHigh => !ReferenceEquals(_plain, _plainDefault);
+    public bool DrewHigh => !ReferenceEquals(_look, _default);
 
     void ChooseLook()
     {
-        if (HighQuality && _plainHigh is null && !_highRefused && !_plainDefault.IsFallback)
+        if (HighQuality && _high is null && !_highRefused && !_default.IsFallback)
         {
-            _plainHigh = LitShader.Load(false, perPixel: true);
-            _instancedHigh = LitShader.Load(true, perPixel: true);
-            if (_plainHigh is null || _instancedHigh is null)
+            _high = LitShaderSet.Load(perPixel: true, shadowed: true);
+            _sunMap = _high is null ? null : SunShadowMap.Create();
+            if (_high is null || _sunMap is null)
             {
-                _plainHigh?.Dispose();
-                _instancedHigh?.Dispose();
-                _plainHigh = _instancedHigh = null;
+                _high?.Dispose();
+        _sunMap?.Dispose();
+                _high = null;
                 _highRefused = true;
-                _log?.Write(LogLevel.Warning, "The High graphics shaders did not compile on this driver; drawing the default look");
+                _log?.Write(LogLevel.Warning, "The High graphics shaders or the sun's shadow map are not supported by this driver; drawing the default look");
             }
         }
-        bool high = HighQuality && _plainHigh is not null && _instancedHigh is not null;
-        _plain = high ? _plainHigh! : _plainDefault;
-        _instanced = high ? _instancedHigh! : _instancedDefault;
+        _look = HighQuality && _high is not null ? _high : _default;
     }
     public StaticBatcher Batcher => _batcher;
 
@@ -124,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        DrawSunShadowMap(camera, settings);
         Rlgl.SetMatrixProjection(GlMatrices.Projection(proj));
         Rlgl.SetMatrixModelView(GlMatrices.View(view));
         Rlgl.EnableDepthTest();
@@ -136,8 +132,12 @@ public sealed class SceneRenderer : IDisposable
         _fogCull = settings.Fog && settings.FogEnd > settings.FogStart ? settings.FogEnd * settings.FogEnd : float.PositiveInfinity;
         _eye = camera.Transform.Position;
         _indoor.Begin(view * proj, _eye, _areas);
+        // Opaque surfaces replace what is behind them: with blending off the software rasteriser
+        // need not read the colour under every pixel it writes.
+        Rlgl.DisableColorBlend();
         DrawStatics(frustum, camera);
         DrawDynamics(frustum, camera);
+        Rlgl.EnableColorBlend();
         DrawShadows(frustum);
         _projectors.Draw(_projectorList, _batcher.Batches, _batcher.RebuildCount, _dynamics, _gpu, frustum);
         SkyPainter.PaintBehind(camera, settings.Skybox, _gpu, width, height);
@@ -203,26 +203,50 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, mask);
     }
 
-    void SetFrameUniforms(Camera camera, RenderSettings settings)
+    // The scene's sun, or else its brightest directional light.
+    Light? Sun(RenderSettings settings)
     {
         Light? sun = settings.Sun is { } s && s.IsAlive() && s.IsActiveAndEnabled ? s : null;
         if (sun is null)
             foreach (Light l in _lights)
                 if (l.Type == LightType.Directional && (sun is null || l.Intensity > sun.Intensity)) sun = l;
+        return sun;
+    }
+
+    // In the High look, the depth of the town round the view as the sun sees it, before the
+    // frame; the shadowed shaders read it through the material's second map.
+    void DrawSunShadowMap(Camera camera, RenderSettings settings)
+    {
+        bool shadows = DrewHigh && _sunMap is not null && Sun(settings) is not null;
+        if (shadows)
+        {
+            _sunMap!.Render(Sun(settings)!.Transform.Forward, camera, _batcher.Batches, _dynamics, _gpu);
+            Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            _look.SetShadow(_sunMap.WorldToMap);
+        }
+        unsafe
+        {
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _sunMap!.Texture : default;
+        }
+    }
+
+    void SetFrameUniforms(Camera camera, RenderSettings settings)
+    {
+        Light? sun = Sun(settings);
         Vector3 dir = sun?.Transform.Forward ?? Vector3.UnitY * -1f;
         Vector3 sunColor = sun is null ? Vector3.Zero : ToVec3(sun.Color) * sun.Intensity;
         Engine.Color fog = settings.FogColor;
         Vector4 fogV = new(fog.R, fog.G, fog.B, settings.Fog ? 1f : 0f);
         Vector2 range = new(settings.FogStart, settings.FogEnd);
         Vector3 eye = camera.Transform.Position;
-        _plain.SetFrame(dir, sunColor, ToVec3(settings.AmbientColor), eye, camera.Transform.Forward, fogV, range);
-        _instanced.SetFrame(dir, sunColor, ToVec3(settings.AmbientColor), eye, camera.Transform.Forward, fogV, range);
+        _look.SetFrame(dir, sunColor, ToVec3(settings.AmbientColor), eye, camera.Transform.Forward, fogV, range);
     }
 
     static Vector3 ToVec3(Engine.Color c) => new(c.R, c.G, c.B);
 
-    void Bind(LitShader shader, Engine.Material m)
+    void Bind(bool instanced, Engine.Material m)
     {
+        LitShader shader = _look.For(instanced, m.MainTexture is not null);
         _material.Shader = shader.Shader;
         unsafe
         {
@@ -254,7 +278,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, b) in _visible)
         {
             if (!_gpu.TryGetMesh(b.Mesh, out RlMesh gpu)) continue;
-            if (!ReferenceEquals(bound, b.Material)) { Bind(_plain, b.Material); bound = b.Material; }
+            if (!ReferenceEquals(bound, b.Material)) { Bind(false, b.Material); bound = b.Material; }
             Raylib.DrawMesh(gpu, _material, Matrix4x4.Identity);
             DrawCalls++;
             ObjectsDrawn++;
@@ -293,17 +317,17 @@ public sealed class SceneRenderer : IDisposable
             if (!_gpu.TryGetMesh(key.Item1, out RlMesh gpu)) continue;
             ObjectsDrawn += list.Count;
             VerticesDrawn += list.Count * key.Item1.VertexCount;
-            if (list.Count >= InstanceThreshold && !_instanced.IsFallback)
+            if (list.Count >= InstanceThreshold && !_look.IsFallback)
             {
                 if (_instanceBuffer.Length < list.Count) _instanceBuffer = new Matrix4x4[Math.Max(list.Count, _instanceBuffer.Length * 2)];
                 for (int i = 0; i < list.Count; i++) _instanceBuffer[i] = GlMatrices.ToRaylib(list[i]);
-                Bind(_instanced, key.Item2);
+                Bind(true, key.Item2);
                 Raylib.DrawMeshInstanced(gpu, _material, _instanceBuffer, list.Count);
                 DrawCalls++;
             }
             else
             {
-                Bind(_plain, key.Item2);
+                Bind(false, key.Item2);
                 foreach (Matrix4x4 world in list)
                 {
                     Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(world));
@@ -325,7 +349,7 @@ public sealed class SceneRenderer : IDisposable
             // tint the whole view: it is left out until the camera is outside it again.
             if (r.WorldBounds.Contains(_eye)) continue;
             if (!_gpu.TryGetMesh(r.Mesh!, out RlMesh gpu)) continue;
-            Bind(_plain, r.Material);
+            Bind(false, r.Material);
             Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix));
             DrawCalls++;
             ObjectsDrawn++;
@@ -371,7 +395,7 @@ public sealed class SceneRenderer : IDisposable
             if (!frustum.Intersects(b)) continue;
             Matrix4x4 world = Matrix4x4.CreateScale(r, 1f, r * length) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
             shadowMaterial.Color = new Engine.Color(0, 0, 0, Math.Clamp(alpha, 0f, 1f));
-            Bind(_plain, shadowMaterial);
+            Bind(false, shadowMaterial);
             Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(world));
             DrawCalls++;
         }
@@ -455,9 +479,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _gpu.Dispose();
         _projectors.Dispose();
-        _plainDefault.Dispose();
-        _instancedDefault.Dispose();
-        _plainHigh?.Dispose();
-        _instancedHigh?.Dispose();
+        _default.Dispose();
+        _high?.Dispose();
+        _sunMap?.Dispose();
     }
 }

@@ -71,16 +71,19 @@ public sealed class PetPlacer : Behaviour
     public float[] WalkShots = [0f, 1.1f, 2.3f];
 
     /// <summary>
-    /// Here the pet stops and is held (out of the door's reach, the camera still outside) and one
-    /// more picture is taken once the door has shut behind it.
+    /// Then the pet stops and is held at each of these in turn (metres past the marker) for one
+    /// more picture: at the first, out of the door's reach with the camera still outside, once it
+    /// has stood <see cref="StandFor"/> seconds (the door waits open for the camera); at the
+    /// second, far enough in for the camera to be through, once the door has shut behind them.
     /// </summary>
-    public float StopAt = 3.1f;
+    public float[] Stops = [3.1f, 6.2f];
+    public float StandFor = 1.5f;
 
     /// <summary>Game seconds the walk may take before it gives up, says so and closes the game.</summary>
     public float WalkLimit = 20f;
 
     /// <summary>How many pictures the walk takes in all.</summary>
-    public int ShotCount => WalkShots.Length + 1;
+    public int ShotCount => WalkShots.Length + Stops.Length;
 
     bool m_Walking;
     Vector3 m_From, m_Along;
@@ -88,6 +91,7 @@ public sealed class PetPlacer : Behaviour
     int m_ShotsWritten;
     float m_WalkTime;
     float m_ShutFor;
+    float m_StoodFor;
     SwingDoor? m_Door;
 
     public override void Start() => StartRoutine(Place());
@@ -155,15 +159,17 @@ public sealed class PetPlacer : Behaviour
             if (along >= WalkShots[m_NextShot]) TakeShot(along);
             return;
         }
-        if (along < StopAt)
+        int stop = m_NextShot - WalkShots.Length;
+        float stopAt = Stops[stop];
+        if (along < stopAt)
         {
             VirtualInput.SetAxis(VirtualInput.Vertical, 1f);
+            m_StoodFor = 0f;
             return;
         }
         VirtualInput.SetAxis(VirtualInput.Vertical, 0f);
-        VirtualInput.SetButtonUp(VirtualInput.Run);
         // Held on the stop: a slow machine's long frames would otherwise carry it on past it.
-        Vector3 hold = m_From + m_Along * StopAt;
+        Vector3 hold = m_From + m_Along * stopAt;
         hold.Y = pet.Transform.Position.Y;
         if (pet.GetComponent<Rigidbody>() is { } body)
         {
@@ -171,10 +177,11 @@ public sealed class PetPlacer : Behaviour
             body.Velocity = Vector3.Zero;
         }
         pet.Transform.Position = hold;
-        along = StopAt;
+        m_StoodFor += Time.DeltaTime;
         m_Door ??= EngineObject.FindObjectsOfType<SwingDoor>().MinBy(d => Vector3.Distance(d.Transform.Position, m_From));
         m_ShutFor = m_Door?.IsShut == true ? m_ShutFor + Time.DeltaTime : 0f;
-        if (m_ShutFor > 0.3f) TakeShot(along);
+        bool last = stop == Stops.Length - 1;
+        if (last ? m_ShutFor > 0.3f : m_StoodFor >= StandFor) TakeShot(stopAt);
     }
 
     // The picture of this frame is written once it is drawn; after the last the game closes.

@@ -27,6 +27,7 @@ public sealed class AdNetwork : EngineSystem
         RewardedVideo = new FullScreenAd(FullScreenAdKind.RewardedVideo);
         RewardedInterstitial = new FullScreenAd(FullScreenAdKind.RewardedInterstitial);
         _slots = [Interstitial, RewardedVideo, RewardedInterstitial];
+        OverlayArt.PaintAhead();
     }
 
     public static AdNetwork Current => EngineRuntime.Current.GetSystem<AdNetwork>();

@@ -6,17 +6,28 @@ namespace Pawtown.Engine;
 /// </summary>
 internal static class OverlayArt
 {
-    static Sprite? _rounded;
-    static Sprite? _disc;
-    static Sprite? _paw;
+    // Made once a process, on whichever thread asks first; the others wait for it.
+    static readonly Lazy<Sprite> s_Rounded = new(() => new Sprite(Paint(64, 64, (x, y) => RoundedBox(x, y, 64, 64, 18)),
+        new RectInt(0, 0, 64, 64), new Border(20, 20, 20, 20), "ad-rounded"));
+    static readonly Lazy<Sprite> s_Disc = new(() => new Sprite(Paint(128, 128, (x, y) => Circle(x, y, 64, 64, 63)), "ad-disc"));
+    static readonly Lazy<Sprite> s_Paw = new(() => new Sprite(Paint(96, 96, PawPrint), "ad-paw"));
+    static int s_PaintingAhead;
 
     /// <summary>64 px box with 18 px corners, sliced so it stretches to any size.</summary>
-    public static Sprite Rounded => _rounded ??= new Sprite(Paint(64, 64, (x, y) => RoundedBox(x, y, 64, 64, 18)),
-        new RectInt(0, 0, 64, 64), new Border(20, 20, 20, 20), "ad-rounded");
+    public static Sprite Rounded => s_Rounded.Value;
 
-    public static Sprite Disc => _disc ??= new Sprite(Paint(128, 128, (x, y) => Circle(x, y, 64, 64, 63)), "ad-disc");
+    public static Sprite Disc => s_Disc.Value;
 
-    public static Sprite Paw => _paw ??= new Sprite(Paint(96, 96, PawPrint), "ad-paw");
+    public static Sprite Paw => s_Paw.Value;
+
+    /// <summary>
+    /// Paints the shapes on the thread pool, once a process (the ad network and the toasts ask when
+    /// they start): the first ad or toast shown mid-play then finds them made.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        if (Interlocked.Exchange(ref s_PaintingAhead, 1) == 0) Task.Run(() => _ = (Rounded, Disc, Paw));
+    }
 
     /// <summary>Shrinks a one-line label's font until the text fits the width (never below <paramref name="smallest"/>).</summary>
     public static void FitWidth(Text label, float width, int largest, int smallest)

@@ -8,15 +8,18 @@ namespace Pawtown.Engine;
 /// </summary>
 internal sealed class AabbTree
 {
+    // Plain numbers only (40 bytes, no object reference): the ray walks through them node by node,
+    // and the fewer memory lines a node takes, the fewer it waits for. The colliders of the leaves
+    // stand in an array of their own, by node id.
     struct Node
     {
         public Vector3 Min, Max;
         public int Parent, Left, Right, Height;
-        public Collider? Item;
         public readonly bool IsLeaf => Left < 0;
     }
 
     Node[] _nodes = new Node[64];
+    Collider?[] _items = new Collider?[64];
     int _root = -1;
     int _free = -1;
     int _next;
@@ -42,16 +45,22 @@ internal sealed class AabbTree
         }
         else
         {
-            if (_next == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+            if (_next == _nodes.Length)
+            {
+                Array.Resize(ref _nodes, _nodes.Length * 2);
+                Array.Resize(ref _items, _nodes.Length);
+            }
             id = _next++;
         }
         _nodes[id] = new Node { Parent = -1, Left = -1, Right = -1, Height = 0 };
+        _items[id] = null;
         return id;
     }
 
     void Release(int id)
     {
         _nodes[id] = new Node { Parent = _free, Left = -1, Right = -1, Height = -1 };
+        _items[id] = null;
         _free = id;
     }
 
@@ -60,7 +69,7 @@ internal sealed class AabbTree
         int leaf = Allocate();
         _nodes[leaf].Min = min;
         _nodes[leaf].Max = max;
-        _nodes[leaf].Item = item;
+        _items[leaf] = item;
         InsertLeaf(leaf);
         Count++;
         _insertedSinceBuild++;
@@ -272,7 +281,7 @@ internal sealed class AabbTree
         int n = 0;
         // Leaves are collected first; then every inner node goes back to the free list.
         for (int i = 0; i < _next; i++)
-            if (_nodes[i].Height >= 0 && _nodes[i].IsLeaf && _nodes[i].Item is not null) _buildLeaves[n++] = i;
+            if (_nodes[i].Height >= 0 && _nodes[i].IsLeaf && _items[i] is not null) _buildLeaves[n++] = i;
         for (int i = 0; i < _next; i++)
             if (_nodes[i].Height > 0) Release(i);
         _root = Build(0, n);
@@ -345,7 +354,7 @@ internal sealed class AabbTree
             int id = stack[--sp];
             ref Node n = ref _nodes[id];
             if (n.Min.X > max.X || n.Max.X < min.X || n.Min.Y > max.Y || n.Max.Y < min.Y || n.Min.Z > max.Z || n.Max.Z < min.Z) continue;
-            if (n.IsLeaf) { into.Add(n.Item!); continue; }
+            if (n.IsLeaf) { into.Add(_items[id]!); continue; }
             if (sp + 2 > stack.Length) { Array.Resize(ref _stack, stack.Length * 2); stack = _stack; }
             stack[sp++] = n.Left;
             stack[sp++] = n.Right;
@@ -378,7 +387,7 @@ internal sealed class AabbTree
             ref Node n = ref _nodes[id];
             if (n.IsLeaf)
             {
-                limit = visitor.Visit(n.Item!, limit);
+                limit = visitor.Visit(_items[id]!, limit);
                 continue;
             }
             ref Node l = ref _nodes[n.Left];

@@ -16,6 +16,8 @@ public sealed class ToastService : EngineSystem
     float _duration;
     ToastView? _view;
 
+    public ToastService() => OverlayArt.PaintAhead();
+
     public static ToastService Current => EngineRuntime.Current.GetSystem<ToastService>();
 
     /// <summary>The message on screen, or null.</summary>

@@ -13,10 +13,37 @@ public sealed class Canvas : Behaviour
 {
     public int SortOrder { get; set; }
 
-    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+    /// <summary>The window size the layout is made for; a change refits the canvas (a HUD size setting changes it in play).</summary>
+    public Vector2 ReferenceResolution
+    {
+        get => _reference;
+        set
+        {
+            if (_reference == value) return;
+            _reference = value;
+            Changed();
+        }
+    }
 
     /// <summary>0 follows the width, 1 the height, between them a blend (in log space).</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set
+        {
+            if (_match == value) return;
+            _match = value;
+            Changed();
+        }
+    }
+
+    Vector2 _reference = new(1280f, 720f);
+    float _match = 0.5f;
+
+    void Changed()
+    {
+        if (IsActiveAndEnabled) EngineRuntime.Current.FindSystem<UiSystem>()?.Refit();
+    }
 
     /// <summary>Window pixels per canvas unit, as last fitted.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -49,17 +76,22 @@ public sealed class Canvas : Behaviour
 
     public override void OnDisable() => EngineRuntime.Current.FindSystem<UiSystem>()?.Unregister(this);
 
+    /// <summary>Window pixels per canvas unit for a window of <paramref name="w"/> x <paramref name="h"/> pixels.</summary>
+    public static float FitScale(float w, float h, Vector2 reference, float match)
+    {
+        float rw = reference.X > 0 ? reference.X : 1280f, rh = reference.Y > 0 ? reference.Y : 720f;
+        float m = Mathx.Clamp01(match);
+        float logW = MathF.Log2(Math.Max(1f, w) / rw), logH = MathF.Log2(Math.Max(1f, h) / rh);
+        float scale = MathF.Pow(2f, logW + (logH - logW) * m);
+        return float.IsFinite(scale) && scale > 0f ? scale : 1f;
+    }
+
     /// <summary>Fits a root canvas to a window of the given size.</summary>
     internal void Fit(int width, int height)
     {
         if (this.Transform is not RectTransform rt || !IsRootCanvas) return;
         float w = Math.Max(1, width), h = Math.Max(1, height);
-        Vector2 reference = ReferenceResolution;
-        float rw = reference.X > 0 ? reference.X : 1280f, rh = reference.Y > 0 ? reference.Y : 720f;
-        float m = Mathx.Clamp01(MatchWidthOrHeight);
-        float logW = MathF.Log2(w / rw), logH = MathF.Log2(h / rh);
-        float scale = MathF.Pow(2f, logW + (logH - logW) * m);
-        if (!float.IsFinite(scale) || scale <= 0f) scale = 1f;
+        float scale = FitScale(w, h, ReferenceResolution, MatchWidthOrHeight);
         ScaleFactor = scale;
         rt.LocalRotation = Quaternion.Identity;
         rt.LocalScale = new Vector3(scale, scale, 1f);

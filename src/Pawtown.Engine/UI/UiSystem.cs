@@ -61,6 +61,9 @@ public sealed class UiSystem : EngineSystem
         if (_canvases.Remove(c)) _canvasesChanged = true;
     }
 
+    /// <summary>A canvas's reference size or match changed: every root canvas is fitted again before the next use.</summary>
+    internal void Refit() => _canvasesChanged = true;
+
     internal void Register(LayoutGroup g) { if (!_layoutGroups.Contains(g)) _layoutGroups.Add(g); }
     internal void Unregister(LayoutGroup g) => _layoutGroups.Remove(g);
     internal void Register(ContentSizeFitter f) { if (!_fitters.Contains(f)) _fitters.Add(f); }

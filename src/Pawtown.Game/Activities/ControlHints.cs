@@ -19,6 +19,8 @@ public class ControlHints : Behaviour
     public GameObject? TouchControls;
     /// <summary>The strip itself, centred along the bottom.</summary>
     public RectTransform? Strip;
+    /// <summary>Room kept free at each end of the strip, in HUD units.</summary>
+    public float EdgeMargin = 16f;
     /// <summary>One chip per <see cref="Hint"/>: a key cap and its caption.</summary>
     public RectTransform[] Chips = [];
     public RectTransform[] KeyCaps = [];
@@ -84,7 +86,9 @@ public class ControlHints : Behaviour
         int want = touch || !SettingsModel.Current.KeyHints ? 0 : Wanted();
         InputDevice device = Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
         KeyBindings bindings = Input.Bindings;
-        if (want == m_Shown && device == m_Device && ReferenceEquals(bindings, m_Bindings) && bindings.Version == m_Version) return;
+        float room = Room();
+        if (want == m_Shown && device == m_Device && ReferenceEquals(bindings, m_Bindings) && bindings.Version == m_Version && room == m_Room) return;
+        m_Room = room;
         if (device != m_Device || !ReferenceEquals(bindings, m_Bindings) || bindings.Version != m_Version) m_WordsFor = -1;
         m_Shown = want;
         m_Device = device;
@@ -119,7 +123,7 @@ public class ControlHints : Behaviour
     string KeyOf(Hint h, bool pad, KeyBindings b) => h switch
     {
         Hint.Move => KeyNames.Move(b, pad),
-        Hint.Look => pad ? "Right stick" : "Right mouse",
+        Hint.Look => pad ? KeyNames.Look(b, true) : LookKeys(b),
         Hint.Run => KeyNames.OfBinding(b, VirtualInput.Run, pad),
         Hint.Jump => KeyNames.OfBinding(b, VirtualInput.Jump, pad),
         Hint.Action => KeyNames.OfBinding(b, KeyBindings.Action, pad),
@@ -128,6 +132,9 @@ public class ControlHints : Behaviour
         Hint.Trail => KeyNames.OfBinding(b, KeyBindings.Trail, pad),
         _ => KeyNames.OfBinding(b, KeyBindings.Pause, pad),
     };
+
+    // The turning keys and the mouse: "J/L, Right mouse".
+    static string LookKeys(KeyBindings b) => KeyNames.LookTurn(b) is { Length: > 0 } turn ? turn + ", Right mouse" : "Right mouse";
 
     // Each chip's words and widths for each kind of strip (pad or keys, in the car or on foot, at
     // the wardrobe or not), worked out once for the keys bound now, the first ones while the level
@@ -230,7 +237,17 @@ public class ControlHints : Behaviour
             Chips[i].AnchoredPosition = new Vector2(x, 0f);
             x += w.Widths[i] + Spacing;
         }
-        // The chips were placed from the left edge of the strip; the strip centres them.
-        if (Strip.IsAlive()) Strip.SizeDelta = new Vector2(MathF.Max(0f, x - Spacing), Strip.SizeDelta.Y);
+        // The chips were placed from the left edge of the strip; the strip centres them, and shrinks
+        // to the screen's width where a big HUD or a narrow window leaves too little.
+        if (!Strip.IsAlive()) return;
+        float width = MathF.Max(0f, x - Spacing);
+        Strip.SizeDelta = new Vector2(width, Strip.SizeDelta.Y);
+        float k = width > 0f && m_Room > 0f ? MathF.Min(1f, m_Room / width) : 1f;
+        Strip.LocalScale = new Vector3(k, k, 1f);
     }
+
+    float m_Room = -1f;
+
+    /// <summary>The width the strip may take: its parent's, less a margin each side.</summary>
+    float Room() => Strip.IsAlive() && Strip.Parent is RectTransform parent ? parent.Rect.Width - 2f * EdgeMargin : -1f;
 }

@@ -22,6 +22,11 @@ public class FirstSteps : Behaviour
     /// <summary>The action and tap buttons: the last tip comes with the first of them.</summary>
     public GameObject?[] ActionButtons = [];
     public GameObject?[] HideWhile = [];
+    /// <summary>The key hints along the bottom: the tip stands just above them while they show, else at the bottom itself.</summary>
+    public RectTransform? Strip;
+    /// <summary>Where the tip's centre stands above the window's bottom edge, in HUD units, with and without the strip.</summary>
+    public float AboveStrip = 92f;
+    public float WithoutStrip = 34f;
     /// <summary>Seconds a tip stays at the least, and at the most when the player does not do it.</summary>
     public float MinSeconds = 2.5f;
     public float MaxSeconds = 12f;
@@ -71,9 +76,19 @@ public class FirstSteps : Behaviour
         if (TipText.IsAlive() && (Input.LastDevice != m_WordsDevice || !ReferenceEquals(Input.Bindings, m_WordsBindings) || Input.Bindings.Version != m_WordsVersion)) ShowWords();
         if (Panel.IsAlive() && Panel.ActiveSelf != show) Panel.SetActive(show);
         if (!show) return;
+        Place();
         m_Shown += Time.DeltaTime;
         m_Did |= Done(m_Tip);
         if ((m_Did && m_Shown >= MinSeconds) || m_Shown >= MaxSeconds) Begin(m_Tip + 1);
+    }
+
+    // Along the bottom, clear of the objective list, the pills and the corner buttons at the top and
+    // of the touch controls, which end above it.
+    void Place()
+    {
+        if (!Panel.IsAlive() || Panel.Transform is not RectTransform rt) return;
+        float y = Strip.IsAlive() && Strip.GameObject.ActiveInHierarchy ? AboveStrip : WithoutStrip;
+        if (rt.AnchoredPosition.Y != y) rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y);
     }
 
     bool AnyActionButton()

@@ -135,7 +135,7 @@ public class Wayfinder : Behaviour
         PointerAngle = angle;
         if (!Pointer.GameObject.ActiveSelf) Pointer.GameObject.SetActive(true);
         Pointer.Position = new Vector3(at.X, at.Y, 0f);
-        KeepClear();
+        KeepClear(h * 0.5f);
         if (PointerImage.IsAlive() && PointerSprites.Length > 0)
         {
             float step = 360f / PointerSprites.Length;
@@ -239,17 +239,20 @@ public class Wayfinder : Behaviour
             if (paw.IsAlive()) paw.GameObject.SetActive(false);
         if (m_TrailMaterial is not null) m_TrailMaterial.Color = new Color(m_TrailMaterial.Color.R, m_TrailMaterial.Color.G, m_TrailMaterial.Color.B, 0.9f);
     }
-    // Every panel the pointer keeps clear of stands at the top of the screen, so sliding down always
-    // gets it out; along a side edge it stays on that edge.
-    void KeepClear()
+
+    // The panels the pointer keeps clear of stand along the top or the bottom of the screen: it
+    // slides down out of one at the top and up out of one at the bottom; along a side edge it
+    // stays on that edge.
+    void KeepClear(float middle)
     {
         for (int pass = 0; pass < 2; pass++)
             foreach (RectTransform? r in KeepClearOf)
             {
                 if (!r.IsAlive() || !r!.GameObject.ActiveInHierarchy) continue;
                 Rect a = Pointer!.WorldRect, b = r.WorldRect;
-                if (a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax)
-                    Pointer.Position -= new Vector3(0f, a.YMax - b.YMin + 4f, 0f);
+                if (!a.Overlaps(b)) continue;
+                if (b.Center.Y < middle) Pointer.Position += new Vector3(0f, b.YMax - a.YMin + 4f, 0f);
+                else Pointer.Position -= new Vector3(0f, a.YMax - b.YMin + 4f, 0f);
             }
     }
 }

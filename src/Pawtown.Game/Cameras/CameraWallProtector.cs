@@ -39,6 +39,14 @@ public class CameraWallProtector : Behaviour
     /// <see cref="closestDistance"/>: a close view of the pet rather than one from inside a desk.
     /// </summary>
     public float innermostDistance = 0.25f;
+    /// <summary>
+    /// The room the rig expects a moment from now (the view turning toward a wall corner); the
+    /// camera glides in toward it before the corner is in the way, so it need not jump in at once
+    /// when it is. Infinity when nothing is coming; the rig sets it before each check.
+    /// </summary>
+    public float ComingRoom = float.PositiveInfinity;
+    /// <summary>The most the camera moves a second closing in on what is coming (not yet in the way).</summary>
+    public float ComingSpeed = 10f;
 
     Transform? m_Cam;
     Transform? m_Pivot;
@@ -99,9 +107,10 @@ public class CameraWallProtector : Behaviour
         float targetDist = Cast(pivot.Position, pivot.Forward, out bool hitSomething);
         protecting = hitSomething;
 
-        // In fast, out slowly.
-        float smoothTime = m_CurrentDist > targetDist ? clipMoveTime : returnTime;
-        m_CurrentDist = Mathx.SmoothDamp(m_CurrentDist, targetDist, ref m_MoveVelocity, smoothTime, float.PositiveInfinity, deltaTime);
+        // In fast, out slowly; toward what is coming as well as what is there.
+        float goal = MathF.Min(targetDist, MathF.Max(ComingRoom, Closest(true, ComingRoom)));
+        float smoothTime = m_CurrentDist > goal ? clipMoveTime : returnTime;
+        m_CurrentDist = Mathx.SmoothDamp(m_CurrentDist, goal, ref m_MoveVelocity, smoothTime, goal < targetDist ? ComingSpeed : float.PositiveInfinity, deltaTime);
         if (stayClear && hitSomething && m_CurrentDist > targetDist)
         {
             m_CurrentDist = targetDist;

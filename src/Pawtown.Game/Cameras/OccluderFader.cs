@@ -95,14 +95,35 @@ public class OccluderFader : Behaviour
     void Scan()
     {
         m_SinceScan = 0f;
-        foreach (MeshRenderer r in EngineObject.FindObjectsOfType<MeshRenderer>())
-        {
-            if (!m_Seen.Add(r) || !IsFurniture(r)) continue;
-            // On its own, not in the merged scenery: swapping its material then costs nothing.
-            Vector3 size = r.WorldBounds.Size;
-            if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) >= MinThickness) r.IsStatic = false;
-            m_Props.Add(new Prop { Renderer = r, Solid = r.Materials });
-        }
+        // The loaded scenes walked by hand, in the order FindObjectsOfType gives: it would make a
+        // list and an array for every root each scan, garbage every two seconds of play.
+        SceneManager scenes = EngineRuntime.Current.Scenes;
+        ScanAll(scenes.ActiveScene.RootObjects);
+        ScanAll(scenes.PersistentScene.RootObjects);
+    }
+
+    void ScanAll(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) ScanObject(roots[i]);
+    }
+
+    void ScanObject(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        IReadOnlyList<Component> comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is MeshRenderer r && !r.IsDestroyed) Consider(r);
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) ScanObject(children[i].GameObject);
+    }
+
+    void Consider(MeshRenderer r)
+    {
+        if (!m_Seen.Add(r) || !IsFurniture(r)) return;
+        // On its own, not in the merged scenery: swapping its material then costs nothing.
+        Vector3 size = r.WorldBounds.Size;
+        if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) >= MinThickness) r.IsStatic = false;
+        m_Props.Add(new Prop { Renderer = r, Solid = r.Materials });
     }
 
     bool IsFurniture(MeshRenderer r)

@@ -71,6 +71,12 @@ public class OrbitCamera : PivotBasedRigCamera
     /// <summary>With less room than this share of the full distance behind the pet, the view tries rising.</summary>
     public float OverTiltRoom = 0.8f;
 
+    /// <summary>
+    /// Seconds ahead the turning view looks for walls and corners: the camera starts closing in on
+    /// one before the turn brings it into the way. 0 looks only where the view is.
+    /// </summary>
+    public float TurnLookAhead;
+
     /// <summary>Degrees a second that full stick or a held camera key turns the view.</summary>
     public float LookTurnSpeed = 150f;
     /// <summary>Degrees a second that full stick or a held camera key tilts the view.</summary>
@@ -95,6 +101,8 @@ public class OrbitCamera : PivotBasedRigCamera
     float m_OverTilt;
     float m_OverTiltGoal;
     float m_OverTiltVelocity;
+    float m_TurnRate;
+    float m_LastLookAngle;
 
     /// <summary>The heading the rig turns to, degrees, accumulated without wrapping.</summary>
     public float LookAngle => m_LookAngle;
@@ -164,6 +172,8 @@ public class OrbitCamera : PivotBasedRigCamera
         // Put at once: no rising over what was behind the pet before.
         m_OverTiltGoal = 0f;
         m_OverTilt = m_OverTiltGoal = OverTiltGoal();
+        m_LastLookAngle = m_LookAngle;
+        m_TurnRate = 0f;
         m_OverTiltVelocity = 0f;
         m_PivotTargetRot = Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z);
         Transform.LocalRotation = m_TransformTargetRot;
@@ -255,6 +265,10 @@ public class OrbitCamera : PivotBasedRigCamera
                 m_OverTilt = Mathx.SmoothDamp(m_OverTilt, m_OverTiltGoal, ref m_OverTiltVelocity, OverTiltTime, float.PositiveInfinity, deltaTime);
                 if (m_Pivot.IsAlive()) m_Pivot.LocalRotation = m_PivotTargetRot = Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z);
             }
+            cameraprotector.ComingRoom = TurnLookAhead > 0f && MathF.Abs(m_TurnRate) > 5f && m_Pivot.IsAlive()
+                ? cameraprotector.RoomAlong(Vector3.Transform(Vec.Forward,
+                    Quat.Euler(xRotationAnglePivot, m_LookAngle + m_TurnRate * TurnLookAhead, 0f) * Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z)))
+                : float.PositiveInfinity;
             cameraprotector.CameraProtect(deltaTime);
         }
         else if (!m_WarnedNoProtector)
@@ -313,6 +327,10 @@ public class OrbitCamera : PivotBasedRigCamera
         else
             m_TiltAngle = Mathx.Clamp(m_TiltAngle - tilt * turnSpeed - lookY * LookTiltSpeed * sensitivity * dt, -m_TiltMin, m_TiltMax);
         m_PivotTargetRot = Quat.Euler(PivotTilt(), m_PivotEulers.Y, m_PivotEulers.Z);
+
+        // How fast the view turns (degrees a second), for looking ahead of the turn.
+        m_TurnRate = dt > 0f ? Mathx.Lerp(m_TurnRate, (m_LookAngle - m_LastLookAngle) / dt, Mathx.Clamp01(10f * dt)) : 0f;
+        m_LastLookAngle = m_LookAngle;
 
         if (m_TurnSmoothing > 0f)
         {

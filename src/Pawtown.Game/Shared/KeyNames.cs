@@ -77,19 +77,22 @@ public static class KeyNames
     /// </summary>
     public static string Look(KeyBindings b, bool pad)
     {
-        KeyBindings.AxisBinding? turn = b.Axis(VirtualInput.LookX), tilt = b.Axis(VirtualInput.LookY);
-        if (pad) return (turn?.Stick ?? tilt?.Stick ?? GamepadAxis.None) switch
+        if (pad) return (b.Axis(VirtualInput.LookX)?.Stick ?? b.Axis(VirtualInput.LookY)?.Stick ?? GamepadAxis.None) switch
         {
             GamepadAxis.LeftX or GamepadAxis.LeftY => "Left stick",
             GamepadAxis.RightX or GamepadAxis.RightY => "Right stick",
             _ => "",
         };
-        static string Pair(KeyCode[]? first, KeyCode[]? second)
-        {
-            KeyCode a = First(first ?? [], false), z = First(second ?? [], false);
-            return a == KeyCode.None || z == KeyCode.None ? "" : Of(a) + "/" + Of(z);
-        }
-        string turns = Pair(turn?.Negative, turn?.Positive), tilts = Pair(tilt?.Positive, tilt?.Negative);
+        string turns = LookTurn(b), tilts = Pair(b.Axis(VirtualInput.LookY)?.Positive, b.Axis(VirtualInput.LookY)?.Negative);
         return turns.Length > 0 && tilts.Length > 0 ? turns + ", " + tilts : turns + tilts;
+    }
+
+    /// <summary>The keys that turn the view left and right ("J/L"); empty where one is unbound.</summary>
+    public static string LookTurn(KeyBindings b) => Pair(b.Axis(VirtualInput.LookX)?.Negative, b.Axis(VirtualInput.LookX)?.Positive);
+
+    static string Pair(KeyCode[]? first, KeyCode[]? second)
+    {
+        KeyCode a = First(first ?? [], false), z = First(second ?? [], false);
+        return a == KeyCode.None || z == KeyCode.None ? "" : Of(a) + "/" + Of(z);
     }
 }

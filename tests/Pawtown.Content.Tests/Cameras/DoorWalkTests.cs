@@ -14,10 +14,15 @@ public class DoorWalkTests
 
     const float Frame = 1f / 60f;
 
+    /// <summary>The most a frame may move the camera, metres.</summary>
+    const float MostMove = 0.3f;
+
     /// <summary>
     /// Each pet walks in through every door of the town with the keys, the orbit camera following,
     /// turns the view round inside and walks out again: on no frame is the camera inside a wall or
-    /// a door leaf, or on the far side of one from the pet.
+    /// a door leaf, or on the far side of one from the pet, and the view never jumps: a frame moves
+    /// the camera no more than the walk and the turn account for (a leaf swinging shut across the
+    /// view, or a corner the turn brings into the way, used to throw it in by metres at once).
     /// </summary>
     [Theory]
     [InlineData("GamePlay", 0)]
@@ -31,12 +36,21 @@ public class DoorWalkTests
         Assert.True(doors.Count >= 5, "the town has " + doors.Count + " doors");
         var faults = new List<string>();
         int frames = 0;
+        Vector3 lastCam = default;
+        var moves = new List<(float Move, string Where)>();
+        void Track(string where)
+        {
+            Vector3 cam = view.Camera.Transform.Position;
+            moves.Add((Vector3.Distance(cam, lastCam), where));
+            lastCam = cam;
+        }
         foreach (SwingDoor door in doors)
         {
             Vector3 centre = door.Transform.Position, outward = door.Transform.Forward;
             float Out() => Vector3.Dot(view.Pet.Position - centre, outward);
             float inward = door.Transform.EulerAngles.Y + 180f;
             view.Place(rt, centre + outward * 1.9f, inward, view.Orbit.StartTilt);
+            lastCam = view.Camera.Transform.Position;
 
             bool Walk(string leg, Func<bool> there)
             {
@@ -45,6 +59,7 @@ public class DoorWalkTests
                 {
                     rt.Step(Frame);
                     frames++;
+                    Track($"{door.GameObject.Name}, {leg}, frame {i}");
                     if (view.Fault() is { } f) faults.Add($"{door.GameObject.Name}, {leg}, frame {i}: {f}");
                 }
                 input.Release(KeyCode.W);
@@ -57,6 +72,7 @@ public class DoorWalkTests
                 {
                     rt.Step(Frame);
                     frames++;
+                    Track($"{door.GameObject.Name}, {what}, frame {i}");
                     if (view.Fault() is { } f) faults.Add($"{door.GameObject.Name}, {what}, frame {i}: {f}");
                 }
             }
@@ -72,7 +88,13 @@ public class DoorWalkTests
         }
         m_Output.WriteLine($"{scene}: {doors.Count} doors, {frames} frames, {faults.Count} bad");
         foreach (string f in faults) m_Output.WriteLine(f);
+        // Walking moves the camera a few centimetres a frame and the view turning 2.5 degrees 15.
+        var jumps = moves.Where(m => m.Move > MostMove).Select(m => $"{m.Where}: the camera moved {m.Move:0.00} m").ToList();
+        var largest = moves.MaxBy(m => m.Move);
+        m_Output.WriteLine($"largest move in a frame {largest.Move:0.000} m ({largest.Where}); {jumps.Count} over {MostMove} m");
+        foreach (string j in jumps) m_Output.WriteLine(j);
         Assert.Empty(faults);
+        Assert.Empty(jumps);
         Assert.Empty(rt.Capture.Errors);
     }
 }

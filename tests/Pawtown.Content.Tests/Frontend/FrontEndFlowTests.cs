@@ -145,4 +145,32 @@ public class FrontEndFlowTests
         Assert.True(SkinSelectionScreen.Prices.Length >= Art.Textures.CatSkins.Count);
         Assert.Equal(0, SkinSelectionScreen.Prices[0]);
     }
+
+    /// <summary>The main menu's townsfolk: the arrows page one person at a time to the last and back, hiding at the ends, the name following.</summary>
+    [Fact]
+    public void The_main_menu_pages_through_the_towns_people_one_at_a_time()
+    {
+        using var rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 1 });
+        Prefs.SetInt("PrivacyPolicy", 1);
+        ContentScenes.Register(rt.Scenes);
+        rt.Scenes.LoadNow("MainMenu");
+        rt.Run(3);
+        CharacterSelection pager = Find("Townsfolk").GetComponent<CharacterSelection>()!;
+        Text name = Find("Menu/TownsfolkName").GetComponent<Text>()!;
+        string[] seen = [name.Value];
+        Assert.False(Find("Menu/TownsfolkLeft").ActiveSelf);
+        while (Find("Menu/TownsfolkRight").ActiveSelf)
+        {
+            Press("Menu/TownsfolkRight");
+            seen = [.. seen, name.Value];
+            Assert.Single(pager.Cats, c => c.ActiveSelf);
+            Assert.True(pager.Cats[pager.CurrentIndex].ActiveSelf);
+        }
+        Assert.Equal(pager.Cats.Length, seen.Distinct().Count());
+        Assert.Equal("Meet Mom", seen[0]);
+        Press("Menu/TownsfolkLeft");
+        Assert.Equal(seen[^2], name.Value);
+        Assert.True(Find("Menu/TownsfolkRight").ActiveSelf);
+        Assert.Empty(rt.Capture.Errors);
+    }
 }

@@ -29,12 +29,16 @@ public class DesktopHudTests
         // Nothing to press yet: no action hint until a button is armed.
         Assert.False(hints.IsShown(ControlHints.Hint.Action));
 
+        Assert.Equal("J/L, Right mouse", hints.KeyTextOf(ControlHints.Hint.Look));
+
         Input.Bindings.SetKey(VirtualInput.Jump, true, false, KeyCode.G);
+        Input.Bindings.SetKey(VirtualInput.LookX, true, false, KeyCode.M);
         Run(rt, 1);
-        Assert.Equal("G", hints.KeyTextOf(ControlHints.Hint.Jump));
+        Assert.Equal(("G", "J/M, Right mouse"), (hints.KeyTextOf(ControlHints.Hint.Jump), hints.KeyTextOf(ControlHints.Hint.Look)));
         input.Tap(GamepadButtons.LeftShoulder);
         Run(rt, 2);
-        Assert.Equal(("A", "Left stick", "Start"), (hints.KeyTextOf(ControlHints.Hint.Jump), hints.KeyTextOf(ControlHints.Hint.Move), hints.KeyTextOf(ControlHints.Hint.Pause)));
+        Assert.Equal(("A", "Left stick", "Start", "Right stick"), (hints.KeyTextOf(ControlHints.Hint.Jump), hints.KeyTextOf(ControlHints.Hint.Move),
+            hints.KeyTextOf(ControlHints.Hint.Pause), hints.KeyTextOf(ControlHints.Hint.Look)));
 
         // The action button armed: its key joins the strip.
         TaskHudParts.Of(hud)!.ActionButton.GameObject.SetActive(true);
@@ -142,13 +146,15 @@ public class DesktopHudTests
     }
 
     [Fact]
-    public void The_pointer_never_covers_the_objective_list_the_pills_or_the_corner_buttons()
+    public void The_pointer_never_covers_the_objective_list_the_pills_the_corner_buttons_or_the_first_steps_tip()
     {
         using var rt = Open("GamePlay");
         Run(rt, 3);
         (Wayfinder way, Transform target) = Goal(rt);
         Transform pet = GameManager.Instance!.Player!.Transform;
-        Assert.Equal(6, way.KeepClearOf.Length);
+        Assert.Equal(7, way.KeepClearOf.Length);
+        // The tip along the bottom is up: the pointer has to rise out of it there.
+        Assert.True(UIManager.Instance!.GetComponent<FirstSteps>()!.TipShown);
         for (int i = 0; i < 24; i++)
         {
             float a = i * MathF.PI / 12f;
@@ -156,7 +162,8 @@ public class DesktopHudTests
             Run(rt, 1);
             if (!way.PointerShown) continue;
             Rect p = way.Pointer!.WorldRect;
-            foreach (RectTransform r in way.KeepClearOf!)
+            Assert.True(p.YMin >= 0f, $"bearing {i * 15}: the pointer went off the bottom ({p.YMin})");
+            foreach (RectTransform? r in way.KeepClearOf.Append(UIManager.Instance.GetComponent<ControlHints>()!.Strip))
             {
                 Rect b = r!.WorldRect;
                 Assert.False(p.XMin < b.XMax && b.XMin < p.XMax && p.YMin < b.YMax && b.YMin < p.YMax,
@@ -328,6 +335,39 @@ public class DesktopHudTests
             Press("PausePanel/Card/QuitButton");
             Assert.True(Application.IsQuitRequested);
         }
+    }
+
+    [Fact]
+    public void A_bigger_or_smaller_HUD_keeps_the_top_bar_the_first_steps_tip_and_the_key_hints_apart_and_on_screen()
+    {
+        using var rt = Open("GamePlay");
+        Run(rt, 3);
+        UIManager hud = UIManager.Instance!;
+        Wayfinder way = hud.GetComponent<Wayfinder>()!;
+        RectTransform pause = hud.Transform.Find("PauseButton")!.Rect();
+        RectTransform strip = hud.GetComponent<ControlHints>()!.Strip!;
+        Assert.True(hud.GetComponent<FirstSteps>()!.TipShown);
+        float normal = 0f;
+        foreach (float scale in new[] { 1f, 1.5f, 0.75f })
+        {
+            SettingsModel.Current.HudScale = scale;
+            Run(rt, 2);
+            float applied = hud.GetComponent<HudScaler>()!.Applied;
+            if (scale == 1f) normal = pause.WorldRect.Width;
+            Assert.Equal(normal * applied, pause.WorldRect.Width, 1);
+            // The top bar, the objective list and the tip along the bottom (the pointer's keep-clear list), and the strip.
+            RectTransform[] parts = [.. way.KeepClearOf.OfType<RectTransform>().Where(r => r.GameObject.ActiveInHierarchy), strip];
+            for (int i = 0; i < parts.Length; i++)
+                for (int j = i + 1; j < parts.Length; j++)
+                    Assert.False(parts[i].WorldRect.Overlaps(parts[j].WorldRect), $"at {scale:P0} {parts[i].GameObject.Name} runs into {parts[j].GameObject.Name}");
+            Rect s = strip.WorldRect;
+            Assert.True(s.X >= 0f && s.XMax <= rt.ScreenWidth, $"at {scale:P0} the key hints run off the screen: {s}");
+        }
+        // It did grow, as far as the top bar leaves room.
+        SettingsModel.Current.HudScale = 1.5f;
+        Run(rt, 2);
+        Assert.InRange(hud.GetComponent<HudScaler>()!.Applied, 1.15f, 1.5f);
+        Assert.True(pause.WorldRect.Width > normal * 1.15f);
     }
 
     [Fact]

@@ -12,7 +12,6 @@ public class ComponentCensusTests
         [typeof(ShadowSetting)] = "sets meshes' shadow casting and receiving, which no pass of our renderer reads: characters and cars carry blob shadows, nothing casts onto meshes",
         [typeof(LoadSceneAfterDelay)] = "the first splash's stand-in: the splash's own component now moves on to the menu (online gate, the desktop's offline start), and no other screen moves on by itself",
         [typeof(internetChecker)] = "an alert that only offers to quit while offline: the desktop plays offline with the ads off (the corner notice says so) and the phone's splash has its own alert with Retry",
-        [typeof(CharacterSelection)] = "a pager of ready-made characters that stores nothing: the pet is chosen with the mode selection's two buttons and its skins are paged by CharSelection, which prices and keeps them",
     };
 
     static Type[] GameComponents() =>

@@ -27,6 +27,29 @@ public class InputBackendTests
     [InlineData(KeyboardKey.E, KeyCode.E)]
     public void The_keys_the_menus_use_arrive_under_their_engine_names(KeyboardKey key, KeyCode expected) =>
         Assert.Equal(expected, RaylibInputBackend.Map(key));
+
+    sealed class Keyboard(KeyboardKey[] down, KeyboardKey[] wentDown, KeyboardKey[] queue) : RaylibInputBackend.IKeyboardState
+    {
+        int _next;
+        public bool IsDown(KeyboardKey key) => Array.IndexOf(down, key) >= 0;
+        public bool WentDown(KeyboardKey key) => Array.IndexOf(wentDown, key) >= 0;
+        public KeyboardKey NextPressed() => _next < queue.Length ? queue[_next++] : KeyboardKey.Null;
+    }
+
+    [Fact]
+    public void A_key_pressed_and_let_go_within_one_frame_counts_as_pressed_and_a_held_key_is_not_pressed_again()
+    {
+        var state = new InputSnapshot();
+        // E tapped inside the frame (only the queue has it), Enter went down and stays, a key the game does not read is queued.
+        RaylibInputBackend.ApplyKeys(state, new Keyboard([KeyboardKey.Enter], [KeyboardKey.Enter], [KeyboardKey.E, KeyboardKey.Enter, KeyboardKey.Menu]));
+        Assert.Equal((false, true), (state.IsHeld(KeyCode.E), state.WasPressed(KeyCode.E)));
+        Assert.Equal((true, true), (state.IsHeld(KeyCode.Return), state.WasPressed(KeyCode.Return)));
+
+        state.ClearFrameEvents();
+        RaylibInputBackend.ApplyKeys(state, new Keyboard([KeyboardKey.Enter], [], []));
+        Assert.Equal((false, false), (state.IsHeld(KeyCode.E), state.WasPressed(KeyCode.E)));
+        Assert.Equal((true, false), (state.IsHeld(KeyCode.Return), state.WasPressed(KeyCode.Return)));
+    }
 }
 
 public class PadScriptTests

@@ -9,9 +9,10 @@ public class CameraWindowTests(XvfbServer xvfb)
 
     /// <summary>
     /// The cat runs in through the home's front door with the camera following; the scene itself
-    /// photographs the view where the cat is (before the door, in the doorway, just inside, and standing in the
-    /// room with the door shut behind) and closes the game, so a slow machine takes the same pictures as a fast one. None of
-    /// them may be one flat surface (a shut door or a wall filling the view).
+    /// photographs the view where the cat is (before the door, in the doorway, just inside,
+    /// standing just inside with the camera still outside, and further in once the door has shut
+    /// behind) and closes the game, so a slow machine takes the same pictures as a fast one. None
+    /// of them may be one flat surface (a shut door or a wall filling the view).
     /// </summary>
     [WindowFact]
     public void Walking_the_cat_in_through_the_homes_front_door_the_view_is_never_one_flat_colour()

@@ -58,6 +58,15 @@ public class RectTransformTests
         rt.ScreenHeight = 720;
         rt.Step(1 / 60f);
         Assert.Equal(MathF.Sqrt(0.5f), canvas.ScaleFactor, 4);
+
+        // A smaller reference size (a bigger HUD) refits at once, without the window changing.
+        rt.ScreenWidth = 1280;
+        rt.ScreenHeight = 720;
+        rt.Step(1 / 60f);
+        canvas.ReferenceResolution = new Vector2(1280, 720) / 1.5f;
+        rt.Step(1 / 60f);
+        Assert.Equal(1.5f, canvas.ScaleFactor, 4);
+        Assert.Equal(new Rect(1280 - 15 - 150, 720 - 15 - 75, 150, 75), badge.WorldRect);
     }
 
     [Fact]

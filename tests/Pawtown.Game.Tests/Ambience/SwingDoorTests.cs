@@ -72,6 +72,53 @@ public class SwingDoorTests
         Assert.Equal(0f, door.Angle, 3);
     }
 
+    /// <summary>
+    /// The pet walks in and on; the camera following it still looks through the doorway from
+    /// outside, so the door waits for it; once the camera is through and clear of the leaf's swing,
+    /// the door shuts behind it. A camera that comes back into the swing while the door closes
+    /// swings it open again; a shut door is never opened for the camera.
+    /// </summary>
+    [Fact]
+    public void The_door_waits_for_the_camera_to_come_through_before_it_shuts()
+    {
+        using var rt = EngineRuntime.Start();
+        var (door, _) = MakeDoor();
+        Rigidbody pet = Walker(new Vector3(0, 0.5f, 1f));
+        var eye = new GameObject("camera").AddComponent<Camera>();
+        eye.Transform.Position = new Vector3(0, 1.5f, 4f);
+        var hold = new GameObject("rig").AddComponent<CameraDoorHold>();
+        hold.ViewCamera = eye;
+        hold.Target = pet.Transform;
+        rt.Run(30, 0.02f);
+        pet.Transform.Position = new Vector3(0, 0.5f, -3f);
+        rt.Run(100, 0.02f);
+        Assert.True(door.heldForCamera);
+        Assert.Equal(door.openAngle, door.Angle, 1);
+
+        // Through, beside the pet and out of the leaf's reach: the door shuts.
+        eye.Transform.Position = new Vector3(0.5f, 1.5f, -2.2f);
+        rt.Run(60, 0.02f);
+        Assert.True(door.IsShut);
+
+        // Opened again and closing: the camera stepping into its swing sends it back open.
+        pet.Transform.Position = new Vector3(0, 0.5f, 1f);
+        rt.Run(30, 0.02f);
+        pet.Transform.Position = new Vector3(0, 0.5f, -3f);
+        rt.Run(42, 0.02f);
+        Assert.True(door.Angle < door.openAngle - 5f && !door.IsShut, $"the door should be closing, at {door.Angle:0}");
+        eye.Transform.Position = new Vector3(0f, 1.5f, -0.6f);
+        rt.Run(30, 0.02f);
+        Assert.Equal(door.openAngle, door.Angle, 1);
+
+        // A shut door stays shut whatever the camera does.
+        eye.Transform.Position = new Vector3(0.5f, 1.5f, -2.2f);
+        rt.Run(60, 0.02f);
+        Assert.True(door.IsShut);
+        eye.Transform.Position = new Vector3(0f, 1.5f, 4f);
+        rt.Run(30, 0.02f);
+        Assert.True(door.IsShut);
+    }
+
     [Fact]
     public void A_walker_that_vanishes_in_the_doorway_does_not_hold_it_open_and_still_things_do_not_open_it()
     {

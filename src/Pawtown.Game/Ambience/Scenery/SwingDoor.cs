@@ -24,6 +24,12 @@ public class SwingDoor : Behaviour
     public float closeDelay = 0.8f;
     /// <summary>Held open (a level or cutscene may want it so) whoever is near.</summary>
     public bool holdOpen;
+    /// <summary>
+    /// Kept from closing (and a closing door swung open again) while the camera looks through the
+    /// doorway or stands where the leaf swings; set each frame by the camera rig. It opens no
+    /// shut door.
+    /// </summary>
+    public bool heldForCamera;
 
     readonly HashSet<Rigidbody> _near = new(ReferenceEqualityComparer.Instance);
     readonly List<Rigidbody> _gone = new();
@@ -68,6 +74,11 @@ public class SwingDoor : Behaviour
         {
             _emptyFor = 0f;
             if (_target == 0f) _target = holdOpen && _near.Count == 0 ? openAngle : SwingAwayFrom(First().Position);
+        }
+        else if (heldForCamera)
+        {
+            _emptyFor = 0f;
+            if (_target == 0f && MathF.Abs(_angle) >= 0.5f) _target = MathF.Sign(_angle) * openAngle;
         }
         else if (_target != 0f && (_emptyFor += Time.DeltaTime) >= closeDelay) _target = 0f;
 
