@@ -45,6 +45,8 @@ public static class DogLevel3
         thief.GameObject.Name = "Pie Thief";
         Vector3 from = new(4f, 0f, -5.4f);
         thief.Transform.Position = from;
+        // Loitering by the bakery's window, eyeing the pies, until he makes off with them.
+        LevelKit.Acts(a, ctx, thief, Actions.Thinking);
         EventList caught = LevelKit.Chase(a, ctx, cried, thief, "Thief", 45f, 3.1f,
             from, new Vector3(20f, 0f, -5.4f), new Vector3(27.4f, 0f, -4.6f), new Vector3(27.6f, 0f, 5.2f), new Vector3(28f, 0f, 9.5f),
             new Vector3(25f, 0f, 14f), new Vector3(31f, 0f, 17f), new Vector3(38f, 0f, 19f));

@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Dog, level 9: the office's messenger for a morning. Wait for the fax and file it, run the
 /// letter it asks for to the police post, pick up the office's order of buns at the bakery, and
-/// bring them back to the boss for the meeting.
+/// bring them back to the boss for the meeting; then post the
+/// office's letters at the bus stop.
 /// </summary>
 public static class DogLevel9
 {
@@ -45,6 +46,13 @@ public static class DogLevel9
             "Take the box of buns", "Pick up the box",
             (Actions.Happy, "The office's buns for the meeting? Here they are, fresh from the oven."));
         EventList back = DogKit.Give(a, ctx, gotBuns, desk, "Bring them to the boss", "Hand over the buns", buns);
-        back.Wire(() => a.ActivityComplete(1.5f));
+        EventList more = LevelKit.Talk(a, back, "Boss", boss.Face, boss.Actor, Actions.TalkStanding,
+            "Buns for everyone! One last run, messenger: post the office's letters in the box at the bus stop.");
+        Transform letters = DogKit.Paper(a, desk, "Bundle Of Letters");
+        EventList gotLetters = DogKit.Job(a, ctx, more, desk, "Take the letters", "Pick up the bundle", Actions.Carrying, letters, AnswerKind.ComesAlong);
+        Transform? stop = ctx.Marker(TownMarkers.BusStop);
+        EventList posted2 = DogKit.Give(a, ctx, gotLetters, DogKit.Near(a, stop, "Post Box By The Stop", 0f, 1.6f), "Run to the bus stop", "Post the letters", letters);
+        EventList clocked = DogKit.Job(a, ctx, posted2, ctx.Marker(TownMarkers.OfficeDoor), "Back to the office", "Scratch at the door", Actions.Happy);
+        clocked.Wire(() => a.ActivityComplete(1.5f));
     }
 }
