@@ -28,6 +28,7 @@ public class TalkCameraTests
     {
         var faults = new List<string>();
         var apart = new List<string>();
+        var mended = new List<string>();
         int talks = 0, shots = 0;
         for (int level = 0; level < ModeLevels.Count(mode); level++)
         {
@@ -64,20 +65,34 @@ public class TalkCameraTests
                 cameras.FocusThis(true, focus);
                 for (int i = 0; i < 150; i++) rt.Step(1f / 60f);
                 if (view.Sees(look, focus, ClearOfHud) is { } f1) faults.Add($"{who}: its focus: {f1}");
-                // A pet in another room than the speaker cannot share the picture: that is the level's to mend.
+                // A pet in another room than the speaker cannot share the picture: a fault, but for
+                // the talks named below that their level has yet to mend.
+                bool known = StillApart.Contains($"{scene} {who}");
                 if (Physics.Linecast(view.Centre, look, out RaycastHit wall, Walls, QueryTriggerInteraction.Ignore) && IsWall(wall.Collider!))
-                    apart.Add($"{who}: the pet at {stand} is behind {wall.Collider!.GameObject.Name} from it");
+                    (known ? apart : faults).Add($"{who}: the pet at {stand} is behind {wall.Collider!.GameObject.Name} from it");
                 else if (view.Fault(ClearOfHud) is { } f2) faults.Add($"{who}: the pet at {stand}: {f2}");
+                else if (known) mended.Add($"{who} shares its picture with the pet now: it can come off the list of talks still apart");
                 cameras.FocusThis(false, null);
                 rt.Step(1f / 60f);
             }
             Assert.Empty(rt.Capture.Errors);
         }
-        m_Output.WriteLine($"{scene}: {shots} shots, {faults.Count} faults, {apart.Count} with the pet in another room");
-        foreach (string f in faults.Concat(apart)) m_Output.WriteLine(f);
+        m_Output.WriteLine($"{scene}: {shots} shots, {faults.Count} faults, {apart.Count} with the pet in another room (still on the list)");
+        foreach (string f in faults.Concat(apart).Concat(mended)) m_Output.WriteLine(f);
         Assert.True(talks >= ModeLevels.Count(mode), "fewer talks than levels");
         Assert.Empty(faults);
     }
+
+    /// <summary>
+    /// Talks whose level still has the pet in another room from the speaker when they come ("scene
+    /// level N what"); one that is mended is reported so it can come off the list.
+    /// </summary>
+    static readonly HashSet<string> StillApart =
+    [
+        "GamePlay level 1 talk of Dad",
+        "GamePlay level 3 talk of Office Worker",
+        "GamePlay level 8 talk of Officer"
+    ];
 
     const int Walls = 1 << TownLayers.Scenery;
 
