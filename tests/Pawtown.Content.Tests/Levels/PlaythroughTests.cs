@@ -62,7 +62,7 @@ public class PlaythroughTests
     /// The modes whose levels must each take 2 to 5 minutes of play at a player's pace (the won
     /// run; a lost run first comes on top).
     /// </summary>
-    static readonly Dictionary<int, bool> PaceChecked = new() { [0] = false, [1] = false };
+    static readonly Dictionary<int, bool> PaceChecked = new() { [0] = false, [1] = true };
 
     /// <summary>How long a level may take at a player's pace, in minutes.</summary>
     const double ShortestMinutes = 2.0, LongestMinutes = 5.0;

@@ -8,8 +8,7 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 1: Mom calls the kitten in from the front step for a good long stretch on its bed; then it runs
 /// the family's morning errands: Dad's paper from the corner shop, Mom's rolls from the bakery
-/// across the street, back home to hand them over, and Dad led to the park bench for another
-/// stretch in the sun.
+/// across the street, and back home to hand them over.
 /// </summary>
 public static class CatLevel1
 {
@@ -52,18 +51,6 @@ public static class CatLevel1
         LevelKit.Caller thanked = LevelKit.Again(a, ctx, momInKitchen.Talked, dad,
             (Actions.Happy, "My paper! What a clever kitty you are."));
         EventList purred = LevelKit.TapMeter(a, ctx, thanked.Talked, dad.Before, Actions.Happy).Objective("Purr for Dad");
-
-        // Too sunny a morning to read indoors: Dad waits out on the front path to be shown the way to the park bench.
-        EventList offOut = LevelKit.Talk(a, purred, "Dad", dad.Face, dad.Person,
-            (Actions.Happy, "What a sunny morning! I will read it on the bench in the park."),
-            (Actions.TalkStanding, "Meet me out on the front path and lead the way."));
-        Transform frontPath = LevelKit.Spot(a, "Dad On The Front Path", new Vector3(-35.2f, 0f, 8.4f), -90f);
-        LevelKit.Acts(a, ctx, dad.Person, Actions.Thinking_2, offOut, Actions.Thinking, frontPath);
-        LevelKit.Caller outside = LevelKit.Again(a, ctx, offOut, LevelKit.Meet(a, dad.Person, dad.Face, frontPath, "Dad"),
-            (Actions.TalkStanding, "You know the way better than I do. Lead on, I will follow."));
-        Transform? bench = ctx.Marker(TownMarkers.ParkBench);
-        EventList atBench = LevelKit.Follow(a, ctx, outside.Talked, dad.Person, "Dad", bench, 2.2f);
-        EventList sunned = LevelKit.TapTask(a, ctx, atBench, bench, Actions.Yawning).Objective("Stretch in the sun");
-        sunned.Wire(() => a.ActivityComplete(1.5f));
+        purred.Wire(() => a.ActivityComplete(1.5f));
     }
 }
