@@ -33,21 +33,21 @@ public class PlaythroughTests
         ],
         [1] =
         [
-            "talk walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action talk walk action talk", // the morning paper's pages from all over town
-            "talk walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk walk tap walk action tap", // milk, rolls, Dad to the garden, eat, bury the bone
-            "talk walk action stay",           // keep watch at the police post without leaving it
-            "talk walk action drive exit walk action tap", // drive Dad to the park, then sniff at the ducks
-            "talk walk tap",                   // lead Timmy to the fountain, then splash
-            "walk action talk walk action puzzle walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk", // mend the picture, tidy up, a sorry cake from the bakery
-            "talk walk action countdown walk action", // keep a seat at the bus stop, then home
-            "talk walk action tap walk action tap walk action countdown chase tap walk action tap walk action talk walk", // check the house, chase the prowler, bark, fetch the officer
-            "talk walk action countdown walk action tap", // wait for the fax, then file it
-            "talk walk action countdown walk action tap walk", // ready, steady, go: race Timmy to the windmill, dance, then walk him back to the gate
-            "talk stay walk action tap",       // wait at the kerb for Timmy's count, cross, sit
-            "talk walk action drive exit walk action tap talk", // Mom's bag to the bus stop before the bus goes
-            "talk walk action tap walk action talk walk action talk walk action tap walk action tap walk", // Dad's umbrella, his keys from the bakery, lead him home in the storm
-            "talk walk action tap walk action tap walk action tap", // the park's rubbish and the crows
-            "talk walk action tap walk action tap countdown", // the picnic under the pink sky
+            "talk walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action talk walk action talk", // the morning paper's pages from all over town
+            "talk walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk walk tap walk action tap walk action talk walk action tap walk action tap", // milk, rolls, Dad to the garden, eat, bury the bone, crusts for the ducks
+            "talk walk action tap walk action tap walk action stay walk action talk chase walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk", // the torch, keep watch without leaving the post, chase the pie thief, the poster to the bus stop
+            "talk walk action tap walk action tap walk action drive exit walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action drive exit walk action talk", // the picnic rug, drive Dad's car to the park, the ducks, Timmy's bread and ball, drive home
+            "talk walk action tap walk action tap walk talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action", // Timmy's ball from the garden, lead him to the fountain, splash, fetch his throws, home
+            "walk action talk walk action puzzle walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action talk", // mend the picture, tidy up, a sorry cake from the bakery and flowers from the park
+            "talk walk action tap walk action tap walk action tap walk action tap walk talk walk action tap walk action tap countdown walk action talk walk action tap walk action", // Mom's hat and cake tin, walk her to the stop, flowers for Grandma, wait for the bus, Dad's loaf
+            "talk walk action tap walk action tap walk action tap walk action countdown chase tap walk action tap walk action talk walk talk tap walk action tap walk action tap walk action talk walk action tap", // check the house, chase the prowler, bark, fetch the officer, return what he stole, the baby
+            "talk walk action countdown walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap talk walk action tap walk action tap walk action tap", // wait for the fax, file it, the letter to the police post, buns from the bakery, letters to the post box
+            "talk walk action countdown walk action tap walk action tap walk action tap walk action tap walk talk walk action", // ready, steady, go: race Timmy to the windmill, dance, his cap, a drink, walk him to the gate, home
+            "talk stay walk action tap walk talk walk action talk walk action tap walk action tap walk action talk walk action tap stay walk action walk action talk walk action talk walk action tap walk action tap", // wait at the kerb for Timmy's count, cross, sit; Timmy to the bakery, the officer's badge, the west zebra, Dad's poster
+            "talk walk action tap walk action tap walk action drive exit walk action tap talk walk action drive exit walk action talk walk action talk walk action tap walk action tap", // Mom's bag and purse to the bus stop before the bus goes, drive home, her parcel from the police post
+            "talk walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap walk talk walk action tap talk walk action tap walk action tap", // shut the back door, Dad's umbrella, his keys from the bakery, lead him home in the storm, the garage, bed
+            "talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap talk walk action talk walk action tap walk action talk walk action tap walk action tap", // the park's rubbish, the crows, the bin, the bus stop, the police yard, the compost
+            "talk walk action tap walk action tap walk action tap walk action tap talk walk action talk walk action tap walk action tap walk action tap countdown talk walk action talk", // the basket and blanket to the park, sandwiches, lemonade from the bakery, the flowers, the sunset, home to Dad
         ],
     };
 

@@ -50,8 +50,10 @@ public static class DogLevel1
             DogKit.Paper(a, shop, "Page At The Shop"), AnswerKind.ComesAlong);
         EventList waiting = DogKit.Job(a, ctx, shopped, stop, "Sniff round the bus stop", "Pick up the page", Actions.PickUp,
             DogKit.Paper(a, stop, "Page At The Bus Stop"), AnswerKind.ComesAlong);
+        EventList zebra = DogKit.Job(a, ctx, waiting, ctx.Marker(TownMarkers.Crossing), "Look by the zebra crossing", "Pick up the page", Actions.PickUp,
+            DogKit.Paper(a, ctx.Marker(TownMarkers.Crossing), "Page At The Crossing"), AnswerKind.ComesAlong);
         // One landed in the fountain by the park's south gate: fished out, dripping.
-        EventList fished = DogKit.Job(a, ctx, waiting, fountain, "Look in the park's fountain", "Fish the page out", Actions.PickUp,
+        EventList fished = DogKit.Job(a, ctx, zebra, fountain, "Look in the park's fountain", "Fish the page out", Actions.PickUp,
             DogKit.Paper(a, fountain, "Page In The Fountain"), AnswerKind.ComesAlong);
         // The paper boy chased the last of them to the windmill.
         Vector3 m = mill?.Position ?? Vector3.Zero;

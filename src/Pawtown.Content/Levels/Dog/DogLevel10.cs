@@ -5,7 +5,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 10: a race with Timmy from the park gate to the windmill. Get there first, dance, then walk him back to the gate.</summary>
+/// <summary>Dog, level 10: a race with Timmy from the park gate to the windmill. Get there first, dance, fetch his cap, walk him back to the gate and run home.</summary>
 public static class DogLevel10
 {
     public static void Build(LevelContext ctx)
@@ -31,8 +31,17 @@ public static class DogLevel10
             from, new Vector3(30f, 0f, 15f), new Vector3(43.5f, 0f, 19f), new Vector3(47.5f, 0f, 28f), mill?.Position ?? from).Objective("Race Timmy to the windmill");
         // First there: a victory dance at the foot of the windmill.
         EventList danced = LevelKit.TapTask(a, ctx, first, LevelKit.Over(a, mill, 2f), ButtonSpriteType.Hand);
+        // His cap flew off at the bend and landed by the pond: fetch it for him.
+        Transform? pond = ctx.Marker(TownMarkers.Pond), fountain = ctx.Marker(TownMarkers.Fountain), gate = ctx.Marker(TownMarkers.ParkGate);
+        Transform cap = DogKit.Lying(a, pond, "Timmy's Cap", new Vector3(0.22f, 0.1f, 0.22f), "#3A6EC8");
+        EventList gotCap = DogKit.Job(a, ctx, danced, pond, "Fetch Timmy's cap", "Pick up the cap", Actions.PickUp, cap, AnswerKind.ComesAlong);
+        EventList gaveCap = DogKit.Give(a, ctx, gotCap, DogKit.Near(a, mill, "Timmy At The Windmill", -1.6f, 1.2f), "Take it back to Timmy", "Give Timmy his cap", cap);
+        // Thirsty work: a drink at the fountain by the gate.
+        EventList drank = DogKit.Job(a, ctx, gaveCap, fountain, "Run to the fountain", "Have a drink", Actions.KidsMilk);
         // Race won, Timmy is tired out: walk him back to the park gate he came in by.
-        EventList rested = LevelKit.Follow(a, ctx, danced, child, "Timmy", ctx.Marker(TownMarkers.ParkGate));
-        rested.Wire(() => a.ActivityComplete(1.5f));
+        EventList rested = LevelKit.Follow(a, ctx, drank, child, "Timmy", gate);
+        EventList bye = LevelKit.Talk(a, rested, "Timmy", childFace, child, Actions.Happy, "You won fair and square, doggy! Same race tomorrow? Now run home for your dinner.");
+        EventList home = LevelKit.Volume(a, ctx, bye, ctx.Marker(TownMarkers.HomeDoor), ButtonSpriteType.Door).Objective("Run home for dinner");
+        home.Wire(() => a.ActivityComplete(1.5f));
     }
 }

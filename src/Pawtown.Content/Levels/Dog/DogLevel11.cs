@@ -7,7 +7,9 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// Dog, level 11: a car bumps the pup on the zebra crossing by the park. Timmy teaches it to
-/// wait at the kerb (stepping off before the count is up loses the level), cross, and sit.
+/// wait at the kerb (stepping off before the count is up loses the level), cross, and sit;
+/// then walk Timmy to the bakery for his mum's loaf, earn the officer's badge, cross home the same way, and pin
+/// Dad's poster up at the park gate.
 /// </summary>
 public static class DogLevel11
 {
@@ -33,6 +35,40 @@ public static class DogLevel11
         Transform far = LevelKit.Spot(a, "Far Kerb", k + new Vector3(0f, 0f, -11f), 0f);
         EventList crossed = LevelKit.Volume(a, ctx, waited, far, ButtonSpriteType.Hand).Objective("Cross at the zebra");
         EventList sat = LevelKit.TapTask(a, ctx, crossed, far, Actions.Sitting).Objective("Sit nicely at the kerb");
-        sat.Wire(() => a.ActivityComplete(1f));
+        // On along the pavement, Timmy behind, to the bakery for his mum's bread.
+        Transform? bakery = ctx.Marker(TownMarkers.BakeryDoor), police = ctx.Marker(TownMarkers.PoliceDoor);
+        EventList walked = LevelKit.Follow(a, ctx, sat, child, "Timmy", bakery).Objective("Walk Timmy to the bakery");
+        EventList asked = LevelKit.Talk(a, walked, "Timmy", childFace, child, Actions.Happy,
+            "Well done, you stayed on the pavement all the way! Can you get Mum's loaf from the baker for me?");
+        Transform loaf = DogKit.Lying(a, bakery, "Timmy's Loaf", new Vector3(0.3f, 0.12f, 0.14f), "#C8904A");
+        EventList gotLoaf = DogKit.Collect(a, ctx, asked, DogKit.Baker(a, ctx), "Baker", "Ask the baker", Actions.MakingItem, bakery, loaf, "Take the loaf", "Pick up the loaf",
+            (Actions.Happy, "Timmy's mum's loaf? Here you are. And mind the roads, you two!"));
+        EventList gaveLoaf = DogKit.Give(a, ctx, gotLoaf, DogKit.Near(a, bakery, "Timmy By The Bakery", -1.6f, -1.4f), "Give Timmy the loaf", "Hand over the loaf", loaf);
+        // The officer at the police post gives road-safety badges to those who cross well.
+        var officer = DogKit.Stand(a, PersonKind.PoliceOfficer, "Officer By The Post", (police?.Position ?? Vector3.Zero) + new Vector3(2.2f, 0f, 0.6f), 0f);
+        Transform badge = DogKit.Lying(a, DogKit.Before(a, officer.Actor, "Before The Officer"), "Road Safety Badge", new Vector3(0.1f, 0.03f, 0.1f), "#E8C040");
+        EventList gotBadge = DogKit.Collect(a, ctx, gaveLoaf, officer, "Officer", "Visit the police post", Actions.HoldingOneHand, DogKit.Before(a, officer.Actor, "Officer's Badge"), badge,
+            "Take the badge", "Pick up the badge",
+            (Actions.TalkStanding, "Timmy tells me you waited at the kerb like a pro. Here is your road-safety badge, partner!"),
+            (Actions.Thinking, "Now show me: cross home at the zebra by the post, and wait at the kerb first."));
+        // Home over the west zebra: wait at the kerb, then cross to the home side.
+        Transform westKerb = DogKit.At(a, "West Zebra South Kerb", TownPlan.CrossingWestX, -5.6f, 0f);
+        EventList waited2 = LevelKit.Stay(a, ctx, gotBadge, westKerb, 6f, "You dashed onto the road without waiting at the kerb!");
+        Transform homeKerb = DogKit.At(a, "West Zebra North Kerb", TownPlan.CrossingWestX, 5.6f, 0f);
+        EventList over = LevelKit.Volume(a, ctx, waited2, homeKerb, ButtonSpriteType.Hand).Objective("Cross at the zebra");
+        // Mom waits on the front path; Dad is in the garage with a poster for the park.
+        var mom = DogKit.Stand(a, PersonKind.Mother, "Mom On The Front Path", new Vector3(-35.6f, 0f, 9.5f), -90f);
+        EventList shown = DogKit.Visit(a, ctx, over, mom, "Mom", "Show Mom your badge", Actions.StandingIdleMom,
+            (Actions.Happy, "A road-safety badge! After that fright this morning, I am so proud of you."),
+            (Actions.TalkStanding, "Go and show Dad in the garage, he has been worried too."));
+        var dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
+        dad.Actor.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
+        Transform? gate = ctx.Marker(TownMarkers.ParkGate);
+        EventList poster = DogKit.Collect(a, ctx, shown, dad, "Dad", "Show Dad in the garage", Actions.MakingItem, DogKit.Before(a, dad.Actor, "Dad's Poster"),
+            DogKit.Paper(a, DogKit.Before(a, dad.Actor, "Before Dad"), "Slow Down Poster"), "Take the poster", "Pick up the poster",
+            (Actions.Happy, "Well done, pup! I painted this poster for the park gate: SLOW DOWN, PETS CROSSING."),
+            (Actions.TalkStanding, "Pin it up on the gate, so every driver sees it. Keep to the pavement!"));
+        EventList pinned = DogKit.Job(a, ctx, poster, gate, "Take it to the park gate", "Pin up the poster", Actions.HoldingOneHand, null);
+        pinned.Wire(() => a.ActivityComplete(1f));
     }
 }

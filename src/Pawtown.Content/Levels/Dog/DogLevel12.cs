@@ -6,8 +6,10 @@ using Pawtown.Game;
 namespace Pawtown.Content;
 
 /// <summary>
-/// Dog, level 12: Mom left her bag at home and her bus is due. Drive it down the main street to
-/// the bus stop before the bus leaves (too slow and the level is lost), then hand it over.
+/// Dog, level 12: Mom left her bag and her purse at home and her bus is due. Fetch them from the
+/// bedroom and the kitchen, drive down the main street to the bus stop before the bus leaves (too
+/// slow and the level is lost), hand them over, drive the car home to Dad and
+/// fetch Mom's parcel from the police post.
 /// </summary>
 public static class DogLevel12
 {
@@ -19,22 +21,41 @@ public static class DogLevel12
         a.Cash = 600;
         a.OnInitDelayTimer = 1f;
 
-        Transform? stop = ctx.Marker(TownMarkers.BusStop);
-        (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
+        Transform? stop = ctx.Marker(TownMarkers.BusStop), bed = ctx.Marker(TownMarkers.Bed), kitchen = ctx.Marker(TownMarkers.Kitchen);
+        var dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
         // Dad calls the pup out to the driveway: it starts at the car's door.
         LevelKit.StartAt(a, ctx, LevelKit.Spot(a, "By The Car", new Vector3(-16.3f, 0f, 11f), -90f));
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, stop);
         if (stop is not null) mom.Transform.Position = stop.Position + stop.Right * 0.9f;
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dadFace, dad, Actions.Thinking,
-            "Oh dear, Mom forgot her bag, and her bus leaves in a minute!",
-            "Take the car and drive it to the bus stop past the park. Hurry, pup!");
-        LevelKit.Acts(a, ctx, dad, Actions.Thinking, talked, Actions.Thinking);
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad.Face, dad.Actor, Actions.Thinking,
+            "Oh dear, Mom forgot her bag and her purse, and her bus leaves any minute!",
+            "The bag is on the bed and the purse is in the kitchen. Grab them, then take the car to the bus stop past the park. Hurry, pup!");
+        LevelKit.Acts(a, ctx, dad.Actor, Actions.Thinking, talked, Actions.Thinking);
         LevelKit.Acts(a, ctx, mom, Actions.Thinking);
-        EventList drove = LevelKit.Drive(a, ctx, talked, "to the bus stop", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (16f, 0f), (30f, -1.0f)),
+        Transform bag = DogKit.Lying(a, bed, "Mom's Bag", new Vector3(0.3f, 0.22f, 0.14f), "#8A3A6A");
+        EventList gotBag = DogKit.Job(a, ctx, talked, bed, "Fetch the bag", "Pick up the bag", Actions.Carrying, bag, AnswerKind.ComesAlong);
+        Transform purse = DogKit.Lying(a, kitchen, "Mom's Purse", new Vector3(0.14f, 0.06f, 0.1f), "#C8A040");
+        EventList gotPurse = DogKit.Job(a, ctx, gotBag, kitchen, "Fetch the purse", "Pick up the purse", Actions.Carrying, purse, AnswerKind.ComesAlong);
+        EventList drove = LevelKit.Drive(a, ctx, gotPurse, "to the bus stop", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (16f, 0f), (30f, -1.0f)),
             60f, "The bus left before you got there. Foot down next time!");
         EventList atStop = LevelKit.Volume(a, ctx, drove, stop, ButtonSpriteType.Hand, 3f).Objective("Run to Mom at the stop");
-        EventList given = LevelKit.TapTask(a, ctx, atStop, stop, Actions.Carrying, reach: 2.5f, fromFront: true).Objective("Give Mom her bag");
-        EventList thanked = LevelKit.Talk(a, given, "Mom", momFace, mom, Actions.Happy, "My bag! What a clever, speedy pup you are.");
-        thanked.Wire(() => a.ActivityComplete(1f));
+        EventList given = LevelKit.TapTask(a, ctx, atStop, stop, Actions.Carrying, bag, AnswerKind.Empties, reach: 2.5f, fromFront: true).Objective("Give Mom her bag");
+        EventList thanked = LevelKit.Talk(a, given, "Mom", momFace, mom, Actions.Happy,
+            "My bag, and my purse too! What a clever, speedy pup you are.",
+            "Now take the car home to Dad, nice and slowly this time.");
+        thanked.Wire(() => purse.GameObject.SetActive(false));
+        // Home at a gentle pace, back west along the main street to the driveway.
+        EventList home = LevelKit.Drive(a, ctx, thanked, "home", LevelKit.Route((20f, -0.5f), (2f, 0f), (-12f, 0.5f), (-18.5f, 3.5f)));
+        EventList told = DogKit.Visit(a, ctx, home, dad, "Dad", "Tell Dad", null,
+            (Actions.Happy, "Mom caught her bus and the car is home without a scratch! Best pup in town."),
+            (Actions.Thinking, "Now, Mom's parcel is waiting at the police post. Run and fetch it for her, would you?"));
+        Transform? police = ctx.Marker(TownMarkers.PoliceDoor);
+        var officer = DogKit.Stand(a, PersonKind.PoliceOfficer, "Officer By The Post", (police?.Position ?? Vector3.Zero) + new Vector3(2.2f, 0f, 0.6f), 0f);
+        Transform parcel = DogKit.Lying(a, DogKit.Before(a, officer.Actor, "Before The Officer"), "Mom's Parcel", new Vector3(0.3f, 0.2f, 0.3f), "#B08A5A");
+        EventList gotParcel = DogKit.Collect(a, ctx, told, officer, "Officer", "Run to the police post", Actions.HoldingOneHand, DogKit.Before(a, officer.Actor, "Officer's Parcel"), parcel,
+            "Take the parcel", "Pick up the parcel",
+            (Actions.TalkStanding, "A parcel for your Mom: it came while she was out. Carry it home safely, partner."));
+        EventList gaveParcel = DogKit.Give(a, ctx, gotParcel, ctx.Marker(TownMarkers.HomeDoor), "Carry it home", "Leave it on the doorstep", parcel);
+        gaveParcel.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Dog, level 13: a stormy evening and Dad is stuck at the office without his umbrella. Fetch it
 /// from beside the wardrobe and carry it across town to the office; run to the bakery for the car
-/// keys Dad left there at lunch; then lead him home through the rain.
+/// keys Dad left there at lunch; then lead him home through the rain, shake off on the rug,
+/// shut the banging garage door and curl up in bed.
 /// </summary>
 public static class DogLevel13
 {
@@ -32,10 +33,12 @@ public static class DogLevel13
             (wardrobe?.Position ?? default) + (wardrobe?.Forward ?? default) * 0.6f + new Vector3(0f, 0.1f, 0f));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", mom.Face, mom.Actor, Actions.Thinking,
             "Listen to that thunder! And Dad went to the office without his umbrella.",
-            "It is standing by the wardrobe in the bedroom. Could you take it to him, pup?");
+            "It is standing by the wardrobe in the bedroom. Shut that banging back door, then take it to him, pup?");
         LevelKit.Acts(a, ctx, mom.Actor, Actions.Thinking, talked, Actions.StandingIdleMom);
         LevelKit.Acts(a, ctx, dad.Actor, Actions.Thinking);
-        EventList atWardrobe = LevelKit.Volume(a, ctx, talked, wardrobe, ButtonSpriteType.Hand).Objective("Find the umbrella");
+        // The storm has blown the back door open: shut it first.
+        EventList shut = DogKit.Job(a, ctx, talked, ctx.Marker(TownMarkers.BackDoor), "Shut the banging back door", "Push the door shut", Actions.HoldingOneHand);
+        EventList atWardrobe = LevelKit.Volume(a, ctx, shut, wardrobe, ButtonSpriteType.Hand).Objective("Find the umbrella");
         EventList picked = LevelKit.TapTask(a, ctx, atWardrobe, wardrobe, Actions.Carrying, umbrella, AnswerKind.ComesAlong).Objective("Pick up the umbrella");
         EventList thanked = DogKit.Visit(a, ctx, picked, dad, "Dad", "Take it to Dad's office", null,
             (Actions.Happy, "My umbrella! You are soaked, you brave pup."),
@@ -45,6 +48,13 @@ public static class DogLevel13
             (Actions.TalkStanding, "What weather! You are after your Dad's keys? I hung them on the door for him."));
         EventList gaveKeys = DogKit.Give(a, ctx, gotKeys, DogKit.Before(a, dad.Actor, "Before Dad"), "Bring the keys to Dad", "Give Dad his keys", keys);
         EventList home = LevelKit.Follow(a, ctx, gaveKeys, dad.Actor, "Dad", door).Objective("Lead Dad home");
-        home.Wire(() => a.ActivityComplete(1f));
+        EventList dry = LevelKit.Talk(a, home, "Dad", dad.Face, dad.Actor, Actions.Happy, "Home and dry, thanks to you! Well, I am dry. Go and shake off on the rug, soggy pup.");
+        EventList shaken = DogKit.Hurry(a, ctx, dry, ctx.Marker(TownMarkers.LivingRoom), "Run in to the rug", "Shake off the rain", Actions.Happy);
+        EventList garage = LevelKit.Talk(a, shaken, "Mom", mom.Face, mom.Actor, Actions.Thinking,
+            "Oh no, the garage door is banging in the wind! One more dash, pup: pull it shut, then straight to your bed.");
+        EventList shutGarage = DogKit.Hurry(a, ctx, garage, DogKit.Near(a, ctx.Marker(TownMarkers.Garage), "In The Garage Doorway", 0.6f), "Run to the garage", "Pull the door shut",
+            Actions.HoldingOneHand);
+        EventList bed = DogKit.Job(a, ctx, shutGarage, ctx.Marker(TownMarkers.Bed), "Curl up in bed", "Snuggle down", Actions.Sleeping);
+        bed.Wire(() => a.ActivityComplete(1f));
     }
 }

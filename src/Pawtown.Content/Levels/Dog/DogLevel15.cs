@@ -6,8 +6,9 @@ using Pawtown.Game;
 namespace Pawtown.Content;
 
 /// <summary>
-/// Dog, level 15: a picnic in the park under a pink sunset. Share the sandwiches at the bench,
-/// roll in the flowers by the pond and watch the sun go down with the family.
+/// Dog, level 15: a picnic in the park under a pink sunset. Carry the basket from the kitchen and
+/// the blanket from the bedroom to the bench, share the sandwiches, fetch lemonade from the
+/// bakery, roll in the flowers by the pond and watch the sun go down with Mom, then run home to tell Dad.
 /// </summary>
 public static class DogLevel15
 {
@@ -20,22 +21,39 @@ public static class DogLevel15
         a.OnInitDelayTimer = 1f;
         LevelKit.Skies(a, ctx, LevelKit.Sky.Pink);
 
-        Transform? gate = ctx.Marker(TownMarkers.ParkGate), bench = ctx.Marker(TownMarkers.ParkBench), flowers = ctx.Marker(TownMarkers.CatLove);
-        LevelKit.StartAt(a, ctx, gate);
+        Transform? bench = ctx.Marker(TownMarkers.ParkBench), flowers = ctx.Marker(TownMarkers.CatLove), kitchen = ctx.Marker(TownMarkers.Kitchen),
+            bed = ctx.Marker(TownMarkers.Bed), bakery = ctx.Marker(TownMarkers.BakeryDoor);
         Vector3 b = bench?.Position ?? default;
+        // Dad on the front path, the pup beside him; Mom has gone ahead to the park's bench.
+        var dad = DogKit.Stand(a, PersonKind.Father, "Dad On The Front Path", new Vector3(-35.6f, 0f, 9.5f), -90f);
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom At The Bench", b + new Vector3(-1.2f, 0f, 0.4f), 150f));
-        (Animator dad, _) = LevelKit.Person(a, PersonKind.Father, LevelKit.Spot(a, "Dad At The Bench", b + new Vector3(1.3f, 0f, 0.4f), -150f));
+        EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad.Face, dad.Actor, Actions.Happy,
+            "Look at the sky, it is turning pink! Perfect for a picnic in the park.",
+            "Mom has gone ahead to the bench by the pond. Bring her the basket from the kitchen and the blanket off the bed. I will stay and wash up.");
+        LevelKit.Acts(a, ctx, dad.Actor, Actions.Happy, talked, Actions.Happy);
+        LevelKit.Acts(a, ctx, mom, Actions.Happy);
+        Transform basket = DogKit.Lying(a, kitchen, "Picnic Basket", new Vector3(0.36f, 0.24f, 0.26f), "#B88A4A");
+        EventList gotBasket = DogKit.Job(a, ctx, talked, kitchen, "Fetch the basket", "Pick up the basket", Actions.Carrying, basket, AnswerKind.ComesAlong);
+        Transform blanket = DogKit.Lying(a, bed, "Picnic Blanket", new Vector3(0.4f, 0.1f, 0.3f), "#4A8AC8");
+        EventList gotBlanket = DogKit.Job(a, ctx, gotBasket, bed, "Fetch the blanket", "Pick up the blanket", Actions.Carrying, blanket, AnswerKind.ComesAlong);
+        EventList unpacked = DogKit.Give(a, ctx, gotBlanket, DogKit.Before(a, mom, "Before Mom"), "Take them to Mom at the bench", "Set down the picnic", basket);
+        unpacked.Wire(() => blanket.GameObject.SetActive(false));
         Transform sandwich = LevelKit.Thing(a, "Sandwich", SharedMeshes.Box(new Vector3(0.22f, 0.08f, 0.22f)), new Material("Sandwich", Color.FromHex("#E8B860")), b + (bench?.Forward ?? default) * 0.55f + new Vector3(0, 0.04f, 0));
-        EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", momFace, mom, Actions.Happy,
-            "Look at the sky, it is turning pink! Perfect for a picnic.",
-            "Come and share our sandwiches by the bench, then we will all watch the sunset at the pond.");
-        LevelKit.Acts(a, ctx, mom, Actions.Happy, talked, Actions.TalkStanding);
-        LevelKit.Acts(a, ctx, dad, Actions.Happy);
-        EventList atBench = LevelKit.Volume(a, ctx, talked, bench, ButtonSpriteType.Hand).Objective("Join the picnic");
+        EventList atBench = LevelKit.Volume(a, ctx, unpacked, bench, ButtonSpriteType.Hand).Objective("Join the picnic");
         EventList ate = LevelKit.TapTask(a, ctx, atBench, bench, Actions.KidsMilk, sandwich, AnswerKind.Empties).Objective("Munch a sandwich");
-        EventList atFlowers = LevelKit.Volume(a, ctx, ate, flowers, ButtonSpriteType.Hand).Objective("Run to the pond's flowers");
+        EventList thirsty = LevelKit.Talk(a, ate, "Mom", momFace, mom, Actions.TalkStanding,
+            "Oh, we forgot the lemonade! The baker keeps a bottle for us. Could you run and fetch it?");
+        Transform lemonade = DogKit.Lying(a, bakery, "Lemonade", new Vector3(0.09f, 0.28f, 0.09f), "#F0E060");
+        EventList gotLemonade = DogKit.Collect(a, ctx, thirsty, DogKit.Baker(a, ctx), "Baker", "Run to the bakery", Actions.MakingItem, bakery, lemonade,
+            "Take the lemonade", "Pick up the bottle",
+            (Actions.Happy, "A picnic under this pink sky? Here is your lemonade, nice and cold."));
+        EventList poured = DogKit.Give(a, ctx, gotLemonade, DogKit.Before(a, mom, "Mom's Lemonade"), "Bring it to Mom", "Hand over the lemonade", lemonade);
+        EventList atFlowers = LevelKit.Volume(a, ctx, poured, flowers, ButtonSpriteType.Hand).Objective("Run to the pond's flowers");
         EventList rolled = LevelKit.TapMeter(a, ctx, atFlowers, flowers, Actions.Happy, reach: 2f).Objective("Roll in the flowers");
         EventList sunset = LevelKit.Countdown(a, ctx, rolled, LevelKit.Over(a, flowers, 3.5f), 6f).Objective("Watch the sun go down");
-        sunset.Wire(() => a.ActivityComplete(1f));
+        EventList bye = LevelKit.Talk(a, sunset, "Mom", momFace, mom, Actions.Happy, "What a sunset! Run on home and tell Dad all about it. I will pack up and be right behind you.");
+        EventList home = DogKit.Visit(a, ctx, bye, dad, "Dad", "Run home to Dad", null,
+            (Actions.Happy, "A pink sky, sandwiches and lemonade? Sounds like the best picnic ever, pup."));
+        home.Wire(() => a.ActivityComplete(1f));
     }
 }

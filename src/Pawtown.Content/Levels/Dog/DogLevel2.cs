@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Dog, level 2: breakfast in the garden, once the breakfast things are in. Mom has filled the
 /// pup's bowl; the pup brings the milk in from the front step, fetches the rolls from the bakery,
-/// leads Dad out of the garage to the garden, then eats and buries the bone it saved.
+/// leads Dad out of the garage to the garden, then eats, buries the bone it saved and takes the crusts
+/// to the ducks in the park.
 /// </summary>
 public static class DogLevel2
 {
@@ -57,6 +58,12 @@ public static class DogLevel2
         // The bone saved from last night goes under the garden tree.
         Transform corner = DogKit.At(a, "Under The Garden Tree", -39.2f, 31.4f, -30f);
         EventList buried = DogKit.Hurry(a, ctx, ate, corner, "Take your bone to the tree", "Dig and bury the bone", Actions.PickUp);
-        buried.Wire(() => a.ActivityComplete(1.5f));
+        // Mom saved the breakfast crusts for the ducks on the park's pond.
+        Transform crusts = DogKit.Lying(a, atMom, "Bag Of Crusts", new Vector3(0.2f, 0.12f, 0.14f), "#D8B880");
+        EventList gotCrusts = DogKit.Collect(a, ctx, buried, mom, "Mom", "Go back in to Mom", null, atMom, crusts, "Take the crusts", "Pick up the bag",
+            (Actions.Happy, "All done? What a morning! Here are the crusts from breakfast."),
+            (Actions.TalkStanding, "Take them to the ducks on the pond in the park, they love a crust."));
+        EventList fed = DogKit.Hurry(a, ctx, gotCrusts, ctx.Marker(TownMarkers.Pond), "Take them to the pond", "Scatter the crusts", Actions.PickUp, crusts, AnswerKind.Empties, reach: 2.5f);
+        fed.Wire(() => a.ActivityComplete(1.5f));
     }
 }

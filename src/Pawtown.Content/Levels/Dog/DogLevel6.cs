@@ -7,8 +7,8 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// Dog, level 6: the pup made a mess of the office while the boss was out to lunch. Piece the
-/// chewed-up picture back together, tidy what else it got at, fetch a cake from the bakery to
-/// say sorry, and be sitting pretty when the boss comes back.
+/// chewed-up picture back together, tidy what else it got at, fetch a cake from the bakery and
+/// flowers from the park to say sorry, and be sitting pretty when the boss comes back.
 /// </summary>
 public static class DogLevel6
 {
@@ -42,11 +42,16 @@ public static class DogLevel6
             (Actions.Thinking, "A sorry cake for your boss? I know just the one: lemon, his favourite."),
             (Actions.Happy, "It is boxed up on the step. Carry it carefully!"));
         EventList gaveCake = DogKit.Job(a, ctx, gotCake, boss, "Take it to the boss's desk", "Set the cake down", Actions.Happy, cake, AnswerKind.Empties);
+        // And flowers for his desk, from the bed by the pond in the park.
+        Transform? flowers = ctx.Marker(TownMarkers.CatLove);
+        Transform posy = DogKit.Lying(a, flowers, "Posy For The Boss", new Vector3(0.12f, 0.2f, 0.12f), "#E86AA0");
+        EventList picked = DogKit.Job(a, ctx, gaveCake, flowers, "Pick flowers in the park", "Pick the flowers", Actions.PickUp, posy, AnswerKind.ComesAlong);
+        EventList vase = DogKit.Give(a, ctx, picked, boss, "Put them on the boss's desk", "Set the flowers down", posy);
         // Back from lunch: he comes in past the water cooler.
         var theBoss = DogKit.Stand(a, PersonKind.Father, "Boss Back From Lunch", new Vector3(-39.4f, 0f, -11.8f), -90f);
-        EventList back = DogKit.Visit(a, ctx, gaveCake, theBoss, "Boss", "Greet the boss", Actions.Thinking,
+        EventList back = DogKit.Visit(a, ctx, vase, theBoss, "Boss", "Greet the boss", Actions.Thinking,
             (Actions.Thinking, "Why is everybody so quiet? And why does my picture look a little... crinkly?"),
-            (Actions.Happy, "Oh, a lemon cake! Well, I cannot be cross with a face like that. Good dog."));
+            (Actions.Happy, "Oh, a lemon cake, and flowers! Well, I cannot be cross with a face like that. Good dog."));
         back.Wire(() => a.ActivityComplete(2f));
     }
 }

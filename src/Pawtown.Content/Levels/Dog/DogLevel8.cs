@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Dog, level 8: a prowler about the house at night. Check the front door and the kitchen, listen
 /// at the back door, give chase round the garden and catch him, bark the house awake, bring back
-/// the toolbox he dropped by the garage, and fetch the officer from the police post.
+/// the toolbox he dropped by the garage, fetch the officer from the police post,
+/// take what the prowler stole back to the bakery and the shop, then tell Dad and peek in on the baby.
 /// </summary>
 public static class DogLevel8
 {
@@ -31,7 +32,8 @@ public static class DogLevel8
         Transform inside = DogKit.At(a, "Inside The Front Door", -37f, 12.5f, 180f);
         EventList door = DogKit.Job(a, ctx, talked, inside, "Check the front door", "Sniff at the door", Actions.Thinking);
         EventList sniffed = DogKit.Job(a, ctx, door, kitchen, "Check the kitchen", "Sniff round the kitchen", Actions.Thinking);
-        EventList atDoor = LevelKit.Volume(a, ctx, sniffed, back, ButtonSpriteType.Door).Objective("Listen at the back door");
+        EventList garaged = DogKit.Job(a, ctx, sniffed, garage, "Check the garage", "Sniff round the garage", Actions.Thinking);
+        EventList atDoor = LevelKit.Volume(a, ctx, garaged, back, ButtonSpriteType.Door).Objective("Listen at the back door");
         // Ears up in the dark until the rattle comes again.
         EventList rattle = LevelKit.Countdown(a, ctx, atDoor, LevelKit.Over(a, back), 5f);
         // A prowler in the garden: he bolts round the kennel and makes for the gap by the garage.
@@ -57,6 +59,25 @@ public static class DogLevel8
             (Actions.Shout, "A prowler at your house? At this hour? Good work, partner!"),
             (Actions.TalkStanding, "Show me the way to your garden. I am right behind you."));
         EventList led = LevelKit.Follow(a, ctx, told, officer.Actor, "the officer", ctx.Marker(TownMarkers.DogBowl)).Objective("Lead the officer home");
-        led.Wire(() => a.ActivityComplete(1.5f));
+        EventList taken = LevelKit.Talk(a, led, "Officer", officer.Face, officer.Actor, Actions.TalkStanding,
+            "There he is, caught fair and square. And look what is in his sack: the bakery's bell and the clothes shop's sign!",
+            "Be a good partner and take them back to their doorsteps. Then go and tell your Dad it is all over.");
+        Transform? bakery = ctx.Marker(TownMarkers.BakeryDoor), shop = ctx.Marker(TownMarkers.ShopDoor);
+        Transform bell = DogKit.Lying(a, DogKit.Before(a, officer.Actor, "Prowler's Sack"), "Bakery Bell", new Vector3(0.12f, 0.14f, 0.12f), "#D8B040");
+        Transform sign = DogKit.Lying(a, DogKit.Before(a, officer.Actor, "Prowler's Sack 2"), "Shop Sign", new Vector3(0.4f, 0.04f, 0.2f), "#3A8A6A");
+        // The officer stood where he was led: the sack lies at his feet, wherever that is, so the pup picks it up where it stands.
+        bell.Transform.SetParent(officer.Actor.Transform, false);
+        sign.Transform.SetParent(officer.Actor.Transform, false);
+        bell.Transform.LocalPosition = new Vector3(0.3f, 0.07f, 0.6f);
+        sign.Transform.LocalPosition = new Vector3(-0.3f, 0.02f, 0.6f);
+        EventList gotSack = LevelKit.TapTask(a, ctx, taken, DogKit.Near(a, ctx.Marker(TownMarkers.DogBowl), "By The Sack", 0f), Actions.Carrying, bell, AnswerKind.ComesAlong)
+            .Objective("Pick up the sack");
+        gotSack.Wire(() => { if (ctx.Player.IsAlive()) { sign.Transform.SetParent(ctx.Player.Transform, false); sign.Transform.LocalPosition = new Vector3(0f, 0.32f, 0.42f); } });
+        EventList bellBack = DogKit.Give(a, ctx, gotSack, bakery, "Take the bell to the bakery", "Leave it on the step", bell);
+        EventList signBack = DogKit.Give(a, ctx, bellBack, shop, "Take the sign to the shop", "Leave it on the step", sign);
+        EventList toldDad = DogKit.Visit(a, ctx, signBack, dad, "Dad", "Tell Dad upstairs", null,
+            (Actions.Happy, "You caught a prowler? My brave pup! Just check the baby slept through it all, would you?"));
+        EventList peeked = DogKit.Job(a, ctx, toldDad, ctx.Marker(TownMarkers.Crib), "Check on the baby", "Peek into the crib", Actions.Sitting);
+        peeked.Wire(() => a.ActivityComplete(1.5f));
     }
 }
