@@ -207,7 +207,7 @@ public sealed class DesktopHost : IDisposable
                 LogFirstFrame();
                 // With the first screen up and the art painted, the rest of the game's code is
                 // compiled behind it on one core, before the player gets to the town.
-                _art?.ContinueWith(_ => Pawtown.Content.CodeWarmUp.Start(typeof(DesktopHost).Assembly), TaskScheduler.Default);
+                art.ContinueWith(_ => Pawtown.Content.CodeWarmUp.Start(typeof(DesktopHost).Assembly), TaskScheduler.Default);
             }
         }
         return 0;

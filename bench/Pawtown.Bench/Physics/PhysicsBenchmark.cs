@@ -113,6 +113,9 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         int hits = 0;
         for (int i = 0; i < queries; i++) Engine.Physics.Raycast(origins[i], dirs[i], out _, 50f);
+        // Once for nothing: whichever query was timed first came out about 0.4 us slower, as the
+        // timing loop's own code was not yet compiled in full.
+        MedianPerCall(queries, i => { if (Engine.Physics.Raycast(origins[i], dirs[i], out _, 50f)) hits++; });
         double rayMedian = MedianPerCall(queries, i => { if (Engine.Physics.Raycast(origins[i], dirs[i], out _, 50f)) hits++; });
         double sphereMedian = MedianPerCall(queries, i => { if (Engine.Physics.SphereCast(origins[i], 0.3f, dirs[i], out _, 50f)) hits++; });
         double longRayMedian = MedianPerCall(queries, i => { if (Engine.Physics.Raycast(origins[i], dirs[i])) hits++; });

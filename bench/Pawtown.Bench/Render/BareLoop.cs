@@ -40,7 +40,8 @@ internal sealed class BareLoop : IDisposable
             .Where(r => !r.IsStatic && r.IsActiveAndEnabled && r.Mesh is not null && r.Material.Shader != ShaderKind.Transparent)
             .Where(r => view.Intersects(r.WorldBounds) && Vector3.DistanceSquared(eye, r.WorldBounds.ClosestPoint(eye)) <= _fogEnd * _fogEnd)
             .ToList();
-        var kinds = movers.GroupBy(r => (r.Mesh!, r.Material)).ToList();
+        // Material by material, as the renderer orders them, so the surface uniforms change rarely.
+        var kinds = movers.GroupBy(r => (r.Mesh!, r.Material)).OrderBy(k => k.Key.Material.GetHashCode()).ToList();
         _movers = kinds.Select(k => GpuCache.Upload(k.Key.Item1)).ToArray();
         _moverColors = kinds.Select(k => RlColor.From(k.Key.Material.Color)).ToArray();
         _moverTextures = kinds.Select(k => _gpu.GetTexture(k.Key.Material.MainTexture)).ToArray();
@@ -99,22 +100,40 @@ internal sealed class BareLoop : IDisposable
             DrawCalls++;
             Vertices += mesh.VertexCount;
         }
-        // A part of its own is one plain draw; several of the same mesh and material, one instanced draw.
+        // Below the renderer's threshold each part is a plain draw; from it, one instanced draw
+        // for all of one mesh and material. Uniforms go out only when they change.
+        LitShader? bound = null;
+        uint boundMoverTex = uint.MaxValue;
+        Vector4 boundMoverTiling = new(float.NaN);
         for (int k = 0; k < _groups.Length; k++)
         {
             Matrix4x4[] group = _groups[k];
-            bool single = group.Length == 1;
-            LitShader shader = single ? _plain : _inst;
+            bool instanced = group.Length >= SceneRenderer.InstanceThreshold;
+            LitShader shader = instanced ? _inst : _plain;
+            if (shader != bound || _moverTextures[k].Id != boundMoverTex || _moverTiling[k] != boundMoverTiling)
+            {
+                shader.SetSurface(1, 0, _moverTiling[k], _moverTextures[k].Id != _gpu.White.Id);
+                bound = shader;
+                boundMoverTex = _moverTextures[k].Id;
+                boundMoverTiling = _moverTiling[k];
+            }
             _mat.Shader = shader.Shader;
-            shader.SetSurface(1, 0, _moverTiling[k], _moverTextures[k].Id != _gpu.White.Id);
             unsafe
             {
                 _mat.Maps[0].Texture = _moverTextures[k];
                 _mat.Maps[0].Color = _moverColors[k];
             }
-            if (single) Raylib.DrawMesh(_movers[k], _mat, group[0]);
-            else Raylib.DrawMeshInstanced(_movers[k], _mat, group, group.Length);
-            DrawCalls++;
+            if (instanced)
+            {
+                Raylib.DrawMeshInstanced(_movers[k], _mat, group, group.Length);
+                DrawCalls++;
+            }
+            else
+                foreach (Matrix4x4 m in group)
+                {
+                    Raylib.DrawMesh(_movers[k], _mat, m);
+                    DrawCalls++;
+                }
             Vertices += (long)_movers[k].VertexCount * group.Length;
         }
         // The sky last, into what the scene left open, as the renderer paints it.

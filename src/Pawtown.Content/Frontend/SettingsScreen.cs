@@ -106,7 +106,8 @@ public static class SettingsScreen
         Button speed = WideButton("TextSpeedButton", c, new Vector2(1f, 1f), new Vector2(-56, RowY(1)), new Vector2(200, 52), Palette.Sun, null, "Normal");
         speed.Rect().Pivot = new Vector2(1f, 0.5f);
         speed.OnClick.Wire(settings.NextTextSpeed);
-        settings.TextSpeedText = speed.GetComponentInChildren<Text>();
+        // The cards are built hidden: the search has to look at hidden objects.
+        settings.TextSpeedText = speed.GetComponentInChildren<Text>(true);
         settings.HoldToTapToggle = SwitchRow(c, 2, "Hold instead of tapping", "HoldToTapToggle");
         settings.HoldToTapToggle.OnValueChanged.Wire(settings.SetHoldToTap);
         (settings.HudScaleSlider, settings.HudScaleValueText) = SliderRow(c, 3, "HUD size", "HudScaleSlider", SettingsModel.MinHudScale, SettingsModel.MaxHudScale);
@@ -160,8 +161,8 @@ public static class SettingsScreen
             Button pad = WideButton("Pad " + i, c, new Vector2(0f, 1f), new Vector2(x + 330, y), new Vector2(120, 38), Palette.Sky, null, "-");
             pad.Rect().Pivot = new Vector2(0f, 0.5f);
             pad.OnClick.Wire(() => rebinder.Listen(entry, true));
-            keyTexts[i] = key.GetComponentInChildren<Text>();
-            padTexts[i] = pad.GetComponentInChildren<Text>();
+            keyTexts[i] = key.GetComponentInChildren<Text>(true);
+            padTexts[i] = pad.GetComponentInChildren<Text>(true);
             if (keyTexts[i] is { } kt) kt.FontSize = 18;
             if (padTexts[i] is { } pt) pt.FontSize = 18;
             first ??= key;

@@ -113,6 +113,9 @@ public static class PlayerRigBuilder
             cameras.WallProtector = protector;
             cameras.GamePlayCamera = camera;
             cameras.FrameShots = true;
+            // Above the dialogue box, between the objective list and the round buttons, below the pills.
+            cameras.ShotArea = Rect.MinMax(0.28f, 0.42f, 0.79f, 0.80f);
+            cameras.ShotMinDistance = 1.8f;
         }
 
         if (pet.GetComponent<PlayerMovement>() is { } movement)

@@ -26,7 +26,8 @@ public static class TaskHud
         root.Rect().Stretch();
         if (hud.Controls.IsAlive()) root.Transform.SetSiblingIndex(hud.Controls.Transform.GetSiblingIndex() + 1);
 
-        Slider slider = ProgressBar("TaskSlider", root.Transform, Palette.Sun, "Keep tapping!");
+        // Its white caption stays readable as the fill passes under it (it was lost on yellow).
+        Slider slider = ProgressBar("TaskSlider", root.Transform, Palette.Leaf, "Keep tapping!");
         slider.MaxValue = 10f;
         Slider meter = ProgressBar("TapMeter", root.Transform, Palette.Berry, "Tap, tap, tap!");
         meter.MaxValue = 1f;

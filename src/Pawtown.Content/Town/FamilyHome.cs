@@ -98,6 +98,12 @@ public static class FamilyHome
         chairs.AddComponent<Pawtown.Game.GenerateColliders>().GanerateColliders();
         k.Prop(g, "food bowl", TownProps.FoodBowl("#D04848"), new Vector3(-24.6f, 0, 13.1f), 0f, null, new Vector3(0.32f, 0.1f, 0.32f), null, TownLayers.Interactable);
         k.Prop(g, "mouse hole", MouseHoleMesh, new Vector3(X1 - 0.125f, 0, 16.6f), -90f);
+        // Dressing: nothing here has a collider or stands where the pet walks.
+        k.Prop(g, "kitchen rug", TownProps.Rug(2.4f, 1.8f, "#7FA7C9"), new Vector3(-28.5f, 0.02f, 14.6f));
+        k.Prop(g, "kitchen picture", TownProps.Picture(0.9f, 0.65f, "#6A4A30", "#A8D0EC", "#6AA05A"), new Vector3(Mid + 0.09f, 1.75f, 13.4f), 90f);
+        k.Prop(g, "kitchen clock", TownProps.Picture(0.45f, 0.45f, "#F4F0E8", "#FFFFFF", "#D8D8D8"), new Vector3(X1 - 0.14f, 2.05f, 15.0f), -90f);
+        k.Prop(g, "kitchen shelf", TownProps.WallShelf(1.6f), new Vector3(-30.2f, 1.85f, Split - 0.08f), 180f);
+        k.Prop(g, "kitchen plant", TownProps.PotPlant, new Vector3(-31.1f, 0.95f, 18.05f));
 
         k.Marker(TownMarkers.Kitchen, new Vector3(-30.5f, 0, 13.3f), 90f);
         k.Marker(TownMarkers.Bowl, new Vector3(-25.3f, 0, 13.1f), 90f);
@@ -120,6 +126,9 @@ public static class FamilyHome
         k.Prop(g, "wardrobe", TownProps.Wardrobe, new Vector3(-33.1f, 0, 23.45f), 180f, null, new Vector3(1.4f, 2.1f, 0.6f));
         k.Prop(g, "bedroom rug", TownProps.Rug(2.2f, 1.6f, "#E8C8D8"), new Vector3(-37f, 0.02f, 21f));
         k.Prop(g, "bedside lamp", TownProps.FloorLamp, new Vector3(-41.5f, 0, 23.4f), 0f, null, new Vector3(0.36f, 1.7f, 0.36f));
+        k.Prop(g, "bedroom picture", TownProps.Picture(1.2f, 0.8f, "#F0E6D8", "#F4C8A8", "#8AB878"), new Vector3(X0 + 0.14f, 1.7f, 21.4f), 90f);
+        k.Prop(g, "bedroom shelf", TownProps.WallShelf(1.2f), new Vector3(-38.6f, 1.75f, Split + 0.07f), 0f);
+        k.Prop(g, "bedroom plant", TownProps.PotPlant, new Vector3(-32.5f, 0, 19.0f));
         TownBuildings.CeilingFan(k, g, new Vector3(-37.5f, Inside, 21.2f), parts, clockWise: true);
 
         k.Marker(TownMarkers.Bedroom, new Vector3(-37f, 0, 20.2f), 0f);

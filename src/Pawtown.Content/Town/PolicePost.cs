@@ -41,6 +41,14 @@ public static class PolicePost
         k.Prop(g, "notice board", TownProps.NoticeBoard, new Vector3(-29.86f, 1.6f, -13f), 90f);
         k.Prop(g, "visitor bench", TownProps.Bench, new Vector3(-21.5f, 0, -11.6f), -90f, null, new Vector3(1.8f, 0.9f, 0.5f), new Vector3(0, 0.45f, -0.1f));
         k.Prop(g, "police desk", TownProps.OfficeDesk, new Vector3(-21.8f, 0, -16.5f), 180f, null, new Vector3(1.6f, 0.8f, 0.8f));
+        // Dressing: a mat at the door, pictures and a shelf on the walls, plants in the front corners, a desk lamp.
+        k.Prop(g, "police mat", TownProps.Rug(1.8f, 1.1f, "#4E6A90"), new Vector3(-25f, 0.02f, -10.0f));
+        k.Prop(g, "police picture", TownProps.Picture(1.4f, 0.9f, "#2F4F8F", "#B8D8F0", "#7AA868"), new Vector3(-25f, 2.1f, Z0 + 0.14f));
+        k.Prop(g, "police clock", TownProps.Picture(0.45f, 0.45f, "#2F4F8F", "#FFFFFF", "#D8D8D8"), new Vector3(-22.4f, 2.2f, Z0 + 0.14f));
+        k.Prop(g, "police shelf", TownProps.WallShelf(1.4f), new Vector3(X1 - 0.12f, 1.9f, -11.6f), -90f);
+        k.Prop(g, "police plant", TownProps.PotPlant, new Vector3(X1 - 0.55f, 0, Z1 - 0.5f));
+        k.Prop(g, "police plant", TownProps.PotPlant, new Vector3(X0 + 0.55f, 0, Z1 - 0.5f));
+        k.Prop(g, "desk lamp", TownProps.TableLamp, new Vector3(-21.2f, 0.8f, -16.75f));
 
         k.Marker(TownMarkers.PoliceDoor, new Vector3(-25f, 0, -7.8f), 180f);
         k.Marker(TownMarkers.PoliceOfficer, new Vector3(-25f, 0, -15.2f), 0f);

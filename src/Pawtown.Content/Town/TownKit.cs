@@ -134,7 +134,11 @@ public sealed class TownKit
             var box = o.AddComponent<BoxCollider>();
             box.Size = Size(len, h, thickness);
             box.Center = alongX ? new Vector3(0, 0, -shift) : new Vector3(-shift, 0, 0);
-            Slab(parent, n + " inside", At(mid, yc, line - shift), Size(len, h, half), inner);
+            GameObject i = Slab(parent, n + " inside", At(mid, yc, line - shift), Size(len, h, half), inner);
+            // The skins meet on the wall's middle: neither shows its face there.
+            Vector3 outwards = alongX ? new Vector3(0, 0, MathF.Sign(outward)) : new Vector3(MathF.Sign(outward), 0, 0);
+            o.GetComponent<MeshRenderer>()!.Mesh = TownMeshes.Block(Size(len, h, half), -outwards);
+            i.GetComponent<MeshRenderer>()!.Mesh = TownMeshes.Block(Size(len, h, half), outwards);
         }
 
         Vector3 At(float along, float y, float across) => alongX ? new Vector3(along, y, across) : new Vector3(across, y, along);

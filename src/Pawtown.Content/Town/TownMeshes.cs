@@ -25,6 +25,18 @@ public static class TownMeshes
         return b.ToMesh("Block");
     });
 
+    /// <summary>
+    /// The same box without the face whose outward normal is <paramref name="hidden"/> (an axis):
+    /// for the two skins of a wall, whose faces on the wall's middle cover each other and would
+    /// only cost the software rasteriser pixels it then throws away.
+    /// </summary>
+    public static Mesh Block(Vector3 size, Vector3 hidden) => Get("block-" + hidden, new Vector4(size, 0), () =>
+    {
+        var b = new MeshBuilder();
+        AddBlock(b, Vector3.Zero, size, Color32.White, hidden);
+        return b.ToMesh("Block");
+    });
+
     /// <summary>A gabled roof: eaves at y = 0, ridge along X at the given height, the gables facing ±X.</summary>
     public static Mesh GableRoof(Vector3 size) => Get("gable", new Vector4(size, 0), () =>
     {
@@ -52,11 +64,12 @@ public static class TownMeshes
     });
 
     /// <summary>Appends a metre-mapped box to a builder, tinted through vertex colours.</summary>
-    public static void AddBlock(MeshBuilder b, Vector3 centre, Vector3 size, Color32 tint)
+    public static void AddBlock(MeshBuilder b, Vector3 centre, Vector3 size, Color32 tint, Vector3? skip = null)
     {
         Vector3 e = size * 0.5f;
         foreach (var (n, u, v) in Faces)
         {
+            if (n == skip) continue;
             Vector3 c = centre + n * e;
             Vector3 du = u * e, dv = v * e;
             float su = MathF.Abs(Vector3.Dot(u, size)), sv = MathF.Abs(Vector3.Dot(v, size));

@@ -288,6 +288,41 @@ public static class TownProps
         Box(b, 0, 0.35f, 0.601f, 0.5f, 0.6f, 0.01f, "#2A1E16");
     });
 
+    /// <summary>A framed picture for a wall, facing +Z, centred on the origin: a sky, a hill and a sun, in the colours given.</summary>
+    public static Mesh Picture(float w, float h, string frame, string sky, string hill) => TownMeshes.Prop($"Picture {w}x{h} {frame} {sky} {hill}", b =>
+    {
+        Box(b, 0, 0, 0, w, h, 0.03f, frame);
+        Box(b, 0, h * 0.12f, 0.02f, w * 0.86f, h * 0.58f, 0.01f, sky);
+        Box(b, 0, -h * 0.27f, 0.02f, w * 0.86f, h * 0.2f, 0.012f, hill);
+        Box(b, w * 0.22f, h * 0.22f, 0.026f, w * 0.12f, w * 0.12f, 0.01f, "#F4D060");
+    });
+
+    /// <summary>A shelf on a wall, facing +Z, its plank at the origin: jars, a book row and a little pot on it.</summary>
+    public static Mesh WallShelf(float w) => TownMeshes.Prop($"Wall shelf {w}", b =>
+    {
+        Box(b, 0, 0, 0.12f, w, 0.04f, 0.24f, "#A07448");
+        string[] things = ["#D8E4E8", "#C85A48", "#4A7AA8", "#E8C058", "#6A9A58"];
+        float step = w / (things.Length + 1);
+        for (int i = 0; i < things.Length; i++)
+            Box(b, -w / 2 + step * (i + 1), 0.02f + (0.12f + (i % 2) * 0.06f) / 2, 0.12f, step * 0.6f, 0.12f + (i % 2) * 0.06f, 0.14f, things[i]);
+    });
+
+    /// <summary>A house plant in a pot, about 0.7 m tall.</summary>
+    public static Mesh PotPlant => TownMeshes.Prop("Pot plant", b =>
+    {
+        Cyl(b, 0, 0.14f, 0, 0.16f, 0.28f, "#B8643C");
+        Sph(b, 0, 0.48f, 0, 0.26f, 0.24f, 0.26f, "#4C8A3C");
+        Sph(b, 0.06f, 0.64f, -0.04f, 0.16f, 0.14f, 0.16f, "#5FA248");
+    });
+
+    /// <summary>A lamp for a desk or a counter, about 0.45 m tall.</summary>
+    public static Mesh TableLamp => TownMeshes.Prop("Table lamp", b =>
+    {
+        Cyl(b, 0, 0.015f, 0, 0.1f, 0.03f, "#3A3D42");
+        Cyl(b, 0, 0.18f, 0, 0.015f, 0.3f, "#3A3D42");
+        Con(b, 0, 0.36f, 0, 0.14f, 0.18f, "#F4E4B8");
+    });
+
     public static Mesh Rug(float w, float d, string hex) => TownMeshes.Prop($"Rug {w}x{d} {hex}", b => Box(b, 0, 0.015f, 0, w, 0.01f, d, hex));
 
     public static Mesh ClothesRack => TownMeshes.Prop("Clothes rack", b =>

@@ -119,6 +119,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        _eye = camera.Transform.Position;
+        _indoor.Begin(view * proj, _eye, _areas);
         DrawSunShadowMap(camera, settings);
         Rlgl.SetMatrixProjection(GlMatrices.Projection(proj));
         Rlgl.SetMatrixModelView(GlMatrices.View(view));
@@ -130,8 +132,6 @@ public sealed class SceneRenderer : IDisposable
         SetFrameUniforms(camera, settings);
         // Anything wholly past the end of the fog is drawn in flat fog colour: leave it out.
         _fogCull = settings.Fog && settings.FogEnd > settings.FogStart ? settings.FogEnd * settings.FogEnd : float.PositiveInfinity;
-        _eye = camera.Transform.Position;
-        _indoor.Begin(view * proj, _eye, _areas);
         // Opaque surfaces replace what is behind them: with blending off the software rasteriser
         // need not read the colour under every pixel it writes.
         Rlgl.DisableColorBlend();
@@ -214,21 +214,26 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // In the High look, the depth of the town round the view as the sun sees it, before the
-    // frame; the shadowed shaders read it through the material's second map.
+    // frame; the shadowed shaders read it through the material's second map. Not indoors: the
+    // roof would shade every room, and rooms are lit as in the default look.
     void DrawSunShadowMap(Camera camera, RenderSettings settings)
     {
-        bool shadows = DrewHigh && _sunMap is not null && Sun(settings) is not null;
+        bool shadows = DrewHigh && _sunMap is not null && Sun(settings) is not null && _indoor.Area is null;
         if (shadows)
         {
             _sunMap!.Render(Sun(settings)!.Transform.Forward, camera, _batcher.Batches, _dynamics, _gpu);
             Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
             _look.SetShadow(_sunMap.WorldToMap);
         }
+        else if (DrewHigh) _look.SetShadow(OffTheMap);
         unsafe
         {
             _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? _sunMap!.Texture : default;
         }
     }
+
+    // Puts every point past the far end of the shadow map: the shaders then read full sun.
+    static readonly Matrix4x4 OffTheMap = new(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 1);
 
     void SetFrameUniforms(Camera camera, RenderSettings settings)
     {

@@ -78,6 +78,7 @@ public sealed class UiRenderer : IDisposable
             Array.Resize(ref _hashes, n * 2);
             Array.Resize(ref _previous, n * 2);
             Array.Resize(ref _still, n * 2);
+            Array.Resize(ref _bounds, n * 2);
         }
         int shown = 0;
         for (int i = 0; i < n; i++)
@@ -86,6 +87,12 @@ public sealed class UiRenderer : IDisposable
             if (cmds[i].Color.A > 0f) shown++;
         }
         bool sameLength = n == _previousCount;
+        for (int i = 0; i < n; i++)
+        {
+            _still[i] = sameLength && _hashes[i] == _previous[i];
+            _bounds[i] = cmds[i].Color.A > 0f ? Bounds(list, cmds[i]) : null;
+        }
+        KeepOrder(_bounds.AsSpan(0, n), _still.AsSpan(0, n), _moving);
         // The key of what stands still: which commands, and how each looks.
         var key = new HashCode();
         key.Add(n);
@@ -94,7 +101,6 @@ public sealed class UiRenderer : IDisposable
         int still = 0;
         for (int i = 0; i < n; i++)
         {
-            _still[i] = sameLength && _hashes[i] == _previous[i];
             if (!_still[i]) continue;
             still++;
             key.Add(i);
@@ -138,9 +144,7 @@ public sealed class UiRenderer : IDisposable
         {
             ref readonly UiDrawCommand c = ref cmds[i];
             if (c.Color.A <= 0f || !_still[i]) continue;
-            Rect d = c.Dest;
-            if (c.Kind == UiDrawKind.Triangles) d = TriangleBounds(list, c);
-            if (c.HasClip) d = Intersect(d, c.Clip);
+            Rect d = Bounds(list, c);
             int x0 = Math.Max(0, (int)MathF.Floor(d.X) - 1) / Tile, x1 = Math.Min(width - 1, (int)MathF.Ceiling(d.XMax) + 1) / Tile;
             int y0 = Math.Max(0, (int)MathF.Floor(d.Y) - 1) / Tile, y1 = Math.Min(height - 1, (int)MathF.Ceiling(d.YMax) + 1) / Tile;
             if (d.Width <= 0f || d.Height <= 0f || d.XMax < 0f || d.YMax < 0f || d.X > width || d.Y > height) continue;
@@ -189,6 +193,37 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
+    }
+
+    // The changing commands are drawn over the kept picture, so a still one above a changing one
+    // it overlaps (a bar's caption over its moving fill) would end up under it: such a command is
+    // drawn directly too, and so is any still one above it in turn. Hidden commands have no bounds.
+    internal static void KeepOrder(ReadOnlySpan<Rect?> bounds, Span<bool> still, List<Rect> moving)
+    {
+        moving.Clear();
+        for (int i = 0; i < bounds.Length; i++)
+        {
+            if (bounds[i] is not Rect d) continue;
+            if (still[i] && !Overlaps(moving, d)) continue;
+            still[i] = false;
+            moving.Add(d);
+        }
+    }
+
+    readonly List<Rect> _moving = new();
+    Rect?[] _bounds = new Rect?[256];
+
+    static bool Overlaps(List<Rect> rects, Rect r)
+    {
+        foreach (Rect m in rects)
+            if (r.X < m.XMax && m.X < r.XMax && r.Y < m.YMax && m.Y < r.YMax) return true;
+        return false;
+    }
+
+    static Rect Bounds(UiDrawList list, in UiDrawCommand c)
+    {
+        Rect d = c.Kind == UiDrawKind.Triangles ? TriangleBounds(list, c) : c.Dest;
+        return c.HasClip ? Intersect(d, c.Clip) : d;
     }
 
     static Rect Intersect(Rect a, Rect b)

@@ -33,8 +33,13 @@ public static class CardCheckScene
         stager.Doubled = doubled;
         stager.Broke = broke;
         stager.Paused = paused;
-        // Looking at cards asks nothing of the network: a break's ping check answers at once.
-        if (paused) NetworkSettings.Current.PingService = new FakePingService();
+        // Looking at cards asks nothing of the network: a break's ping check answers at once, and
+        // the ads come up whatever this machine's network says.
+        if (paused)
+        {
+            NetworkSettings.Current.PingService = new FakePingService();
+            EngineRuntime.Current.Reachability = new FixedReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
+        }
     }
 }
 

@@ -524,8 +524,17 @@ public sealed class EngineRuntime : IDisposable
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (GameObject root in Scenes.AllRoots()) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        IReadOnlyList<GameObject> roots = Scenes.ActiveScene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(into, includeInactive);
+        roots = Scenes.PersistentScene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(into, includeInactive);
     }
 
     internal GameObject? FindWithTag(string tag)

@@ -152,7 +152,7 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
-    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (Component c in ComponentList)

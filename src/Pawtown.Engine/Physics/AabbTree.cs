@@ -259,7 +259,7 @@ internal sealed class AabbTree
     /// <summary>
     /// Builds the tree again from the top when most of its leaves came one at a time since the last
     /// build (a scene of thousands of colliders registered in the order it was made: insertion in
-    /// that order leaves a deep, overlapping tree). Leaves keep their ids; returns true when it rebuilt.
+    /// that order leaves a deep, overlapping tree). Returns true when it rebuilt.
     /// </summary>
     public bool RebuildIfWorn()
     {
@@ -268,7 +268,17 @@ internal sealed class AabbTree
         return true;
     }
 
-    /// <summary>A top-down build over the current leaves: the longest axis of their centres split at the median.</summary>
+    // The arrays the last build left behind, for the next build to lay the tree into.
+    Node[] _spareNodes = [];
+    Collider?[] _spareItems = [];
+    int _layoutNext;
+
+    /// <summary>
+    /// A top-down build over the current leaves (the longest axis of their centres split at the
+    /// median), laid out afresh depth first with every node's two children side by side, so a walk
+    /// down the tree reads memory that lies together. Leaves get new ids: each collider's proxy is
+    /// set to its own.
+    /// </summary>
     public void Rebuild()
     {
         _insertedSinceBuild = 0;
@@ -279,19 +289,41 @@ internal sealed class AabbTree
             _buildKeys = new float[Count];
         }
         int n = 0;
-        // Leaves are collected first; then every inner node goes back to the free list.
         for (int i = 0; i < _next; i++)
             if (_nodes[i].Height >= 0 && _nodes[i].IsLeaf && _items[i] is not null) _buildLeaves[n++] = i;
-        for (int i = 0; i < _next; i++)
-            if (_nodes[i].Height > 0) Release(i);
-        _root = Build(0, n);
-        _nodes[_root].Parent = -1;
+        if (n == 0) return;
+        int size = 2 * n - 1;
+        int capacity = Math.Max(_nodes.Length, size + 64);
+        if (_spareNodes.Length < capacity)
+        {
+            _spareNodes = new Node[capacity];
+            _spareItems = new Collider?[capacity];
+        }
+        Node[] nodes = _spareNodes;
+        Collider?[] items = _spareItems;
+        _layoutNext = 1;
+        Layout(nodes, items, 0, n, 0, -1);
+        for (int i = 0; i < _layoutNext; i++)
+            if (items[i] is { } c) c.Proxy = i;
+        (_spareNodes, _nodes) = (_nodes, nodes);
+        (_spareItems, _items) = (_items, items);
+        Array.Clear(_spareItems);
+        _next = _layoutNext;
+        _free = -1;
+        _root = 0;
     }
 
-    int Build(int start, int count)
+    void Layout(Node[] nodes, Collider?[] items, int start, int count, int slot, int parent)
     {
         int[] leaves = _buildLeaves;
-        if (count == 1) return leaves[start];
+        if (count == 1)
+        {
+            int old = leaves[start];
+            nodes[slot] = _nodes[old];
+            nodes[slot].Parent = parent;
+            items[slot] = _items[old];
+            return;
+        }
         Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
         Vector3 cmin = min, cmax = max;
         int biggest = start;
@@ -307,14 +339,13 @@ internal sealed class AabbTree
             float a = Area(l.Min, l.Max);
             if (a > biggestArea) { biggestArea = a; biggest = i; }
         }
-        int left, right;
+        int leftCount;
         // A leaf that covers most of this box (the ground under a town) is a child of its own,
         // so its box never swells the nodes of the things standing on it.
         if (count > 2 && biggestArea * 2f >= Area(min, max))
         {
             (leaves[start], leaves[biggest]) = (leaves[biggest], leaves[start]);
-            left = leaves[start];
-            right = Build(start + 1, count - 1);
+            leftCount = 1;
         }
         else
         {
@@ -326,20 +357,20 @@ internal sealed class AabbTree
                 _buildKeys[i] = axis == 0 ? l.Min.X + l.Max.X : axis == 1 ? l.Min.Y + l.Max.Y : l.Min.Z + l.Max.Z;
             }
             Array.Sort(_buildKeys, leaves, start, count);
-            int half = count / 2;
-            left = Build(start, half);
-            right = Build(start + half, count - half);
+            leftCount = count / 2;
         }
-        int id = Allocate();
-        ref Node node = ref _nodes[id];
+        int left = _layoutNext, right = left + 1;
+        _layoutNext += 2;
+        Layout(nodes, items, start, leftCount, left, slot);
+        Layout(nodes, items, start + leftCount, count - leftCount, right, slot);
+        ref Node node = ref nodes[slot];
+        node.Parent = parent;
         node.Left = left;
         node.Right = right;
-        node.Min = Vector3.Min(_nodes[left].Min, _nodes[right].Min);
-        node.Max = Vector3.Max(_nodes[left].Max, _nodes[right].Max);
-        node.Height = 1 + Math.Max(_nodes[left].Height, _nodes[right].Height);
-        _nodes[left].Parent = id;
-        _nodes[right].Parent = id;
-        return id;
+        node.Min = Vector3.Min(nodes[left].Min, nodes[right].Min);
+        node.Max = Vector3.Max(nodes[left].Max, nodes[right].Max);
+        node.Height = 1 + Math.Max(nodes[left].Height, nodes[right].Height);
+        items[slot] = null;
     }
 
     /// <summary>Every leaf whose box overlaps [min, max] goes into <paramref name="into"/>.</summary>

@@ -37,6 +37,7 @@ public class FirstSteps : Behaviour
     Quaternion m_CamStart;
     bool m_Did;
     InputDevice m_WordsDevice;
+    bool m_WordsTouch;
     int m_WordsVersion = -1;
     KeyBindings? m_WordsBindings;
 
@@ -73,7 +74,7 @@ public class FirstSteps : Behaviour
         if (m_Tip == Tip.Action && m_Shown > 0f && !ready) { Begin(Tip.Done); return; }
         bool show = !covered && ready;
         // A rebinding, or a switch to the pad mid-tip, shows in the words at once.
-        if (TipText.IsAlive() && (Input.LastDevice != m_WordsDevice || !ReferenceEquals(Input.Bindings, m_WordsBindings) || Input.Bindings.Version != m_WordsVersion)) ShowWords();
+        if (TipText.IsAlive() && (Input.LastDevice != m_WordsDevice || Input.TouchMode != m_WordsTouch || !ReferenceEquals(Input.Bindings, m_WordsBindings) || Input.Bindings.Version != m_WordsVersion)) ShowWords();
         if (Panel.IsAlive() && Panel.ActiveSelf != show) Panel.SetActive(show);
         if (!show) return;
         Place();
@@ -130,6 +131,7 @@ public class FirstSteps : Behaviour
     void ShowWords()
     {
         m_WordsDevice = Input.LastDevice;
+        m_WordsTouch = Input.TouchMode;
         m_WordsBindings = Input.Bindings;
         m_WordsVersion = Input.Bindings.Version;
         if (TipText.IsAlive() && m_Tip != Tip.Done) TipText.Value = Words(m_Tip);
@@ -153,6 +155,13 @@ public class FirstSteps : Behaviour
     {
         KeyBindings b = Input.Bindings;
         bool pad = Input.LastDevice == InputDevice.Gamepad;
+        // On a touch screen the keys mean nothing: the tips name what is on the glass.
+        if (Input.TouchMode && !pad) return tip switch
+        {
+            Tip.Move => "Move with the stick; the green button runs",
+            Tip.Look => "Look round: drag on the right of the screen",
+            _ => "Tap the action button",
+        };
         return tip switch
         {
             Tip.Move => pad

@@ -15,18 +15,17 @@ public class CameraDoorHold : Behaviour
     public Transform? Target;
     /// <summary>Room kept clear of the leaf's swing round the camera, metres.</summary>
     public float Margin = 0.35f;
-    public float RescanEvery = 2f;
 
     readonly List<SwingDoor> m_Doors = new();
-    float m_SinceScan = float.PositiveInfinity;
+    bool m_Found;
 
     public override void LateUpdate()
     {
-        if ((m_SinceScan += Time.UnscaledDeltaTime) >= RescanEvery)
+        // The doors are built with the town: found once, when play starts.
+        if (!m_Found)
         {
-            m_SinceScan = 0f;
-            m_Doors.Clear();
-            m_Doors.AddRange(EngineObject.FindObjectsOfType<SwingDoor>());
+            m_Found = true;
+            m_Doors.AddRange(EngineObject.FindObjectsOfType<SwingDoor>(includeInactive: true));
         }
         bool watching = ViewCamera.IsAlive() && ViewCamera.IsActiveAndEnabled && Target.IsAlive();
         Vector3 eye = watching ? ViewCamera!.Transform.Position : default, pet = watching ? Target!.Position : default;

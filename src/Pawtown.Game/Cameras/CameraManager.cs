@@ -34,6 +34,16 @@ public class CameraManager : Behaviour
     /// </summary>
     public bool FrameShots;
 
+    /// <summary>
+    /// The part of the picture a framed shot keeps its target and the pet in, as fractions of the
+    /// picture (0..1, Y up): clear of the HUD (the dialogue box along the bottom, the objective
+    /// list and the buttons up the sides, the pills along the top). The whole picture by default.
+    /// </summary>
+    public Rect ShotArea = new(0.075f, 0.075f, 0.85f, 0.85f);
+
+    /// <summary>A framed shot stands at least this far from its target: speaker and pet both whole, not a face filling the screen.</summary>
+    public float ShotMinDistance;
+
     CarCameraController? CarCamera;
     CarWallClipProtection? CarWallProtector;
     bool focus;
@@ -128,13 +138,16 @@ public class CameraManager : Behaviour
         Vector3 look = target.Position + LookAtOffset;
         Transform? pet = Pet();
         Vector3 petAt = PetCentre(pet);
+        m_PetHalfHeight = pet?.GameObject.GetComponent<CapsuleCollider>() is { Enabled: true } capsule ? capsule.Bounds.Extents.Y : 0.2f;
         bool withPet = pet is not null && !target.IsChildOf(pet) && Vector3.Distance(look, petAt) > 0.4f;
-        // Side by side, two subjects may be as far apart as the picture is wide.
-        float fit = 2f * MathF.Atan(MathF.Tan(GamePlayCamera!.FieldOfView * 0.5f * Mathx.Deg2Rad) * GamePlayCamera.Aspect) * Mathx.Rad2Deg * 0.8f;
         m_ShotPlanned = true;
         m_ShotPlannedAt = target.Position;
         // The pet too where one spot can see both; else (the pet in another room) the target alone.
-        if (!(withPet && Search(protector, designed, look, petAt, true, fit)) && !Search(protector, designed, look, petAt, false, fit))
+        // Both in the clear part of the picture; failing that both somewhere in it; else (the pet in
+        // another room) the target alone.
+        Rect whole = new(0.075f, 0.075f, 0.85f, 0.85f);
+        if (!(withPet && (Search(protector, designed, look, petAt, true, ShotArea, ShotMinDistance) || Search(protector, designed, look, petAt, true, whole, 0f)))
+            && !Search(protector, designed, look, petAt, false, ShotArea, ShotMinDistance))
         {
             m_ShotGoal = designed;
             m_ShotLook = look;
@@ -146,7 +159,7 @@ public class CameraManager : Behaviour
         }
     }
 
-    bool Search(CameraWallProtector protector, Vector3 designed, Vector3 look, Vector3 petAt, bool withPet, float fit)
+    bool Search(CameraWallProtector protector, Vector3 designed, Vector3 look, Vector3 petAt, bool withPet, Rect area, float nearest)
     {
         Vector3 middle = withPet ? (look + petAt) * 0.5f : look;
         bool Sees(Vector3 from, Vector3 point)
@@ -156,33 +169,58 @@ public class CameraManager : Behaviour
             // Stop short of the point: the target is inside its own speaker's head.
             return len > 0.6f && protector.IsClear(from, point - d / len * 0.35f);
         }
-        // Both well inside the picture of a camera there looking at the middle.
-        float tanV = MathF.Tan(GamePlayCamera!.FieldOfView * 0.5f * Mathx.Deg2Rad) * 0.85f, tanH = tanV * GamePlayCamera.Aspect;
-        bool Fits(Vector3 at, Vector3 point)
-        {
-            Quaternion inverse = Quaternion.Inverse(Quat.LookRotation(middle - at, Vec.Up));
-            Vector3 p = Vector3.Transform(point - at, inverse);
-            return p.Z > 0.3f && MathF.Abs(p.X) < p.Z * tanH && MathF.Abs(p.Y) < p.Z * tanV;
-        }
-        bool Good(Vector3 at) =>
-            protector.IsOpen(at, 0.2f) && Sees(at, look)
-            && (!withPet || (Sees(at, petAt) && Fits(at, look) && Fits(at, petAt)));
+        // What must be in the picture: the target, and the pet from its middle to the top of its head.
+        Vector3 petTop = petAt + new Vector3(0f, m_PetHalfHeight, 0f);
+        Vector3[] subjects = withPet ? [look, petAt, petTop] : [look];
+        float tanV = MathF.Tan(GamePlayCamera!.FieldOfView * 0.5f * Mathx.Deg2Rad), tanH = tanV * GamePlayCamera.Aspect;
+        Vector2 centre = area.Center;
 
+        // Looking from a spot so the subjects' middle sits in the middle of the clear area, not of the picture.
+        Vector3 AimFrom(Vector3 at)
+        {
+            Vector3 d = middle - at;
+            float dist = d.Length();
+            Quaternion facing = Quat.LookRotation(d, Vec.Up);
+            Vector3 right = Vector3.Transform(Vec.Right, facing), up = Vector3.Transform(Vec.Up, facing);
+            return middle - right * ((centre.X - 0.5f) * 2f * dist * tanH) - up * ((centre.Y - 0.5f) * 2f * dist * tanV);
+        }
+        bool Fits(Vector3 at, Quaternion inverse, Vector3 point)
+        {
+            Vector3 p = Vector3.Transform(point - at, inverse);
+            if (p.Z <= 0.3f) return false;
+            float x = 0.5f + p.X / (p.Z * 2f * tanH), y = 0.5f + p.Y / (p.Z * 2f * tanV);
+            return area.Contains(new Vector2(x, y));
+        }
+        bool Good(Vector3 at, out Vector3 aim)
+        {
+            aim = AimFrom(at);
+            if (Vector3.Distance(at, look) < nearest || !protector.IsOpen(at, 0.2f) || !Sees(at, look) || (withPet && !Sees(at, petAt))) return false;
+            Quaternion inverse = Quaternion.Inverse(Quat.LookRotation(aim - at, Vec.Up));
+            foreach (Vector3 point in subjects) if (!Fits(at, inverse, point)) return false;
+            return true;
+        }
+
+        if (Good(designed, out Vector3 aimed))
+        {
+            m_ShotGoal = designed;
+            m_ShotLook = aimed;
+            return true;
+        }
         m_ShotLook = middle;
         m_ShotGoal = designed;
-        if (Good(designed)) return true;
         Vector3 away = designed - middle;
         away.Y = 0f;
         if (away.LengthSquared() < 1e-4f) away = Vec.Forward;
         float yaw0 = MathF.Atan2(away.X, away.Z) * Mathx.Rad2Deg;
-        // Far enough back that both fit, with room to spare.
-        float span = withPet ? Vector3.Distance(look, petAt) : 0f;
-        float near = MathF.Max(1.2f, 0.5f * span / MathF.Tan(fit * 0.5f * Mathx.Deg2Rad));
+        // Far enough back that every subject fits the clear area, with room to spare.
+        float spread = 0f;
+        foreach (Vector3 point in subjects) spread = MathF.Max(spread, Vector3.Distance(point, middle));
+        float near = MathF.Max(1.2f, 1.15f * spread / MathF.Min(area.Width * tanH, area.Height * tanV));
         float best = float.PositiveInfinity;
-        for (int ring = 0; ring < 4; ring++)
+        for (int ring = 0; ring < 6; ring++)
         {
-            float reach = MathF.Max(1.2f, near * (0.6f + 0.2f * ring));
-            for (int p = 0; p < 3; p++)
+            float reach = MathF.Max(nearest, near * (0.6f + 0.25f * ring));
+            for (int p = 0; p < 4; p++)
             {
                 float pitch = (15f + 15f * p) * Mathx.Deg2Rad;
                 for (int k = 0; k < 12; k++)
@@ -191,15 +229,19 @@ public class CameraManager : Behaviour
                     Vector3 dir = new(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
                     Vector3 at = middle + dir * reach;
                     float cost = Vector3.DistanceSquared(at, designed);
-                    if (cost >= best || !Good(at)) continue;
+                    if (cost >= best || !Good(at, out Vector3 aim)) continue;
                     best = cost;
                     m_ShotGoal = at;
+                    m_ShotLook = aim;
                 }
             }
             if (best < float.PositiveInfinity) return true;
         }
         return false;
     }
+
+    // Half the pet's height, for framing it whole; set when a shot is planned.
+    float m_PetHalfHeight = 0.2f;
 
     static Vector3 PetCentre(Transform? pet)
     {

@@ -9,7 +9,8 @@ namespace Pawtown.Game;
 /// and the pet, and solid again once the view is clear. It finds such props by itself: every
 /// opaque mesh in the scene, furniture-sized, with no solid collider on it or above it. Those are
 /// drawn on their own rather than merged with the scenery, so fading one never rebuilds the town.
-/// Props added later (a level's) are picked up within <see cref="RescanEvery"/> seconds.
+/// It looks once, when play starts, switched-off objects included (every level's props are built
+/// with the scene); with <see cref="RescanEvery"/> set it looks again that often for props made later.
 /// </summary>
 public class OccluderFader : Behaviour
 {
@@ -28,7 +29,8 @@ public class OccluderFader : Behaviour
     public float MinThickness = 0.15f;
     /// <summary>Anything larger than this in any direction is a building part, not a prop.</summary>
     public float MaxSize = 3f;
-    public float RescanEvery = 2f;
+    /// <summary>Seconds between looks for props made after the start; 0 looks only once.</summary>
+    public float RescanEvery;
 
     sealed class Prop
     {
@@ -41,14 +43,16 @@ public class OccluderFader : Behaviour
 
     readonly List<Prop> m_Props = new();
     readonly HashSet<MeshRenderer> m_Seen = new(ReferenceEqualityComparer.Instance);
-    float m_SinceScan = float.PositiveInfinity;
+    float m_SinceScan;
+    bool m_Scanned;
 
     /// <summary>How many props are drawn see-through now.</summary>
     public int FadedCount => m_Props.Count(p => p.Alpha < 1f);
 
     public override void LateUpdate()
     {
-        if ((m_SinceScan += Time.UnscaledDeltaTime) >= RescanEvery) Scan();
+        m_SinceScan += Time.UnscaledDeltaTime;
+        if (!m_Scanned || (RescanEvery > 0f && m_SinceScan >= RescanEvery)) Scan();
         if (!ViewCamera.IsAlive() || !Target.IsAlive()) return;
         Vector3 eye = ViewCamera.Transform.Position;
         // The pet's middle and the top of its head: a chair seat hiding the body but not the ears still hides the pet.
@@ -95,8 +99,9 @@ public class OccluderFader : Behaviour
     void Scan()
     {
         m_SinceScan = 0f;
-        // The loaded scenes walked by hand, in the order FindObjectsOfType gives: it would make a
-        // list and an array for every root each scan, garbage every two seconds of play.
+        m_Scanned = true;
+        // The loaded scenes walked by hand, switched-off objects too (every level's props are built
+        // with the scene): FindObjectsOfType would make a list and an array for every root.
         SceneManager scenes = EngineRuntime.Current.Scenes;
         ScanAll(scenes.ActiveScene.RootObjects);
         ScanAll(scenes.PersistentScene.RootObjects);
@@ -109,7 +114,7 @@ public class OccluderFader : Behaviour
 
     void ScanObject(GameObject go)
     {
-        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (go.IsDestroyed) return;
         IReadOnlyList<Component> comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is MeshRenderer r && !r.IsDestroyed) Consider(r);

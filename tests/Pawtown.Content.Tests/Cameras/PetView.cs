@@ -69,13 +69,14 @@ sealed class PetView
         Pet.SetPositionAndRotation(p, r);
     }
 
-    /// <summary>What is wrong with the picture now, or null.</summary>
-    public string? Fault()
+    /// <summary>
+    /// What is wrong with the picture now, or null. With <paramref name="clear"/> (which parts of
+    /// the picture, as fractions with Y up, the HUD leaves open) the pet must be in one of those.
+    /// </summary>
+    public string? Fault(Func<Vector2, bool>? clear = null)
     {
         Vector3 cam = Camera.Transform.Position, centre = Centre;
-        Vector3 s = Camera.WorldToScreenPoint(centre);
-        if (s.Z <= Camera.NearClipPlane || s.X < 0 || s.X > Camera.PixelWidth || s.Y < 0 || s.Y > Camera.PixelHeight)
-            return $"the pet is off screen at {s.X:0},{s.Y:0} depth {s.Z:0.00}";
+        if (OffPicture(centre, clear) is { } off) return "the pet is " + off;
         foreach (Collider c in Physics.OverlapSphere(cam, Camera.NearClipPlane, Seen, QueryTriggerInteraction.Collide))
             if (Solidly(c)) return $"the camera at {cam} is inside {c.GameObject.Name}";
         Vector3 d = centre - cam;
@@ -85,6 +86,16 @@ sealed class PetView
             if (r.IsActiveAndEnabled && r.Materials.All(m => m.Shader != ShaderKind.Transparent) && OccluderFader.Hides(r, cam, centre))
                 return $"{r.GameObject.Name} (no collider) is drawn solid between the camera at {cam} and the pet";
         return null;
+    }
+
+    // Off the screen, or (given what the HUD leaves open) under the HUD.
+    string? OffPicture(Vector3 point, Func<Vector2, bool>? clear)
+    {
+        Vector3 s = Camera.WorldToScreenPoint(point);
+        if (s.Z <= Camera.NearClipPlane || s.X < 0 || s.X > Camera.PixelWidth || s.Y < 0 || s.Y > Camera.PixelHeight)
+            return $"off screen at {s.X:0},{s.Y:0} depth {s.Z:0.00}";
+        var v = new Vector2(s.X / Camera.PixelWidth, s.Y / Camera.PixelHeight);
+        return clear is not null && !clear(v) ? $"under the HUD at {v.X:0.00},{v.Y:0.00} of the picture" : null;
     }
 
     List<MeshRenderer>? m_DrawnProps;
@@ -102,12 +113,10 @@ sealed class PetView
     }
 
     /// <summary>What is wrong with the view of a point (a speaker's face, a task's spot), or null; the point's own holder does not hide it.</summary>
-    public string? Sees(Vector3 point, Transform holder)
+    public string? Sees(Vector3 point, Transform holder, Func<Vector2, bool>? clear = null)
     {
         Vector3 cam = Camera.Transform.Position;
-        Vector3 s = Camera.WorldToScreenPoint(point);
-        if (s.Z <= Camera.NearClipPlane || s.X < 0 || s.X > Camera.PixelWidth || s.Y < 0 || s.Y > Camera.PixelHeight)
-            return $"off screen at {s.X:0},{s.Y:0} depth {s.Z:0.00}";
+        if (OffPicture(point, clear) is { } off) return off;
         Vector3 d = point - cam;
         // The last bit of the way is the speaker's own head.
         float length = MathF.Max(0f, d.Length() - 0.3f);

@@ -78,6 +78,24 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void The_play_card_names_the_text_speed_it_sets_and_the_keys_card_names_every_bound_key()
+    {
+        using var rt = Open("MainMenu");
+        At("Menu/Consent/PolicyPanel").SetActive(false);
+        Click("Menu/SettingsButton");
+        Click("Settings/SettingsPanel/Card/PlayButton");
+        Text speed = At("Settings/PlaySettingsPanel/Card/TextSpeedButton/Caption").GetComponent<Text>()!;
+        Assert.Equal("Normal", speed.Value);
+        Click("Settings/PlaySettingsPanel/Card/TextSpeedButton");
+        Assert.Equal((TextSpeed.Instant, "Instant"), (SettingsModel.Current.TextSpeed, speed.Value));
+
+        Click("Settings/PlaySettingsPanel/Card/KeysButton");
+        rt.Step(1f / 60f);
+        string Cell(string name) => At("Settings/KeysPanel/Card/" + name + "/Caption").GetComponent<Text>()!.Value;
+        Assert.Equal(("W", "Left stick", "Space", "A", "E", "X"), (Cell("Key 0"), Cell("Pad 0"), Cell("Key 5"), Cell("Pad 5"), Cell("Key 6"), Cell("Pad 6")));
+    }
+
+    [Fact]
     public void From_the_pause_card_it_opens_in_its_place_the_game_stays_paused_and_Escape_goes_back_to_the_card()
     {
         using var rt = Open("GamePlay");

@@ -56,6 +56,9 @@ public class DesktopHudTests
         Run(rt, 1);
         Assert.True(hud.Controls.GameObject.ActiveInHierarchy);
         Assert.False(hints.Strip.GameObject.ActiveInHierarchy);
+        // The first steps speak of the stick on the glass now, not of keys.
+        FirstSteps steps = hud.GetComponent<FirstSteps>()!;
+        Assert.Equal((FirstSteps.Tip.Move, "Move with the stick; the green button runs"), (steps.Current, steps.TipText!.Value));
     }
 
     [Fact]

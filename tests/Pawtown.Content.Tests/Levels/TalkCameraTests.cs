@@ -17,8 +17,9 @@ public class TalkCameraTests
     /// Every talk, tap task and countdown shot of every level, its focus where the level put it
     /// (the cutscenes hand their cast back there) and the pet where it stands when the shot comes
     /// (the level's start, or the step's spot nearest the focus): once the camera has glided in, the
-    /// speaker's face (or the task's point) and the pet are both in the picture, the camera is in
-    /// the open, and nothing solid stands between it and either.
+    /// speaker's face (or the task's point) and the pet are both in the part of the picture the
+    /// HUD leaves open (above the dialogue box, clear of the objective list, the pills and the
+    /// buttons), the camera is in the open, and nothing solid stands between it and either.
     /// </summary>
     [Theory]
     [InlineData("GamePlay", 0)]
@@ -27,6 +28,7 @@ public class TalkCameraTests
     {
         var faults = new List<string>();
         var apart = new List<string>();
+        var mended = new List<string>();
         int talks = 0, shots = 0;
         for (int level = 0; level < ModeLevels.Count(mode); level++)
         {
@@ -62,23 +64,44 @@ public class TalkCameraTests
                 view.Teleport(stand, MathF.Atan2(toward.X, toward.Z) * Mathx.Rad2Deg);
                 cameras.FocusThis(true, focus);
                 for (int i = 0; i < 150; i++) rt.Step(1f / 60f);
-                if (view.Sees(look, focus) is { } f1) faults.Add($"{who}: its focus: {f1}");
-                // A pet in another room than the speaker cannot share the picture: that is the level's to mend.
+                if (view.Sees(look, focus, ClearOfHud) is { } f1) faults.Add($"{who}: its focus: {f1}");
+                // A pet in another room than the speaker cannot share the picture: a fault, but for
+                // the talks named below that their level has yet to mend.
+                bool known = StillApart.Contains($"{scene} {who}");
                 if (Physics.Linecast(view.Centre, look, out RaycastHit wall, Walls, QueryTriggerInteraction.Ignore) && IsWall(wall.Collider!))
-                    apart.Add($"{who}: the pet at {stand} is behind {wall.Collider!.GameObject.Name} from it");
-                else if (view.Fault() is { } f2) faults.Add($"{who}: the pet at {stand}: {f2}");
+                    (known ? apart : faults).Add($"{who}: the pet at {stand} is behind {wall.Collider!.GameObject.Name} from it");
+                else if (view.Fault(ClearOfHud) is { } f2) faults.Add($"{who}: the pet at {stand}: {f2}");
+                else if (known) mended.Add($"{who} shares its picture with the pet now: it can come off the list of talks still apart");
                 cameras.FocusThis(false, null);
                 rt.Step(1f / 60f);
             }
             Assert.Empty(rt.Capture.Errors);
         }
-        m_Output.WriteLine($"{scene}: {shots} shots, {faults.Count} faults, {apart.Count} with the pet in another room");
-        foreach (string f in faults.Concat(apart)) m_Output.WriteLine(f);
+        m_Output.WriteLine($"{scene}: {shots} shots, {faults.Count} faults, {apart.Count} with the pet in another room (still on the list)");
+        foreach (string f in faults.Concat(apart).Concat(mended)) m_Output.WriteLine(f);
         Assert.True(talks >= ModeLevels.Count(mode), "fewer talks than levels");
         Assert.Empty(faults);
     }
 
+    /// <summary>
+    /// Talks whose level still has the pet in another room from the speaker when they come ("scene
+    /// level N what"); one that is mended is reported so it can come off the list.
+    /// </summary>
+    static readonly HashSet<string> StillApart =
+    [
+        "GamePlay level 1 talk of Dad",
+        "GamePlay level 3 talk of Office Worker",
+        "GamePlay level 8 talk of Officer"
+    ];
+
     const int Walls = 1 << TownLayers.Scenery;
+
+    // What the HUD leaves open during a shot, as fractions of the 1280 x 720 picture, Y up: the
+    // dialogue card and its name tag reach 265 px up from the bottom, the pills come 120 px down
+    // from the top, and the objective list (left, 333 px wide) and the round buttons (right, from
+    // 1037 px) 285 px down.
+    static bool ClearOfHud(Vector2 v) =>
+        v.Y > 265f / 720f && v.Y < 1f - 120f / 720f && (v.Y < 1f - 285f / 720f || (v.X > 333f / 1280f && v.X < 1037f / 1280f));
 
     // A wall, a door leaf or the police cage's sides: not a table or a sofa one can see over.
     static bool IsWall(Collider c) => c.Bounds.Size.Y >= 2f || c.GameObject.Name.StartsWith("cage", StringComparison.Ordinal);
