@@ -215,6 +215,10 @@ public sealed class PlaythroughBenchmark : IBenchmark
                 if (game.Car.IsAlive() && spot.GameObject.Name == "Volume " + game.Car.GameObject.Name)
                     at = game.Car.Transform.Position - game.Car.Transform.Right * 2.2f + new Vector3(0, 0.05f, 0);
                 Put(pet, at);
+                // A goal the companion has to reach (in the fountain, say): the bot sets the
+                // follower on it too, as it sets the pet on its spots.
+                if (Array.IndexOf(spot.TriggerTags, LevelKit.CompanionTag) >= 0 && level.GameObject.GetComponentsInChildren<_FollowerAI>(false).FirstOrDefault(f => f.Enabled) is { } companion)
+                    Put(companion.Transform, at);
             }
             meter.Frame(rt);
         }

@@ -55,9 +55,9 @@ public class OccluderFader : Behaviour
         if (!m_Scanned || (RescanEvery > 0f && m_SinceScan >= RescanEvery)) Scan();
         if (!ViewCamera.IsAlive() || !Target.IsAlive()) return;
         Vector3 eye = ViewCamera.Transform.Position;
-        // The pet's middle and the top of its head: a chair seat hiding the body but not the ears still hides the pet.
+        // The pet's middle and its head: a chair seat over the head hides the pet though its legs show.
         Bounds pet = Target.GameObject.GetComponent<Collider>() is { } body ? body.Bounds : new Bounds(Target.Position, Vector3.Zero);
-        Vector3 middle = pet.Center, top = pet.Center + new Vector3(0f, pet.Extents.Y * 0.7f, 0f);
+        Vector3 middle = pet.Center, top = pet.Center + new Vector3(0f, pet.Extents.Y * 0.9f, 0f), chest = pet.Center + new Vector3(0f, pet.Extents.Y * 0.5f, 0f);
         Bounds sight = Bounds.FromMinMax(Vector3.Min(eye, pet.Min), Vector3.Max(eye, pet.Max));
         float step = FadeTime > 0f ? Time.UnscaledDeltaTime * (1f - FadedAlpha) / FadeTime : 1f;
         for (int i = m_Props.Count - 1; i >= 0; i--)
@@ -69,7 +69,7 @@ public class OccluderFader : Behaviour
                 continue;
             }
             bool hides = p.Renderer.IsActiveAndEnabled && p.Renderer.WorldBounds.Intersects(sight)
-                && (Hides(p.Renderer, eye, middle) || Hides(p.Renderer, eye, top));
+                && (Around(p.Renderer, middle) || Hides(p.Renderer, eye, middle) || Hides(p.Renderer, eye, chest) || Hides(p.Renderer, eye, top));
             float alpha = hides ? MathF.Max(FadedAlpha, p.Alpha - step) : MathF.Min(1f, p.Alpha + step);
             if (alpha == p.Alpha) continue;
             p.Renderer.IsStatic = false;
@@ -159,6 +159,10 @@ public class OccluderFader : Behaviour
             if (CrossesTriangle(a, d, v[tris[i]], v[tris[i + 1]], v[tris[i + 2]])) return true;
         return false;
     }
+
+    /// <summary>Whether a point is inside the renderer's mesh box: a pet under a chair or a table is half hidden by it whatever the view.</summary>
+    public static bool Around(MeshRenderer r, Vector3 point) =>
+        r.Mesh is { } mesh && mesh.Bounds.Contains(Vector3.Transform(point, r.Transform.WorldToLocalMatrix));
 
     // The segment a..a+d against an axis-aligned box (slabs).
     static bool CrossesBox(Bounds box, Vector3 a, Vector3 d)

@@ -9,7 +9,7 @@ namespace Pawtown.Content;
 /// Dog, level 12: Mom left her bag and her purse at home and her bus is due. Fetch them from the
 /// bedroom and the kitchen, drive down the main street to the bus stop before the bus leaves (too
 /// slow and the level is lost), hand them over, drive the car home to Dad and
-/// fetch Mom's parcel from the police post.
+/// fetch Mom's parcel from the police post, with Timmy's lost kite for him at the park.
 /// </summary>
 public static class DogLevel12
 {
@@ -28,22 +28,24 @@ public static class DogLevel12
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, stop);
         if (stop is not null) mom.Transform.Position = stop.Position + stop.Right * 0.9f;
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad.Face, dad.Actor, Actions.Thinking,
-            "Oh dear, Mom forgot her bag and her purse, and her bus leaves any minute!",
-            "The bag is on the bed and the purse is in the kitchen. Grab them, then take the car to the bus stop past the park. Hurry, pup!");
+            "Oh dear, Mom forgot her bag, her purse and her glasses, and her bus leaves any minute!",
+            "The bag is on the bed, the glasses by the wardrobe, the purse in the kitchen. Grab them, then take the car to the bus stop past the park. Hurry, pup!");
         LevelKit.Acts(a, ctx, dad.Actor, Actions.Thinking, talked, Actions.Thinking);
         LevelKit.Acts(a, ctx, mom, Actions.Thinking);
         Transform bag = DogKit.Lying(a, bed, "Mom's Bag", new Vector3(0.3f, 0.22f, 0.14f), "#8A3A6A");
         EventList gotBag = DogKit.Job(a, ctx, talked, bed, "Fetch the bag", "Pick up the bag", Actions.Carrying, bag, AnswerKind.ComesAlong);
         Transform purse = DogKit.Lying(a, kitchen, "Mom's Purse", new Vector3(0.14f, 0.06f, 0.1f), "#C8A040");
         EventList gotPurse = DogKit.Job(a, ctx, gotBag, kitchen, "Fetch the purse", "Pick up the purse", Actions.Carrying, purse, AnswerKind.ComesAlong);
-        EventList drove = LevelKit.Drive(a, ctx, gotPurse, "to the bus stop", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (16f, 0f), (30f, -1.0f)),
+        Transform glasses = DogKit.Lying(a, ctx.Marker(TownMarkers.Wardrobe), "Mom's Glasses", new Vector3(0.14f, 0.04f, 0.06f), "#2E2E34");
+        EventList gotGlasses = DogKit.Job(a, ctx, gotPurse, ctx.Marker(TownMarkers.Wardrobe), "Fetch her glasses", "Pick up the glasses", Actions.PickUp, glasses, AnswerKind.ComesAlong);
+        EventList drove = LevelKit.Drive(a, ctx, gotGlasses, "to the bus stop", LevelKit.Route((-18.5f, 3.5f), (-12f, 0.5f), (2f, 0f), (16f, 0f), (30f, -1.0f)),
             60f, "The bus left before you got there. Foot down next time!");
         EventList atStop = LevelKit.Volume(a, ctx, drove, stop, ButtonSpriteType.Hand, 3f).Objective("Run to Mom at the stop");
         EventList given = LevelKit.TapTask(a, ctx, atStop, stop, Actions.Carrying, bag, AnswerKind.Empties, reach: 2.5f, fromFront: true).Objective("Give Mom her bag");
         EventList thanked = LevelKit.Talk(a, given, "Mom", momFace, mom, Actions.Happy,
-            "My bag, and my purse too! What a clever, speedy pup you are.",
+            "My bag, my purse and my glasses! What a clever, speedy pup you are.",
             "Now take the car home to Dad, nice and slowly this time.");
-        thanked.Wire(() => purse.GameObject.SetActive(false));
+        thanked.Wire(() => { purse.GameObject.SetActive(false); glasses.GameObject.SetActive(false); });
         // Home at a gentle pace, back west along the main street to the driveway.
         EventList home = LevelKit.Drive(a, ctx, thanked, "home", LevelKit.Route((20f, -0.5f), (2f, 0f), (-12f, 0.5f), (-18.5f, 3.5f)));
         EventList told = DogKit.Visit(a, ctx, home, dad, "Dad", "Tell Dad", null,
@@ -54,8 +56,16 @@ public static class DogLevel12
         Transform parcel = DogKit.Lying(a, DogKit.Before(a, officer.Actor, "Before The Officer"), "Mom's Parcel", new Vector3(0.3f, 0.2f, 0.3f), "#B08A5A");
         EventList gotParcel = DogKit.Collect(a, ctx, told, officer, "Officer", "Run to the police post", Actions.HoldingOneHand, DogKit.Before(a, officer.Actor, "Officer's Parcel"), parcel,
             "Take the parcel", "Pick up the parcel",
-            (Actions.TalkStanding, "A parcel for your Mom: it came while she was out. Carry it home safely, partner."));
+            (Actions.TalkStanding, "A parcel for your Mom: it came while she was out. Carry it home safely, partner."),
+            (Actions.Thinking, "And this kite was found in a tree: Timmy's, I think. He is by the park gate."));
+        Transform kite = DogKit.Lying(a, DogKit.Before(a, officer.Actor, "Officer's Kite"), "Timmy's Kite", new Vector3(0.4f, 0.03f, 0.4f), "#E84A3A");
         EventList gaveParcel = DogKit.Give(a, ctx, gotParcel, ctx.Marker(TownMarkers.HomeDoor), "Carry it home", "Leave it on the doorstep", parcel);
-        gaveParcel.Wire(() => a.ActivityComplete(1f));
+        gotParcel.Wire(() => { if (ctx.Player.IsAlive()) { kite.SetParent(ctx.Player.Transform, false); kite.LocalPosition = new Vector3(0f, 0.45f, 0.3f); } });
+        Transform? gate = ctx.Marker(TownMarkers.ParkGate);
+        var timmy = DogKit.Stand(a, PersonKind.Child, "Timmy At The Gate", (gate?.Position ?? Vector3.Zero) + new Vector3(-1.8f, 0f, 0.8f), 90f);
+        EventList kiteBack = DogKit.Visit(a, ctx, gaveParcel, timmy, "Timmy", "Take the kite to Timmy", Actions.Cry,
+            (Actions.Happy, "My kite! I thought it was gone for good. Thank you, doggy!"));
+        kiteBack.Wire(() => kite.GameObject.SetActive(false));
+        kiteBack.Wire(() => a.ActivityComplete(1f));
     }
 }

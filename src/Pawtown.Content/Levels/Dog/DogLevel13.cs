@@ -33,11 +33,13 @@ public static class DogLevel13
             (wardrobe?.Position ?? default) + (wardrobe?.Forward ?? default) * 0.6f + new Vector3(0f, 0.1f, 0f));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Mom", mom.Face, mom.Actor, Actions.Thinking,
             "Listen to that thunder! And Dad went to the office without his umbrella.",
-            "It is standing by the wardrobe in the bedroom. Shut that banging back door, then take it to him, pup?");
+            "It is by the wardrobe in the bedroom. Switch off the TV, shut the kitchen window and the back door against the storm, then take it to him, pup?");
         LevelKit.Acts(a, ctx, mom.Actor, Actions.Thinking, talked, Actions.StandingIdleMom);
         LevelKit.Acts(a, ctx, dad.Actor, Actions.Thinking);
         // The storm has blown the back door open: shut it first.
-        EventList shut = DogKit.Job(a, ctx, talked, ctx.Marker(TownMarkers.BackDoor), "Shut the banging back door", "Push the door shut", Actions.HoldingOneHand);
+        EventList tv = DogKit.Job(a, ctx, talked, ctx.Marker(TownMarkers.TV), "Switch off the TV", "Nose the switch", Actions.Thinking);
+        EventList window = DogKit.Job(a, ctx, tv, ctx.Marker(TownMarkers.Kitchen), "Check the kitchen window", "Push the window shut", Actions.HoldingOneHand);
+        EventList shut = DogKit.Job(a, ctx, window, ctx.Marker(TownMarkers.BackDoor), "Shut the banging back door", "Push the door shut", Actions.HoldingOneHand);
         EventList atWardrobe = LevelKit.Volume(a, ctx, shut, wardrobe, ButtonSpriteType.Hand).Objective("Find the umbrella");
         EventList picked = LevelKit.TapTask(a, ctx, atWardrobe, wardrobe, Actions.Carrying, umbrella, AnswerKind.ComesAlong).Objective("Pick up the umbrella");
         EventList thanked = DogKit.Visit(a, ctx, picked, dad, "Dad", "Take it to Dad's office", null,
