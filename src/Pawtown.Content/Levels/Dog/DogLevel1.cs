@@ -35,22 +35,22 @@ public static class DogLevel1
         Transform front = DogKit.Paper(a, door, "Front Page");
         EventList tugged = DogKit.Hurry(a, ctx, talked, door, "Go to the front door", "Tug the paper free", Actions.Carrying, front, AnswerKind.ComesAlong);
         LevelSounds.On(tugged, Art.Sounds.PaperRustle);
-        EventList garden = DogKit.Job(a, ctx, tugged, bowl, "Sniff round the garden", "Pick up the page", Actions.PickUp,
+        EventList garden = DogKit.Job(a, ctx, tugged, bowl, "Sniff round the garden", "Pick up the sports page", Actions.PickUp,
             DogKit.Paper(a, bowl, "Page By The Bowl"), AnswerKind.ComesAlong);
-        EventList step = DogKit.Job(a, ctx, garden, office, "Try the office doorstep", "Pick up the page", Actions.PickUp,
+        EventList step = DogKit.Job(a, ctx, garden, office, "Try the office doorstep", "Pick up the comics page", Actions.PickUp,
             DogKit.Paper(a, office, "Page At The Office"), AnswerKind.ComesAlong);
         // The officer caught one against the police post's window.
         var officer = DogKit.Stand(a, PersonKind.PoliceOfficer, "Officer By The Post", new Vector3(-22.8f, 0f, -7.2f), 0f);
         EventList handed = DogKit.Visit(a, ctx, step, officer, "Officer", "Ask at the police post", Actions.HoldingOneHand,
             (Actions.TalkStanding, "Looking for this, partner? It stuck to my window like a poster."),
             (Actions.Thinking, "I saw two more go past: one at the bakery, one by the clothes shop."));
-        EventList baked = DogKit.Job(a, ctx, handed, bakery, "Search the bakery step", "Pick up the page", Actions.PickUp,
+        EventList baked = DogKit.Job(a, ctx, handed, bakery, "Search the bakery step", "Pick up the weather page", Actions.PickUp,
             DogKit.Paper(a, bakery, "Page At The Bakery"), AnswerKind.ComesAlong);
-        EventList shopped = DogKit.Job(a, ctx, baked, shop, "Search by the clothes shop", "Pick up the page", Actions.PickUp,
+        EventList shopped = DogKit.Job(a, ctx, baked, shop, "Search by the clothes shop", "Pick up the puzzle page", Actions.PickUp,
             DogKit.Paper(a, shop, "Page At The Shop"), AnswerKind.ComesAlong);
-        EventList waiting = DogKit.Job(a, ctx, shopped, stop, "Sniff round the bus stop", "Pick up the page", Actions.PickUp,
+        EventList waiting = DogKit.Job(a, ctx, shopped, stop, "Sniff round the bus stop", "Pick up the news page", Actions.PickUp,
             DogKit.Paper(a, stop, "Page At The Bus Stop"), AnswerKind.ComesAlong);
-        EventList zebra = DogKit.Job(a, ctx, waiting, ctx.Marker(TownMarkers.Crossing), "Look by the zebra crossing", "Pick up the page", Actions.PickUp,
+        EventList zebra = DogKit.Job(a, ctx, waiting, ctx.Marker(TownMarkers.Crossing), "Look by the zebra crossing", "Pick up the TV page", Actions.PickUp,
             DogKit.Paper(a, ctx.Marker(TownMarkers.Crossing), "Page At The Crossing"), AnswerKind.ComesAlong);
         // One landed in the fountain by the park's south gate: fished out, dripping.
         EventList fished = DogKit.Job(a, ctx, zebra, fountain, "Look in the park's fountain", "Fish the page out", Actions.PickUp,

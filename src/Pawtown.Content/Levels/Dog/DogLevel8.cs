@@ -26,7 +26,7 @@ public static class DogLevel8
         LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.Bedroom));
         var dad = DogKit.Stand(a, PersonKind.Father, "Dad In The Bedroom", new Vector3(-37.2f, 0f, 21.7f), 180f);
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Dad", dad.Face, dad.Actor,
-            (Actions.Yawning, "Did you hear that? Something is rattling downstairs."),
+            (Actions.Yawning, "Did you hear that? Something is rattling at the back of the house."),
             (Actions.Thinking, "Check the front door and the kitchen, then the back door. Bark if you see anyone, brave pup!"));
         LevelKit.Acts(a, ctx, dad.Actor, Actions.Yawning, talked, Actions.Thinking);
         Transform inside = DogKit.At(a, "Inside The Front Door", -37f, 12.5f, 180f);
@@ -75,7 +75,7 @@ public static class DogLevel8
         gotSack.Wire(() => { if (ctx.Player.IsAlive()) { sign.Transform.SetParent(ctx.Player.Transform, false); sign.Transform.LocalPosition = new Vector3(0f, 0.32f, 0.42f); } });
         EventList bellBack = DogKit.Give(a, ctx, gotSack, bakery, "Take the bell to the bakery", "Leave it on the step", bell);
         EventList signBack = DogKit.Give(a, ctx, bellBack, shop, "Take the sign to the shop", "Leave it on the step", sign);
-        EventList toldDad = DogKit.Visit(a, ctx, signBack, dad, "Dad", "Tell Dad upstairs", null,
+        EventList toldDad = DogKit.Visit(a, ctx, signBack, dad, "Dad", "Tell Dad in the bedroom", null,
             (Actions.Happy, "You caught a prowler? My brave pup! Just check the baby slept through it all, would you?"));
         EventList peeked = DogKit.Job(a, ctx, toldDad, ctx.Marker(TownMarkers.Crib), "Check on the baby", "Peek into the crib", Actions.Sitting);
         peeked.Wire(() => a.ActivityComplete(1.5f));
