@@ -28,6 +28,16 @@ public class MusicAndStepsTests
 
     static AudioClip Clip(string name) => new(name, new float[4800], 48000);
 
+    /// <summary>The scene's music object as the game builds it: a looping source that waits to be cued.</summary>
+    static BGM MusicPlayer()
+    {
+        var go = new GameObject("Music");
+        AudioSource s = go.AddComponent<AudioSource>();
+        s.PlayOnAwake = false;
+        s.Loop = true;
+        return go.AddComponent<BGM>();
+    }
+
     [Fact]
     public void A_change_of_context_cross_fades_at_constant_power_and_the_music_never_stops_across_loads()
     {
@@ -36,11 +46,7 @@ public class MusicAndStepsTests
         AudioSystem.Current.Backend = ears;
         rt.Scenes.Register("Menu", _ =>
         {
-            var go = new GameObject("Music");
-            AudioSource s = go.AddComponent<AudioSource>();
-            s.PlayOnAwake = false;
-            s.Loop = true;
-            BGM b = go.AddComponent<BGM>();
+            BGM b = MusicPlayer();
             (b.MainMenuBGM, b.DayBGM, b.NightBGM) = (Clip("menu"), Clip("day"), Clip("night"));
         });
         rt.Scenes.Register("Play", _ => new GameObject("Level"));
@@ -86,11 +92,7 @@ public class MusicAndStepsTests
         AudioSystem.Current.Backend = ears;
         rt.Scenes.Register("Menu", _ =>
         {
-            var go = new GameObject("Music");
-            AudioSource s = go.AddComponent<AudioSource>();
-            s.PlayOnAwake = false;
-            s.Loop = true;
-            BGM b = go.AddComponent<BGM>();
+            BGM b = MusicPlayer();
             (b.MainMenuBGM, b.DayBGM) = (Clip("menu"), Clip("day"));
             b.Play(MusicContext.Menu);
         });
