@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 2: breakfast. The fish tin is empty, so the kitten fetches a new one from the corner
 /// shop, Dad fills the bowl in the kitchen, it eats up and has a drink in the garden, then runs
-/// Dad's forgotten sandwich to his office and brings a fish bun home from the bakery.
+/// Dad's forgotten sandwich to his office, takes a fish bun from the bakery to Lily at the park's
+/// pond and brings its own home to eat at its bowl.
 /// </summary>
 public static class CatLevel2
 {
@@ -52,17 +53,24 @@ public static class CatLevel2
         EventList drank = LevelKit.TapTask(a, ctx, atWater, water, Actions.KidsMilk).Objective("Lap up a drink");
         // Dad has gone to work without his breakfast sandwich: to the office with it.
         LevelKit.Caller forgot = LevelKit.Again(a, ctx, drank, mom,
-            (Actions.Shout, "Oh no, Dad left his sandwich on the table!"),
+            (Actions.Shout, "Oh no, Dad went to work without his sandwich! Here it is, all wrapped up."),
             (Actions.TalkStanding, "Be a dear and run it to his office, past the police post, at the end of the street."));
+        Transform sandwich = LevelKit.Thing(a, "Sandwich", SharedMeshes.Box(new Vector3(0.16f, 0.06f, 0.12f)), new Material("Sandwich", Color.FromHex("#E8D2A0")),
+            (mom.Before?.Position ?? default) + new Vector3(0f, 0.04f, 0f));
+        EventList gotSandwich = LevelKit.TapTask(a, ctx, forgot.Talked, mom.Before, Actions.PickUp, sandwich, AnswerKind.ComesAlong).Objective("Pick up the sandwich");
         (Animator dadAtWork, Transform dadAtWorkFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.OfficeWorker));
         LevelKit.Acts(a, ctx, dadAtWork, Actions.Typing);
-        LevelKit.Caller office = LevelKit.Again(a, ctx, forgot.Talked, LevelKit.Meet(a, dadAtWork, dadAtWorkFace, ctx.Marker(TownMarkers.OfficeWorker), "Dad"),
+        LevelKit.Caller office = LevelKit.Again(a, ctx, gotSandwich, LevelKit.Meet(a, dadAtWork, dadAtWorkFace, ctx.Marker(TownMarkers.OfficeWorker), "Dad"),
             (Actions.Happy, "My sandwich! You ran all this way?"),
             (Actions.TalkStanding, "You have earned a treat. The baker across the street keeps a fish bun for you."));
+        office.Reached.Wire(() => sandwich.GameObject.SetActive(false));
         LevelKit.Caller bun = LevelKit.Again(a, ctx, office.Talked, LevelKit.Baker(a, ctx),
-            (Actions.Happy, "One fish bun for the busiest kitty in town!"),
-            (Actions.TalkStanding, "Take it home and eat it at your bowl."));
-        EventList backAtBowl = LevelKit.Volume(a, ctx, bun.Talked, bowl, ButtonSpriteType.Hand).Objective("Take the bun home to your bowl");
+            (Actions.Happy, "One fish bun for the busiest kitty in town! And one for Lily."),
+            (Actions.TalkStanding, "She is feeding the ducks at the park's pond. Take hers to her first, then eat yours at home."));
+        LevelKit.Caller lily = LevelKit.CallOn(a, ctx, bun.Talked, PersonKind.Child, LevelKit.Spot(a, "Lily By The Pond", new Vector3(38.6f, 0f, 19.6f), -90f), "Lily", Actions.Happy, null,
+            (Actions.Happy, "A fish bun, for me? Yum! Thank you, kitty."),
+            (Actions.TalkStanding, "Yours will get cold. Run home and eat it at your bowl!"));
+        EventList backAtBowl = LevelKit.Volume(a, ctx, lily.Talked, bowl, ButtonSpriteType.Hand).Objective("Take the bun home to your bowl");
         EventList feasted = LevelKit.TapTask(a, ctx, backAtBowl, bowl, Actions.KidsMilk).Objective("Eat the fish bun");
         feasted.Wire(() => a.ActivityComplete(1.5f));
     }

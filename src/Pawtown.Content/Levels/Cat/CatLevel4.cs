@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 4: a visit to Dad's office. The kitten sorts the papers on his desk, carries the
 /// boss's letter to the police post next door and the answer back, fetches Dad's lunch from the
-/// bakery, runs a parcel to the courier at the bus stop and helps him file the last papers.
+/// bakery, runs a parcel to the courier at the bus stop, helps him file the last papers and takes
+/// the boss the page that comes through the fax.
 /// </summary>
 public static class CatLevel4
 {
@@ -65,6 +66,14 @@ public static class CatLevel4
             (Actions.TalkStanding, "Last of all, push these files into the cabinet at the back for me."));
         EventList atCabinet = LevelKit.Volume(a, ctx, told.Talked, cabinet, ButtonSpriteType.Hand);
         EventList filed = LevelKit.TapTask(a, ctx, atCabinet, cabinet, Actions.PickUp).Objective("File the papers");
-        filed.Wire(() => a.ActivityComplete(2f));
+        // The fax machine in the far corner beeps with a page for the boss.
+        LevelKit.Caller beeping = LevelKit.Again(a, ctx, filed, lunch,
+            (Actions.Thinking, "Hear that beeping? The fax machine in the far corner has a page for the boss."),
+            (Actions.TalkStanding, "Take it to him, and then your working day is done."));
+        LevelKit.Fetched page = LevelKit.Fetch(a, ctx, beeping.Talked, ctx.Marker(TownMarkers.FaxMachine), "Fax", new Vector3(0.21f, 0.01f, 0.3f), "#FAFAF5");
+        LevelKit.Caller figures = LevelKit.Again(a, ctx, page.Done, boss,
+            (Actions.Happy, "The figures I was waiting for! You are the best messenger this office has ever had."));
+        figures.Reached.Wire(() => page.Thing.GameObject.SetActive(false));
+        figures.Talked.Wire(() => a.ActivityComplete(2f));
     }
 }

@@ -7,8 +7,9 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// Cat, level 7: errands in town. The kitten carries the family's parcel from the shop to the
-/// bakery, the baker's buns to the officer on watch, then meets Mom off the bus by the park, walks
-/// her home and runs back to the bakery for the eggs she forgot.
+/// bakery, the baker's buns to the officer on watch, then meets Mom off the bus at the far end of
+/// the street, walks her home, runs back to the bakery for the eggs she forgot and takes the coin
+/// the shopkeeper gave too much back to the shop, and Dad hears all about it at home.
 /// </summary>
 public static class CatLevel7
 {
@@ -41,8 +42,8 @@ public static class CatLevel7
         LevelKit.Caller officer = LevelKit.CallOn(a, ctx, bakerTalked, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer), "Officer", Actions.Thinking,
             LevelKit.Spot(a, "At The Duty Counter", new Vector3(-25f, 0f, -12.4f), 180f),
             (Actions.Happy, "Warm buns! You are a good kitty."),
-            (Actions.Thinking, "Oh, I just saw your mom get off the bus, with heavy bags. She is waiting over the zebra crossing by the park. Go and meet her!"));
-        LevelKit.Caller mom = LevelKit.CallOn(a, ctx, officer.Talked, PersonKind.Mother, LevelKit.Spot(a, "Mom Over The Crossing", new Vector3(26f, 0f, 7.4f), 180f), "Mom", Actions.Carrying, null,
+            (Actions.Thinking, "Oh, I just saw your mom get off the bus, with heavy bags. She is waiting at the bus stop at the far end of the street. Go and meet her!"));
+        LevelKit.Caller mom = LevelKit.CallOn(a, ctx, officer.Talked, PersonKind.Mother, LevelKit.Spot(a, "Mom At The Bus Stop", new Vector3(31f, 0f, -4.4f), -90f), "Mom", Actions.Carrying, null,
             (Actions.Happy, "There you are! These bags are so heavy."),
             (Actions.TalkStanding, "Show me the way home, I will follow you."));
         // Heavy bags: Mom walks slowly.
@@ -59,6 +60,21 @@ public static class CatLevel7
         LevelKit.Caller kitchen = LevelKit.Again(a, ctx, eggs.Talked, LevelKit.Meet(a, mom.Person, mom.Face, kitchenFloor, "Mom", stepInFront: false),
             (Actions.Happy, "Not one broken! You are the best shopper in town."));
         EventList unpacked = LevelKit.TapTask(a, ctx, kitchen.Talked, kitchenFloor, Actions.PickUp).Objective("Help unpack the shopping");
-        unpacked.Wire(() => a.ActivityComplete(1.5f));
+        // Too much change in the bag: an honest kitty takes it back.
+        LevelKit.Caller change = LevelKit.Again(a, ctx, unpacked, kitchen,
+            (Actions.Thinking, "Hmm, what is this coin in the bag? The shopkeeper gave me too much change."),
+            (Actions.TalkStanding, "Would you run it back to the corner shop? Honesty first!"));
+        Transform coin = LevelKit.Thing(a, "Coin", SharedMeshes.Box(new Vector3(0.06f, 0.01f, 0.06f)), new Material("Coin", Color.FromHex("#D9B54A")),
+            kitchenFloor.Position + kitchenFloor.Forward * 0.5f + new Vector3(0f, 0.02f, 0f));
+        EventList gotCoin = LevelKit.TapTask(a, ctx, change.Talked, kitchenFloor, Actions.PickUp, coin, AnswerKind.ComesAlong).Objective("Pick up the coin");
+        LevelKit.Caller honest = LevelKit.Again(a, ctx, gotCoin, LevelKit.Meet(a, keeper, keeperFace, counter, "Shopkeeper", stepInFront: false),
+            (Actions.Happy, "My coin! What an honest kitty you are."),
+            (Actions.TalkStanding, "Here, a fish biscuit for your trouble. Eat it up, then home with you: your dad will want to hear about this."));
+        honest.Reached.Wire(() => coin.GameObject.SetActive(false));
+        EventList biscuit = LevelKit.TapTask(a, ctx, honest.Talked, counter, Actions.KidsMilk).Objective("Eat the fish biscuit");
+        LevelKit.Caller dad = LevelKit.CallOn(a, ctx, biscuit, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot), "Dad", Actions.Thinking_2, null,
+            (Actions.Happy, "You took the coin back to the shop all by yourself? That is my honest kitty."),
+            (Actions.TalkStanding, "Come and sit with me, you have earned a rest."));
+        dad.Talked.Wire(() => a.ActivityComplete(1.5f));
     }
 }
