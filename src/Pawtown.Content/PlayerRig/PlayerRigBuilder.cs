@@ -78,6 +78,8 @@ public static class PlayerRigBuilder
         orbit.CloseCamPitch = 0f;
         // Over a road block, a sofa back or a desk right behind the pet rather than close in front of it.
         orbit.OverTiltMax = 60f;
+        // Backed against a wall: up over the pet's back rather than into its fur.
+        orbit.OverTiltClear = 2f * (capsule?.Height ?? 0.4f);
         // A turning view starts closing in on the wall it turns toward a moment early.
         orbit.TurnLookAhead = 0.3f;
         orbit.Distance = distance;
