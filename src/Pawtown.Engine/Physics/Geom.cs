@@ -257,14 +257,18 @@ internal static class Geom
         return hi.ToScalar() >= entry;
     }
 
-    /// <summary>One-sided ray-triangle test: only the front (normal = (b-a)×(c-a)) is hit.</summary>
-    public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t, out Vector3 normal)
+    /// <summary>
+    /// Ray-triangle test. One-sided (the physics' meshes): only the front (normal = (b-a)×(c-a)) is
+    /// hit. Two-sided (a line of sight through a drawn mesh): either face, the normal then turned to
+    /// face the ray. <paramref name="t"/> is in lengths of <paramref name="d"/>.
+    /// </summary>
+    public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t, out Vector3 normal, bool twoSided = false)
     {
         t = 0f;
         Vector3 e1 = b - a, e2 = c - a;
         normal = Vector3.Cross(e1, e2);
         float dn = Vector3.Dot(d, normal);
-        if (dn >= 0f) return false;
+        if (dn >= 0f && !twoSided) return false;
         Vector3 p = Vector3.Cross(d, e2);
         float det = Vector3.Dot(e1, p);
         if (MathF.Abs(det) < 1e-14f) return false;
@@ -277,7 +281,7 @@ internal static class Geom
         if (v < 0f || u + v > 1f) return false;
         t = Vector3.Dot(e2, q) * inv;
         if (t < 0f) return false;
-        normal = normal.Normalized();
+        normal = (dn > 0f ? -normal : normal).Normalized();
         return true;
     }
 

@@ -160,7 +160,7 @@ public class OccluderFader : Behaviour
         Vector3[] v = mesh.Vertices;
         int[] tris = mesh.Triangles;
         for (int i = 0; i + 2 < tris.Length; i += 3)
-            if (CrossesTriangle(a, d, v[tris[i]], v[tris[i + 1]], v[tris[i + 2]])) return true;
+            if (Vec.SegmentCrossesTriangle(a, d, v[tris[i]], v[tris[i + 1]], v[tris[i + 2]])) return true;
         return false;
     }
 
@@ -188,22 +188,5 @@ public class OccluderFader : Behaviour
             if (enter > exit) return false;
         }
         return true;
-    }
-
-    // The segment a..a+d against a triangle, either face.
-    static bool CrossesTriangle(Vector3 a, Vector3 d, Vector3 p0, Vector3 p1, Vector3 p2)
-    {
-        Vector3 e1 = p1 - p0, e2 = p2 - p0, h = Vector3.Cross(d, e2);
-        float det = Vector3.Dot(e1, h);
-        if (MathF.Abs(det) < 1e-9f) return false;
-        float inv = 1f / det;
-        Vector3 s = a - p0;
-        float u = Vector3.Dot(s, h) * inv;
-        if (u < 0f || u > 1f) return false;
-        Vector3 q = Vector3.Cross(s, e1);
-        float w = Vector3.Dot(d, q) * inv;
-        if (w < 0f || u + w > 1f) return false;
-        float t = Vector3.Dot(e2, q) * inv;
-        return t >= 0f && t <= 1f;
     }
 }

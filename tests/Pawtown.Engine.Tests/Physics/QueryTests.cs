@@ -27,6 +27,28 @@ public class QueryTests
         { "mesh", new(3, 3, 0), Vec.Down, 10f, false, 0f },                 // beside it
     };
 
+    public static TheoryData<Vector3, Vector3, bool, bool> TriangleCases => new()
+    {
+        // segment from, to; the physics' one-sided ray along it hits; a line of sight (either side, up to its end) crosses
+        { new(0.2f, 1f, 0.2f), new(0.2f, -1f, 0.2f), true, true },   // down through the front
+        { new(0.2f, -1f, 0.2f), new(0.2f, 1f, 0.2f), false, true },  // up through the back
+        { new(0.2f, 1f, 0.2f), new(0.2f, 0.5f, 0.2f), true, false }, // stops short (the ray goes on)
+        { new(0.8f, 1f, 0.8f), new(0.8f, -1f, 0.8f), false, false }, // beside it, past the long edge
+    };
+
+    [Theory]
+    [MemberData(nameof(TriangleCases))]
+    public void A_triangle_stops_physics_rays_on_its_front_only_and_lines_of_sight_on_either_side(Vector3 from, Vector3 to, bool oneSided, bool crosses)
+    {
+        Vector3 a = Vector3.Zero, b = new(0, 0, 1), c = new(1, 0, 0); // facing up
+        Vector3 dir = Vector3.Normalize(to - from);
+        Assert.Equal(oneSided, Geom.RayTriangle(from, dir, a, b, c, out _, out _));
+        Assert.Equal(crosses, Vec.SegmentCrossesTriangle(from, to - from, a, b, c));
+        // Seen from either side, the face's normal is turned toward the ray.
+        if (Geom.RayTriangle(from, dir, a, b, c, out _, out Vector3 n, twoSided: true)) Assert.True(Vector3.Dot(n, dir) < 0f);
+        else Assert.False(crosses);
+    }
+
     static Collider Make(string shape) => shape switch
     {
         "box" => Box("target", Vector3.Zero, new Vector3(2, 2, 2)),
