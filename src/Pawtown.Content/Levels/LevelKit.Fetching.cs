@@ -4,7 +4,10 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>The fetching side of the kit: something small lying somewhere in the town for the pet to go and pick up.</summary>
+/// <summary>
+/// The fetching side of the kit: something small the pet picks up (lying somewhere in the town,
+/// or handed over where it stands) and carries in its mouth until it gives it to someone.
+/// </summary>
 public static partial class LevelKit
 {
     /// <summary>A thing to fetch: the list run on reaching its spot, the list run once it is in the pet's mouth, and the thing itself.</summary>
@@ -20,10 +23,28 @@ public static partial class LevelKit
     /// </summary>
     public static Fetched Fetch(Activity a, LevelContext ctx, EventList start, Transform? spot, string item, Vector3 size, string colour, float yaw = 0f)
     {
+        EventList reached = Volume(a, ctx, start, spot, ButtonSpriteType.Hand);
+        return Take(a, ctx, reached, spot, item, size, colour, yaw);
+    }
+
+    /// <summary>
+    /// Like <see cref="Fetch"/> for something handed over where the pet stands (after a talk, at
+    /// the speaker's <c>Before</c>): the box lies just in front of <paramref name="spot"/> from the
+    /// level's start and <paramref name="start"/> begins the tap task that picks it up
+    /// ("Pick up the rolls"). <c>Reached</c> is <paramref name="start"/> itself.
+    /// </summary>
+    public static Fetched Take(Activity a, LevelContext ctx, EventList start, Transform? spot, string item, Vector3 size, string colour, float yaw = 0f)
+    {
         Vector3 at = spot is null ? Vector3.Zero : spot.Position + new Vector3(spot.Forward.X, 0f, spot.Forward.Z) * 0.6f;
         Transform thing = Thing(a, item, SharedMeshes.Box(size), new Material(item, Color.FromHex(colour)), at + new Vector3(0f, size.Y / 2f + 0.01f, 0f), yaw);
-        EventList reached = Volume(a, ctx, start, spot, ButtonSpriteType.Hand);
-        EventList done = TapTask(a, ctx, reached, spot, Actions.PickUp, thing, AnswerKind.ComesAlong).Objective("Pick up the " + item.ToLowerInvariant());
-        return new Fetched(reached, done, thing);
+        EventList done = TapTask(a, ctx, start, spot, Actions.PickUp, thing, AnswerKind.ComesAlong).Objective("Pick up the " + item.ToLowerInvariant());
+        return new Fetched(start, done, thing);
+    }
+
+    /// <summary>The carried <paramref name="thing"/> leaves the pet's mouth when <paramref name="given"/> runs (the one it was for has it now).</summary>
+    public static void GivenAt(Transform? thing, EventList given)
+    {
+        if (thing is null) return;
+        given.Wire(() => thing.GameObject.SetActive(false));
     }
 }

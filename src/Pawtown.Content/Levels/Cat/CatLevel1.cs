@@ -43,15 +43,23 @@ public static class CatLevel1
             (Actions.Happy, "Good morning! Your dad's paper is right here on the counter."),
             (Actions.TalkStanding, "And your mom ordered rolls from the bakery across the street. Fetch those too!"));
 
-        // The baker waits in his doorway on the far side of the street.
+        Transform? paper = a.Transform.Find("Paper");
+
+        // The baker waits in his doorway on the far side of the street; the paper goes in the bag with the rolls.
         LevelKit.Caller baker = LevelKit.Again(a, ctx, gotPaper, LevelKit.Baker(a, ctx),
-            (Actions.Happy, "Fresh rolls for your family, still warm!"),
+            (Actions.Happy, "Fresh rolls for your family, still warm! I will pop your dad's paper in the bag with them."),
             (Actions.TalkStanding, "Mom is in the kitchen. Mind the road on the way home."));
-        LevelKit.Caller momInKitchen = LevelKit.Again(a, ctx, baker.Talked, LevelKit.Meet(a, mom, momFace, LevelKit.Spot(a, "Kitchen Floor", new Vector3(-29.6f, 0f, 15.2f), 0f), "Mom", stepInFront: false),
+        LevelKit.Fetched rolls = LevelKit.Take(a, ctx, baker.Talked, baker.Before, "Rolls", new Vector3(0.3f, 0.22f, 0.2f), "#C8A06A");
+        LevelKit.GivenAt(paper, rolls.Done);
+        LevelKit.Caller momInKitchen = LevelKit.Again(a, ctx, rolls.Done, LevelKit.Meet(a, mom, momFace, LevelKit.Spot(a, "Kitchen Floor", new Vector3(-29.6f, 0f, 15.2f), 0f), "Mom", stepInFront: false),
             (Actions.Happy, "Warm rolls! Thank you, kitty."),
-            (Actions.TalkStanding, "Now take Dad his paper in the living room, he is waiting."));
+            (Actions.TalkStanding, "Here is Dad's paper out of the bag. Take it to him in the living room, he is waiting."));
+        LevelKit.GivenAt(rolls.Thing, momInKitchen.Reached);
+        // Mom hands the paper back out of the bag.
+        momInKitchen.Reached.Wire(() => paper?.GameObject.SetActive(true));
         LevelKit.Caller thanked = LevelKit.Again(a, ctx, momInKitchen.Talked, dad,
             (Actions.Happy, "My paper! What a clever kitty you are."));
+        LevelKit.GivenAt(paper, thanked.Reached);
         EventList purred = LevelKit.TapMeter(a, ctx, thanked.Talked, dad.Before, Actions.Happy).Objective("Purr for Dad");
 
         // Out into the sunshine: Lily's mom at the corner shop's door has something for the park.
@@ -70,7 +78,7 @@ public static class CatLevel1
         LevelKit.Caller lily = LevelKit.CallOn(a, ctx, drank, PersonKind.Child, LevelKit.Spot(a, "Lily", new Vector3(25.5f, 0f, 27.8f), 180f), "Lily", Actions.Happy, null,
             (Actions.Happy, "My sun hat! Thank you, kitty. Now I can pick flowers all morning."),
             (Actions.TalkStanding, "The bench by the pond is the warmest spot in the park. Go and have a stretch in the sun!"));
-        lily.Reached.Wire(() => hat.GameObject.SetActive(false));
+        LevelKit.GivenAt(hat, lily.Reached);
         Transform? bench = ctx.Marker(TownMarkers.ParkBench);
         EventList atBench = LevelKit.Volume(a, ctx, lily.Talked, bench, ButtonSpriteType.Hand).Objective("Go to the park bench");
         EventList basked = LevelKit.TapMeter(a, ctx, atBench, bench, Actions.Yawning).Objective("Stretch in the sun");

@@ -35,9 +35,11 @@ public static class CatLevel2
             (Actions.Happy, "A tin of fish for the family cat? Here you are."),
             (Actions.TalkStanding, "Carry it home carefully to your dad."));
 
+        Transform? tin = a.Transform.Find("Tin");
         LevelKit.Caller home = LevelKit.Again(a, ctx, gotTin, LevelKit.Meet(a, dad, dadFace, dadSpot, "Dad"),
             (Actions.Happy, "That is the one! I have filled your bowl with fish."),
             (Actions.TalkStanding, "It is in the kitchen, under the window. Eat it all up!"));
+        LevelKit.GivenAt(tin, home.Reached);
         EventList atBowl = LevelKit.Volume(a, ctx, home.Talked, bowl, ButtonSpriteType.Hand);
         LevelSounds.On(atBowl, Art.Sounds.BowlDing);
         // The fish in the bowl goes down with every bite.
@@ -63,14 +65,16 @@ public static class CatLevel2
         LevelKit.Caller office = LevelKit.Again(a, ctx, gotSandwich, LevelKit.Meet(a, dadAtWork, dadAtWorkFace, ctx.Marker(TownMarkers.OfficeWorker), "Dad"),
             (Actions.Happy, "My sandwich! You ran all this way?"),
             (Actions.TalkStanding, "You have earned a treat. The baker across the street keeps a fish bun for you."));
-        office.Reached.Wire(() => sandwich.GameObject.SetActive(false));
+        LevelKit.GivenAt(sandwich, office.Reached);
         LevelKit.Caller bun = LevelKit.Again(a, ctx, office.Talked, LevelKit.Baker(a, ctx),
             (Actions.Happy, "One fish bun for the busiest kitty in town! And one for Lily."),
-            (Actions.TalkStanding, "She is feeding the ducks at the park's pond. Take hers to her first, then eat yours at home."));
-        LevelKit.Caller lily = LevelKit.CallOn(a, ctx, bun.Talked, PersonKind.Child, LevelKit.Spot(a, "Lily By The Pond", new Vector3(38.6f, 0f, 19.6f), -90f), "Lily", Actions.Happy, null,
+            (Actions.TalkStanding, "Both are in this bag. She is feeding the ducks at the park's pond: take hers to her first, then eat yours at home."));
+        LevelKit.Fetched buns = LevelKit.Take(a, ctx, bun.Talked, bun.Before, "Buns", new Vector3(0.24f, 0.16f, 0.16f), "#C8A06A");
+        LevelKit.Caller lily = LevelKit.CallOn(a, ctx, buns.Done, PersonKind.Child, LevelKit.Spot(a, "Lily By The Pond", new Vector3(38.6f, 0f, 19.6f), -90f), "Lily", Actions.Happy, null,
             (Actions.Happy, "A fish bun, for me? Yum! Thank you, kitty."),
             (Actions.TalkStanding, "Yours will get cold. Run home and eat it at your bowl!"));
         EventList backAtBowl = LevelKit.Volume(a, ctx, lily.Talked, bowl, ButtonSpriteType.Hand).Objective("Take the bun home to your bowl");
+        LevelKit.GivenAt(buns.Thing, backAtBowl);
         EventList feasted = LevelKit.TapTask(a, ctx, backAtBowl, bowl, Actions.KidsMilk).Objective("Eat the fish bun");
         feasted.Wire(() => a.ActivityComplete(1.5f));
     }

@@ -26,9 +26,11 @@ public static class CatLevel3
         // The mouse ends the cutscene out in the living room; the chase starts from there.
         Animator mouse = LevelKit.Animal(a, PetKind.Mouse, room, "Mouse");
         EventList shot = LevelCutscenes.MouseIntro(ctx, a, a.OnInit!, mouse);
-        // The kitten says it from the front path where it stands, the camera over it at the door:
-        // a shot of the room itself would sit in the front wall and fly through it on the way.
-        EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, ctx.Marker(TownMarkers.PetSpawn), 2.5f), ctx.Player,
+        // The kitten is in the living room already, just inside the front door, looking across at the
+        // mouse: the camera stands behind it, inside the room, and the chase starts in plain sight.
+        Transform inside = LevelKit.Spot(a, "Inside The Front Door", new Vector3(-35.4f, 0f, 13.4f), -90f);
+        LevelKit.StartAt(a, ctx, inside);
+        EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, inside, 2.5f), ctx.Player,
             (Actions.Happy, "Squeak! A mouse popped out of its hole in the kitchen wall and ran through into the living room!"),
             (Actions.Thinking, "It will make a dash for its hole in the kitchen wall the moment it sees me. Catch it first!")).Objective("Spot the mouse");
         // It squeaks as it dashes off, and again when caught.
@@ -54,6 +56,7 @@ public static class CatLevel3
         EventList gotTin = LevelKit.FetchFromShop(a, ctx, dad.Talked, "Tin", new Vector3(0.12f, 0.1f, 0.12f), "#9AA0A6",
             (Actions.TalkStanding, "Filler for a mouse hole? Here, the small grey tin."));
         LevelKit.Caller back = LevelKit.Again(a, ctx, gotTin, dad, (Actions.Happy, "That is the one! Now show me where that hole is."));
+        LevelKit.GivenAt(a.Transform.Find("Tin"), back.Reached);
         // Dad comes along at his own pace, back into the house and through to the kitchen.
         EventList shown = LevelKit.Follow(a, ctx, back.Talked, dad.Person, "Dad", hole, 2.4f);
         EventList shut = LevelKit.TapMeter(a, ctx, shown, LevelKit.Spot(a, "Beside The Hole", mouth + new Vector3(-1.2f, 0f, -0.6f), 90f), Actions.Happy)
@@ -74,7 +77,7 @@ public static class CatLevel3
         Transform? windmill = ctx.Marker(TownMarkers.Windmill);
         EventList atWindmill = LevelKit.Volume(a, ctx, crumbs.Talked, windmill, ButtonSpriteType.Hand).Objective("Carry it to the windmill");
         EventList freed = LevelKit.TapMeter(a, ctx, atWindmill, windmill, Actions.Happy).Objective("Let the mouse go");
-        freed.Wire(() => box.GameObject.SetActive(false));
+        LevelKit.GivenAt(box, freed);
         EventList bye = LevelKit.Talk(a, freed, "Kitty", LevelKit.Over(a, windmill, 2.5f), ctx.Player,
             (Actions.Happy, "Off it scampers under the windmill, with its crumbs. Bye, little mouse!"),
             (Actions.Thinking, "Now home to tell Mom it has a new home."));

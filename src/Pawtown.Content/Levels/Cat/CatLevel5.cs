@@ -45,6 +45,7 @@ public static class CatLevel5
         LevelKit.Caller back = LevelKit.Again(a, ctx, kite.Done, lily,
             (Actions.Happy, "My kite! Thank you, thank you!"),
             (Actions.TalkStanding, "Let us go and watch the sunset by the pond. You lead, I will follow."));
+        LevelKit.GivenAt(kite.Thing, back.Reached);
         EventList there = LevelKit.Follow(a, ctx, back.Talked, lily.Person, "Lily", pond, 2.6f);
         EventList rested = LevelKit.Countdown(a, ctx, there, LevelKit.Over(a, pond, 3f), 8f).Objective("Watch the sun go down");
         EventList ducks = LevelKit.TapMeter(a, ctx, rested, pond, Actions.Happy).Objective("Purr goodnight to the ducks");
@@ -59,7 +60,8 @@ public static class CatLevel5
         LevelKit.Acts(a, ctx, lilysMom, Actions.Thinking);
         EventList thanked = LevelKit.Talk(a, atShop, "Lily's Mom", lilysMomFace, lilysMom,
             (Actions.Happy, "There you are, Lily! And you brought a kitty friend."),
-            (Actions.TalkStanding, "Thank you for seeing her home, little one. There is a jar of honey for your mom just inside the door. Take it, and off home with you, it is nearly night."));
+            (Actions.Happy, "Thank you for seeing her home, little one."),
+            (Actions.TalkStanding, "There is a jar of honey for your mom just inside the door. Take it, and off home with you: it is nearly night."));
         // The jar waits just inside the shop's door.
         LevelKit.Fetched honey = LevelKit.Fetch(a, ctx, thanked, ctx.Marker(TownMarkers.ShopDoor), "Honey", new Vector3(0.1f, 0.12f, 0.1f), "#E0A030");
         honey.Reached.Objective("Go to the shop door");
@@ -69,7 +71,7 @@ public static class CatLevel5
             LevelKit.Spot(a, "Kitchen Floor", new Vector3(-29.6f, 0f, 15.2f), 0f),
             (Actions.Happy, "Honey from Lily's mom? How kind of her."),
             (Actions.TalkStanding, "You must be hungry after all that. Your supper is in your bowl, under the window."));
-        mom.Reached.Wire(() => honey.Thing.GameObject.SetActive(false));
+        LevelKit.GivenAt(honey.Thing, mom.Reached);
         Transform? bowl = ctx.Marker(TownMarkers.Bowl);
         EventList atBowl = LevelKit.Volume(a, ctx, mom.Talked, bowl, ButtonSpriteType.Hand);
         EventList supper = LevelKit.TapTask(a, ctx, atBowl, bowl, Actions.KidsMilk).Objective("Eat your supper");

@@ -42,6 +42,7 @@ public static class CatLevel6
             (Actions.TalkStanding, "There, two little nails. Take it in to Mom, she will hang it back up."));
         LevelKit.Caller backHome = LevelKit.Again(a, ctx, dad.Talked, momAgain,
             (Actions.Happy, "Oh, it looks better than ever! Let me hang it up."));
+        LevelKit.GivenAt(a.Transform.Find("Frame"), backHome.Reached);
         EventList purred = LevelKit.TapMeter(a, ctx, backHome.Talked, momAgain.Before, Actions.Happy).Objective("Purr while Mom hangs it");
         // The old photo was taken by the park's windmill: time for a new one there.
         EventList idea = LevelKit.Talk(a, purred, "Mom", momFace, mom,
@@ -63,6 +64,7 @@ public static class CatLevel6
         LevelKit.Caller withFlower = LevelKit.Again(a, ctx, bloom.Done, LevelKit.Meet(a, mom, momFace, windmill, "Mom", stepInFront: false),
             (Actions.Happy, "Pink, my favourite! Hold still now."));
         EventList posedAgain = LevelKit.TapMeter(a, ctx, withFlower.Talked, windmill, Actions.Happy).Objective("Pose with the flower");
+        LevelKit.GivenAt(bloom.Thing, posedAgain);
         EventList done = LevelKit.Talk(a, posedAgain, "Mom", momFace, mom,
             (Actions.Happy, "Perfect! That one goes in the new frame."),
             (Actions.TalkStanding, "Let us go home and put it next to the old one. You lead."));

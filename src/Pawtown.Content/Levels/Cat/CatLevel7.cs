@@ -27,22 +27,26 @@ public static class CatLevel7
         (Animator keeper, Transform keeperFace) = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.ShopKeeper));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Shopkeeper", keeperFace, keeper, Actions.TalkStanding,
             "Good morning, little one! Your family's parcel is ready.",
-            "Take it from the counter here and carry it over to the bakery door. They are waiting for it.");
+            "It is on the floor by the counter. Carry it over to the bakery door, they are waiting for it.");
         LevelKit.Acts(a, ctx, keeper, Actions.MakingItem, talked, Actions.HoldingOneHand);
-        EventList atCounter = LevelKit.Volume(a, ctx, talked, counter, ButtonSpriteType.Hand);
-        // Picking the parcel up opens the way to the bakery.
-        EventList atBakery = LevelKit.Volume(a, ctx, atCounter, bakery, ButtonSpriteType.Door);
+        // Picking the parcel up off the counter opens the way to the bakery.
+        LevelKit.Fetched parcel = LevelKit.Fetch(a, ctx, talked, counter, "Parcel", new Vector3(0.24f, 0.16f, 0.18f), "#B98A55");
+        EventList atBakery = LevelKit.Volume(a, ctx, parcel.Done, bakery, ButtonSpriteType.Door);
         EventList delivered = LevelKit.TapMeter(a, ctx, atBakery, bakery, Actions.Carrying);
+        LevelKit.GivenAt(parcel.Thing, delivered);
 
         (Animator baker, Transform bakerFace) = LevelKit.Person(a, PersonKind.OfficeWorker, LevelKit.Spot(a, "Baker", new Vector3(-7.6f, 0f, -7.4f), 30f));
         LevelKit.Acts(a, ctx, baker, Actions.HoldingOneHand);
         EventList bakerTalked = LevelKit.Talk(a, delivered, "Baker", bakerFace, baker,
             (Actions.Happy, "The flour I was waiting for! Thank you."),
-            (Actions.TalkStanding, "Take these buns to the officer at the police post, he has been on watch all morning."));
-        LevelKit.Caller officer = LevelKit.CallOn(a, ctx, bakerTalked, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer), "Officer", Actions.Thinking,
+            (Actions.TalkStanding, "Take this bag of buns by my feet to the officer at the police post, he has been on watch all morning."));
+        LevelKit.Fetched buns = LevelKit.Fetch(a, ctx, bakerTalked, LevelKit.Spot(a, "Before The Baker", new Vector3(-6.6f, 0f, -5.6f), 209f), "Buns", new Vector3(0.24f, 0.16f, 0.16f), "#C8A06A");
+        buns.Reached.Objective("Go to the baker's bag");
+        LevelKit.Caller officer = LevelKit.CallOn(a, ctx, buns.Done, PersonKind.PoliceOfficer, ctx.Marker(TownMarkers.PoliceOfficer), "Officer", Actions.Thinking,
             LevelKit.Spot(a, "At The Duty Counter", new Vector3(-25f, 0f, -12.4f), 180f),
             (Actions.Happy, "Warm buns! You are a good kitty."),
             (Actions.Thinking, "Oh, I just saw your mom get off the bus, with heavy bags. She is waiting at the bus stop at the far end of the street. Go and meet her!"));
+        LevelKit.GivenAt(buns.Thing, officer.Reached);
         LevelKit.Caller mom = LevelKit.CallOn(a, ctx, officer.Talked, PersonKind.Mother, LevelKit.Spot(a, "Mom At The Bus Stop", new Vector3(31f, 0f, -4.4f), -90f), "Mom", Actions.Carrying, null,
             (Actions.Happy, "There you are! These bags are so heavy."),
             (Actions.TalkStanding, "Show me the way home, I will follow you."));
@@ -56,9 +60,11 @@ public static class CatLevel7
         LevelKit.Acts(a, ctx, mom.Person, Actions.Thinking, forgot, Actions.MakingItem, ctx.Marker(TownMarkers.MomSpot));
         LevelKit.Caller eggs = LevelKit.Again(a, ctx, forgot, LevelKit.Meet(a, baker, bakerFace, baker.Transform, "Baker"),
             (Actions.Happy, "Your mom's eggs! I wondered who would come for them."),
-            (Actions.TalkStanding, "Carry them gently now."));
-        LevelKit.Caller kitchen = LevelKit.Again(a, ctx, eggs.Talked, LevelKit.Meet(a, mom.Person, mom.Face, kitchenFloor, "Mom", stepInFront: false),
+            (Actions.TalkStanding, "Here is the box. Carry it gently now."));
+        LevelKit.Fetched eggBox = LevelKit.Take(a, ctx, eggs.Talked, eggs.Before, "Eggs", new Vector3(0.2f, 0.08f, 0.12f), "#E8DCC0");
+        LevelKit.Caller kitchen = LevelKit.Again(a, ctx, eggBox.Done, LevelKit.Meet(a, mom.Person, mom.Face, kitchenFloor, "Mom", stepInFront: false),
             (Actions.Happy, "Not one broken! You are the best shopper in town."));
+        LevelKit.GivenAt(eggBox.Thing, kitchen.Reached);
         EventList unpacked = LevelKit.TapTask(a, ctx, kitchen.Talked, kitchenFloor, Actions.PickUp).Objective("Help unpack the shopping");
         // Too much change in the bag: an honest kitty takes it back.
         LevelKit.Caller change = LevelKit.Again(a, ctx, unpacked, kitchen,
@@ -70,8 +76,10 @@ public static class CatLevel7
         LevelKit.Caller honest = LevelKit.Again(a, ctx, gotCoin, LevelKit.Meet(a, keeper, keeperFace, counter, "Shopkeeper", stepInFront: false),
             (Actions.Happy, "My coin! What an honest kitty you are."),
             (Actions.TalkStanding, "Here, a fish biscuit for your trouble. Eat it up, then home with you: your dad will want to hear about this."));
-        honest.Reached.Wire(() => coin.GameObject.SetActive(false));
-        EventList biscuit = LevelKit.TapTask(a, ctx, honest.Talked, counter, Actions.KidsMilk).Objective("Eat the fish biscuit");
+        LevelKit.GivenAt(coin, honest.Reached);
+        Transform fishBiscuit = LevelKit.Thing(a, "Fish Biscuit", SharedMeshes.Box(new Vector3(0.1f, 0.03f, 0.1f)), new Material("Fish biscuit", Color.FromHex("#D8A060")),
+            (counter?.Position ?? default) + (counter?.Forward ?? default) * 0.5f + new Vector3(0f, 0.02f, 0f));
+        EventList biscuit = LevelKit.TapTask(a, ctx, honest.Talked, counter, Actions.KidsMilk, fishBiscuit, AnswerKind.Empties).Objective("Eat the fish biscuit");
         LevelKit.Caller dad = LevelKit.CallOn(a, ctx, biscuit, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot), "Dad", Actions.Thinking_2, null,
             (Actions.Happy, "You took the coin back to the shop all by yourself? That is my honest kitty."),
             (Actions.TalkStanding, "Come and sit with me, you have earned a rest."));

@@ -51,7 +51,9 @@ public static class CatLevel8
         EventList crust = LevelKit.Talk(a, atBakery, "Baker", baker.Face, baker.Person,
             (Actions.Happy, "Out on the beat, officer? And who is this, up so late?"),
             (Actions.TalkStanding, "Here, a warm crust straight from the oven, kitty. Then off home to bed with you."));
-        EventList ateCrust = LevelKit.TapTask(a, ctx, crust, baker.Before, Actions.KidsMilk).Objective("Eat the warm crust");
+        Transform bread = LevelKit.Thing(a, "Crust", SharedMeshes.Box(new Vector3(0.14f, 0.05f, 0.1f)), new Material("Crust", Color.FromHex("#B8783A")),
+            (baker.Before?.Position ?? default) + (baker.Before?.Forward ?? default) * 0.6f + new Vector3(0f, 0.03f, 0f));
+        EventList ateCrust = LevelKit.TapTask(a, ctx, crust, baker.Before, Actions.KidsMilk, bread, AnswerKind.Empties).Objective("Eat the warm crust");
         EventList homeward = LevelKit.Talk(a, ateCrust, "Officer", officer.Face, officer.Person,
             (Actions.TalkStanding, "That is my round done. Now, home you go. Lead the way, I will see you to your door."));
         (Animator dad, Transform dadFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.PetSpawn));
@@ -74,7 +76,7 @@ public static class CatLevel8
         EventList shut = LevelKit.TapTask(a, ctx, atDoor, backDoor, Actions.PickUp).Objective("Push the back door shut");
         Transform? crib = ctx.Marker(TownMarkers.Crib);
         EventList atCrib = LevelKit.Volume(a, ctx, shut, crib, ButtonSpriteType.Hand).Objective("Go to the baby's crib");
-        atCrib.Wire(() => bunny.Thing.GameObject.SetActive(false));
+        LevelKit.GivenAt(bunny.Thing, atCrib);
         EventList lullaby = LevelKit.TapMeter(a, ctx, atCrib, crib, Actions.Happy).Objective("Purr a lullaby");
         EventList atBed = LevelKit.Volume(a, ctx, lullaby, bed, ButtonSpriteType.Hand);
         EventList asleep = LevelKit.Countdown(a, ctx, atBed, LevelKit.Over(a, bed), 5f);
