@@ -177,6 +177,8 @@ public class CameraManager : Behaviour
         }
     }
 
+    readonly Vector3[] m_Subjects = new Vector3[3];
+
     bool Search(CameraWallProtector protector, Vector3 designed, Vector3 look, Vector3 petAt, bool withPet, Rect area, float nearest)
     {
         Vector3 middle = withPet ? (look + petAt) * 0.5f : look;
@@ -189,7 +191,12 @@ public class CameraManager : Behaviour
         }
         // What must be in the picture: the target, and the pet from its middle to the top of its head.
         Vector3 petTop = petAt + new Vector3(0f, m_PetHalfHeight, 0f);
-        Vector3[] subjects = withPet ? [look, petAt, petTop] : [look];
+        // Kept between shots: a shot is planned again whenever the target moves.
+        Vector3[] kept = m_Subjects;
+        kept[0] = look;
+        kept[1] = petAt;
+        kept[2] = petTop;
+        ArraySegment<Vector3> subjects = new(kept, 0, withPet ? 3 : 1);
         float tanV = MathF.Tan(GamePlayCamera!.FieldOfView * 0.5f * Mathx.Deg2Rad), tanH = tanV * GamePlayCamera.Aspect;
         Vector2 centre = area.Center;
 
