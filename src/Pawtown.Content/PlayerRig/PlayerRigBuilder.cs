@@ -111,6 +111,8 @@ public static class PlayerRigBuilder
         carCamera.Enabled = false;
         CarWallClipProtection carClip = rig.GetComponent<CarWallClipProtection>() ?? rig.AddComponent<CarWallClipProtection>();
         carClip.Enabled = false;
+        // Like the orbit camera's: walls, ceilings and loose bodies, never the town's invisible edge.
+        carClip.LayerMask = TownLayers.CameraMask | 1;
 
         if (managers.GetComponentInChildren<CameraManager>() is { } cameras)
         {
