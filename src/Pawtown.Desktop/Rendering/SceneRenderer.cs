@@ -112,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
         SkyPainter.Clear(camera, settings.Skybox);
         if (camera is null) return;
 
+        _height = height;
         Matrix4x4 view = camera.ViewMatrix, proj = camera.ProjectionMatrix;
         var frustum = new Frustum(view * proj);
         _batcher.Update(_statics, _gpu);
@@ -264,6 +265,7 @@ public sealed class SceneRenderer : IDisposable
 
     readonly List<(float Distance, StaticBatch Batch)> _visible = new();
     float _fogCull = float.PositiveInfinity;
+    int _height = 720;
     Vector3 _eye;
 
     bool Hidden(in Frustum frustum, in Bounds b) =>
@@ -307,6 +309,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var list in _groups.Values) list.Clear();
         _groupOrder.Clear();
         Vector3 eye = camera.Transform.Position;
+        // Pixels across per metre of size at one metre away (the height of the view sets the scale).
+        float pixelsPerMetre = camera.ProjectionMatrix.M22 * 0.5f * _height;
         foreach (MeshRenderer r in _dynamics)
         {
             Bounds wb = r.WorldBounds;
@@ -317,7 +321,10 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add((Vector3.DistanceSquared(eye, wb.Center), r));
                 continue;
             }
-            var key = (r.Mesh!, Surface.Of(m));
+            Engine.Mesh mesh = r.Mesh!;
+            // Seen only a few pixels across, a round part is drawn with its coarser stand-in.
+            if (mesh.Far is { } far && SeenAcross(wb, pixelsPerMetre) < FarPixels) mesh = far;
+            var key = (mesh, Surface.Of(m));
             if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = new List<(Matrix4x4, Engine.Material)>();
             if (list.Count == 0) _groupOrder.Add(key);
             list.Add((r.Transform.LocalToWorldMatrix, m));
@@ -349,6 +356,17 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Below this many pixels across, a part with a far stand-in is drawn with it.</summary>
+    public const float FarPixels = 16f;
+
+    // How many pixels the bounds span at most on screen.
+    float SeenAcross(in Bounds b, float pixelsPerMetre)
+    {
+        float distance = Vector3.Distance(_eye, b.Center);
+        float size = 2f * b.Extents.Length();
+        return distance <= size ? float.PositiveInfinity : size * pixelsPerMetre / distance;
     }
 
     // The instanced shaders read an instance's tint from its matrix's bottom row (in raylib's
