@@ -68,7 +68,11 @@ public class DialogueManager : Behaviour
         m_Conversation++;
         Current = dialogue;
         CameraManager? cam = FocusCamera();
-        if (cam is not null) cam.Target = dialogue.Focus;
+        if (cam is not null)
+        {
+            cam.Target = dialogue.Focus;
+            cam.Kind = ShotKind.Talk;
+        }
         // A record without its own actor goes on with the previous speaker.
         if (dialogue.Actor.IsAlive()) m_Animator = dialogue.Actor;
 

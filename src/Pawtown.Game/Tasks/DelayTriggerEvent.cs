@@ -64,8 +64,8 @@ public class DelayTriggerEvent : Behaviour
     IEnumerator<Wait> Delay(float time)
     {
         bool focus = FocusPoint.IsAlive();
-        if (focus) TaskCamera.FocusThis(true, FocusPoint);
         Text? label = TimerText;
+        if (focus) TaskCamera.FocusThis(true, FocusPoint, label.IsAlive() ? ShotKind.Countdown : ShotKind.Talk);
         if (label.IsAlive())
         {
             Counting = true;
