@@ -57,8 +57,7 @@ public static class SettingsScreen
         GameObject panel = Ui.Create("SettingsPanel", root);
         panel.Rect().Stretch();
         Shade(panel.Transform);
-        Shadow(panel.Transform, Center, Vector2.Zero, CardSize);
-        Image card = Panel("Card", panel.Transform, Center, Vector2.Zero, CardSize, Palette.Cream);
+        Image card = CardOnShadow(panel.Transform, CardSize, Palette.Cream);
         Image band = Panel("Ribbon", card.Transform, Top, Vector2.Zero, new Vector2(380, 84), Palette.Sky, HudArt.Pill, Center);
         Icon("Icon", band.Transform, Gear, Left, new Vector2(36, 0), 50, Palette.White);
         Label("Title", band.Transform, "Settings", 40, Palette.White, TextAnchor.MiddleCenter, true);

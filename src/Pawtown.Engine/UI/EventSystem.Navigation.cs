@@ -230,10 +230,12 @@ public sealed partial class EventSystem
             float along = Vector2.Dot(c.Center - origin, d);
             if (along <= 0f) continue;
             // Straight ahead and near wins: the cosine of the angle over the distance. Sideways counts
-            // only the gap between the two controls' spans, so a control in the row below whose span
-            // reaches under this one (a wide slider under a switch) is straight ahead, not off to one side.
+            // mostly the gap between the two controls' spans, so a control in the row below whose span
+            // reaches under this one (a wide slider under a switch) is straight ahead, not off to one
+            // side; a tenth of the offset between their middles settles which of several such is nearest.
             float across = d.X != 0f ? Gap(r.Y, r.YMax, c.Y, c.YMax) : Gap(r.X, r.XMax, c.X, c.XMax);
-            float score = along / (along * along + across * across);
+            float offset = Vector2.Dot(c.Center - r.Center, new Vector2(d.Y, d.X)) * 0.1f;
+            float score = along / (along * along + across * across + offset * offset);
             if (score > bestScore) { bestScore = score; best = s; }
         }
         if (best is not null) _selected = best;

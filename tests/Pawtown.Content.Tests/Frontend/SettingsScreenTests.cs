@@ -77,6 +77,58 @@ public class SettingsScreenTests
         Assert.Empty(rt.Capture.Errors);
     }
 
+    [Fact]
+    public void Every_settings_card_is_whole_on_a_1280_by_720_window_its_ribbon_included()
+    {
+        using var rt = Open("MainMenu");
+        foreach (string panel in new[] { "SettingsPanel", "MoreSettingsPanel", "KeysPanel" })
+        {
+            At("Settings/" + panel).SetActive(true);
+            rt.Step(1f / 60f);
+            foreach (string part in new[] { "Card", "Card/Ribbon" })
+            {
+                Rect r = At("Settings/" + panel + "/" + part).Transform.Rect().WorldRect;
+                Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= rt.ScreenWidth && r.YMax <= rt.ScreenHeight, $"{panel}'s {part} runs off the window at {r}");
+            }
+            At("Settings/" + panel).SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Down walks every row of a settings card in order, sliders and switches alike, to the
+    /// buttons at the bottom, and Up walks back: no row is skipped for the control under it.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "MusicSlider,SoundSlider,SensitivitySlider,InvertToggle,FullscreenToggle,AdsToggle,AutoFollowToggle")]
+    [InlineData(true, "KeyHintsToggle,TextSpeedButton,HoldToTapToggle,HudScaleSlider,HighGraphicsToggle")]
+    public void Down_and_Up_walk_every_row_of_a_settings_card_in_order(bool more, string rows)
+    {
+        using var rt = Open("MainMenu");
+        var keys = ScriptedInputBackend.Attach(rt);
+        At("Menu/Consent/PolicyPanel").SetActive(false);
+        Click("Menu/SettingsButton");
+        if (more) Click("Settings/SettingsPanel/Card/MoreButton");
+        rt.Step(1f / 60f);
+        string? Framed() => EventSystem.Current.CurrentSelectedGameObject?.Name;
+        string[] order = rows.Split(',');
+        // The first press shows the frame on the card's first row.
+        Key(rt, keys, KeyCode.DownArrow);
+        var down = new List<string?> { Framed() };
+        for (int i = 1; i < order.Length; i++)
+        {
+            Key(rt, keys, KeyCode.DownArrow);
+            down.Add(Framed());
+        }
+        Assert.Equal(order, down);
+        var up = new List<string?> { Framed() };
+        for (int i = 1; i < order.Length; i++)
+        {
+            Key(rt, keys, KeyCode.UpArrow);
+            up.Add(Framed());
+        }
+        Assert.Equal(order.Reverse(), up);
+    }
+
     /// <summary>
     /// The yellow frame the keys put round a slider keeps a clear margin from the row's words on
     /// both sides: the setting's name and its value read at the row's end.
