@@ -63,6 +63,19 @@ static class DogKit
         Transform? spot, Transform thing, string take, string job, params (Actions Gesture, string Sentence)[] lines) =>
         Job(a, ctx, Visit(a, ctx, start, who, speaker, go, doing, lines), spot, take, job, Actions.Carrying, thing, AnswerKind.ComesAlong);
 
+    /// <summary>
+    /// Something to fetch, lying in front of <paramref name="spot"/>: the spot lights up once
+    /// <paramref name="start"/> runs (<paramref name="go"/> on the list) and the pup picks the
+    /// thing up there (<paramref name="take"/>); it is carried from then on. Returns the end of the
+    /// picking up and the thing, to hand over with <see cref="Give"/>.
+    /// </summary>
+    public static (EventList Done, Transform Thing) Fetch(Activity a, LevelContext ctx, EventList start, Transform? spot, string name, Vector3 size, string colour,
+        string go, string take, Actions act = Actions.Carrying)
+    {
+        Transform thing = Lying(a, spot, name, size, colour);
+        return (Job(a, ctx, start, spot, go, take, act, thing, AnswerKind.ComesAlong), thing);
+    }
+
     /// <summary>The pup hands over the <paramref name="thing"/> it carries at <paramref name="spot"/>, its face to the camera; the thing is gone once given.</summary>
     public static EventList Give(Activity a, LevelContext ctx, EventList start, Transform? spot, string go, string job, Transform thing) =>
         Job(a, ctx, start, spot, go, job, Actions.Happy, thing, AnswerKind.Empties, fromFront: true);
@@ -87,6 +100,15 @@ static class DogKit
         var go = new GameObject(name, a.Transform);
         go.Transform.SetPositionAndRotation(marker.Position + f * ahead + r * aside, marker.Rotation);
         return go.Transform;
+    }
+
+    /// <summary>Turns <paramref name="who"/> on the spot to face <paramref name="toward"/> (the pup, say), wherever that is now.</summary>
+    public static void TurnTo(Animator who, Animator? toward)
+    {
+        if (!who.IsAlive() || !toward.IsAlive()) return;
+        Vector3 to = toward!.Transform.Position - who.Transform.Position;
+        if (to.X * to.X + to.Z * to.Z < 1e-4f) return;
+        who.Transform.Rotation = Quat.Euler(0f, MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg, 0f);
     }
 
     /// <summary>A spot of the level's own at map x, z facing <paramref name="yaw"/>.</summary>

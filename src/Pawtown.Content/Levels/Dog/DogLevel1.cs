@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Dog, level 1: the paper boy's bag burst on his round and the wind took the morning paper's
 /// pages all over town. The pup tugs the front page from under the doormat, then sniffs out the
-/// rest, from the garden to the windmill, and brings the lot back to Dad in the living room.
+/// rest, from the garden to the windmill, brings the lot back to Dad on the front path and has
+/// its breakfast in the garden.
 /// </summary>
 public static class DogLevel1
 {
@@ -62,8 +63,11 @@ public static class DogLevel1
             (Actions.Crying, "Oh no, my round! The whole town's paper went flying."),
             (Actions.Happy, "You found your Dad's pages? Here is the last one. Thank you, doggy!"));
         EventList home = DogKit.Visit(a, ctx, last, dad, "Dad", "Take the paper to Dad", null,
-            (Actions.Happy, "Every page, and only a little wet! What a clever pup you are."));
+            (Actions.Happy, "Every page, and only a little wet! What a clever pup you are."),
+            (Actions.TalkStanding, "You have earned your breakfast: it is in your bowl out in the garden."));
         LevelSounds.On(home, Art.Sounds.PaperRustle);
-        home.Wire(() => a.ActivityComplete(1.5f));
+        EventList ate = DogKit.Job(a, ctx, home, bowl, "Go to your bowl", "Eat your breakfast", Actions.KidsMilk,
+            DogKit.Lying(a, bowl, "Breakfast In The Bowl", new Vector3(0.22f, 0.06f, 0.22f), "#8A5A34"), AnswerKind.Empties);
+        ate.Wire(() => a.ActivityComplete(1.5f));
     }
 }
