@@ -27,6 +27,9 @@ public static class PlayerRigBuilder
     /// </summary>
     public const float PivotShare = 0.8f;
 
+    /// <summary>A focus shot with the pet in it stands at most this many of the pet's heights from the pet.</summary>
+    public const float ShotReachPerHeight = 26f;
+
     /// <summary>
     /// Puts the orbit camera on the rig the gameplay camera hangs in (root, pivot, camera), or
     /// builds that rig when the camera stands alone.
@@ -116,6 +119,9 @@ public static class PlayerRigBuilder
             // Above the dialogue box, between the objective list and the round buttons, below the pills.
             cameras.ShotArea = Rect.MinMax(0.28f, 0.42f, 0.79f, 0.80f);
             cameras.ShotMinDistance = 1.8f;
+            // Further back than this the pet is a speck (about 27 px of a 720 px picture): a speaker
+            // that far from the pet is framed alone.
+            cameras.ShotMaxDistance = ShotReachPerHeight * (capsule?.Height ?? 0.4f);
         }
 
         if (pet.GetComponent<PlayerMovement>() is { } movement)

@@ -44,6 +44,12 @@ public class CameraManager : Behaviour
     /// <summary>A framed shot stands at least this far from its target: speaker and pet both whole, not a face filling the screen.</summary>
     public float ShotMinDistance;
 
+    /// <summary>
+    /// A shot with the pet in it stands at most this far from the pet (0: no limit): further back
+    /// the pet would be a speck, so a target that far from the pet is framed on its own.
+    /// </summary>
+    public float ShotMaxDistance;
+
     CarCameraController? CarCamera;
     CarWallClipProtection? CarWallProtector;
     bool focus;
@@ -194,7 +200,7 @@ public class CameraManager : Behaviour
         bool Good(Vector3 at, out Vector3 aim)
         {
             aim = AimFrom(at);
-            if (Vector3.Distance(at, look) < nearest || !protector.IsOpen(at, 0.2f) || !Sees(at, look) || (withPet && !Sees(at, petAt))) return false;
+            if (Vector3.Distance(at, look) < nearest || (withPet && ShotMaxDistance > 0f && Vector3.Distance(at, petAt) > ShotMaxDistance) || !protector.IsOpen(at, 0.2f) || !Sees(at, look) || (withPet && !Sees(at, petAt))) return false;
             Quaternion inverse = Quaternion.Inverse(Quat.LookRotation(aim - at, Vec.Up));
             foreach (Vector3 point in subjects) if (!Fits(at, inverse, point)) return false;
             return true;
@@ -217,9 +223,13 @@ public class CameraManager : Behaviour
         foreach (Vector3 point in subjects) spread = MathF.Max(spread, Vector3.Distance(point, middle));
         float near = MathF.Max(1.2f, 1.15f * spread / MathF.Min(area.Width * tanH, area.Height * tanV));
         float best = float.PositiveInfinity;
+        // Target and pet far apart need more room than the pet may be framed from, going by their
+        // spread alone; seen from along the line between them they need less: the rings then
+        // stay within the reach.
+        float farthest = withPet && ShotMaxDistance > 0f && near * 0.6f > ShotMaxDistance ? ShotMaxDistance : 0f;
         for (int ring = 0; ring < 6; ring++)
         {
-            float reach = MathF.Max(nearest, near * (0.6f + 0.25f * ring));
+            float reach = farthest > 0f ? Mathx.Lerp(MathF.Max(nearest, 1.2f), farthest, ring / 5f) : MathF.Max(nearest, near * (0.6f + 0.25f * ring));
             for (int p = 0; p < 4; p++)
             {
                 float pitch = (15f + 15f * p) * Mathx.Deg2Rad;

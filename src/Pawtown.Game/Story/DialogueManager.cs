@@ -22,6 +22,9 @@ public class DialogueManager : Behaviour
     /// <summary>True while a conversation is open.</summary>
     public bool isDialoging;
 
+    /// <summary>The conversation last started (still open while <see cref="isDialoging"/>).</summary>
+    public Dialogue? Current { get; private set; }
+
     /// <summary>Frames per character at the slow text speed (normal types one a frame).</summary>
     public const int SlowFramesPerCharacter = 3;
 
@@ -60,6 +63,7 @@ public class DialogueManager : Behaviour
             return;
         }
         m_Conversation++;
+        Current = dialogue;
         CameraManager? cam = FocusCamera();
         if (cam is not null) cam.Target = dialogue.Focus;
         // A record without its own actor goes on with the previous speaker.

@@ -20,18 +20,24 @@ sealed class PetView
     public readonly CameraWallProtector Protector;
     public readonly Camera Camera;
 
-    public PetView()
+    /// <param name="putLevelAway">False leaves the level running (to watch how it opens) until <see cref="PutLevelAway"/>.</param>
+    public PetView(bool putLevelAway = true)
     {
-        // The level would talk, frame focus shots and move the pet about: the town is what is tried here.
-        foreach (GameObject a in ActivityManager.Instance!.Activity) a.SetActive(false);
+        if (putLevelAway) PutLevelAway();
         CameraManager cameras = CameraManager.Instance!;
-        cameras.Focus(false);
         Pet = GameManager.Instance!.Player!.Transform;
         Body = Pet.GameObject.GetComponent<Rigidbody>();
         Capsule = Pet.GameObject.GetComponent<CapsuleCollider>()!;
         Orbit = cameras.MainCamera!;
         Protector = cameras.WallProtector!;
         Camera = cameras.GamePlayCamera!;
+    }
+
+    /// <summary>The level would talk, frame focus shots and move the pet about: the town is what is tried here.</summary>
+    public static void PutLevelAway()
+    {
+        foreach (GameObject a in ActivityManager.Instance!.Activity) a.SetActive(false);
+        CameraManager.Instance!.Focus(false);
     }
 
     public IEnumerable<Transform> Markers
