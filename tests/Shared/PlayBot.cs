@@ -29,6 +29,13 @@ static class PlayBot
         VirtualInput.SetAxis(VirtualInput.Vertical, throttle);
     }
 
+    /// <summary>Hands off the car's keys: the axes the steering holds go back to rest, so nothing walks or drives on by itself.</summary>
+    public static void LetGo()
+    {
+        VirtualInput.SetAxisZero(VirtualInput.Vertical);
+        VirtualInput.SetAxisZero(VirtualInput.Horizontal);
+    }
+
     /// <summary>
     /// The first trigger volume of the level that is showing and the pet has not walked into yet;
     /// a character's own reach (a chaser's grab) is no place to go.

@@ -157,6 +157,8 @@ public sealed class PlaythroughBenchmark : IBenchmark
                     // Out of the car: the exit button where the touch controls show, else the action key.
                     if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f)
                     {
+                        // Hands off the keys first: the brake held on would walk the pet off by itself.
+                        LetGo();
                         if (Find("Controls/CarControls/ExitCar").ActiveInHierarchy) Press("Controls/CarControls/ExitCar");
                         else input.Tap(KeyCode.E);
                     }

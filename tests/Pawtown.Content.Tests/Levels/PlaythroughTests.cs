@@ -44,7 +44,7 @@ public class PlaythroughTests
             "talk walk action tap walk action tap walk action tap walk action tap walk action countdown chase tap walk action tap walk action talk walk talk tap walk action tap walk action tap walk action tap walk action tap walk action talk walk action tap talk walk action tap walk action tap walk action tap", // check the house, chase the prowler, bark, fetch the officer, return what he stole, shut the garage, the baby and her teddy
             "talk walk action countdown walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap talk walk action tap walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap talk", // wait for the fax, file it, the letter to the police post, buns from the bakery, letters to the post box, the officer's reply
             "talk walk action countdown walk action tap walk action tap walk action tap walk action tap walk talk walk action talk walk action talk walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap", // race Timmy to the windmill, dance, his cap, a drink, walk him to the gate, the prize bone, dinner, Dad's slippers
-            "talk stay walk action tap walk talk walk action talk walk action tap walk action tap walk action talk walk action tap stay walk action walk action talk walk action talk walk action talk walk action tap walk action tap talk walk action tap walk action tap walk action talk walk action tap", // wait at the kerb for Timmy's count, cross, sit; Timmy to the bakery, the badge, the west zebra, a ribbon for Dad's poster
+            "talk stay walk action tap walk talk walk action talk walk action tap walk action tap walk action talk walk action tap walk action stay walk action walk action talk walk action talk walk action talk walk action tap walk action tap talk walk action tap walk action tap walk action talk walk action tap", // wait at the kerb for Timmy's count, cross, sit; Timmy to the bakery, the badge, the west zebra, a ribbon for Dad's poster
             "talk walk action tap walk action tap walk action tap walk action drive exit walk action tap talk walk action tap walk action drive exit walk action talk walk action talk walk action tap walk action tap walk action talk walk action tap talk walk action talk walk action tap walk action tap", // Mom's bag, glasses and purse to the bus stop before the bus goes, drive home, her parcel, Timmy's kite, supper, a nap
             "talk walk action tap walk action tap walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap talk walk action tap walk action tap walk talk walk action tap talk walk action tap walk action tap talk walk action tap walk action tap walk action tap", // the TV, the window, the back door, Dad's umbrella, keys and hat, lead him home in the storm, the bowl, the garage, the baby
             "talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap talk walk action talk walk action tap walk action talk walk action tap walk action tap walk action talk walk action tap walk action tap", // the park's rubbish, the crows, the bin, the bus stop, the police yard, the compost, fetch with Timmy
@@ -262,6 +262,8 @@ public class PlaythroughTests
             Assert.True(Enum.TryParse(state, out Actions _), Where() + ": the pet is in \"" + state + "\", not acting, while the " + what + " fills");
         }
 
+        // Hands off the keys as the level opens (a drive, or a drive lost, in the level before left them held).
+        LetGo();
         double started = Time.TimeSinceStartDouble;
         string lastTyped = "", lastSpeaker = "";
         float lastCount = float.MaxValue;
@@ -326,6 +328,7 @@ public class PlaythroughTests
                         // Out of the car: the exit button where the touch controls show (a finger has
                         // touched the screen, in the puzzle), else the desktop way, the action key.
                         Did("exit");
+                        LetGo();
                         if (Find("Controls/CarControls/ExitCar").ActiveInHierarchy) Press("Controls/CarControls/ExitCar");
                         else input.Tap(KeyCode.E);
                     }
