@@ -114,13 +114,20 @@ static class DogKit
     /// <summary>A spot of the level's own at map x, z facing <paramref name="yaw"/>.</summary>
     public static Transform At(Activity a, string name, float x, float z, float yaw) => LevelKit.Spot(a, name, new Vector3(x, 0f, z), yaw);
 
-    /// <summary>Something small lying on the ground half a metre in front of <paramref name="spot"/>, where the pup's nose goes.</summary>
+    /// <summary>
+    /// Something small lying on the ground half a metre in front of <paramref name="spot"/>, where
+    /// the pup's nose goes: on top of the paths, pavements and floors, which stand a few centimetres
+    /// above the ground (<see cref="OnTheFloor"/>), so that even a sheet of paper shows.
+    /// </summary>
     public static Transform Lying(Activity a, Transform? spot, string name, Vector3 size, string colour)
     {
         Vector3 at = spot is null ? Vector3.Zero : spot.Position + new Vector3(spot.Forward.X, 0f, spot.Forward.Z) * 0.55f;
         return LevelKit.Thing(a, name, SharedMeshes.Box(size), Materials.TryGetValue(colour, out Material? m) ? m : Materials[colour] = new Material(name, Color.FromHex(colour)),
-            at + new Vector3(0f, size.Y * 0.5f, 0f));
+            at + new Vector3(0f, OnTheFloor + size.Y * 0.5f, 0f));
     }
+
+    /// <summary>How high the town's paths, pavements and floors stand over the ground: things set down on them sit this high.</summary>
+    public const float OnTheFloor = 0.045f;
 
     /// <summary>A newspaper page (or a letter) lying in front of <paramref name="spot"/>.</summary>
     public static Transform Paper(Activity a, Transform? spot, string name) => Lying(a, spot, name, new Vector3(0.3f, 0.03f, 0.22f), "#E8E4DA");

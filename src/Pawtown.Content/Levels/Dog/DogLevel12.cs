@@ -66,11 +66,12 @@ public static class DogLevel12
         var timmy = DogKit.Stand(a, PersonKind.Child, "Timmy At The Gate", (gate?.Position ?? Vector3.Zero) + new Vector3(-1.8f, 0f, 0.8f), 90f);
         EventList kiteBack = DogKit.Visit(a, ctx, gaveParcel, timmy, "Timmy", "Take the kite to Timmy", Actions.Cry,
             (Actions.Happy, "My kite! I thought it was gone for good. Thank you, doggy!"),
-            (Actions.TalkStanding, "The wind is just right. Hold the string tight while I run and get it up in the air!"));
-        kiteBack.Wire(() => kite.GameObject.SetActive(false));
+            (Actions.TalkStanding, "Its tail came off in the tree. Hold the string tight for me while I tie it back on!"));
         EventList flying = DogKit.Hurry(a, ctx, kiteBack, DogKit.Before(a, timmy.Actor, "Timmy's Kite String"), "Take the kite string", "Hold the string tight", Actions.HoldingOneHand);
         EventList flown = LevelKit.Talk(a, flying, "Timmy", timmy.Face, timmy.Actor, Actions.Happy,
-            "Look at it go, right up over the windmill! Run home and tell your Dad, doggy. See you tomorrow!");
+            "All mended, good as new! I will fly it tomorrow when the wind is up. Run home and tell your Dad, doggy!");
+        // Timmy takes his kite home.
+        flown.Wire(() => kite.GameObject.SetActive(false));
         EventList told2 = DogKit.Visit(a, ctx, flown, dad, "Dad", "Run home to Dad", null,
             (Actions.Happy, "Mom on her bus, her parcel on the step and Timmy's kite in the sky? What a busy afternoon, pup."),
             (Actions.Yawning, "Your bowl is full in the garden. You have earned every bite."));

@@ -51,7 +51,7 @@ public static class DogLevel13
         EventList gaveKeys = DogKit.Give(a, ctx, gotKeys, DogKit.Before(a, dad.Actor, "Before Dad"), "Bring the keys to Dad", "Give Dad his keys", keys);
         // The wind takes Dad's hat over the road into the police yard beside the cage.
         EventList gust = LevelKit.Talk(a, gaveKeys, "Dad", dad.Face, dad.Actor, Actions.Shout,
-            "Thank you, pup! Oh no, there goes my hat: the wind has blown it across the road into the police yard!");
+            "Thank you, pup! Oh no, there goes my hat: the wind has blown it down the street into the police yard!");
         (EventList gotHat, Transform hat) = DogKit.Fetch(a, ctx, gust, ctx.Marker(TownMarkers.CatEscape), "Dad's Hat", new Vector3(0.28f, 0.12f, 0.28f), "#3A3A4A",
             "Run to the police yard", "Pick up the hat");
         EventList gaveHat = DogKit.Give(a, ctx, gotHat, DogKit.Before(a, dad.Actor, "Dad's Hat Back"), "Bring it back to Dad", "Give Dad his hat", hat);

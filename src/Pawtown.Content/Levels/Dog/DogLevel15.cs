@@ -36,7 +36,13 @@ public static class DogLevel15
         (EventList gotBasket, Transform basket) = DogKit.Fetch(a, ctx, talked, kitchen, "Picnic Basket", new Vector3(0.36f, 0.24f, 0.26f), "#B88A4A", "Fetch the basket", "Pick up the basket");
         (EventList gotBlanket, Transform blanket) = DogKit.Fetch(a, ctx, gotBasket, bed, "Picnic Blanket", new Vector3(0.4f, 0.1f, 0.3f), "#4A8AC8", "Fetch the blanket", "Pick up the blanket");
         EventList unpacked = DogKit.Give(a, ctx, gotBlanket, DogKit.Before(a, mom, "Before Mom"), "Take them to Mom at the bench", "Set down the picnic", basket);
-        unpacked.Wire(() => blanket.GameObject.SetActive(false));
+        // The blanket is spread out on the grass beside the bench, the basket goes to Mom.
+        Transform rug = DogKit.Near(a, bench, "Blanket By The Bench", -1.4f, 1.2f)!;
+        unpacked.Wire(() =>
+        {
+            blanket.SetParent(a.Transform, true);
+            blanket.SetPositionAndRotation(rug.Position + rug.Forward * 0.55f + new Vector3(0f, 0.05f, 0f), rug.Rotation);
+        });
         Transform sandwich = LevelKit.Thing(a, "Sandwich", SharedMeshes.Box(new Vector3(0.22f, 0.08f, 0.22f)), new Material("Sandwich", Color.FromHex("#E8B860")), b + (bench?.Forward ?? default) * 0.55f + new Vector3(0, 0.04f, 0));
         EventList atBench = LevelKit.Volume(a, ctx, unpacked, bench, ButtonSpriteType.Hand).Objective("Join the picnic");
         EventList ate = LevelKit.TapTask(a, ctx, atBench, bench, Actions.KidsMilk, sandwich, AnswerKind.Empties).Objective("Munch a sandwich");
@@ -52,7 +58,9 @@ public static class DogLevel15
         EventList sunset = LevelKit.Countdown(a, ctx, rolled, LevelKit.Over(a, flowers, 3.5f), 6f).Objective("Watch the sun go down");
         EventList bye = DogKit.Visit(a, ctx, sunset, (mom, momFace), "Mom", "Back to Mom at the bench", null,
             (Actions.Happy, "What a sunset! Help me pack up: shake the crumbs off the blanket for me."));
-        EventList shaken = DogKit.Hurry(a, ctx, bye, DogKit.Near(a, bench, "Blanket By The Bench", -1.4f, 1.2f), "Go to the blanket", "Shake the crumbs off", Actions.Happy);
+        EventList shaken = DogKit.Hurry(a, ctx, bye, rug, "Go to the blanket", "Shake the crumbs off", Actions.Happy, blanket);
+        // Folded and packed away in the basket.
+        shaken.Wire(() => blanket.GameObject.SetActive(false));
         (EventList gotBack, Transform packed) = DogKit.Fetch(a, ctx, shaken, DogKit.Before(a, mom, "Mom's Packed Basket"), "Packed Basket", new Vector3(0.36f, 0.24f, 0.26f), "#B88A4A",
             "Take the basket from Mom", "Pick up the basket");
         EventList carried = LevelKit.Talk(a, gotBack, "Mom", momFace, mom, Actions.TalkStanding, "Carry it home to Dad and tell him all about it. I will be right behind you.");

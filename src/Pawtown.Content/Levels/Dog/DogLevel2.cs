@@ -69,7 +69,7 @@ public static class DogLevel2
         var timmy = DogKit.Stand(a, PersonKind.Child, "Timmy By The Pond", (pond?.Position ?? Vector3.Zero) + new Vector3(2.4f, 0f, -1.2f), 200f);
         EventList asked = DogKit.Visit(a, ctx, fed, timmy, "Timmy", "Say hello to Timmy", Actions.Cry,
             (Actions.Happy, "Hi doggy! The ducks loved your crusts."),
-            (Actions.Thinking, "But my toy boat sailed away, all the way to the fountain by the gate. Can you fetch it for me?"));
+            (Actions.Thinking, "I was sailing my toy boat in the fountain by the gate, and it drifted out of reach. Can you fetch it for me?"));
         (EventList gotBoat, Transform boat) = DogKit.Fetch(a, ctx, asked, fountain, "Toy Boat", new Vector3(0.24f, 0.14f, 0.12f), "#3A8AC8", "Run to the fountain",
             "Fish the boat out", Actions.PickUp);
         EventList sailed = DogKit.Give(a, ctx, gotBoat, DogKit.Before(a, timmy.Actor, "Timmy's Boat"), "Bring it back to Timmy", "Drop the boat for Timmy", boat);
