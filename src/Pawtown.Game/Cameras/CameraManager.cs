@@ -215,7 +215,7 @@ public class CameraManager : Behaviour
         }
     }
 
-    readonly Vector3[] m_Subjects = new Vector3[3];
+    [NotCloned] readonly Vector3[] m_Subjects = new Vector3[3];
 
     bool Search(CameraWallProtector protector, Vector3 designed, Vector3 look, Vector3 petAt, bool withPet, Rect area, float nearest)
     {

@@ -40,8 +40,8 @@ public class DialogueManager : Behaviour
     int m_Conversation;
     Routine? m_ActionSwitch;
     // Kept and started again for every sentence: a talk makes no new routine a line.
-    Routine? m_Typing;
-    readonly Typewriter m_Typewriter = new();
+    [NotCloned] Routine? m_Typing;
+    [NotCloned] readonly Typewriter m_Typewriter = new();
 
     public override void Awake()
     {

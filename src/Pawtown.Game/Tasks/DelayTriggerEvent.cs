@@ -59,7 +59,7 @@ public class DelayTriggerEvent : Behaviour
     public void TriggerEvent(float time) => StartRoutine(ref m_Delay, Delay(time));
 
     // The last delay's routine, taken over again once it is over (a delay still running keeps it).
-    Routine? m_Delay;
+    [NotCloned] Routine? m_Delay;
 
     IEnumerator<Wait> Delay(float time)
     {
