@@ -62,8 +62,7 @@ public sealed class Animator : Behaviour
     /// </summary>
     public bool DetailByView { get; set; }
 
-    // Frames left before the next pose while posed less often, and the time gathered meanwhile.
-    [NotCloned] internal int FramesToPose;
+    // The time gathered since the last pose while posed less often.
     [NotCloned] internal float OwedTime;
 
     /// <summary>Whether the controller's clips carry root motion.</summary>

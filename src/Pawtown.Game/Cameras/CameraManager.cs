@@ -41,6 +41,53 @@ public class CameraManager : Behaviour
     /// </summary>
     public Rect ShotArea = new(0.075f, 0.075f, 0.85f, 0.85f);
 
+    /// <summary>
+    /// The same for a tap task's or tap meter's shot (the tap button and the progress bar up, no
+    /// dialogue box) and for a countdown's (its digits over the middle of the picture).
+    /// </summary>
+    public Rect TapShotArea = new(0.075f, 0.075f, 0.85f, 0.85f), CountdownShotArea = new(0.075f, 0.075f, 0.85f, 0.85f);
+
+    /// <summary>What the shot under way is for; a shot started without saying is a talk's.</summary>
+    public ShotKind Kind;
+
+    /// <summary>
+    /// HUD pieces a tap shot keeps its subjects clear of at whatever size the HUD is drawn (the
+    /// tap button, the progress bars): the area is cut back to the roomiest side of each that shows.
+    /// </summary>
+    public RectTransform?[] TapShotAvoid = [];
+
+    Rect KindArea => Kind switch { ShotKind.Tap => Avoiding(TapShotArea, TapShotAvoid), ShotKind.Countdown => CountdownShotArea, _ => ShotArea };
+
+    // The area less the pieces showing over it, each cut off by keeping the biggest of the four
+    // sides of the area round it.
+    static Rect Avoiding(Rect area, RectTransform?[] pieces)
+    {
+        float w = Screen.Width, h = Screen.Height;
+        if (w <= 0f || h <= 0f) return area;
+        foreach (RectTransform? piece in pieces)
+        {
+            if (!piece.IsAlive() || !piece.GameObject.ActiveInHierarchy) continue;
+            // The piece with what hangs off it (a button's ring and caption).
+            Rect px = piece.WorldRect;
+            for (int i = 0; i < piece.ChildCount; i++)
+                if (piece.GetChild(i) is RectTransform part && part.GameObject.ActiveSelf)
+                    px = Rect.MinMax(MathF.Min(px.XMin, part.WorldRect.XMin), MathF.Min(px.YMin, part.WorldRect.YMin), MathF.Max(px.XMax, part.WorldRect.XMax), MathF.Max(px.YMax, part.WorldRect.YMax));
+            // With room to spare: the pet's nose and ears stick out past its middle and head.
+            const float spare = 0.04f;
+            Rect r = Rect.MinMax(px.XMin / w - spare, px.YMin / h - spare, px.XMax / w + spare, px.YMax / h + spare);
+            if (r.XMax <= area.XMin || r.XMin >= area.XMax || r.YMax <= area.YMin || r.YMin >= area.YMax) continue;
+            Rect best = default;
+            foreach (Rect side in (ReadOnlySpan<Rect>)[
+                Rect.MinMax(area.XMin, area.YMin, MathF.Min(r.XMin, area.XMax), area.YMax),
+                Rect.MinMax(MathF.Max(r.XMax, area.XMin), area.YMin, area.XMax, area.YMax),
+                Rect.MinMax(area.XMin, area.YMin, area.XMax, MathF.Min(r.YMin, area.YMax)),
+                Rect.MinMax(area.XMin, MathF.Max(r.YMax, area.YMin), area.XMax, area.YMax)])
+                if (side.Width * side.Height > best.Width * best.Height) best = side;
+            area = best;
+        }
+        return area;
+    }
+
     /// <summary>A framed shot stands at least this far from its target: speaker and pet both whole, not a face filling the screen.</summary>
     public float ShotMinDistance;
 
@@ -152,10 +199,13 @@ public class CameraManager : Behaviour
         // Both in the clear part of the picture; failing that both somewhere in it; else (the pet in
         // another room) the target alone.
         Rect whole = new(0.075f, 0.075f, 0.85f, 0.85f);
-        if (!(withPet && (Search(protector, designed, look, petAt, true, ShotArea, ShotMinDistance) || Search(protector, designed, look, petAt, true, whole, 0f)))
-            && !Search(protector, designed, look, petAt, false, ShotArea, ShotMinDistance))
+        Rect area = KindArea;
+        if (!(withPet && (Search(protector, designed, look, petAt, true, area, ShotMinDistance) || Search(protector, designed, look, petAt, true, whole, 0f)))
+            && !Search(protector, designed, look, petAt, false, area, ShotMinDistance))
         {
-            m_ShotGoal = designed;
+            // No spot sees it: the designer's, unless that is inside someone or something, when the
+            // camera stays where it is, looking at the target.
+            m_ShotGoal = protector.IsOpen(designed, 0.2f) ? designed : cam.Position;
             m_ShotLook = look;
         }
         if (!protector.IsClear(cam.Position, m_ShotGoal))
@@ -165,7 +215,7 @@ public class CameraManager : Behaviour
         }
     }
 
-    readonly Vector3[] m_Subjects = new Vector3[3];
+    [NotCloned] readonly Vector3[] m_Subjects = new Vector3[3];
 
     bool Search(CameraWallProtector protector, Vector3 designed, Vector3 look, Vector3 petAt, bool withPet, Rect area, float nearest)
     {
@@ -237,9 +287,10 @@ public class CameraManager : Behaviour
         for (int ring = 0; ring < 6; ring++)
         {
             float reach = farthest > 0f ? Mathx.Lerp(MathF.Max(nearest, 1.2f), farthest, ring / 5f) : MathF.Max(nearest, near * (0.6f + 0.25f * ring));
-            for (int p = 0; p < 4; p++)
+            // Never from over the target's head: a face seen from steeply above is lost.
+            for (int p = 0; p < 3; p++)
             {
-                float pitch = (15f + 15f * p) * Mathx.Deg2Rad;
+                float pitch = (15f + 12.5f * p) * Mathx.Deg2Rad;
                 for (int k = 0; k < 12; k++)
                 {
                     float yaw = (yaw0 + (k % 2 == 0 ? 1 : -1) * ((k + 1) / 2) * 30f) * Mathx.Deg2Rad;
@@ -270,6 +321,7 @@ public class CameraManager : Behaviour
     public void Focus(bool isFocus)
     {
         focus = isFocus;
+        if (!isFocus) Kind = ShotKind.Talk;
         m_ShotPlanned = false;
         m_HadTarget = false;
         Transform? pet = Pet();
@@ -306,11 +358,12 @@ public class CameraManager : Behaviour
         }
     }
 
-    public void FocusThis(bool focus, Transform? target)
+    public void FocusThis(bool focus, Transform? target, ShotKind kind = ShotKind.Talk)
     {
         MoveSpeed = DefaultCameraMoveSpeed;
         RotationSpeed = DefaultCameraRotationSpeed;
         Target = target;
+        Kind = kind;
         Focus(focus);
     }
 
@@ -372,4 +425,12 @@ public class CameraManager : Behaviour
         GameManager? game = Game();
         return game.IsAlive() && game.Player.IsAlive() ? game.Player.Transform : null;
     }
+}
+
+/// <summary>What a focus shot is for, which says what of the HUD shows over it.</summary>
+public enum ShotKind
+{
+    Talk,
+    Tap,
+    Countdown,
 }

@@ -60,7 +60,7 @@ public class NPCStateManager : Behaviour
     public void PositionAndRotaionSet(Transform t) => StartRoutine(ref m_Placement, PositionAndRotaionSetIEnumerator(t));
 
     // Kept and taken over again at the next step: a step makes no new routine objects.
-    Routine? m_Switch, m_Placement;
+    [NotCloned] Routine? m_Switch, m_Placement;
 
     public IEnumerator<Wait> PositionAndRotaionSetIEnumerator(Transform t)
     {

@@ -40,8 +40,8 @@ public class DialogueManager : Behaviour
     int m_Conversation;
     Routine? m_ActionSwitch;
     // Kept and started again for every sentence: a talk makes no new routine a line.
-    Routine? m_Typing;
-    readonly Typewriter m_Typewriter = new();
+    [NotCloned] Routine? m_Typing;
+    [NotCloned] readonly Typewriter m_Typewriter = new();
 
     public override void Awake()
     {
@@ -68,7 +68,11 @@ public class DialogueManager : Behaviour
         m_Conversation++;
         Current = dialogue;
         CameraManager? cam = FocusCamera();
-        if (cam is not null) cam.Target = dialogue.Focus;
+        if (cam is not null)
+        {
+            cam.Target = dialogue.Focus;
+            cam.Kind = ShotKind.Talk;
+        }
         // A record without its own actor goes on with the previous speaker.
         if (dialogue.Actor.IsAlive()) m_Animator = dialogue.Actor;
 

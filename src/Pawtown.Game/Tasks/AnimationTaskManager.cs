@@ -29,7 +29,7 @@ public class AnimationTaskManager : Behaviour
     readonly List<float> m_SliderTargets = new();
     Routine? m_SliderMotion;
     // Kept and taken over again by the next task: a task makes no new routine objects.
-    Routine? m_SlowDown, m_Completion;
+    [NotCloned] Routine? m_SlowDown, m_Completion;
 
     public float Progress
     {
