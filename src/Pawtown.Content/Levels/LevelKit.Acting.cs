@@ -36,6 +36,7 @@ public static partial class LevelKit
         Transform? shot = Over(a, marker, reach);
         CameraFocus focus = (shot?.GameObject ?? a.GameObject).AddComponent<CameraFocus>();
         focus.Target = shot;
+        focus.Kind = ShotKind.Tap;
         start.Wire(() => focus.Focus(true));
         EventList done = TapMeter(a, ctx, start, maxPerTap, act, marker);
         done.Wire(() => focus.Focus(false));

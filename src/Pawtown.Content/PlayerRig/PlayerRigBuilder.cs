@@ -120,6 +120,9 @@ public static class PlayerRigBuilder
             cameras.FrameShots = true;
             // Above the dialogue box, between the objective list and the round buttons, below the pills.
             cameras.ShotArea = Rect.MinMax(0.28f, 0.42f, 0.79f, 0.80f);
+            // Left of the tap button, under the progress bar; under the countdown's digits.
+            cameras.TapShotArea = Rect.MinMax(0.28f, 0.14f, 0.57f, 0.70f);
+            cameras.CountdownShotArea = Rect.MinMax(0.28f, 0.14f, 0.72f, 0.45f);
             cameras.ShotMinDistance = 1.8f;
             // Further back than this the pet is a speck (about 27 px of a 720 px picture): a speaker
             // that far from the pet is framed alone.

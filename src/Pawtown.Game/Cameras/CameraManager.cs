@@ -41,6 +41,17 @@ public class CameraManager : Behaviour
     /// </summary>
     public Rect ShotArea = new(0.075f, 0.075f, 0.85f, 0.85f);
 
+    /// <summary>
+    /// The same for a tap task's or tap meter's shot (the tap button and the progress bar up, no
+    /// dialogue box) and for a countdown's (its digits over the middle of the picture).
+    /// </summary>
+    public Rect TapShotArea = new(0.075f, 0.075f, 0.85f, 0.85f), CountdownShotArea = new(0.075f, 0.075f, 0.85f, 0.85f);
+
+    /// <summary>What the shot under way is for; a shot started without saying is a talk's.</summary>
+    public ShotKind Kind;
+
+    Rect KindArea => Kind switch { ShotKind.Tap => TapShotArea, ShotKind.Countdown => CountdownShotArea, _ => ShotArea };
+
     /// <summary>A framed shot stands at least this far from its target: speaker and pet both whole, not a face filling the screen.</summary>
     public float ShotMinDistance;
 
@@ -152,8 +163,9 @@ public class CameraManager : Behaviour
         // Both in the clear part of the picture; failing that both somewhere in it; else (the pet in
         // another room) the target alone.
         Rect whole = new(0.075f, 0.075f, 0.85f, 0.85f);
-        if (!(withPet && (Search(protector, designed, look, petAt, true, ShotArea, ShotMinDistance) || Search(protector, designed, look, petAt, true, whole, 0f)))
-            && !Search(protector, designed, look, petAt, false, ShotArea, ShotMinDistance))
+        Rect area = KindArea;
+        if (!(withPet && (Search(protector, designed, look, petAt, true, area, ShotMinDistance) || Search(protector, designed, look, petAt, true, whole, 0f)))
+            && !Search(protector, designed, look, petAt, false, area, ShotMinDistance))
         {
             m_ShotGoal = designed;
             m_ShotLook = look;
@@ -164,6 +176,8 @@ public class CameraManager : Behaviour
             cam.Rotation = Quat.LookRotation(m_ShotLook - m_ShotGoal, Vec.Up);
         }
     }
+
+    [NotCloned] readonly Vector3[] m_Subjects = new Vector3[3];
 
     bool Search(CameraWallProtector protector, Vector3 designed, Vector3 look, Vector3 petAt, bool withPet, Rect area, float nearest)
     {
@@ -177,7 +191,12 @@ public class CameraManager : Behaviour
         }
         // What must be in the picture: the target, and the pet from its middle to the top of its head.
         Vector3 petTop = petAt + new Vector3(0f, m_PetHalfHeight, 0f);
-        Vector3[] subjects = withPet ? [look, petAt, petTop] : [look];
+        // Kept between shots: a shot is planned again whenever the target moves.
+        Vector3[] kept = m_Subjects;
+        kept[0] = look;
+        kept[1] = petAt;
+        kept[2] = petTop;
+        ArraySegment<Vector3> subjects = new(kept, 0, withPet ? 3 : 1);
         float tanV = MathF.Tan(GamePlayCamera!.FieldOfView * 0.5f * Mathx.Deg2Rad), tanH = tanV * GamePlayCamera.Aspect;
         Vector2 centre = area.Center;
 
@@ -263,6 +282,7 @@ public class CameraManager : Behaviour
     public void Focus(bool isFocus)
     {
         focus = isFocus;
+        if (!isFocus) Kind = ShotKind.Talk;
         m_ShotPlanned = false;
         m_HadTarget = false;
         Transform? pet = Pet();
@@ -299,11 +319,12 @@ public class CameraManager : Behaviour
         }
     }
 
-    public void FocusThis(bool focus, Transform? target)
+    public void FocusThis(bool focus, Transform? target, ShotKind kind = ShotKind.Talk)
     {
         MoveSpeed = DefaultCameraMoveSpeed;
         RotationSpeed = DefaultCameraRotationSpeed;
         Target = target;
+        Kind = kind;
         Focus(focus);
     }
 
@@ -365,4 +386,12 @@ public class CameraManager : Behaviour
         GameManager? game = Game();
         return game.IsAlive() && game.Player.IsAlive() ? game.Player.Transform : null;
     }
+}
+
+/// <summary>What a focus shot is for, which says what of the HUD shows over it.</summary>
+public enum ShotKind
+{
+    Talk,
+    Tap,
+    Countdown,
 }

@@ -91,10 +91,13 @@ public class OccluderFader : Behaviour
             p.Renderer.Materials = p.Solid;
             return;
         }
-        p.Faded ??= p.Solid.Select(m => { Material f = m.Clone(); f.Name = m.Name + " (faded)"; f.Shader = ShaderKind.Transparent; return f; }).ToArray();
+        p.Faded ??= FadedCopies(p.Solid);
         for (int i = 0; i < p.Faded.Length; i++) p.Faded[i].Color = p.Solid[i].Color.WithAlpha(p.Solid[i].Color.A * alpha);
         p.Renderer.Materials = p.Faded;
     }
+
+    static Material[] FadedCopies(Material[] solid) =>
+        solid.Select(m => { Material f = m.Clone(); f.Name = m.Name + " (faded)"; f.Shader = ShaderKind.Transparent; return f; }).ToArray();
 
     void Scan()
     {
@@ -128,7 +131,8 @@ public class OccluderFader : Behaviour
         // On its own, not in the merged scenery: swapping its material then costs nothing.
         Vector3 size = r.WorldBounds.Size;
         if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) >= MinThickness) r.IsStatic = false;
-        m_Props.Add(new Prop { Renderer = r, Solid = r.Materials });
+        // The see-through copies are made now, while the level loads, not at the first fade in play.
+        m_Props.Add(new Prop { Renderer = r, Solid = r.Materials, Faded = FadedCopies(r.Materials) });
     }
 
     bool IsFurniture(MeshRenderer r)

@@ -28,6 +28,8 @@ public class AnimationTaskManager : Behaviour
     // per tap cost an allocation per tap); kept so a new task starts without the last one's leftovers.
     readonly List<float> m_SliderTargets = new();
     Routine? m_SliderMotion;
+    // Kept and taken over again by the next task: a task makes no new routine objects.
+    [NotCloned] Routine? m_SlowDown, m_Completion;
 
     public float Progress
     {
@@ -36,7 +38,7 @@ public class AnimationTaskManager : Behaviour
         {
             progress = value;
             m_SliderTargets.Add(value);
-            if (m_SliderMotion is null || m_SliderMotion.Finished) m_SliderMotion = StartRoutine(MoveSlider());
+            if (m_SliderMotion is null || m_SliderMotion.Finished) StartRoutine(ref m_SliderMotion, MoveSlider());
             else StepMotion(m_SliderTargets.Count - 1);
         }
     }
@@ -74,7 +76,7 @@ public class AnimationTaskManager : Behaviour
             // it rather than pulling a full bar down. Quietly, so the reset is not a completion check.
             TaskSlider.SetValueWithoutNotify(TaskSlider.MinValue);
         }
-        StartRoutine(SlowDown(m_animator, timer));
+        StartRoutine(ref m_SlowDown, SlowDown(m_animator, timer));
     }
 
     IEnumerator<Wait> SlowDown(Animator? m_animator, float timer)
@@ -131,8 +133,7 @@ public class AnimationTaskManager : Behaviour
         if (!TaskSlider.IsAlive() || !Mathx.Approximately(TaskSlider.Value, TaskSlider.MaxValue)) return;
         StopAllRoutines();
         m_SliderTargets.Clear();
-        m_SliderMotion = null;
-        StartRoutine(Complete(k_CompleteDelay));
+        StartRoutine(ref m_Completion, Complete(k_CompleteDelay));
     }
 
     IEnumerator<Wait> Complete(float delay)
@@ -151,7 +152,6 @@ public class AnimationTaskManager : Behaviour
     void StopSliderMotions()
     {
         if (m_SliderMotion is not null) StopRoutine(m_SliderMotion);
-        m_SliderMotion = null;
         m_SliderTargets.Clear();
     }
 }

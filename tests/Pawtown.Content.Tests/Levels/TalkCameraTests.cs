@@ -42,15 +42,15 @@ public class TalkCameraTests
             Vector3 start = view.Pet.Position;
 
             // What is wrong with the shot of a focus after the glide in, the pet where it stands now.
-            void Check(string who, Transform focus)
+            void Check(string who, Transform focus, Func<Vector2, bool> clear)
             {
                 for (int i = 0; i < 150; i++) rt.Step(1f / 60f);
                 Vector3 look = focus.Position + cameras.LookAtOffset, pet = view.Pet.Position;
                 // A pet in another room than the speaker cannot share the picture.
-                string? fault = view.Sees(look, focus, ClearOfHud) is { } f1 ? "its focus: " + f1
+                string? fault = view.Sees(look, focus, clear) is { } f1 ? "its focus: " + f1
                     : Physics.Linecast(view.Centre, look, out RaycastHit wall, Walls, QueryTriggerInteraction.Ignore) && IsWall(wall.Collider!)
                     ? $"the pet at {pet} is behind {wall.Collider!.GameObject.Name} from it"
-                    : view.Fault(ClearOfHud) is { } f2 ? $"the pet at {pet}: {f2}"
+                    : view.Fault(clear) is { } f2 ? $"the pet at {pet}: {f2}"
                     : DrawnTall(view) is var tall && tall < 1f / 30f ? $"the pet at {pet} is a speck, {tall * 720f:0} px tall of 720, the camera {Vector3.Distance(view.Camera.Transform.Position, view.Centre):0.0} m from it"
                     : null;
                 // A fault, but for the openings named below that their level has yet to mend.
@@ -68,7 +68,7 @@ public class TalkCameraTests
             {
                 openings++;
                 m_Output.WriteLine($"level {level} opens with a talk of {opening.name}, the pet {Vector3.Distance(view.Pet.Position, opening.Focus!.Position):0.0} m from the speaker");
-                Check($"level {level} opening talk of {opening.name}", opening.Focus!);
+                Check($"level {level} opening talk of {opening.name}", opening.Focus!, ClearOfHud);
                 dialogues.EndDialogue();
             }
             PetView.PutLevelAway();
@@ -81,13 +81,16 @@ public class TalkCameraTests
                 .Where(p => !Physics.CheckSphere(p + new Vector3(0, view.Centre.Y - view.Pet.Position.Y + 0.05f, 0), 0.12f, PetView.Solid, QueryTriggerInteraction.Ignore)
                     && !(Physics.Raycast(p + new Vector3(0, 3f, 0), -Vec.Up, out RaycastHit over, 2.9f, PetView.Solid, QueryTriggerInteraction.Ignore) && over.Collider!.AttachedRigidbody is not null)));
 
-            var focusShots = activity.GetComponentsInChildren<DialogueTrigger>(true).Where(t => t.dialogue != opening).Select(t => ("talk of " + t.dialogue.name, t.dialogue.Focus, true))
-                .Concat(activity.GetComponentsInChildren<AnimationTask>(true).Select(t => ("tap task", t.ActorPosition, false)))
-                .Concat(activity.GetComponentsInChildren<DelayTriggerEvent>(true).Where(d => d.FocusPoint is not null).Select(d => ("countdown", d.FocusPoint, false)));
+            var focusShots = activity.GetComponentsInChildren<DialogueTrigger>(true).Where(t => t.dialogue != opening).Select(t => ("talk of " + t.dialogue.name, t.dialogue.Focus, ShotKind.Talk))
+                .Concat(activity.GetComponentsInChildren<AnimationTask>(true).Select(t => ("tap task", t.ActorPosition, ShotKind.Tap)))
+                .Concat(activity.GetComponentsInChildren<CameraFocus>(true).Select(f => ("tap meter", f.Target, ShotKind.Tap)))
+                .Concat(activity.GetComponentsInChildren<DelayTriggerEvent>(true).Where(d => d.FocusPoint is not null)
+                    .Select(d => ("countdown", d.FocusPoint, d.TimerText is null ? ShotKind.Talk : ShotKind.Countdown)));
             talks += opening is null ? 0 : 1;
             shots += opening is null ? 0 : 1;
-            foreach (var (what, focus, isTalk) in focusShots)
+            foreach (var (what, focus, kind) in focusShots)
             {
+                bool isTalk = what.StartsWith("talk", StringComparison.Ordinal);
                 if (isTalk) talks++;
                 shots++;
                 string who = "level " + level + " " + what;
@@ -101,8 +104,8 @@ public class TalkCameraTests
                 Vector3 stand = stands.Where(s => !isTalk || Flat2(s - look) > 0.6f).DefaultIfEmpty(stands[0]).OrderBy(s => Vector3.DistanceSquared(s, look)).First();
                 Vector3 toward = Flat(look - stand);
                 view.Teleport(stand, MathF.Atan2(toward.X, toward.Z) * Mathx.Rad2Deg);
-                cameras.FocusThis(true, focus);
-                Check(who, focus!);
+                cameras.FocusThis(true, focus, kind);
+                Check(who, focus!, kind switch { ShotKind.Tap => ClearOfTapHud, ShotKind.Countdown => ClearOfCountdown, _ => ClearOfHud });
                 cameras.FocusThis(false, null);
                 rt.Step(1f / 60f);
             }
@@ -144,6 +147,19 @@ public class TalkCameraTests
     // How tall the pet is drawn, as a fraction of the picture's height, seen side on from where the camera is.
     static float DrawnTall(PetView view) =>
         view.Capsule.Bounds.Size.Y / (2f * Vector3.Distance(view.Camera.Transform.Position, view.Centre) * MathF.Tan(view.Camera.FieldOfView * 0.5f * Mathx.Deg2Rad));
+
+    // During a tap task or a tap meter, as measured off the real window: no dialogue card, the
+    // progress bar from 0.73 up, the tap button (ring and caption) at x 0.59-0.75, y 0.30-0.64,
+    // and the key strip along the bottom 0.07.
+    static bool ClearOfTapHud(Vector2 v) =>
+        v.Y > 0.07f && v.Y < 0.73f && !(v.X > 0.59f && v.X < 0.75f && v.Y > 0.30f && v.Y < 0.64f) && BesideTheCorners(v);
+
+    // During a countdown: its digits at x 0.38-0.62, y 0.47-0.68; no dialogue card.
+    static bool ClearOfCountdown(Vector2 v) =>
+        v.Y > 0.07f && v.Y < 1f - 120f / 720f && !(v.X > 0.38f && v.X < 0.62f && v.Y > 0.47f && v.Y < 0.68f) && BesideTheCorners(v);
+
+    // Below the objective list and the round buttons, or between them.
+    static bool BesideTheCorners(Vector2 v) => v.Y < 1f - 285f / 720f || (v.X > 333f / 1280f && v.X < 1037f / 1280f);
 
     // A wall or a door leaf: not a table or a sofa one can see over.
     static bool IsWall(Collider c) => c.Bounds.Size.Y >= 2f;
