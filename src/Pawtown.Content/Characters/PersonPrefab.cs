@@ -24,10 +24,39 @@ public static class PersonPrefab
         _ => new("#FFE0BD", "#E8C39E", "#9BD3F0", "#9BD3F0", "#FFE0BD", 0.4f, false),
     };
 
-    /// <summary>Builds a person facing +Z with the feet at the root; <paramref name="physics"/> adds a body and capsule.</summary>
-    public static CharacterParts Build(PersonKind kind, string? name = null, bool physics = false)
+    // Passers-by wear colours of their own: a stranger in Mom's pink dress or the officer's navy
+    // uniform reads as that character and sends a player to the wrong person.
+    static readonly (string Skin, string Hair, string Shirt, string Pants, string Shoes)[] PasserByLooks =
+    [
+        ("#8D5524", "#C9A15A", "#7E5AA8", "#2F4F4F", "#3A2A1A"),
+        ("#F1D3B3", "#5B3A29", "#E07B39", "#6B6B6B", "#222222"),
+        ("#C68642", "#8E8E8E", "#3E8E7E", "#C9B38A", "#4A3020"),
+        ("#FFDBAC", "#2A1A12", "#B23A3A", "#2E3550", "#111111"),
+        ("#A86B3C", "#D8C08A", "#9CB35A", "#4A4038", "#2A2A2A"),
+        ("#E0AC69", "#3B2A1E", "#E3C35A", "#39495E", "#151515"),
+    ];
+
+    /// <summary>How many passer-by looks there are; look <c>i</c> and <c>i + PasserByLookCount</c> are the same.</summary>
+    public static int PasserByLookCount => PasserByLooks.Length;
+
+    /// <summary>The shirt colour a person is built with: its kind's own, or passer-by look <paramref name="passerBy"/>'s.</summary>
+    public static string ShirtOf(PersonKind kind, int passerBy = -1) => OutfitFor(kind, passerBy).Shirt;
+
+    static Outfit OutfitFor(PersonKind kind, int passerBy)
     {
         Outfit o = OutfitOf(kind);
+        if (passerBy < 0) return o;
+        var look = PasserByLooks[passerBy % PasserByLooks.Length];
+        return o with { Skin = look.Skin, Hair = look.Hair, Shirt = look.Shirt, Pants = look.Pants, Shoes = look.Shoes };
+    }
+
+    /// <summary>
+    /// Builds a person facing +Z with the feet at the root; <paramref name="physics"/> adds a body and capsule.
+    /// A <paramref name="passerBy"/> of 0 or more dresses the kind's body in a stranger's colours.
+    /// </summary>
+    public static CharacterParts Build(PersonKind kind, string? name = null, bool physics = false, int passerBy = -1)
+    {
+        Outfit o = OutfitFor(kind, passerBy);
         name ??= kind.ToString();
         Material skin = Solid($"{name} skin", o.Skin), hair = Solid($"{name} hair", o.Hair), shirt = Solid($"{name} shirt", o.Shirt);
         Material pants = Solid($"{name} pants", o.Pants), shoes = Solid($"{name} shoes", o.Shoes), dark = Solid($"{name} eyes", "#1B1B22");

@@ -57,14 +57,14 @@ public static class TownStreetLife
         var walkers = new List<StreetWalker>();
         // The first walkers are the ones still out at night: one on the round, one up and down.
         Vector3[] starts = [Marker(town, TownMarkers.Walker2), new(-10f, 0, PavementZ), Marker(town, TownMarkers.Walker3), new(22f, 0, PavementZ), new(10f, 0, TownPlan.CrossingSideZ)];
-        walkers.Add(Walker(street, town, "Walker 1", Kinds[0], camera, pet, OnRound(starts[0]), PathLoopMode.Loop));
-        walkers.Add(Walker(street, town, "Walker 2", Kinds[1], camera, pet, [Marker(town, TownMarkers.Walker1), Beats[0].To], PathLoopMode.PingPong));
+        walkers.Add(Walker(street, town, "Walker 1", Kinds[0], camera, pet, OnRound(starts[0]), PathLoopMode.Loop, walkers.Count));
+        walkers.Add(Walker(street, town, "Walker 2", Kinds[1], camera, pet, [Marker(town, TownMarkers.Walker1), Beats[0].To], PathLoopMode.PingPong, walkers.Count));
         for (int i = 1; i < starts.Length; i++)
-            walkers.Add(Walker(street, town, "Walker " + (walkers.Count + 1), Kinds[(i + 1) % Kinds.Length], camera, pet, OnRound(starts[i]), PathLoopMode.Loop));
+            walkers.Add(Walker(street, town, "Walker " + (walkers.Count + 1), Kinds[(i + 1) % Kinds.Length], camera, pet, OnRound(starts[i]), PathLoopMode.Loop, walkers.Count));
         for (int i = 1; i < Beats.Length; i++)
         {
             Vector3 from = i == 1 ? Marker(town, TownMarkers.Walker4) : Beats[i].From;
-            walkers.Add(Walker(street, town, "Walker " + (walkers.Count + 1), Kinds[(i + 3) % Kinds.Length], camera, pet, [from, Beats[i].To], PathLoopMode.PingPong));
+            walkers.Add(Walker(street, town, "Walker " + (walkers.Count + 1), Kinds[(i + 3) % Kinds.Length], camera, pet, [from, Beats[i].To], PathLoopMode.PingPong, walkers.Count));
         }
         // The dog on the lead goes round with the walker on the north pavement.
         Lead(walkers[2], root.Transform);
@@ -106,9 +106,9 @@ public static class TownStreetLife
         return Vector3.Distance(p, a + ab * t);
     }
 
-    static StreetWalker Walker(StreetLife street, Town town, string name, PersonKind kind, Camera? camera, Animator? pet, Vector3[] path, PathLoopMode mode)
+    static StreetWalker Walker(StreetLife street, Town town, string name, PersonKind kind, Camera? camera, Animator? pet, Vector3[] path, PathLoopMode mode, int passerBy)
     {
-        CharacterParts p = PersonPrefab.Build(kind, name);
+        CharacterParts p = PersonPrefab.Build(kind, name, passerBy: passerBy);
         GameObject who = p.Root;
         who.Transform.SetParent(street.Transform, false);
         who.Transform.Position = path[0];

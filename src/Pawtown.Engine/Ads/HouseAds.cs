@@ -10,7 +10,7 @@ public static class HouseAds
     [
         new("Dog Days in Pawtown", "Swap whiskers for a wagging tail: play the whole town as the dog.", "PLAY AS DOG",
             Color.FromHex("#2E6FD8"), Color.FromHex("#FFC83D")),
-        new("New Looks at the Shop", "Hats, scarves and sunglasses are waiting in the wardrobe.", "VISIT SHOP",
+        new("New Looks at the Shop", "Bows, beanies, top hats and a crown are waiting in the clothes shop.", "VISIT SHOP",
             Color.FromHex("#D8456B"), Color.FromHex("#FFF1C9")),
         new("Take the Car for a Spin", "Grab the keys and cruise round the town square.", "DRIVE NOW",
             Color.FromHex("#2F9E5B"), Color.FromHex("#FFE066")),

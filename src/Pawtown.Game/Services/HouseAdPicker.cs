@@ -41,14 +41,14 @@ public static class HouseAdPicker
         ?
         [
             new("Cat Capers in Pawtown", "Trade the wagging tail for whiskers: play the whole town as the cat.", "PLAY AS CAT", Violet, Pink),
-            new("New Looks at the Shop", "Caps, scarves and sunglasses are waiting in the clothes shop.", "VISIT SHOP", Rose, Cream),
+            new("New Looks at the Shop", "Bows, beanies, top hats and a crown are waiting in the clothes shop.", "VISIT SHOP", Rose, Cream),
             new("Take the Car for a Spin", "Grab the keys and cruise round the town square.", "DRIVE NOW", Green, Lemon),
             new("Fresh Coats for Your Dog", "Spotted, golden or chocolate: pick a coat that suits you.", "PICK A COAT", Blue, Yellow),
         ]
         :
         [
             new("Dog Days in Pawtown", "Swap whiskers for a wagging tail: play the whole town as the dog.", "PLAY AS DOG", Blue, Yellow),
-            new("New Looks at the Shop", "Caps, scarves and sunglasses are waiting in the clothes shop.", "VISIT SHOP", Rose, Cream),
+            new("New Looks at the Shop", "Bows, beanies, top hats and a crown are waiting in the clothes shop.", "VISIT SHOP", Rose, Cream),
             new("Take the Car for a Spin", "Grab the keys and cruise round the town square.", "DRIVE NOW", Green, Lemon),
             new("Fresh Skins for Your Cat", "Tabby, tuxedo or ginger: pick a coat that suits you.", "PICK A SKIN", Violet, Pink),
         ];

@@ -6,8 +6,8 @@ namespace Pawtown.Game;
 /// <summary>
 /// Turns taps on the screen into wardrobe picks while an activity lets the player choose clothes.
 /// Without a mouse or touch, the action key steps through the <see cref="Hangers"/> the player can
-/// wear (the free ones and those bought), putting each on in turn; what is still for sale stays
-/// where a click or tap tells where to buy it.
+/// wear (the free ones and those bought) and is not wearing already, putting each on in turn, so
+/// every press changes the look; what is still for sale stays where a click or tap tells where to buy it.
 /// </summary>
 [ExecutionOrder(-900)]
 public class WardrobeManager : Behaviour
@@ -65,7 +65,7 @@ public class WardrobeManager : Behaviour
         for (int step = 1; step <= Hangers.Count; step++)
         {
             int next = (chosen + step) % Hangers.Count;
-            if (Hangers[next].IsAlive() && Hangers[next].Item is { } item && (item.Default || item.isPurchased))
+            if (Hangers[next].IsAlive() && Hangers[next].Item is { } item && (item.Default || item.isPurchased) && !item.isEquip)
             {
                 Choose(next);
                 Hangers[next].ChangeCloths();

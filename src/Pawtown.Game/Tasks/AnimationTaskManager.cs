@@ -65,11 +65,17 @@ public class AnimationTaskManager : Behaviour
     /// <summary>Called by the task being started, after the camera has gone to its actor.</summary>
     public void StartTask(Animator? m_animator, float timer)
     {
-        if (TaskSlider.IsAlive()) TaskSlider.GameObject.SetActive(true);
         progress = 0f;
         // Taps made while the last task was completing keep pushing the slider to its top; left
         // running they would finish this task on its first tap.
         StopSliderMotions();
+        if (TaskSlider.IsAlive())
+        {
+            TaskSlider.GameObject.SetActive(true);
+            // The last task left the bar full: a new task starts from empty, so its first tap fills
+            // it rather than pulling a full bar down. Quietly, so the reset is not a completion check.
+            TaskSlider.SetValueWithoutNotify(TaskSlider.MinValue);
+        }
         StartRoutine(ref m_SlowDown, SlowDown(m_animator, timer));
     }
 

@@ -24,7 +24,13 @@ public class TapButtonEvent : Behaviour
             Debug.LogError("Button Not Assigned", this);
             return;
         }
-        if (Slider.IsAlive() && !Slider.GameObject.ActiveInHierarchy) Slider.GameObject.SetActive(true);
+        if (Slider.IsAlive())
+        {
+            if (!Slider.GameObject.ActiveInHierarchy) Slider.GameObject.SetActive(true);
+            // The meter is shared: one filled earlier in the level would otherwise be full before
+            // this one's first tap, and that tap would end it.
+            Slider.SetValueWithoutNotify(Slider.MinValue);
+        }
         Button.GameObject.SetActive(true);
         Button.OnClick.RemoveAllListeners();
         Button.OnClick.AddListener(Click);

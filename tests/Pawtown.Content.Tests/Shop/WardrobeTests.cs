@@ -102,8 +102,10 @@ public class WardrobeTests
         int presses = 0;
         while (wardrobe.Chosen != tee && presses++ < wardrobe.Hangers.Count)
         {
+            string worn = Worn(wardrobe);
             input.Tap(KeyCode.E);
             rt.Run(2, 1f / 60f);
+            Assert.NotEqual(worn, Worn(wardrobe)); // a press that puts on what is worn already looks broken
             Assert.True(wardrobe.Chosen!.Highlight!.ActiveSelf, "the chosen hanger is not framed");
             Assert.True(wardrobe.Chosen.Item!.isEquip, wardrobe.Chosen.Item.Name + " was not put on");
         }
@@ -118,4 +120,7 @@ public class WardrobeTests
         Assert.True(Hanger("Hanger Shirt Tee").Item!.isEquip, "the tee came off with the reload");
         Assert.Empty(rt.Capture.Errors);
     }
+
+    static string Worn(WardrobeManager wardrobe) =>
+        string.Join(",", wardrobe.Hangers.Where(h => h.Item!.isEquip).Select(h => h.Item!.Name));
 }

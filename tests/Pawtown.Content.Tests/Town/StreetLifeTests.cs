@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Game;
+using Pawtown.Content.Characters;
 using static Pawtown.Content.Tests.ContentFixture;
 
 namespace Pawtown.Content.Tests.Town;
@@ -40,6 +41,25 @@ public class StreetLifeTests
         Assert.Contains(ticks, d => d.Target is ControllerInputManager);
         Assert.True(ticks.Count(d => d.Target is LookAtIKHandler) >= 8);
         Assert.Empty(rt.Capture.Errors);
+    }
+
+    /// <summary>A passer-by dressed like Mom, Dad or the officer sends a player to the wrong person.</summary>
+    [Theory]
+    [InlineData("GamePlay", 0)]
+    [InlineData("GamePlay1", 1)]
+    public void No_passer_by_wears_the_colours_of_a_character_the_levels_send_the_pet_to(string scene, int mode)
+    {
+        using var rt = Open(scene, mode);
+        StreetLife street = EngineObject.FindObjectsOfType<StreetLife>(true).Single();
+        var cast = Enum.GetValues<PersonKind>().Select(k => Color.FromHex(PersonPrefab.ShirtOf(k))).ToList();
+        Assert.NotEmpty(street.Walkers);
+        foreach (StreetWalker walker in street.Walkers)
+        {
+            Color[] shirts = [.. walker.GetComponentsInChildren<MeshRenderer>(true).SelectMany(r => r.Materials)
+                .Where(m => m.Name.EndsWith(" shirt", StringComparison.Ordinal)).Select(m => m.Color).Distinct()];
+            Assert.NotEmpty(shirts);
+            Assert.All(shirts, c => Assert.DoesNotContain(c, cast));
+        }
     }
 
     static bool OnFoot(Vector3 p)

@@ -87,7 +87,7 @@ public class AnimationTaskTests
     }
 
     [Fact]
-    public void A_second_task_starts_with_the_slider_full_and_needs_its_own_taps()
+    public void A_second_task_starts_with_an_empty_slider_and_needs_its_own_taps()
     {
         using var rt = EngineRuntime.Start();
         var f = TaskFixture.Open(rt);
@@ -103,14 +103,15 @@ public class AnimationTaskTests
 
         second.StartTask();
         Assert.Equal(0f, f.Tasks.Progress);
+        Assert.Equal(f.Slider.MinValue, f.Slider.Value); // a full bar would empty as the player taps
         f.Step(30);
-        Assert.Equal(10f, f.Slider.Value); // carried over; no change of value, so no completion
+        Assert.Equal(f.Slider.MinValue, f.Slider.Value); // the first task's taps do not carry over
         Assert.Equal(0, secondDone);
 
         f.Tap(TaskFixture.TapAt);
         f.Step(60);
         Assert.Equal(0, secondDone);
-        Assert.True(f.Slider.Value < 10f);
+        Assert.True(f.Slider.Value > f.Slider.MinValue, "the first tap of the new task moves the bar up");
 
         TapUntil(f, () => secondDone > 0);
         f.Step(30);

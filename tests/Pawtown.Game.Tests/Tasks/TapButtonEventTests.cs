@@ -70,4 +70,37 @@ public class TapButtonEventTests
         Assert.InRange(clicks, 4, 99);
         Assert.True(slider.Value >= 1f);
     }
+
+    [Fact]
+    public void A_second_meter_on_the_same_slider_starts_empty_and_needs_its_own_taps()
+    {
+        using var rt = EngineRuntime.Start();
+        Rng.Reseed(7);
+        var (f, first, slider) = Meter(rt, 1f, 0.3f);
+        TapButtonEvent second = new GameObject("Second").AddComponent<TapButtonEvent>();
+        second.Button = f.TapButton;
+        second.Slider = slider;
+        second.OnButtonClick.Wire(() => second.OnTap(0.3f));
+        int firstFires = 0, secondFires = 0;
+        first.OnTriggerEvent.Wire(() => firstFires++);
+        second.OnTriggerEvent.Wire(() => secondFires++);
+
+        first.AssignEvents();
+        for (int i = 0; i < 100 && firstFires == 0; i++) f.Tap(TaskFixture.TapAt);
+        Assert.Equal(1, firstFires);
+        Assert.Equal(1f, slider.Value);
+
+        second.AssignEvents();
+        Assert.Equal(0f, slider.Value);
+        f.Tap(TaskFixture.TapAt);
+        Assert.Equal(0, secondFires); // one tap of at most 0.3 cannot fill an empty meter
+        int clicks = 1;
+        while (secondFires == 0 && clicks < 100)
+        {
+            f.Tap(TaskFixture.TapAt);
+            clicks++;
+        }
+        Assert.Equal(1, secondFires);
+        Assert.InRange(clicks, 4, 99);
+    }
 }
