@@ -93,15 +93,8 @@ static class DogKit
     public static Transform At(Activity a, string name, float x, float z, float yaw) => LevelKit.Spot(a, name, new Vector3(x, 0f, z), yaw);
 
     /// <summary>Something small lying on the ground half a metre in front of <paramref name="spot"/>, where the pup's nose goes.</summary>
-    public static Transform Lying(Activity a, Transform? spot, string name, Vector3 size, string colour)
-    {
-        Vector3 at = spot is null ? Vector3.Zero : spot.Position + new Vector3(spot.Forward.X, 0f, spot.Forward.Z) * 0.55f;
-        return LevelKit.Thing(a, name, SharedMeshes.Box(size), Materials.TryGetValue(colour, out Material? m) ? m : Materials[colour] = new Material(name, Color.FromHex(colour)),
-            at + new Vector3(0f, size.Y * 0.5f, 0f));
-    }
+    public static Transform Lying(Activity a, Transform? spot, string name, Vector3 size, string colour) => LevelKit.Lying(a, spot, name, size, colour);
 
     /// <summary>A newspaper page (or a letter) lying in front of <paramref name="spot"/>.</summary>
     public static Transform Paper(Activity a, Transform? spot, string name) => Lying(a, spot, name, new Vector3(0.3f, 0.03f, 0.22f), "#E8E4DA");
-
-    static readonly Dictionary<string, Material> Materials = new();
 }
