@@ -20,8 +20,11 @@ public sealed class PlaythroughBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        // As the game does while its window opens: every picture and sound made before play.
+        // As the game does while its window opens: every picture and sound made before play, then
+        // the game's code compiled. Without the latter, the runtime loaded the types a level first
+        // uses in the middle of play, now and then in one frame of about 100 KB.
         Pawtown.Content.Art.ArtWarmUp.Start().Wait();
+        Pawtown.Content.CodeWarmUp.Start().Wait();
         Play("cat", "GamePlay", 0);
         Play("dog", "GamePlay1", 1);
     }

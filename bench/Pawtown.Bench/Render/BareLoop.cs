@@ -8,27 +8,29 @@ namespace Pawtown.Bench.Render;
 
 /// <summary>
 /// The benchmark's yardstick: the town's merged static chunks and its moving parts (where they
-/// stand when it is made) drawn by raylib calls alone (same shader, same culling, one instanced
-/// call per mesh and material of the moving parts), with none of the engine's per-frame work.
+/// stand when it is made) drawn by raylib calls alone (the renderer's own shaders, each draw with
+/// the one made for it, textured or not, instanced or not; same culling; one instanced call per
+/// mesh and material of the moving parts), with none of the engine's per-frame work.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
-    readonly LitShader _plain = LitShader.Load(false)!;
-    readonly LitShader _inst = LitShader.Load(true)!;
-    readonly GpuCache _gpu = new();
-    readonly List<(RlMesh Mesh, Raylib_cs.Texture2D Tex, Raylib_cs.Color Color, Vector4 Tiling, Bounds Bounds)> _meshes = new();
+    readonly LitShaderSet _shaders = LitShaderSet.Load(perPixel: false)!;
+    // The renderer's own meshes and textures on the GPU: the same memory the engine's frame reads.
+    readonly GpuCache _gpu;
+    readonly List<(RlMesh Mesh, Raylib_cs.Texture2D Tex, Raylib_cs.Color Color, Surface Surface, Bounds Bounds)> _meshes = new();
     readonly RlMesh[] _movers;
     readonly Raylib_cs.Color[] _moverColors;
     readonly Raylib_cs.Texture2D[] _moverTextures;
-    readonly Vector4[] _moverTiling;
+    readonly Surface[] _moverSurface;
     readonly Matrix4x4[][] _groups;
     Raylib_cs.Material _mat = Raylib.LoadMaterialDefault();
     readonly Camera _cam;
 
-    public BareLoop(IReadOnlyList<StaticBatch> batches)
+    public BareLoop(IReadOnlyList<StaticBatch> batches, GpuCache gpu)
     {
+        _gpu = gpu;
         foreach (StaticBatch b in batches)
-            _meshes.Add((GpuCache.Upload(b.Mesh), _gpu.GetTexture(b.Material.MainTexture), RlColor.From(b.Material.Color), new Vector4(b.Material.TextureScale, 0, 0), b.Bounds));
+            _meshes.Add((Uploaded(b.Mesh), _gpu.GetTexture(b.Material.MainTexture), RlColor.From(b.Material.Color), Surface.Of(b.Material), b.Bounds));
         _cam = Camera.Current!;
         RenderSettings rs = RenderSettings.Current;
         _fogEnd = rs.Fog && rs.FogEnd > rs.FogStart ? rs.FogEnd : float.PositiveInfinity;
@@ -42,10 +44,10 @@ internal sealed class BareLoop : IDisposable
             .ToList();
         // Material by material, as the renderer orders them, so the surface uniforms change rarely.
         var kinds = movers.GroupBy(r => (r.Mesh!, r.Material)).OrderBy(k => k.Key.Material.GetHashCode()).ToList();
-        _movers = kinds.Select(k => GpuCache.Upload(k.Key.Item1)).ToArray();
+        _movers = kinds.Select(k => Uploaded(k.Key.Item1)).ToArray();
         _moverColors = kinds.Select(k => RlColor.From(k.Key.Material.Color)).ToArray();
         _moverTextures = kinds.Select(k => _gpu.GetTexture(k.Key.Material.MainTexture)).ToArray();
-        _moverTiling = kinds.Select(k => new Vector4(k.Key.Material.TextureScale, 0, 0)).ToArray();
+        _moverSurface = kinds.Select(k => Surface.Of(k.Key.Material)).ToArray();
         // In the layout raylib takes, as the renderer hands them over.
         _groups = kinds.Select(k => k.Select(r => GlMatrices.ToRaylib(r.Transform.LocalToWorldMatrix)).ToArray()).ToArray();
         // The same courtesies the renderer pays: near chunks first, the sky last and only above the horizon.
@@ -73,28 +75,34 @@ internal sealed class BareLoop : IDisposable
         Rlgl.SetMatrixModelView(GlMatrices.View(_cam));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
+        // Opaque, as the renderer draws it: with blending off the software rasteriser need not read
+        // the colour under every pixel it writes.
+        Rlgl.DisableColorBlend();
         Vector3 sunDir = Vector3.Normalize(new Vector3(0.4f, -0.77f, 0.5f));
         Vector4 fog = new(0.84f, 0.9f, 0.95f, 1f);
-        _plain.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, _fog);
-        _inst.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, _fog);
-        _mat.Shader = _plain.Shader;
+        _shaders.SetFrame(sunDir, Vector3.One, new Vector3(0.42f, 0.45f, 0.52f), _cam.Transform.Position, _cam.Transform.Forward, fog, _fog);
         var frustum = new Frustum(_cam.ViewMatrix * _cam.ProjectionMatrix);
         // The surface uniforms go out only when they change from one chunk to the next.
+        LitShader? bound = null;
         uint boundTex = uint.MaxValue;
-        Vector4 boundTiling = new(float.NaN);
-        foreach (var (mesh, tex, color, tiling, bounds) in _meshes)
+        Surface? boundSurface = null;
+        foreach (var (mesh, tex, color, surface, bounds) in _meshes)
         {
             if (!frustum.Intersects(bounds) || Vector3.DistanceSquared(_cam.Transform.Position, bounds.ClosestPoint(_cam.Transform.Position)) > _fogEnd * _fogEnd) continue;
+            bool textured = tex.Id != _gpu.White.Id;
+            LitShader shader = _shaders.For(instanced: false, textured);
+            _mat.Shader = shader.Shader;
             unsafe
             {
                 _mat.Maps[0].Texture = tex;
                 _mat.Maps[0].Color = color;
             }
-            if (tex.Id != boundTex || tiling != boundTiling)
+            if (shader != bound || tex.Id != boundTex || surface != boundSurface)
             {
-                _plain.SetSurface(1, 0, tiling, tex.Id != _gpu.White.Id);
+                shader.SetSurface(surface.Lit, surface.Emission, surface.Transform, textured);
+                bound = shader;
                 boundTex = tex.Id;
-                boundTiling = tiling;
+                boundSurface = surface;
             }
             Raylib.DrawMesh(mesh, _mat, Matrix4x4.Identity);
             DrawCalls++;
@@ -102,20 +110,20 @@ internal sealed class BareLoop : IDisposable
         }
         // Below the renderer's threshold each part is a plain draw; from it, one instanced draw
         // for all of one mesh and material. Uniforms go out only when they change.
-        LitShader? bound = null;
         uint boundMoverTex = uint.MaxValue;
-        Vector4 boundMoverTiling = new(float.NaN);
+        Surface? boundMoverSurface = null;
         for (int k = 0; k < _groups.Length; k++)
         {
             Matrix4x4[] group = _groups[k];
             bool instanced = group.Length >= SceneRenderer.InstanceThreshold;
-            LitShader shader = instanced ? _inst : _plain;
-            if (shader != bound || _moverTextures[k].Id != boundMoverTex || _moverTiling[k] != boundMoverTiling)
+            bool textured = _moverTextures[k].Id != _gpu.White.Id;
+            LitShader shader = _shaders.For(instanced, textured);
+            if (shader != bound || _moverTextures[k].Id != boundMoverTex || _moverSurface[k] != boundMoverSurface)
             {
-                shader.SetSurface(1, 0, _moverTiling[k], _moverTextures[k].Id != _gpu.White.Id);
+                shader.SetSurface(_moverSurface[k].Lit, _moverSurface[k].Emission, _moverSurface[k].Transform, textured);
                 bound = shader;
                 boundMoverTex = _moverTextures[k].Id;
-                boundMoverTiling = _moverTiling[k];
+                boundMoverSurface = _moverSurface[k];
             }
             _mat.Shader = shader.Shader;
             unsafe
@@ -160,12 +168,17 @@ internal sealed class BareLoop : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>A material's surface uniforms, as the renderer sends them.</summary>
+    readonly record struct Surface(float Lit, float Emission, Vector4 Transform)
+    {
+        public static Surface Of(Engine.Material m) =>
+            new(m.Shader == ShaderKind.Lit ? 1f : 0f, m.Emission, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+    }
+
+    RlMesh Uploaded(Engine.Mesh mesh) => _gpu.TryGetMesh(mesh, out RlMesh gpu) ? gpu : throw new InvalidOperationException("a mesh the renderer has not uploaded");
+
     public void Dispose()
     {
-        foreach (var m in _meshes) Raylib.UnloadMesh(m.Mesh);
-        foreach (RlMesh m in _movers) Raylib.UnloadMesh(m);
-        _gpu.Dispose();
-        _plain.Dispose();
-        _inst.Dispose();
+        _shaders.Dispose();
     }
 }

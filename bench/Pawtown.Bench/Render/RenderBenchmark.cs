@@ -48,7 +48,7 @@ public sealed class RenderBenchmark : IBenchmark
             using var renderer = new SceneRenderer();
             rt.Renderer = () => renderer.Draw(rt, 1280, 720);
             rt.Step(1f / 60f);
-            using var bare = new BareLoop(renderer.Batcher.Batches);
+            using var bare = new BareLoop(renderer.Batcher.Batches, renderer.Gpu);
             // Rounds of both loops in an order drawn afresh each round, so neither always comes first
             // and a busy machine slows both alike; the ratio of each round's medians, and their median.
             var engineTimes = new List<double>();

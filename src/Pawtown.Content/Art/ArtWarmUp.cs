@@ -20,6 +20,7 @@ public static class ArtWarmUp
             () => _ = UiSprites.All.Count,
             () => _ = HudArt.All.Count,
             () => _ = PuzzleArt.All.Count,
+            ClothesPrefab.PaintPictures,
             Sounds.RenderAll,
         ];
         Parallel.Invoke(jobs);

@@ -34,6 +34,7 @@ public static class DesktopHud
         hints.EmoteLabel = mode == 1 ? "Bark" : "Meow";
         BuildPhotoMode(managers, game);
         BuildFirstSteps(root, hud, game, covers, hints.Strip);
+        BuildNarrowLayout(hud);
         way.KeepClearOf = new[] { "Objectives", "CashPill", "ClockPill", "PauseButton", "ClothesButton", "EmoteButton", "FirstSteps" }
             .Select(n => root.Find(n)?.Rect()).Where(r => r is not null).ToArray();
     }
@@ -61,6 +62,41 @@ public static class DesktopHud
         UnderTheCards(pill.GameObject, root);
         steps.Panel = pill.GameObject;
         steps.TipText = text;
+    }
+
+    /// <summary>
+    /// Where the pieces go on a narrow canvas (the HUD at 125 % or 150 %): the cash pill moves to
+    /// the left edge over the objective list, so the clock keeps clear of it; the task bars, the countdown and the price tag take the lane between
+    /// the list and the right-hand column; the action button stands in that lane's lower part, the
+    /// tap button under the list's header; and the talk box spans the screen between margins, a
+    /// little taller for its narrower lines. While the talk box or the tap button would reach the
+    /// list, the list folds to its header; the clothes button steps aside for the talk box.
+    /// </summary>
+    static void BuildNarrowLayout(UIManager hud)
+    {
+        Transform root = hud.Transform;
+        NarrowHudLayout layout = hud.GameObject.AddComponent<NarrowHudLayout>();
+        RectTransform? Part(string path) => root.Find(path)?.Rect();
+        // Right of the list (its 14 + 320, and room for the bars' paw badge), left of the pause, clothes and meow column.
+        const float laneLeft = TaskHud.BarMargin, laneRight = 150f;
+        string tasks = TaskHud.RootName + "/";
+        layout.Add(Part("CashPill"), UiPlacement.At(new Vector2(0f, 1f), new Vector2(14, -52), new Vector2(240, 68)));
+        foreach (string bar in new[] { "TaskSlider", "TapMeter" })
+            layout.Add(Part(tasks + bar), UiPlacement.Across(1f, laneLeft, laneRight, -148, 54, 1f));
+        layout.Add(Part(tasks + "CountdownText"), UiPlacement.Across(1f, laneLeft, laneRight, -230, 150, 0.5f));
+        layout.Add(Part("PriceTag"), UiPlacement.At(new Vector2(0f, 1f), new Vector2(laneLeft, -148), new Vector2(200, 60), new Vector2(0f, 1f)));
+        layout.Add(Part(tasks + "ActionButton"), UiPlacement.At(TopRight, new Vector2(-239, -238), new Vector2(130, 130), Center));
+        layout.Add(Part(tasks + "TapButton"), UiPlacement.At(Vector2.Zero, new Vector2(130, 206), new Vector2(170, 170), Center));
+
+        const float talkTop = 262f, talkBottom = 20f, margin = 14f;
+        layout.Add(Part("DialogueBox/Slide/Card"), UiPlacement.Across(0f, margin, margin, talkBottom, talkTop - talkBottom, 0f));
+        // The shadow as the card's builder lays it: 36 wider and taller, 8 lower.
+        layout.Add(Part("DialogueBox/Slide/Shadow"), UiPlacement.Across(0f, margin - 18f, margin - 18f, talkBottom - 8f, talkTop - talkBottom + 36f, 0f));
+        layout.List = root.GetComponentInChildren<ObjectiveList>(true);
+        layout.Slide = Part("DialogueBox/Slide");
+        layout.NeedRoom = [Part("DialogueBox/Slide/Card"), Part(tasks + "TapButton")];
+        // The clothes button is no use in a talk, and would stand on the wide box's corner.
+        if (root.Find("ClothesButton") is { } clothes) layout.GiveWay = [clothes.GameObject.GetComponent<CanvasGroup>() ?? clothes.GameObject.AddComponent<CanvasGroup>()];
     }
 
     /// <summary>The cards that cover play: the objective list's, which the levels keep up to date, and the settings.</summary>

@@ -192,8 +192,13 @@ public static class HudPrefab
     static Image Card(GameObject panel, Vector2 size, Color color)
     {
         Shade(panel.Transform);
-        Shadow(panel.Transform, Center, Vector2.Zero, size);
-        return Panel("Card", panel.Transform, Center, Vector2.Zero, size, color);
+        Image shadow = Shadow(panel.Transform, Center, Vector2.Zero, size);
+        Image card = Panel("Card", panel.Transform, Center, Vector2.Zero, size, color);
+        // A big HUD size on a short window scales the card down to stay whole on screen.
+        ShrinkToFit fit = panel.AddComponent<ShrinkToFit>();
+        fit.Card = card.Rect();
+        fit.AlsoScale = [shadow.Rect()];
+        return card;
     }
 
     static void BuildMessagePanel(Transform root, UIManager hud)

@@ -36,6 +36,7 @@ public static partial class LevelKit
         Transform? shot = Over(a, marker, reach);
         CameraFocus focus = (shot?.GameObject ?? a.GameObject).AddComponent<CameraFocus>();
         focus.Target = shot;
+        focus.Kind = ShotKind.Tap;
         start.Wire(() => focus.Focus(true));
         EventList done = TapMeter(a, ctx, start, maxPerTap, act, marker);
         done.Wire(() => focus.Focus(false));
@@ -78,7 +79,8 @@ public static partial class LevelKit
         hinge.Transform.Position = at;
         // Rails top and bottom, five bars between them; one box keeps the pet in.
         var frame = new GameObject("Bars", hinge.Transform);
-        frame.Layer = TownLayers.Scenery;
+        // Bars keep the pet in but never the camera (as the cage's own).
+        frame.Layer = TownLayers.Boundary;
         frame.Transform.LocalPosition = new Vector3(0.45f, 0.62f, 0f);
         Mesh rail = SharedMeshes.Box(new Vector3(0.9f, 0.05f, 0.05f)), bar = SharedMeshes.Box(new Vector3(0.03f, 1.16f, 0.03f));
         PrefabParts.Piece("Top Rail", frame.Transform, rail, CageBars.Value, new Vector3(0f, 0.58f, 0f));

@@ -27,6 +27,9 @@ public static class PlayerRigBuilder
     /// </summary>
     public const float PivotShare = 0.8f;
 
+    /// <summary>A focus shot with the pet in it stands at most this many of the pet's heights from the pet.</summary>
+    public const float ShotReachPerHeight = 26f;
+
     /// <summary>
     /// Puts the orbit camera on the rig the gameplay camera hangs in (root, pivot, camera), or
     /// builds that rig when the camera stands alone.
@@ -75,6 +78,8 @@ public static class PlayerRigBuilder
         orbit.CloseCamPitch = 0f;
         // Over a road block, a sofa back or a desk right behind the pet rather than close in front of it.
         orbit.OverTiltMax = 60f;
+        // Backed against a wall: up over the pet's back rather than into its fur.
+        orbit.OverTiltClear = 2f * (capsule?.Height ?? 0.4f);
         // A turning view starts closing in on the wall it turns toward a moment early.
         orbit.TurnLookAhead = 0.3f;
         orbit.Distance = distance;
@@ -115,7 +120,13 @@ public static class PlayerRigBuilder
             cameras.FrameShots = true;
             // Above the dialogue box, between the objective list and the round buttons, below the pills.
             cameras.ShotArea = Rect.MinMax(0.28f, 0.42f, 0.79f, 0.80f);
+            // Left of the tap button, under the progress bar; under the countdown's digits.
+            cameras.TapShotArea = Rect.MinMax(0.28f, 0.14f, 0.57f, 0.70f);
+            cameras.CountdownShotArea = Rect.MinMax(0.28f, 0.14f, 0.72f, 0.45f);
             cameras.ShotMinDistance = 1.8f;
+            // Further back than this the pet is a speck (about 27 px of a 720 px picture): a speaker
+            // that far from the pet is framed alone.
+            cameras.ShotMaxDistance = ShotReachPerHeight * (capsule?.Height ?? 0.4f);
         }
 
         if (pet.GetComponent<PlayerMovement>() is { } movement)

@@ -55,6 +55,21 @@ public static class ClothesPrefab
         ];
     }
 
+    /// <summary>
+    /// Paints every list tile and category icon the shop shows (the art warm-up does, while the
+    /// window opens): painted at the first gameplay build they took about 50 ms of it.
+    /// </summary>
+    public static void PaintPictures()
+    {
+        foreach (CustomizableThings kind in (CustomizableThings[])[CustomizableThings.Hair, CustomizableThings.Shirt, CustomizableThings.Pant, CustomizableThings.Shoes])
+        {
+            _ = ShopPictures.CategoryIcon(kind);
+            Look[] table = Table(kind);
+            // The first of each table is the one an item built here starts as: its tile is "none".
+            for (int i = 0; i < table.Length; i++) _ = ShopPictures.Tile(table[i].Name, kind, Color.FromHex(table[i].Hex), none: i == 0);
+        }
+    }
+
     /// <summary>The list icon of an item built here, from its category and name.</summary>
     public static Sprite Icon(CustomizableItem item)
     {

@@ -15,6 +15,9 @@ public static class TaskHud
 {
     public const string RootName = "Tasks";
 
+    /// <summary>How far in from each side the task bars keep: right of the objective list and its margin.</summary>
+    public const float BarMargin = 380f;
+
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Center = new(0.5f, 0.5f);
     static readonly Vector2 Right = new(1f, 0.5f);
@@ -52,6 +55,8 @@ public static class TaskHud
     {
         Image back = Panel(name, parent, Top, new Vector2(0, -140), new Vector2(520, 54), Palette.Slate, HudArt.Pill);
         back.RaycastTarget = false;
+        // 520 wide on a 1280-wide canvas; narrower canvases keep its ends (and the paw badge) clear of the objective list.
+        UiPlacement.Across(1f, BarMargin, BarMargin, -140, 54, 1f).ApplyTo(back.Rect());
         GameObject area = Ui.Create("FillArea", back.Transform);
         area.Rect().Stretch();
         area.Rect().OffsetMin = new Vector2(8, 8);

@@ -57,18 +57,22 @@ public static class PolicePost
         Cage(k, g, new Vector3(-16.5f, 0, -13f));
     }
 
-    /// <summary>The cage: bars drawn as one mesh, solid on three sides and the roof, its door gap toward +Z.</summary>
+    /// <summary>
+    /// The cage: bars drawn as one mesh, solid on three sides and the roof, its door gap toward +Z.
+    /// Its sides are on the boundary's layer: they keep pets in, and the camera sees through the
+    /// bars rather than squeezing in with a caged pet or losing it behind them.
+    /// </summary>
     static void Cage(TownKit k, Transform g, Vector3 at)
     {
         var cage = k.Prop(g, "cage", TownProps.Cage, at);
         Transform t = cage.Transform;
-        TownKit.Blocker(t, "cage back", at + new Vector3(0, 0.62f, -0.65f), new Vector3(1.64f, 1.24f, 0.06f), TownLayers.Scenery);
-        TownKit.Blocker(t, "cage west", at + new Vector3(-0.8f, 0.62f, 0), new Vector3(0.06f, 1.24f, 1.34f), TownLayers.Scenery);
-        TownKit.Blocker(t, "cage east", at + new Vector3(0.8f, 0.62f, 0), new Vector3(0.06f, 1.24f, 1.34f), TownLayers.Scenery);
+        TownKit.Blocker(t, "cage back", at + new Vector3(0, 0.62f, -0.65f), new Vector3(1.64f, 1.24f, 0.06f), TownLayers.Boundary);
+        TownKit.Blocker(t, "cage west", at + new Vector3(-0.8f, 0.62f, 0), new Vector3(0.06f, 1.24f, 1.34f), TownLayers.Boundary);
+        TownKit.Blocker(t, "cage east", at + new Vector3(0.8f, 0.62f, 0), new Vector3(0.06f, 1.24f, 1.34f), TownLayers.Boundary);
         TownKit.Blocker(t, "cage roof", at + new Vector3(0, 1.22f, 0), new Vector3(1.64f, 0.06f, 1.34f), TownLayers.Overhead);
         // The door gap is 0.9 m: a pet walks in, and a level can close it with its own door.
-        TownKit.Blocker(t, "cage front west", at + new Vector3(-0.625f, 0.62f, 0.65f), new Vector3(0.35f, 1.24f, 0.06f), TownLayers.Scenery);
-        TownKit.Blocker(t, "cage front east", at + new Vector3(0.625f, 0.62f, 0.65f), new Vector3(0.35f, 1.24f, 0.06f), TownLayers.Scenery);
+        TownKit.Blocker(t, "cage front west", at + new Vector3(-0.625f, 0.62f, 0.65f), new Vector3(0.35f, 1.24f, 0.06f), TownLayers.Boundary);
+        TownKit.Blocker(t, "cage front east", at + new Vector3(0.625f, 0.62f, 0.65f), new Vector3(0.35f, 1.24f, 0.06f), TownLayers.Boundary);
         k.Slab(g, "yard", at + new Vector3(0, 0.015f, 0.5f), new Vector3(5f, 0.03f, 6f), k.Palette.Concrete);
 
         k.Marker(TownMarkers.Cage, at + new Vector3(0, 0, -0.1f), 180f);

@@ -15,7 +15,7 @@ public static class TownLayers
     /// <summary>Solid scenery: walls, buildings, furniture, trees, fences, parked cars, ceilings.</summary>
     public const int Scenery = 9;
 
-    /// <summary>The invisible wall round the play area: stops pets and cars, never the camera.</summary>
+    /// <summary>The invisible wall round the play area, and bars one sees through (the police cage): stops pets and cars, never the camera.</summary>
     public const int Boundary = 10;
 
     /// <summary>Things a tap may pick in the world (bowls, the TV, the fax machine).</summary>

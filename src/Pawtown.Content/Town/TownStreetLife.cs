@@ -129,6 +129,8 @@ public static class TownStreetLife
         walker.Mover = mover;
         if (p.LookAt is { } look && pet is not null) look.Solver.Target = pet.Transform;
         who.AddComponent<LookAtIKHandler>().camera = camera;
+        // A passer-by down the street is posed less often than one beside the pet.
+        if (who.GetComponent<Animator>() is { } animator) animator.DetailByView = true;
         return walker;
     }
 
@@ -144,6 +146,7 @@ public static class TownStreetLife
         lead.Allowdistance = 1.1f;
         dog.Root.AddComponent<CheckFollow>().player = owner.GameObject;
         owner.Companion = dog.Root.Transform;
+        if (dog.Root.GetComponent<Animator>() is { } animator) animator.DetailByView = true;
     }
 
     static StreetCar Car(StreetLife street, Town town, string name, string colour, float startX)

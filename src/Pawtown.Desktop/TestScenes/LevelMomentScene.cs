@@ -29,6 +29,9 @@ public static class LevelMomentScene
         foreach (var (cutscene, owner) in Owners)
             scenes.Register("Cutscene." + cutscene, s => Build(s, owner.Mode, owner.Level, m => m.PlayCutscene(cutscene, owner.Marker)));
         scenes.Register("Chase.Cat3", s => Build(s, 0, 2, m => m.Chase()));
+        // A level's first tap task or countdown started at once, the pet on the spot it is done from.
+        scenes.Register("Tap.Cat1", s => Build(s, 0, 0, m => m.Task(countdown: false)));
+        scenes.Register("Countdown.Cat5", s => Build(s, 0, 4, m => m.Task(countdown: true)));
     }
 
     static void Build(Scene scene, int mode, int level, Action<LevelMoment> what)
@@ -54,6 +57,11 @@ public sealed class LevelMoment : Behaviour
     }
 
     public void Chase() => m_Chase = true;
+
+    public void Task(bool countdown) => m_Task = countdown ? 2 : 1;
+
+    // 1: the level's first tap task; 2: its first countdown with a focus.
+    int m_Task;
 
     public override void Start() => StartRoutine(Run());
 
@@ -84,6 +92,32 @@ public sealed class LevelMoment : Behaviour
             TimelineController? play = level.GetComponentsInChildren<TimelineController>(true).FirstOrDefault(c => c.Cutscene == cutscene);
             if (play is null) Debug.LogError("No " + cutscene + " in " + level.GameObject.Name);
             else play.Play();
+            yield break;
+        }
+        if (m_Task > 0)
+        {
+            level.StopAllRoutines();
+            Transform? spot;
+            Action? start = null;
+            Transform? focus;
+            if (m_Task == 1 && level.GetComponentsInChildren<AnimationTask>(true).FirstOrDefault() is { } task)
+                (focus, start) = (task.ActorPosition, task.StartTask);
+            else if (m_Task == 2 && level.GetComponentsInChildren<DelayTriggerEvent>(true).FirstOrDefault(d => d.FocusPoint is not null) is { } delay)
+                (focus, start) = (delay.FocusPoint, () => delay.TriggerEvent(5f));
+            else focus = null;
+            // The level's spot nearest the focus: where the pet is when the step comes.
+            spot = focus is null ? null : level.GetComponentsInChildren<TriggerEvents>(true)
+                .OrderBy(t => Vector3.DistanceSquared(t.Transform.Position, focus.Position)).FirstOrDefault()?.Transform;
+            if (spot is null || focus is null)
+            {
+                Debug.LogError("No such task in " + level.GameObject.Name);
+                yield break;
+            }
+            Vector3 at = new(spot.Position.X, 0.02f, spot.Position.Z);
+            if (pet.GetComponent<Rigidbody>() is { } body) body.Position = at;
+            pet.Transform.Position = at;
+            yield return Wait.Frame;
+            start!();
             yield break;
         }
         if (!m_Chase) yield break;

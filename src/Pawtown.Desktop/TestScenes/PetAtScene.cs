@@ -26,6 +26,8 @@ public static class PetAtScene
     {
         // A metre in front of the west road block, its back to it: the view looks over the block.
         ["WestRoadBlock"] = (new Vector3(-TownPlan.EdgeX + 1.7f, 0f, 5.5f), 90f),
+        // Backed up against the living room's wall to the bedroom, beside the bedroom door.
+        ["LivingRoomWall"] = (new Vector3(-36.25f, 0f, 18.24f), 180f),
     };
 
     public static void Register(SceneManager scenes)

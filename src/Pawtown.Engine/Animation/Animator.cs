@@ -38,6 +38,7 @@ public sealed class Animator : Behaviour
             _controller = value;
             _initialised = false;
             _generation++;
+            if (value is not null) Presize(value);
         }
     }
 
@@ -51,6 +52,18 @@ public sealed class Animator : Behaviour
 
     /// <summary>When set, hiding the object keeps the state and values instead of starting over when shown.</summary>
     public bool KeepStateOnDisable { get; set; }
+
+    /// <summary>
+    /// When set, a character far from the main camera or behind it is posed less often: every
+    /// second frame from <see cref="AnimationSystem.NearDistance"/> on, every fourth from
+    /// <see cref="AnimationSystem.FarDistance"/>, every sixth out of view, each time with all
+    /// the time since. For passers-by and background characters; the pet and anyone the player
+    /// deals with keep every frame.
+    /// </summary>
+    public bool DetailByView { get; set; }
+
+    // The time gathered since the last pose while posed less often.
+    [NotCloned] internal float OwedTime;
 
     /// <summary>Whether the controller's clips carry root motion.</summary>
     public bool HasRootMotion => _controller?.HasRootMotion ?? false;
@@ -110,19 +123,33 @@ public sealed class Animator : Behaviour
         _generation++;
     }
 
+    // Room for the controller's values and layers, made when it is set (while the scene is built),
+    // so the first update in play, often a character shown mid-level, makes nothing.
+    void Presize(AnimatorController c)
+    {
+        int n = c.Parameters.Count;
+        if (_floats.Length != n)
+        {
+            _floats = new float[n];
+            _ints = new int[n];
+            _bools = new bool[n];
+        }
+        if (_layers.Length != c.Layers.Count) _layers = new AnimatorLayerState[c.Layers.Count];
+        for (int i = 0; i < _layers.Length; i++)
+            if (_layers[i] is not { } kept || !ReferenceEquals(kept.Layer, c.Layers[i])) _layers[i] = new AnimatorLayerState(c.Layers[i], i);
+    }
+
     void EnsureState()
     {
         AnimatorController c = _controller!;
         if (_initialised && _builtVersion == c.Version) return;
         if (!_initialised)
         {
-            int n = c.Parameters.Count;
-            _floats = new float[n];
-            _ints = new int[n];
-            _bools = new bool[n];
-            for (int i = 0; i < n; i++) SetDefault(c.Parameters[i], i);
-            _layers = new AnimatorLayerState[c.Layers.Count];
-            for (int i = 0; i < _layers.Length; i++) _layers[i] = NewLayer(c.Layers[i], i);
+            // Starting over on the same controller (a character hidden and shown again) reuses
+            // what the last start made.
+            Presize(c);
+            for (int i = 0; i < c.Parameters.Count; i++) SetDefault(c.Parameters[i], i);
+            foreach (AnimatorLayerState l in _layers) l.Restart();
         }
         else
         {
@@ -143,8 +170,12 @@ public sealed class Animator : Behaviour
             if (l.Current is not null && l.CurrentInfo.State is null) l.CurrentInfo = Info(l.Current, 0f);
     }
 
-    static AnimatorLayerState NewLayer(AnimatorControllerLayer layer, int index) =>
-        new(layer, index) { Current = layer.DefaultState };
+    static AnimatorLayerState NewLayer(AnimatorControllerLayer layer, int index)
+    {
+        var l = new AnimatorLayerState(layer, index);
+        l.Restart();
+        return l;
+    }
 
     void SetDefault(AnimatorControllerParameter p, int i)
     {
@@ -362,6 +393,7 @@ public sealed class Animator : Behaviour
     /// </summary>
     public void Advance(float deltaTime)
     {
+        OwedTime = 0f;
         DeltaPosition = Vector3.Zero;
         DeltaRotation = Quaternion.Identity;
         Velocity = Vector3.Zero;
@@ -371,6 +403,13 @@ public sealed class Animator : Behaviour
             try { rig.ApplyPose(this); }
             catch (Exception e) { EngineRuntime.Current.Log.Exception(e, GameObject, "CharacterRig.ApplyPose"); }
         }
+    }
+
+    /// <summary>A frame passed over (see <see cref="DetailByView"/>): no root motion in it.</summary>
+    internal void HoldStill()
+    {
+        DeltaPosition = Vector3.Zero;
+        DeltaRotation = Quaternion.Identity;
     }
 
     /// <summary>False when game code called from a state behaviour changed the controller or hid the object mid-update.</summary>

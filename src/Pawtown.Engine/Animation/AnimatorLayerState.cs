@@ -30,4 +30,20 @@ internal sealed class AnimatorLayerState
 
     public AnimatorStateInfo CurrentInfo;
     public AnimatorStateInfo NextInfo;
+
+    /// <summary>Back to the layer's default state from its beginning, nothing blending or asked for.</summary>
+    public void Restart()
+    {
+        Weight = Layer.DefaultWeight;
+        Current = Layer.DefaultState;
+        Time = PrevTime = 0f;
+        CurrentEntered = false;
+        Next = null;
+        NextTime = Elapsed = BlendDuration = 0f;
+        Pending = null;
+        PendingTime = float.NegativeInfinity;
+        PendingBlend = 0f;
+        CurrentInfo = default;
+        NextInfo = default;
+    }
 }

@@ -80,6 +80,15 @@ public abstract class Behaviour : Component
 
     public Routine? StartRoutine(IEnumerable<Wait> routine) => StartRoutine(routine.GetEnumerator());
 
+    /// <summary>
+    /// Starts a routine on the routine object kept in <paramref name="kept"/>, taking it over again
+    /// once its last run has ended (else a new one, put in <paramref name="kept"/>), so a component
+    /// that starts the same kind of routine again and again makes no new routine each time. Only
+    /// for a handle the component keeps to itself: anyone else holding it would see it run again.
+    /// </summary>
+    public Routine? StartRoutine(ref Routine? kept, IEnumerator<Wait> routine) =>
+        kept = EngineRuntime.Current.Scheduler.Start(this, routine, kept);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && ReferenceEquals(routine.Owner, this)) routine.Stop();

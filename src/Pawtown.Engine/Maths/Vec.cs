@@ -71,5 +71,9 @@ public static class Vec
 
     public static Vector3 Scale(Vector3 a, Vector3 b) => a * b;
 
+    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="from"/> + <paramref name="delta"/> passes through the triangle a b c, from either side.</summary>
+    public static bool SegmentCrossesTriangle(Vector3 from, Vector3 delta, Vector3 a, Vector3 b, Vector3 c) =>
+        Geom.RayTriangle(from, delta, a, b, c, out float t, out _, twoSided: true) && t <= 1f;
+
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Pawtown.Engine;
 
@@ -8,17 +11,23 @@ namespace Pawtown.Engine;
 /// </summary>
 internal sealed class AabbTree
 {
-    // Plain numbers only (40 bytes, no object reference): the ray walks through them node by node,
-    // and the fewer memory lines a node takes, the fewer it waits for. The colliders of the leaves
-    // stand in an array of their own, by node id.
+    // What a ray reads of a node, in 32 bytes: its box with the two child ids in the spare fourth
+    // lanes, so Min and Left load as one 16-byte vector and Max and Right as another, and a node's
+    // two children (side by side after a build) take one 64-byte memory line between them. What
+    // only the upkeep reads (parent, height) and the leaves' colliders stand in arrays of their own.
+    [StructLayout(LayoutKind.Sequential)]
     struct Node
     {
-        public Vector3 Min, Max;
-        public int Parent, Left, Right, Height;
+        public Vector3 Min;
+        public int Left;
+        public Vector3 Max;
+        public int Right;
         public readonly bool IsLeaf => Left < 0;
     }
 
     Node[] _nodes = new Node[64];
+    int[] _parent = new int[64];
+    int[] _height = new int[64];
     Collider?[] _items = new Collider?[64];
     int _root = -1;
     int _free = -1;
@@ -33,7 +42,7 @@ internal sealed class AabbTree
     int[] _buildLeaves = new int[64];
     float[] _buildKeys = new float[64];
 
-    public int Height => _root < 0 ? 0 : _nodes[_root].Height;
+    public int Height => _root < 0 ? 0 : _height[_root];
 
     int Allocate()
     {
@@ -41,25 +50,34 @@ internal sealed class AabbTree
         if (_free >= 0)
         {
             id = _free;
-            _free = _nodes[id].Parent;
+            _free = _parent[id];
         }
         else
         {
             if (_next == _nodes.Length)
             {
                 Array.Resize(ref _nodes, _nodes.Length * 2);
+                Array.Resize(ref _parent, _nodes.Length);
+                Array.Resize(ref _height, _nodes.Length);
+                Array.Resize(ref _built, _nodes.Length);
                 Array.Resize(ref _items, _nodes.Length);
             }
             id = _next++;
         }
-        _nodes[id] = new Node { Parent = -1, Left = -1, Right = -1, Height = 0 };
+        _nodes[id] = new Node { Left = -1, Right = -1 };
+        _parent[id] = -1;
+        _height[id] = 0;
+        _built[id] = false;
         _items[id] = null;
         return id;
     }
 
     void Release(int id)
     {
-        _nodes[id] = new Node { Parent = _free, Left = -1, Right = -1, Height = -1 };
+        _nodes[id] = new Node { Left = -1, Right = -1 };
+        _parent[id] = _free;
+        _height[id] = -1;
+        _built[id] = false;
         _items[id] = null;
         _free = id;
     }
@@ -111,7 +129,7 @@ internal sealed class AabbTree
         if (_root < 0)
         {
             _root = leaf;
-            _nodes[leaf].Parent = -1;
+            _parent[leaf] = -1;
             return;
         }
         Vector3 lmin = _nodes[leaf].Min, lmax = _nodes[leaf].Max;
@@ -129,12 +147,12 @@ internal sealed class AabbTree
             index = costL < costR ? node.Left : node.Right;
         }
         int sibling = index;
-        int oldParent = _nodes[sibling].Parent;
+        int oldParent = _parent[sibling];
         int parent = Allocate();
-        _nodes[parent].Parent = oldParent;
+        _parent[parent] = oldParent;
         _nodes[parent].Min = Vector3.Min(lmin, _nodes[sibling].Min);
         _nodes[parent].Max = Vector3.Max(lmax, _nodes[sibling].Max);
-        _nodes[parent].Height = _nodes[sibling].Height + 1;
+        _height[parent] = _height[sibling] + 1;
         _nodes[parent].Left = sibling;
         _nodes[parent].Right = leaf;
         if (oldParent >= 0)
@@ -143,8 +161,8 @@ internal sealed class AabbTree
             else _nodes[oldParent].Right = parent;
         }
         else _root = parent;
-        _nodes[sibling].Parent = parent;
-        _nodes[leaf].Parent = parent;
+        _parent[sibling] = parent;
+        _parent[leaf] = parent;
         Refit(parent);
     }
 
@@ -162,24 +180,24 @@ internal sealed class AabbTree
             _root = -1;
             return;
         }
-        int parent = _nodes[leaf].Parent;
-        int grand = _nodes[parent].Parent;
+        int parent = _parent[leaf];
+        int grand = _parent[parent];
         int sibling = _nodes[parent].Left == leaf ? _nodes[parent].Right : _nodes[parent].Left;
         if (grand >= 0)
         {
             if (_nodes[grand].Left == parent) _nodes[grand].Left = sibling;
             else _nodes[grand].Right = sibling;
-            _nodes[sibling].Parent = grand;
+            _parent[sibling] = grand;
             Release(parent);
             Refit(grand);
         }
         else
         {
             _root = sibling;
-            _nodes[sibling].Parent = -1;
+            _parent[sibling] = -1;
             Release(parent);
         }
-        _nodes[leaf].Parent = -1;
+        _parent[leaf] = -1;
     }
 
     void Refit(int index)
@@ -190,19 +208,19 @@ internal sealed class AabbTree
             ref Node n = ref _nodes[index];
             ref Node l = ref _nodes[n.Left];
             ref Node r = ref _nodes[n.Right];
-            n.Height = 1 + Math.Max(l.Height, r.Height);
+            _height[index] = 1 + Math.Max(_height[n.Left], _height[n.Right]);
             n.Min = Vector3.Min(l.Min, r.Min);
             n.Max = Vector3.Max(l.Max, r.Max);
-            index = n.Parent;
+            index = _parent[index];
         }
     }
 
     /// <summary>One rotation when a node's subtrees differ in height by more than one; returns the node now in its place.</summary>
     int Balance(int a)
     {
-        if (_nodes[a].IsLeaf || _nodes[a].Height < 2) return a;
+        if (_nodes[a].IsLeaf || _height[a] < 2 || _built[a]) return a;
         int b = _nodes[a].Left, c = _nodes[a].Right;
-        int diff = _nodes[c].Height - _nodes[b].Height;
+        int diff = _height[c] - _height[b];
         if (diff > 1 && !Outsized(b, c, diff)) return RotateUp(a, c, b, rightHeavy: true);
         if (diff < -1 && !Outsized(c, b, -diff)) return RotateUp(a, b, c, rightHeavy: false);
         return a;
@@ -221,9 +239,9 @@ internal sealed class AabbTree
     int RotateUp(int a, int up, int other, bool rightHeavy)
     {
         int f = _nodes[up].Left, g = _nodes[up].Right;
-        int ap = _nodes[a].Parent;
-        _nodes[up].Parent = ap;
-        _nodes[a].Parent = up;
+        int ap = _parent[a];
+        _parent[up] = ap;
+        _parent[a] = up;
         if (ap >= 0)
         {
             if (_nodes[ap].Left == a) _nodes[ap].Left = up;
@@ -232,7 +250,7 @@ internal sealed class AabbTree
         else _root = up;
 
         // The taller grandchild stays with 'up'; the shorter one moves under 'a'.
-        int keep = _nodes[f].Height > _nodes[g].Height ? f : g;
+        int keep = _height[f] > _height[g] ? f : g;
         int give = keep == f ? g : f;
         if (rightHeavy)
         {
@@ -246,13 +264,13 @@ internal sealed class AabbTree
             _nodes[up].Left = keep;
             _nodes[a].Left = give;
         }
-        _nodes[give].Parent = a;
+        _parent[give] = a;
         _nodes[a].Min = Vector3.Min(_nodes[other].Min, _nodes[give].Min);
         _nodes[a].Max = Vector3.Max(_nodes[other].Max, _nodes[give].Max);
-        _nodes[a].Height = 1 + Math.Max(_nodes[other].Height, _nodes[give].Height);
+        _height[a] = 1 + Math.Max(_height[other], _height[give]);
         _nodes[up].Min = Vector3.Min(_nodes[a].Min, _nodes[keep].Min);
         _nodes[up].Max = Vector3.Max(_nodes[a].Max, _nodes[keep].Max);
-        _nodes[up].Height = 1 + Math.Max(_nodes[a].Height, _nodes[keep].Height);
+        _height[up] = 1 + Math.Max(_height[a], _height[keep]);
         return up;
     }
 
@@ -270,13 +288,28 @@ internal sealed class AabbTree
 
     // The arrays the last build left behind, for the next build to lay the tree into.
     Node[] _spareNodes = [];
+    int[] _spareParent = [];
+    int[] _spareHeight = [];
+    bool[] _spareBuilt = [];
     Collider?[] _spareItems = [];
     int _layoutNext;
 
+    // Nodes the last top-down build made. Their shape came from the whole scene, so the one-by-one
+    // upkeep does not rotate them: a walker's fat box moving about under them would otherwise
+    // undo the build along every path it takes.
+    bool[] _built = new bool[64];
+
+    const int Bins = 16;
+    readonly Vector3[] _binMin = new Vector3[Bins], _binMax = new Vector3[Bins];
+    readonly int[] _binCount = new int[Bins];
+    readonly float[] _rightCost = new float[Bins];
+    int[] _binScratch = new int[64];
+
     /// <summary>
-    /// A top-down build over the current leaves (the longest axis of their centres split at the
-    /// median), laid out afresh depth first with every node's two children side by side, so a walk
-    /// down the tree reads memory that lies together. Leaves get new ids: each collider's proxy is
+    /// A top-down build over the current leaves, laid out afresh depth first with every node's two
+    /// children side by side, so a walk down the tree reads memory that lies together. Each split
+    /// is the cheapest of 16 bins along each axis by surface area (how likely a ray that meets the
+    /// parent meets each side, times what lies in it). Leaves get new ids: each collider's proxy is
     /// set to its own.
     /// </summary>
     public void Rebuild()
@@ -287,41 +320,48 @@ internal sealed class AabbTree
         {
             _buildLeaves = new int[Count];
             _buildKeys = new float[Count];
+            _binScratch = new int[Count];
         }
         int n = 0;
         for (int i = 0; i < _next; i++)
-            if (_nodes[i].Height >= 0 && _nodes[i].IsLeaf && _items[i] is not null) _buildLeaves[n++] = i;
+            if (_height[i] >= 0 && _nodes[i].IsLeaf && _items[i] is not null) _buildLeaves[n++] = i;
         if (n == 0) return;
         int size = 2 * n - 1;
         int capacity = Math.Max(_nodes.Length, size + 64);
         if (_spareNodes.Length < capacity)
         {
             _spareNodes = new Node[capacity];
+            _spareParent = new int[capacity];
+            _spareHeight = new int[capacity];
+            _spareBuilt = new bool[capacity];
             _spareItems = new Collider?[capacity];
         }
-        Node[] nodes = _spareNodes;
-        Collider?[] items = _spareItems;
+        Array.Clear(_spareBuilt);
         _layoutNext = 1;
-        Layout(nodes, items, 0, n, 0, -1);
+        Layout(0, n, 0, -1, 0);
         for (int i = 0; i < _layoutNext; i++)
-            if (items[i] is { } c) c.Proxy = i;
-        (_spareNodes, _nodes) = (_nodes, nodes);
-        (_spareItems, _items) = (_items, items);
+            if (_spareItems[i] is { } c) c.Proxy = i;
+        (_spareNodes, _nodes) = (_nodes, _spareNodes);
+        (_spareParent, _parent) = (_parent, _spareParent);
+        (_spareHeight, _height) = (_height, _spareHeight);
+        (_spareBuilt, _built) = (_built, _spareBuilt);
+        (_spareItems, _items) = (_items, _spareItems);
         Array.Clear(_spareItems);
         _next = _layoutNext;
         _free = -1;
         _root = 0;
     }
 
-    void Layout(Node[] nodes, Collider?[] items, int start, int count, int slot, int parent)
+    void Layout(int start, int count, int slot, int parent, int depth)
     {
         int[] leaves = _buildLeaves;
         if (count == 1)
         {
             int old = leaves[start];
-            nodes[slot] = _nodes[old];
-            nodes[slot].Parent = parent;
-            items[slot] = _items[old];
+            _spareNodes[slot] = _nodes[old];
+            _spareParent[slot] = parent;
+            _spareHeight[slot] = 0;
+            _spareItems[slot] = _items[old];
             return;
         }
         Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
@@ -333,7 +373,7 @@ internal sealed class AabbTree
             ref Node l = ref _nodes[leaves[i]];
             min = Vector3.Min(min, l.Min);
             max = Vector3.Max(max, l.Max);
-            Vector3 c = (l.Min + l.Max) * 0.5f;
+            Vector3 c = l.Min + l.Max;
             cmin = Vector3.Min(cmin, c);
             cmax = Vector3.Max(cmax, c);
             float a = Area(l.Min, l.Max);
@@ -349,28 +389,103 @@ internal sealed class AabbTree
         }
         else
         {
-            Vector3 extent = cmax - cmin;
-            int axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-            for (int i = start; i < start + count; i++)
-            {
-                ref Node l = ref _nodes[leaves[i]];
-                _buildKeys[i] = axis == 0 ? l.Min.X + l.Max.X : axis == 1 ? l.Min.Y + l.Max.Y : l.Min.Z + l.Max.Z;
-            }
-            Array.Sort(_buildKeys, leaves, start, count);
-            leftCount = count / 2;
+            leftCount = SplitByArea(start, count, cmin, cmax);
+            // Centres all in one spot, or a runaway deep build: halves along the longest axis.
+            if (leftCount <= 0 || leftCount >= count || depth > 48) leftCount = SplitAtMedian(start, count, cmin, cmax);
         }
         int left = _layoutNext, right = left + 1;
         _layoutNext += 2;
-        Layout(nodes, items, start, leftCount, left, slot);
-        Layout(nodes, items, start + leftCount, count - leftCount, right, slot);
-        ref Node node = ref nodes[slot];
-        node.Parent = parent;
+        Layout(start, leftCount, left, slot, depth + 1);
+        Layout(start + leftCount, count - leftCount, right, slot, depth + 1);
+        ref Node node = ref _spareNodes[slot];
         node.Left = left;
         node.Right = right;
-        node.Min = Vector3.Min(nodes[left].Min, nodes[right].Min);
-        node.Max = Vector3.Max(nodes[left].Max, nodes[right].Max);
-        node.Height = 1 + Math.Max(nodes[left].Height, nodes[right].Height);
-        items[slot] = null;
+        node.Min = Vector3.Min(_spareNodes[left].Min, _spareNodes[right].Min);
+        node.Max = Vector3.Max(_spareNodes[left].Max, _spareNodes[right].Max);
+        _spareParent[slot] = parent;
+        _spareHeight[slot] = 1 + Math.Max(_spareHeight[left], _spareHeight[right]);
+        _spareBuilt[slot] = true;
+        _spareItems[slot] = null;
+    }
+
+    /// <summary>
+    /// Puts the leaves of the cheapest binned split first and returns how many they are (0 when no
+    /// axis has room for one). Centres are taken doubled (min + max), as <paramref name="cmin"/> is.
+    /// </summary>
+    int SplitByArea(int start, int count, Vector3 cmin, Vector3 cmax)
+    {
+        int[] leaves = _buildLeaves;
+        float best = float.PositiveInfinity;
+        int bestAxis = -1, bestBin = 0;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float lo = cmin[axis], extent = cmax[axis] - lo;
+            if (extent <= 1e-6f) continue;
+            float scale = Bins * 0.9999f / extent;
+            for (int b = 0; b < Bins; b++)
+            {
+                _binCount[b] = 0;
+                _binMin[b] = new Vector3(float.PositiveInfinity);
+                _binMax[b] = new Vector3(float.NegativeInfinity);
+            }
+            for (int i = start; i < start + count; i++)
+            {
+                ref Node l = ref _nodes[leaves[i]];
+                int b = (int)(((l.Min[axis] + l.Max[axis]) - lo) * scale);
+                _binCount[b]++;
+                _binMin[b] = Vector3.Min(_binMin[b], l.Min);
+                _binMax[b] = Vector3.Max(_binMax[b], l.Max);
+            }
+            // Right to left: the cost of everything from bin b on; then left to right for the split.
+            Vector3 rmin = new(float.PositiveInfinity), rmax = new(float.NegativeInfinity);
+            int rcount = 0;
+            for (int b = Bins - 1; b > 0; b--)
+            {
+                rmin = Vector3.Min(rmin, _binMin[b]);
+                rmax = Vector3.Max(rmax, _binMax[b]);
+                rcount += _binCount[b];
+                _rightCost[b] = rcount == 0 ? 0f : Area(rmin, rmax) * rcount;
+            }
+            Vector3 lmin = new(float.PositiveInfinity), lmax = new(float.NegativeInfinity);
+            int lcount = 0;
+            for (int b = 1; b < Bins; b++)
+            {
+                lmin = Vector3.Min(lmin, _binMin[b - 1]);
+                lmax = Vector3.Max(lmax, _binMax[b - 1]);
+                lcount += _binCount[b - 1];
+                if (lcount == 0 || lcount == count) continue;
+                float cost = Area(lmin, lmax) * lcount + _rightCost[b];
+                if (cost < best) { best = cost; bestAxis = axis; bestBin = b; }
+            }
+        }
+        if (bestAxis < 0) return 0;
+        float lo2 = cmin[bestAxis], scale2 = Bins * 0.9999f / (cmax[bestAxis] - lo2);
+        // Stable partition through the scratch: leaves below the split bin first.
+        int[] scratch = _binScratch;
+        int front = 0, back = count;
+        for (int i = start; i < start + count; i++)
+        {
+            ref Node l = ref _nodes[leaves[i]];
+            int b = (int)(((l.Min[bestAxis] + l.Max[bestAxis]) - lo2) * scale2);
+            if (b < bestBin) scratch[front++] = leaves[i];
+            else scratch[--back] = leaves[i];
+        }
+        Array.Copy(scratch, 0, leaves, start, count);
+        return front;
+    }
+
+    int SplitAtMedian(int start, int count, Vector3 cmin, Vector3 cmax)
+    {
+        int[] leaves = _buildLeaves;
+        Vector3 extent = cmax - cmin;
+        int axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        for (int i = start; i < start + count; i++)
+        {
+            ref Node l = ref _nodes[leaves[i]];
+            _buildKeys[i] = l.Min[axis] + l.Max[axis];
+        }
+        Array.Sort(_buildKeys, leaves, start, count);
+        return count / 2;
     }
 
     /// <summary>Every leaf whose box overlaps [min, max] goes into <paramref name="into"/>.</summary>
@@ -400,12 +515,23 @@ internal sealed class AabbTree
         where TVisitor : struct, IRayVisitor
     {
         if (_root < 0) return;
-        Vector3 inv = new(Inv(dir.X), Inv(dir.Y), Inv(dir.Z));
-        Vector3 g = new(grow);
+        // The slab test per box: (min - grow - origin) / dir and (max + grow - origin) / dir, with the
+        // inverse direction and both shifted origins worked out once for the whole walk. The fourth
+        // lanes carry the child ids and are never read.
+        Vector128<float> inv = Vector128.Create(Inv(dir.X), Inv(dir.Y), Inv(dir.Z), 0f);
+        Vector128<float> lowOrigin = Vector128.Create(origin.X + grow, origin.Y + grow, origin.Z + grow, 0f);
+        Vector128<float> highOrigin = Vector128.Create(origin.X - grow, origin.Y - grow, origin.Z - grow, 0f);
         float limit = maxDistance;
-        if (!Geom.RayAabbEntry(origin, inv, _nodes[_root].Min - g, _nodes[_root].Max + g, limit, out float t0)) return;
+        Vector128<float> limits = Vector128.Create(limit);
+        ref Node nodes = ref MemoryMarshal.GetArrayDataReference(_nodes);
+        if (!Enter(ref Unsafe.Add(ref nodes, _root), lowOrigin, highOrigin, inv, limits, out float t0)) return;
         // Near child first, so a hit found early shortens the ray for the rest of the walk.
         int sp = 0;
+        if (_stack.Length < 2 * Height + 4)
+        {
+            _stack = new int[2 * Height + 64];
+            _entry = new float[_stack.Length];
+        }
         int[] stack = _stack;
         float[] entry = _entry;
         stack[sp] = _root;
@@ -413,41 +539,38 @@ internal sealed class AabbTree
         while (sp > 0)
         {
             sp--;
-            int id = stack[sp];
             if (entry[sp] > limit) continue;
-            ref Node n = ref _nodes[id];
-            if (n.IsLeaf)
+            int id = stack[sp];
+            ref Node n = ref Unsafe.Add(ref nodes, id);
+            if (n.Left < 0)
             {
                 limit = visitor.Visit(_items[id]!, limit);
+                limits = Vector128.Create(limit);
                 continue;
             }
-            ref Node l = ref _nodes[n.Left];
-            ref Node r = ref _nodes[n.Right];
-            bool hl = Geom.RayAabbEntry(origin, inv, l.Min - g, l.Max + g, limit, out float tl);
-            bool hr = Geom.RayAabbEntry(origin, inv, r.Min - g, r.Max + g, limit, out float tr);
-            if (sp + 2 > stack.Length)
-            {
-                Array.Resize(ref _stack, stack.Length * 2);
-                Array.Resize(ref _entry, stack.Length * 2);
-                stack = _stack;
-                entry = _entry;
-            }
+            int li = n.Left, ri = n.Right;
+            bool hl = Enter(ref Unsafe.Add(ref nodes, li), lowOrigin, highOrigin, inv, limits, out float tl);
+            bool hr = Enter(ref Unsafe.Add(ref nodes, ri), lowOrigin, highOrigin, inv, limits, out float tr);
             if (hl && hr)
             {
-                if (tl <= tr)
-                {
-                    stack[sp] = n.Right; entry[sp++] = tr;
-                    stack[sp] = n.Left; entry[sp++] = tl;
-                }
-                else
-                {
-                    stack[sp] = n.Left; entry[sp++] = tl;
-                    stack[sp] = n.Right; entry[sp++] = tr;
-                }
+                // The farther one goes first onto the stack, so the nearer is walked first.
+                if (tl > tr) { (li, ri) = (ri, li); (tl, tr) = (tr, tl); }
+                stack[sp] = ri; entry[sp++] = tr;
+                stack[sp] = li; entry[sp++] = tl;
             }
-            else if (hl) { stack[sp] = n.Left; entry[sp++] = tl; }
-            else if (hr) { stack[sp] = n.Right; entry[sp++] = tr; }
+            else if (hl) { stack[sp] = li; entry[sp++] = tl; }
+            else if (hr) { stack[sp] = ri; entry[sp++] = tr; }
         }
+    }
+
+    /// <summary>Where the ray enters the node's box, if it does so before the limit (in every lane of <paramref name="limit"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Enter(ref Node n, Vector128<float> lowOrigin, Vector128<float> highOrigin, Vector128<float> inv, Vector128<float> limit, out float entry)
+    {
+        // Min with Left and Max with Right, read as one vector each; the id lanes are never read.
+        Vector128<float> t1 = (Unsafe.As<Vector3, Vector128<float>>(ref n.Min) - lowOrigin) * inv;
+        Vector128<float> t2 = (Unsafe.As<Vector3, Vector128<float>>(ref n.Max) - highOrigin) * inv;
+        return Geom.SlabEntry(t1, t2, limit, out entry);
     }
 
     // A huge finite value keeps 0 × inverse from turning into NaN on axis-parallel rays.
@@ -465,11 +588,11 @@ internal sealed class AabbTree
     void ValidateNode(int id, int parent, ref int leaves)
     {
         ref Node n = ref _nodes[id];
-        if (n.Parent != parent) throw new InvalidOperationException($"node {id} has parent {n.Parent}, expected {parent}");
-        if (n.IsLeaf) { leaves++; if (n.Height != 0) throw new InvalidOperationException("leaf height"); return; }
+        if (_parent[id] != parent) throw new InvalidOperationException($"node {id} has parent {_parent[id]}, expected {parent}");
+        if (n.IsLeaf) { leaves++; if (_height[id] != 0) throw new InvalidOperationException("leaf height"); return; }
         ref Node l = ref _nodes[n.Left];
         ref Node r = ref _nodes[n.Right];
-        if (n.Height != 1 + Math.Max(l.Height, r.Height)) throw new InvalidOperationException($"node {id} height");
+        if (_height[id] != 1 + Math.Max(_height[n.Left], _height[n.Right])) throw new InvalidOperationException($"node {id} height");
         if (Vector3.Min(l.Min, r.Min) != n.Min || Vector3.Max(l.Max, r.Max) != n.Max) throw new InvalidOperationException($"node {id} box");
         ValidateNode(n.Left, id, ref leaves);
         ValidateNode(n.Right, id, ref leaves);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Pawtown.Engine;
@@ -230,29 +231,44 @@ internal static class Geom
     public static bool RayAabbEntry(Vector3 o, Vector3 invD, Vector3 min, Vector3 max, float maxT, out float entry)
     {
         // The hottest test of the ray queries (two per tree node). The inverse is finite (see the
-        // trees' Inv) and boxes are finite, so no NaN comes up and the plain machine min and max do,
-        // without the care MathF.Min and Max take over NaN and signed zeros.
+        // trees' Inv) and boxes are finite, so no NaN comes up and the plain machine min and max do.
         Vector128<float> t1 = ((min - o) * invD).AsVector128Unsafe(), t2 = ((max - o) * invD).AsVector128Unsafe();
-        Vector128<float> lo = Vector128.MinNative(t1, t2), hi = Vector128.MaxNative(t1, t2);
-        float lx = lo.GetElement(0), ly = lo.GetElement(1), lz = lo.GetElement(2);
-        float hx = hi.GetElement(0), hy = hi.GetElement(1), hz = hi.GetElement(2);
-        float tmin = lx > ly ? lx : ly;
-        if (lz > tmin) tmin = lz;
-        if (tmin < 0f) tmin = 0f;
-        float tmax = hx < hy ? hx : hy;
-        if (hz < tmax) tmax = hz;
-        entry = tmin;
-        return tmax >= tmin && tmin <= maxT;
+        return SlabEntry(t1, t2, Vector128.Create(maxT), out entry);
     }
 
-    /// <summary>One-sided ray-triangle test: only the front (normal = (b-a)×(c-a)) is hit.</summary>
-    public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t, out Vector3 normal)
+    /// <summary>
+    /// The slab test's end, given each axis's two crossing distances in the x, y and z lanes (the
+    /// fourth is never read): where the ray enters the box (0 at the latest, as a ray starts at
+    /// its origin), and whether it does so before it leaves and before the limit. No branch until
+    /// the answer: which way each min and max goes is a coin toss for rays in all directions, and
+    /// a mispredicted branch costs more than the whole sum.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool SlabEntry(Vector128<float> t1, Vector128<float> t2, Vector128<float> limit, out float entry)
+    {
+        Vector128<float> xyz = Vector128.Create(-1, -1, -1, 0).AsSingle();
+        Vector128<float> lo = Vector128.MinNative(t1, t2) & xyz;
+        Vector128<float> hi = Vector128.ConditionalSelect(xyz, Vector128.MaxNative(t1, t2), limit);
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(1, 0, 3, 2)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(1, 0, 3, 2)));
+        entry = lo.ToScalar();
+        return hi.ToScalar() >= entry;
+    }
+
+    /// <summary>
+    /// Ray-triangle test. One-sided (the physics' meshes): only the front (normal = (b-a)×(c-a)) is
+    /// hit. Two-sided (a line of sight through a drawn mesh): either face, the normal then turned to
+    /// face the ray. <paramref name="t"/> is in lengths of <paramref name="d"/>.
+    /// </summary>
+    public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t, out Vector3 normal, bool twoSided = false)
     {
         t = 0f;
         Vector3 e1 = b - a, e2 = c - a;
         normal = Vector3.Cross(e1, e2);
         float dn = Vector3.Dot(d, normal);
-        if (dn >= 0f) return false;
+        if (dn >= 0f && !twoSided) return false;
         Vector3 p = Vector3.Cross(d, e2);
         float det = Vector3.Dot(e1, p);
         if (MathF.Abs(det) < 1e-14f) return false;
@@ -265,7 +281,7 @@ internal static class Geom
         if (v < 0f || u + v > 1f) return false;
         t = Vector3.Dot(e2, q) * inv;
         if (t < 0f) return false;
-        normal = normal.Normalized();
+        normal = (dn > 0f ? -normal : normal).Normalized();
         return true;
     }
 

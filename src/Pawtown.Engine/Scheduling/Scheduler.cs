@@ -7,13 +7,21 @@ namespace Pawtown.Engine;
 public sealed class Scheduler
 {
     readonly EngineRuntime _rt;
-    List<Routine> _waiting = new();
-    List<Routine> _spare = new();
-    readonly List<Routine> _incoming = new();
-    readonly List<Routine> _fixedWaiting = new();
-    readonly List<Routine> _fixedSpare = new();
-    readonly List<Routine> _endOfFrame = new();
-    readonly List<Routine> _endSpare = new();
+    // Each entry carries the routine's filing number: a routine stopped while filed and taken over
+    // again (see Behaviour.StartRoutine with a kept routine) leaves its old entry behind, which the
+    // next pass over the list drops.
+    readonly record struct Entry(Routine R, int Filing)
+    {
+        public bool Live => R.Filing == Filing && !R.Finished;
+    }
+
+    List<Entry> _waiting = new();
+    List<Entry> _spare = new();
+    readonly List<Entry> _incoming = new();
+    readonly List<Entry> _fixedWaiting = new();
+    readonly List<Entry> _fixedSpare = new();
+    readonly List<Entry> _endOfFrame = new();
+    readonly List<Entry> _endSpare = new();
     bool _resuming;
     List<DelayedCall> _delayed = new();
     List<DelayedCall> _delayedSpare = new();
@@ -24,14 +32,20 @@ public sealed class Scheduler
 
     public int WaitingCount => _waiting.Count + _incoming.Count + _fixedWaiting.Count + _endOfFrame.Count;
 
-    internal Routine? Start(Behaviour owner, IEnumerator<Wait> body)
+    internal Routine? Start(Behaviour owner, IEnumerator<Wait> body, Routine? reuse = null)
     {
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             Debug.LogError($"Routine couldn't be started because the object '{owner.Name}' is inactive", owner.GameObject);
             return null;
         }
-        var r = new Routine(owner, body);
+        Routine r;
+        if (reuse is not null && reuse.Reusable(owner))
+        {
+            r = reuse;
+            r.Rearm(body);
+        }
+        else r = new Routine(owner, body);
         (owner.Routines ??= new List<Routine>()).Add(r);
         Advance(r);
         return r;
@@ -61,12 +75,13 @@ public sealed class Scheduler
         r.Current = r.Body.Current;
         r.WaitFrame = _rt.Clock.FrameCount;
         r.WaitStart = r.Current.Kind == WaitKind.RealSeconds ? _rt.Clock.RealTime : _rt.Clock.GameTime;
+        var entry = new Entry(r, ++r.Filing);
         switch (r.Current.Kind)
         {
-            case WaitKind.FixedStep: _fixedWaiting.Add(r); break;
-            case WaitKind.EndOfFrame: _endOfFrame.Add(r); break;
+            case WaitKind.FixedStep: _fixedWaiting.Add(entry); break;
+            case WaitKind.EndOfFrame: _endOfFrame.Add(entry); break;
             default:
-                if (_resuming) _incoming.Add(r); else _waiting.Add(r);
+                if (_resuming) _incoming.Add(entry); else _waiting.Add(entry);
                 break;
         }
     }
@@ -94,13 +109,14 @@ public sealed class Scheduler
     {
         (_waiting, _spare) = (_spare, _waiting);
         _resuming = true;
-        List<Routine> list = _spare;
+        List<Entry> list = _spare;
         for (int i = 0; i < list.Count; i++)
         {
-            Routine r = list[i];
-            if (r.Finished) continue;
+            Entry e = list[i];
+            if (!e.Live) continue;
+            Routine r = e.R;
             if (IsDue(r)) Advance(r);
-            else if (!r.Finished) _waiting.Add(r);
+            else if (!r.Finished && r.Filing == e.Filing) _waiting.Add(e);
         }
         list.Clear();
         _resuming = false;
@@ -113,13 +129,13 @@ public sealed class Scheduler
 
     internal void ResumeEndOfFrame() => ResumeList(_endOfFrame, _endSpare);
 
-    void ResumeList(List<Routine> list, List<Routine> spare)
+    void ResumeList(List<Entry> list, List<Entry> spare)
     {
         if (list.Count == 0) return;
         spare.AddRange(list);
         list.Clear();
         for (int i = 0; i < spare.Count; i++)
-            if (!spare[i].Finished) Advance(spare[i]);
+            if (spare[i].Live) Advance(spare[i].R);
         spare.Clear();
     }
 

@@ -5,14 +5,15 @@ namespace Pawtown.Game;
 
 /// <summary>
 /// The HUD's size setting: the HUD canvas is laid out for a smaller reference size (a bigger HUD)
-/// or a larger one. It grows only as far as the canvas stays <see cref="MinWidth"/> units wide, so
-/// the top bar's pills and buttons never run into each other; a wider window lets it grow more.
+/// or a larger one. Below its <see cref="NarrowHudLayout"/>'s width the HUD takes its narrow
+/// layout; it grows only as far as the canvas stays <see cref="MinWidth"/> units wide, the
+/// narrowest that layout still fits side by side, so a 16:9 or 16:10 window gets the full 150 %.
 /// </summary>
 public class HudScaler : Behaviour
 {
     public Vector2 Reference = new(1280f, 720f);
-    /// <summary>The narrowest the HUD may be laid out, in its own units: what the top bar needs side by side.</summary>
-    public float MinWidth = 1040f;
+    /// <summary>The narrowest the HUD may be laid out, in its own units: what its narrow layout needs.</summary>
+    public float MinWidth = 800f;
 
     float m_Scale = -1f;
     int m_Width, m_Height;
@@ -33,5 +34,6 @@ public class HudScaler : Behaviour
         float most = w / (MinWidth * fit);
         Applied = scale <= 1f ? scale : Math.Clamp(most, 1f, scale);
         canvas.ReferenceResolution = Reference / Applied;
+        GetComponent<NarrowHudLayout>()?.Fit(w / (fit * Applied));
     }
 }

@@ -57,6 +57,23 @@ public class ObjectiveList : Behaviour
 
     public bool Folded => m_Folded;
 
+    /// <summary>
+    /// Folded to its header for now, whatever the player chose, and not kept: the HUD does this
+    /// while something it has to show needs the list's room.
+    /// </summary>
+    public bool FoldedForRoom
+    {
+        get => m_FoldedForRoom;
+        set
+        {
+            if (m_FoldedForRoom == value) return;
+            m_FoldedForRoom = value;
+            Refresh();
+        }
+    }
+
+    bool m_FoldedForRoom;
+
     /// <summary>True while the panel is up on the HUD.</summary>
     public bool IsShown => Panel.IsAlive() && Panel.ActiveSelf;
 
@@ -196,15 +213,16 @@ public class ObjectiveList : Behaviour
             if (used) Draw(row, m_FontSizes[r], m_Texts[step], StateOf(step));
         }
         if (CountText.IsAlive()) CountText.Value = count == 0 ? "" : DoneCount + "/" + count;
-        if (Body.IsAlive() && Body.ActiveSelf == m_Folded) Body.SetActive(!m_Folded);
+        bool folded = m_Folded || m_FoldedForRoom;
+        if (Body.IsAlive() && Body.ActiveSelf == folded) Body.SetActive(!folded);
         if (FoldIcon.IsAlive())
         {
-            Sprite? icon = m_Folded ? UnfoldSprite : FoldSprite;
+            Sprite? icon = folded ? UnfoldSprite : FoldSprite;
             if (icon is not null) FoldIcon.Sprite = icon;
         }
         if (Back.IsAlive())
         {
-            float rows = m_Folded || shown == 0 ? 0f : shown * RowHeight + Padding;
+            float rows = folded || shown == 0 ? 0f : shown * RowHeight + Padding;
             Back.SizeDelta = new System.Numerics.Vector2(Back.SizeDelta.X, HeaderHeight + rows);
         }
         UpdateShown();

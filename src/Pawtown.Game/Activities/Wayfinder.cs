@@ -150,14 +150,10 @@ public class Wayfinder : Behaviour
         }
     }
 
-    // The distance words, made once each: walking towards the goal changes them every metre.
-    static readonly string?[] s_Metres = new string?[1000];
+    // The distance words, made while the level loads: walking towards the goal changes them every metre.
+    public override void Awake() => NumberText.Prepare();
 
-    static string Metres(int m)
-    {
-        if ((uint)m >= s_Metres.Length) return m.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
-        return s_Metres[m] ??= m.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
-    }
+    static string Metres(int m) => NumberText.Metres(m);
 
     /// <summary>Lays paw prints along the walking grid from the pet to <paramref name="goal"/>; false when there is no way.</summary>
     public bool LayTrail(Vector3 goal)

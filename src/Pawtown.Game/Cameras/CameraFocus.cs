@@ -6,6 +6,8 @@ namespace Pawtown.Game;
 public class CameraFocus : Behaviour
 {
     public Transform? Target;
+    /// <summary>What the shot is for (a tap meter's is <see cref="ShotKind.Tap"/>).</summary>
+    public ShotKind Kind;
 
     public void Focus(bool value)
     {
@@ -17,6 +19,7 @@ public class CameraFocus : Behaviour
         }
         cameras!.ResetSpeeds();
         cameras.Target = Target;
+        cameras.Kind = Kind;
         cameras.Focus(value);
     }
 }

@@ -41,8 +41,25 @@ public class CameraManager : Behaviour
     /// </summary>
     public Rect ShotArea = new(0.075f, 0.075f, 0.85f, 0.85f);
 
+    /// <summary>
+    /// The same for a tap task's or tap meter's shot (the tap button and the progress bar up, no
+    /// dialogue box) and for a countdown's (its digits over the middle of the picture).
+    /// </summary>
+    public Rect TapShotArea = new(0.075f, 0.075f, 0.85f, 0.85f), CountdownShotArea = new(0.075f, 0.075f, 0.85f, 0.85f);
+
+    /// <summary>What the shot under way is for; a shot started without saying is a talk's.</summary>
+    public ShotKind Kind;
+
+    Rect KindArea => Kind switch { ShotKind.Tap => TapShotArea, ShotKind.Countdown => CountdownShotArea, _ => ShotArea };
+
     /// <summary>A framed shot stands at least this far from its target: speaker and pet both whole, not a face filling the screen.</summary>
     public float ShotMinDistance;
+
+    /// <summary>
+    /// A shot with the pet in it stands at most this far from the pet (0: no limit): further back
+    /// the pet would be a speck, so a target that far from the pet is framed on its own.
+    /// </summary>
+    public float ShotMaxDistance;
 
     CarCameraController? CarCamera;
     CarWallClipProtection? CarWallProtector;
@@ -146,8 +163,9 @@ public class CameraManager : Behaviour
         // Both in the clear part of the picture; failing that both somewhere in it; else (the pet in
         // another room) the target alone.
         Rect whole = new(0.075f, 0.075f, 0.85f, 0.85f);
-        if (!(withPet && (Search(protector, designed, look, petAt, true, ShotArea, ShotMinDistance) || Search(protector, designed, look, petAt, true, whole, 0f)))
-            && !Search(protector, designed, look, petAt, false, ShotArea, ShotMinDistance))
+        Rect area = KindArea;
+        if (!(withPet && (Search(protector, designed, look, petAt, true, area, ShotMinDistance) || Search(protector, designed, look, petAt, true, whole, 0f)))
+            && !Search(protector, designed, look, petAt, false, area, ShotMinDistance))
         {
             m_ShotGoal = designed;
             m_ShotLook = look;
@@ -158,6 +176,8 @@ public class CameraManager : Behaviour
             cam.Rotation = Quat.LookRotation(m_ShotLook - m_ShotGoal, Vec.Up);
         }
     }
+
+    [NotCloned] readonly Vector3[] m_Subjects = new Vector3[3];
 
     bool Search(CameraWallProtector protector, Vector3 designed, Vector3 look, Vector3 petAt, bool withPet, Rect area, float nearest)
     {
@@ -171,7 +191,12 @@ public class CameraManager : Behaviour
         }
         // What must be in the picture: the target, and the pet from its middle to the top of its head.
         Vector3 petTop = petAt + new Vector3(0f, m_PetHalfHeight, 0f);
-        Vector3[] subjects = withPet ? [look, petAt, petTop] : [look];
+        // Kept between shots: a shot is planned again whenever the target moves.
+        Vector3[] kept = m_Subjects;
+        kept[0] = look;
+        kept[1] = petAt;
+        kept[2] = petTop;
+        ArraySegment<Vector3> subjects = new(kept, 0, withPet ? 3 : 1);
         float tanV = MathF.Tan(GamePlayCamera!.FieldOfView * 0.5f * Mathx.Deg2Rad), tanH = tanV * GamePlayCamera.Aspect;
         Vector2 centre = area.Center;
 
@@ -194,7 +219,7 @@ public class CameraManager : Behaviour
         bool Good(Vector3 at, out Vector3 aim)
         {
             aim = AimFrom(at);
-            if (Vector3.Distance(at, look) < nearest || !protector.IsOpen(at, 0.2f) || !Sees(at, look) || (withPet && !Sees(at, petAt))) return false;
+            if (Vector3.Distance(at, look) < nearest || (withPet && ShotMaxDistance > 0f && Vector3.Distance(at, petAt) > ShotMaxDistance) || !protector.IsOpen(at, 0.2f) || !Sees(at, look) || (withPet && !Sees(at, petAt))) return false;
             Quaternion inverse = Quaternion.Inverse(Quat.LookRotation(aim - at, Vec.Up));
             foreach (Vector3 point in subjects) if (!Fits(at, inverse, point)) return false;
             return true;
@@ -217,9 +242,13 @@ public class CameraManager : Behaviour
         foreach (Vector3 point in subjects) spread = MathF.Max(spread, Vector3.Distance(point, middle));
         float near = MathF.Max(1.2f, 1.15f * spread / MathF.Min(area.Width * tanH, area.Height * tanV));
         float best = float.PositiveInfinity;
+        // Target and pet far apart need more room than the pet may be framed from, going by their
+        // spread alone; seen from along the line between them they need less: the rings then
+        // stay within the reach.
+        float farthest = withPet && ShotMaxDistance > 0f && near * 0.6f > ShotMaxDistance ? ShotMaxDistance : 0f;
         for (int ring = 0; ring < 6; ring++)
         {
-            float reach = MathF.Max(nearest, near * (0.6f + 0.25f * ring));
+            float reach = farthest > 0f ? Mathx.Lerp(MathF.Max(nearest, 1.2f), farthest, ring / 5f) : MathF.Max(nearest, near * (0.6f + 0.25f * ring));
             for (int p = 0; p < 4; p++)
             {
                 float pitch = (15f + 15f * p) * Mathx.Deg2Rad;
@@ -253,6 +282,7 @@ public class CameraManager : Behaviour
     public void Focus(bool isFocus)
     {
         focus = isFocus;
+        if (!isFocus) Kind = ShotKind.Talk;
         m_ShotPlanned = false;
         m_HadTarget = false;
         Transform? pet = Pet();
@@ -289,11 +319,12 @@ public class CameraManager : Behaviour
         }
     }
 
-    public void FocusThis(bool focus, Transform? target)
+    public void FocusThis(bool focus, Transform? target, ShotKind kind = ShotKind.Talk)
     {
         MoveSpeed = DefaultCameraMoveSpeed;
         RotationSpeed = DefaultCameraRotationSpeed;
         Target = target;
+        Kind = kind;
         Focus(focus);
     }
 
@@ -355,4 +386,12 @@ public class CameraManager : Behaviour
         GameManager? game = Game();
         return game.IsAlive() && game.Player.IsAlive() ? game.Player.Transform : null;
     }
+}
+
+/// <summary>What a focus shot is for, which says what of the HUD shows over it.</summary>
+public enum ShotKind
+{
+    Talk,
+    Tap,
+    Countdown,
 }

@@ -40,6 +40,12 @@ public class CameraWallProtector : Behaviour
     /// </summary>
     public float innermostDistance = 0.25f;
     /// <summary>
+    /// Where the probe starts inside something and a ray must find the way instead, the camera's
+    /// centre still keeps this far from every surface beside the ray (a wall the view rises along):
+    /// the near plane's distance.
+    /// </summary>
+    public float rayClearance = 0.1f;
+    /// <summary>
     /// The room the rig expects a moment from now (the view turning toward a wall corner); the
     /// camera glides in toward it before the corner is in the way, so it need not jump in at once
     /// when it is. Infinity when nothing is coming; the rig sets it before each check.
@@ -175,6 +181,17 @@ public class CameraWallProtector : Behaviour
                 targetDist = Vector3.Dot(pivotPosition - hit.Point, forward);
                 // Clear of the surface: the probe's centre where it touched, or the ray's point short of it.
                 if (stayClear) targetDist = initialIntersect ? hit.Distance - start - sphereCastRadius : hit.Distance - start;
+                hitSomething = true;
+            }
+        }
+        if (initialIntersect && stayClear)
+        {
+            // The ray sees only what is straight behind: in from there until nothing is beside it either.
+            float clear = targetDist;
+            while (clear > innermostDistance && !IsOpen(pivotPosition - forward * clear, rayClearance)) clear -= 0.05f;
+            if (clear < targetDist)
+            {
+                targetDist = MathF.Max(clear, innermostDistance);
                 hitSomething = true;
             }
         }

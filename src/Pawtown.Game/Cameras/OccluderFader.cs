@@ -91,10 +91,13 @@ public class OccluderFader : Behaviour
             p.Renderer.Materials = p.Solid;
             return;
         }
-        p.Faded ??= p.Solid.Select(m => { Material f = m.Clone(); f.Name = m.Name + " (faded)"; f.Shader = ShaderKind.Transparent; return f; }).ToArray();
+        p.Faded ??= FadedCopies(p.Solid);
         for (int i = 0; i < p.Faded.Length; i++) p.Faded[i].Color = p.Solid[i].Color.WithAlpha(p.Solid[i].Color.A * alpha);
         p.Renderer.Materials = p.Faded;
     }
+
+    static Material[] FadedCopies(Material[] solid) =>
+        solid.Select(m => { Material f = m.Clone(); f.Name = m.Name + " (faded)"; f.Shader = ShaderKind.Transparent; return f; }).ToArray();
 
     void Scan()
     {
@@ -128,7 +131,8 @@ public class OccluderFader : Behaviour
         // On its own, not in the merged scenery: swapping its material then costs nothing.
         Vector3 size = r.WorldBounds.Size;
         if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) >= MinThickness) r.IsStatic = false;
-        m_Props.Add(new Prop { Renderer = r, Solid = r.Materials });
+        // The see-through copies are made now, while the level loads, not at the first fade in play.
+        m_Props.Add(new Prop { Renderer = r, Solid = r.Materials, Faded = FadedCopies(r.Materials) });
     }
 
     bool IsFurniture(MeshRenderer r)
@@ -156,7 +160,7 @@ public class OccluderFader : Behaviour
         Vector3[] v = mesh.Vertices;
         int[] tris = mesh.Triangles;
         for (int i = 0; i + 2 < tris.Length; i += 3)
-            if (CrossesTriangle(a, d, v[tris[i]], v[tris[i + 1]], v[tris[i + 2]])) return true;
+            if (Vec.SegmentCrossesTriangle(a, d, v[tris[i]], v[tris[i + 1]], v[tris[i + 2]])) return true;
         return false;
     }
 
@@ -184,22 +188,5 @@ public class OccluderFader : Behaviour
             if (enter > exit) return false;
         }
         return true;
-    }
-
-    // The segment a..a+d against a triangle, either face.
-    static bool CrossesTriangle(Vector3 a, Vector3 d, Vector3 p0, Vector3 p1, Vector3 p2)
-    {
-        Vector3 e1 = p1 - p0, e2 = p2 - p0, h = Vector3.Cross(d, e2);
-        float det = Vector3.Dot(e1, h);
-        if (MathF.Abs(det) < 1e-9f) return false;
-        float inv = 1f / det;
-        Vector3 s = a - p0;
-        float u = Vector3.Dot(s, h) * inv;
-        if (u < 0f || u > 1f) return false;
-        Vector3 q = Vector3.Cross(s, e1);
-        float w = Vector3.Dot(d, q) * inv;
-        if (w < 0f || u + w > 1f) return false;
-        float t = Vector3.Dot(e2, q) * inv;
-        return t >= 0f && t <= 1f;
     }
 }

@@ -70,6 +70,14 @@ public class OrbitCamera : PivotBasedRigCamera
     public float OverTiltCeiling = 80f;
     /// <summary>With less room than this share of the full distance behind the pet, the view tries rising.</summary>
     public float OverTiltRoom = 0.8f;
+    /// <summary>
+    /// Backed against something too high to look over (a wall), with less room than this behind
+    /// the pivot the camera would be in the pet's own body: the view then rises, up to
+    /// <see cref="OverTiltClearCeiling"/>, to the least tilt with this much room, looking down on
+    /// the pet from above its back. 0 leaves the close view as it is.
+    /// </summary>
+    public float OverTiltClear;
+    public float OverTiltClearCeiling = 88f;
 
     /// <summary>
     /// Seconds ahead the turning view looks for walls and corners: the camera starts closing in on
@@ -183,9 +191,12 @@ public class OrbitCamera : PivotBasedRigCamera
     float PivotTilt()
     {
         float tilt = m_TiltAngle + m_OverTilt + (FrameClose ? CloseTilt * (1f - Openness) : 0f);
-        // Risen, the view never tips past looking steeply down.
-        return OverTiltMax > 0f ? MathF.Min(tilt, MathF.Max(m_TiltAngle, OverTiltCeiling)) : tilt;
+        // Risen, the view never tips past looking steeply down (nearly straight down off a wall).
+        return OverTiltMax > 0f ? MathF.Min(tilt, MathF.Max(m_TiltAngle, m_ClearRise ? OverTiltClearCeiling : OverTiltCeiling)) : tilt;
     }
+
+    // The rise under way is the one off a wall (OverTiltClear), not over an obstacle.
+    bool m_ClearRise;
 
     // The pivot's forward at a tilt, the rig's heading as it stands.
     Vector3 ForwardAt(float tilt) =>
@@ -214,6 +225,21 @@ public class OrbitCamera : PivotBasedRigCamera
         {
             float tilt = m_TiltAngle + k * OverTiltStep, r = cameraprotector.RoomAlong(ForwardAt(tilt));
             if (r >= need && r * MathF.Cos(tilt * Mathx.Deg2Rad) >= past) least = k;
+        }
+        m_ClearRise = false;
+        if (least < 0 && OverTiltClear > 0f && room < OverTiltClear)
+        {
+            // Nothing to look over, and the camera would be in the pet: up off the wall instead,
+            // to the least tilt with room enough, or failing that the one with the most.
+            most = (int)MathF.Floor((OverTiltClearCeiling - m_TiltAngle) / OverTiltStep + 1e-3f);
+            float roomiest = room + 0.1f;
+            for (int k = 1; k <= most; k++)
+            {
+                float r = cameraprotector.RoomAlong(ForwardAt(m_TiltAngle + k * OverTiltStep));
+                if (r > roomiest) (least, roomiest) = (k, r);
+                if (r >= OverTiltClear) break;
+            }
+            m_ClearRise = least > 0;
         }
         if (least < 0) return 0f;
         int wanted = Math.Min(least + 1, most);
@@ -344,6 +370,8 @@ public class OrbitCamera : PivotBasedRigCamera
         }
     }
 
+    static readonly float FollowNone = MathF.Cos(45f * Mathx.Deg2Rad), FollowFull = MathF.Cos(15f * Mathx.Deg2Rad);
+
     /// <summary>Whether auto-follow may swing the view now: the rig's switch and the player's setting.</summary>
     public bool AutoFollowOn => AutoFollow && (m_Settings?.CameraAutoFollow ?? true);
 
@@ -363,7 +391,15 @@ public class OrbitCamera : PivotBasedRigCamera
         float heading = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI) - m_PivotEulers.Y;
         float delta = Mathx.DeltaAngle(m_LookAngle, heading);
         if (MathF.Abs(delta) > 135f) return false;
-        float step = delta * Mathx.Clamp01(AutoFollowRate * dt);
+        // The player steering across the view (A or D, the stick to the side) asks for "left of
+        // the view": swinging the view after the pet would turn that way on and on, and walk the
+        // pet round in circles. Only steering near straight ahead is followed, fully by 15
+        // degrees off; none from 45 off.
+        float sideways = VirtualInput.GetAxis(VirtualInput.Horizontal), ahead = VirtualInput.GetAxis(VirtualInput.Vertical);
+        float steer = MathF.Sqrt(sideways * sideways + ahead * ahead);
+        float share = steer > 0.1f ? Mathx.Clamp01((ahead / steer - FollowNone) / (FollowFull - FollowNone)) : 1f;
+        if (share <= 0f) return false;
+        float step = delta * Mathx.Clamp01(AutoFollowRate * dt) * share;
         float cap = AutoFollowMaxSpeed * dt;
         m_LookAngle += Mathx.Clamp(step, -cap, cap);
         return true;

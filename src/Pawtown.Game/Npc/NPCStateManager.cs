@@ -23,7 +23,7 @@ public class NPCStateManager : Behaviour
     {
         m_Animator = GetComponent<Animator>();
         // The pet is steered by the player; it only acts when a state tells it to.
-        if (!isPlayer) StartRoutine(NextAnimation((int)Action));
+        if (!isPlayer) StartRoutine(ref m_Switch, NextAnimation((int)Action));
     }
 
     /// <summary>Replaces whatever was queued; nothing plays until the next <see cref="ChangeState"/>.</summary>
@@ -51,13 +51,16 @@ public class NPCStateManager : Behaviour
         if (actions.Count > 0 && Anim() is not null)
         {
             Action = actions.Dequeue();
-            StartRoutine(NextAnimation((int)Action));
+            StartRoutine(ref m_Switch, NextAnimation((int)Action));
         }
     }
 
     public void EndState() => Anim()?.SetBool("Action", false);
 
-    public void PositionAndRotaionSet(Transform t) => StartRoutine(PositionAndRotaionSetIEnumerator(t));
+    public void PositionAndRotaionSet(Transform t) => StartRoutine(ref m_Placement, PositionAndRotaionSetIEnumerator(t));
+
+    // Kept and taken over again at the next step: a step makes no new routine objects.
+    [NotCloned] Routine? m_Switch, m_Placement;
 
     public IEnumerator<Wait> PositionAndRotaionSetIEnumerator(Transform t)
     {

@@ -9,11 +9,21 @@ namespace Pawtown.Game;
 public static class NumberText
 {
     const int Kept = 1000;
-    static readonly string?[] s_Texts = new string?[Kept];
+    static readonly string[] s_Texts = Make(n => n.ToString(CultureInfo.InvariantCulture));
+    static readonly string[] s_Metres = Make(n => n.ToString(CultureInfo.InvariantCulture) + " m");
 
-    public static string Of(long n)
+    static string[] Make(Func<int, string> text)
     {
-        if (n < 0 || n >= Kept) return n.ToString(CultureInfo.InvariantCulture);
-        return s_Texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+        var texts = new string[Kept];
+        for (int i = 0; i < Kept; i++) texts[i] = text(i);
+        return texts;
     }
+
+    /// <summary>Makes the kept words now (while a level loads), so the first one asked for in play is not made then.</summary>
+    public static void Prepare() => _ = s_Texts.Length + s_Metres.Length;
+
+    public static string Of(long n) => n >= 0 && n < Kept ? s_Texts[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"12 m": a distance in whole metres.</summary>
+    public static string Metres(long n) => n >= 0 && n < Kept ? s_Metres[n] : n.ToString(CultureInfo.InvariantCulture) + " m";
 }

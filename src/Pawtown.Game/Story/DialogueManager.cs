@@ -22,6 +22,9 @@ public class DialogueManager : Behaviour
     /// <summary>True while a conversation is open.</summary>
     public bool isDialoging;
 
+    /// <summary>The conversation last started (still open while <see cref="isDialoging"/>).</summary>
+    public Dialogue? Current { get; private set; }
+
     /// <summary>Frames per character at the slow text speed (normal types one a frame).</summary>
     public const int SlowFramesPerCharacter = 3;
 
@@ -36,6 +39,9 @@ public class DialogueManager : Behaviour
     // conversation leaves that one alone instead of eating its first sentence or its events.
     int m_Conversation;
     Routine? m_ActionSwitch;
+    // Kept and started again for every sentence: a talk makes no new routine a line.
+    [NotCloned] Routine? m_Typing;
+    [NotCloned] readonly Typewriter m_Typewriter = new();
 
     public override void Awake()
     {
@@ -60,8 +66,13 @@ public class DialogueManager : Behaviour
             return;
         }
         m_Conversation++;
+        Current = dialogue;
         CameraManager? cam = FocusCamera();
-        if (cam is not null) cam.Target = dialogue.Focus;
+        if (cam is not null)
+        {
+            cam.Target = dialogue.Focus;
+            cam.Kind = ShotKind.Talk;
+        }
         // A record without its own actor goes on with the previous speaker.
         if (dialogue.Actor.IsAlive()) m_Animator = dialogue.Actor;
 
@@ -97,11 +108,11 @@ public class DialogueManager : Behaviour
 
         // The unfinished rest of the sentence on screen is dropped, and any pending action switch.
         StopAllRoutines();
-        StartRoutine(TypeSentence(sentences.Dequeue()));
+        StartRoutine(ref m_Typing, TypeSentence(sentences.Dequeue()));
         if (m_Animator.IsAlive())
         {
             Actions action = actions.Count > 0 ? actions.Dequeue() : Actions.Thinking;
-            m_ActionSwitch = StartRoutine(NextAnimation((int)action));
+            StartRoutine(ref m_ActionSwitch, NextAnimation((int)action));
         }
     }
 
@@ -134,24 +145,64 @@ public class DialogueManager : Behaviour
         if (!singleAction && m_Animator.IsAlive()) m_Animator.SetBool("Action", IsDialoging);
     }
 
+    /// <summary>
+    /// Types the sentence out: set once and shown a letter more each frame (every third frame at the
+    /// slow text speed, all at once at the instant one), so no new string a letter. The routine
+    /// body is this manager's one typewriter, set up afresh for each sentence.
+    /// </summary>
     public IEnumerator<Wait> TypeSentence(string sentence)
     {
-        if (!dialogueText.IsAlive())
+        if (!dialogueText.IsAlive()) Debug.LogWarningOnce("No dialogueText", this);
+        return m_Typewriter.Begin(dialogueText.IsAlive() ? dialogueText : null, sentence, SettingsModel.Current.TextSpeed);
+    }
+
+    sealed class Typewriter : IEnumerator<Wait>
+    {
+        Text? m_Text;
+        string m_Sentence = "";
+        int m_FramesPerLetter, m_Shown, m_Waited;
+        bool m_Started;
+
+        public Typewriter Begin(Text? text, string sentence, TextSpeed speed)
         {
-            Debug.LogWarningOnce("No dialogueText", this);
-            yield break;
+            m_Text = text;
+            m_Sentence = sentence;
+            // At the instant speed the loop below never waits.
+            m_FramesPerLetter = speed == TextSpeed.Instant ? 0 : speed == TextSpeed.Slow ? SlowFramesPerCharacter : 1;
+            m_Shown = 0;
+            m_Waited = 0;
+            m_Started = false;
+            return this;
         }
-        // The whole sentence is set once and shown a letter more each frame (every third frame at the
-        // slow text speed, all at once at the instant one): no new string a letter.
-        dialogueText.Value = sentence;
-        TextSpeed speed = SettingsModel.Current.TextSpeed;
-        int frames = speed == TextSpeed.Slow ? SlowFramesPerCharacter : 1;
-        for (int i = 1; i <= sentence.Length && speed != TextSpeed.Instant; i++)
+
+        public Wait Current => Wait.Frame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
         {
-            dialogueText.VisibleCharacters = i;
-            for (int f = 0; f < frames; f++) yield return Wait.Frame;
+            if (m_Text is null) return false;
+            if (!m_Started)
+            {
+                m_Started = true;
+                m_Text.Value = m_Sentence;
+            }
+            // Each letter holds for its frames; then the next one shows.
+            if (m_Shown > 0 && ++m_Waited < m_FramesPerLetter) return true;
+            m_Waited = 0;
+            if (m_FramesPerLetter > 0 && m_Shown < m_Sentence.Length)
+            {
+                m_Text.VisibleCharacters = ++m_Shown;
+                return true;
+            }
+            m_Text.VisibleCharacters = -1;
+            m_Text = null;
+            return false;
         }
-        dialogueText.VisibleCharacters = -1;
+
+        public void Reset() => m_Started = false;
+
+        public void Dispose() { }
     }
 
     public IEnumerator<Wait> NextAnimation(int action)

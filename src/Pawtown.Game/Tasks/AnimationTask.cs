@@ -34,7 +34,7 @@ public class AnimationTask : Behaviour
             Debug.LogError("Button Not Assigned", this);
             return;
         }
-        TaskCamera.FocusThis(true, ActorPosition);
+        TaskCamera.FocusThis(true, ActorPosition, ShotKind.Tap);
         TapButton.GameObject.SetActive(true);
         TapButton.OnClick.RemoveAllListeners();
         TapButton.OnClick.AddListener(Tap);

@@ -28,6 +28,8 @@ public class AnimationTaskManager : Behaviour
     // per tap cost an allocation per tap); kept so a new task starts without the last one's leftovers.
     readonly List<float> m_SliderTargets = new();
     Routine? m_SliderMotion;
+    // Kept and taken over again by the next task: a task makes no new routine objects.
+    [NotCloned] Routine? m_SlowDown, m_Completion;
 
     public float Progress
     {
@@ -36,7 +38,7 @@ public class AnimationTaskManager : Behaviour
         {
             progress = value;
             m_SliderTargets.Add(value);
-            if (m_SliderMotion is null || m_SliderMotion.Finished) m_SliderMotion = StartRoutine(MoveSlider());
+            if (m_SliderMotion is null || m_SliderMotion.Finished) StartRoutine(ref m_SliderMotion, MoveSlider());
             else StepMotion(m_SliderTargets.Count - 1);
         }
     }
@@ -68,7 +70,7 @@ public class AnimationTaskManager : Behaviour
         // Taps made while the last task was completing keep pushing the slider to its top; left
         // running they would finish this task on its first tap.
         StopSliderMotions();
-        StartRoutine(SlowDown(m_animator, timer));
+        StartRoutine(ref m_SlowDown, SlowDown(m_animator, timer));
     }
 
     IEnumerator<Wait> SlowDown(Animator? m_animator, float timer)
@@ -125,8 +127,7 @@ public class AnimationTaskManager : Behaviour
         if (!TaskSlider.IsAlive() || !Mathx.Approximately(TaskSlider.Value, TaskSlider.MaxValue)) return;
         StopAllRoutines();
         m_SliderTargets.Clear();
-        m_SliderMotion = null;
-        StartRoutine(Complete(k_CompleteDelay));
+        StartRoutine(ref m_Completion, Complete(k_CompleteDelay));
     }
 
     IEnumerator<Wait> Complete(float delay)
@@ -145,7 +146,6 @@ public class AnimationTaskManager : Behaviour
     void StopSliderMotions()
     {
         if (m_SliderMotion is not null) StopRoutine(m_SliderMotion);
-        m_SliderMotion = null;
         m_SliderTargets.Clear();
     }
 }

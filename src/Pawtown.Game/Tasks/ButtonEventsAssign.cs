@@ -24,9 +24,12 @@ public class ButtonEventsAssign : Behaviour
         if (ActiveOnAssign) Button.GameObject.SetActive(true);
         // The HUD's action button is shared: arming it takes it over from whoever had it.
         Button.OnClick.RemoveAllListeners();
-        Button.OnClick.AddListener(Click);
+        Button.OnClick.AddListener(m_Click ??= Click);
         if (Sprite != ButtonSpriteType.None) ActionSprites.Apply(Button, Sprite, this);
     }
+
+    // Made once: the button is armed again at every step that uses it.
+    [NotCloned] Action? m_Click;
 
     void Click()
     {

@@ -56,13 +56,16 @@ public class DelayTriggerEvent : Behaviour
     public override void OnDisable() => Counting = false;
 
     /// <summary>Each call is its own delay; calls do not cancel each other.</summary>
-    public void TriggerEvent(float time) => StartRoutine(Delay(time));
+    public void TriggerEvent(float time) => StartRoutine(ref m_Delay, Delay(time));
+
+    // The last delay's routine, taken over again once it is over (a delay still running keeps it).
+    [NotCloned] Routine? m_Delay;
 
     IEnumerator<Wait> Delay(float time)
     {
         bool focus = FocusPoint.IsAlive();
-        if (focus) TaskCamera.FocusThis(true, FocusPoint);
         Text? label = TimerText;
+        if (focus) TaskCamera.FocusThis(true, FocusPoint, label.IsAlive() ? ShotKind.Countdown : ShotKind.Talk);
         if (label.IsAlive())
         {
             Counting = true;

@@ -60,4 +60,34 @@ public class LookOverTests(ITestOutputHelper output)
         Assert.True(view.Orbit.OverTilt < 1f, $"walked away from the block, the view is still {view.Orbit.OverTilt:0.0} degrees up");
         Assert.Empty(rt.Capture.Errors);
     }
+    /// <summary>
+    /// The pet backed up against the living room's wall, the camera behind it with no room: the
+    /// view rises to look down on the pet from clear of its body, rather than sitting in its fur
+    /// (the wall's too high to look over), and holds still there.
+    /// </summary>
+    [Theory]
+    [InlineData("GamePlay", 0)]
+    [InlineData("GamePlay1", 1)]
+    public void With_its_back_to_a_wall_the_view_rises_clear_of_the_pet_rather_than_into_it(string scene, int mode)
+    {
+        using var rt = Open(scene, mode);
+        var view = new PetView();
+        view.Place(rt, new Vector3(-36.25f, 0f, 18.24f), 180f, view.Orbit.StartTilt);
+        for (int i = 0; i < 150; i++) rt.Step(1f / 60f);
+        Bounds body = view.Drawn;
+        Vector3 cam = view.Camera.Transform.Position;
+        float clear = Vector3.Distance(body.ClosestPoint(cam), cam);
+        output.WriteLine($"{scene}: camera {clear:0.00} m clear of the pet's body, {view.Protector.CurrentDistance:0.00} m from the pivot, tilt {view.Orbit.TiltAngle + view.Orbit.OverTilt:0}");
+        Assert.True(clear > 0.15f, $"the camera at {cam} is {clear:0.00} m from the pet's body");
+        Assert.True(view.Fault() is null, view.Fault());
+        Vector3 last = cam;
+        float most = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            rt.Step(1f / 60f);
+            most = MathF.Max(most, Vector3.Distance(last, last = view.Camera.Transform.Position));
+        }
+        Assert.True(most < 0.002f, $"standing still the camera moved {most:0.000} m in a frame");
+        Assert.Empty(rt.Capture.Errors);
+    }
 }

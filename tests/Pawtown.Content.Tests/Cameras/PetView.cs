@@ -20,18 +20,24 @@ sealed class PetView
     public readonly CameraWallProtector Protector;
     public readonly Camera Camera;
 
-    public PetView()
+    /// <param name="putLevelAway">False leaves the level running (to watch how it opens) until <see cref="PutLevelAway"/>.</param>
+    public PetView(bool putLevelAway = true)
     {
-        // The level would talk, frame focus shots and move the pet about: the town is what is tried here.
-        foreach (GameObject a in ActivityManager.Instance!.Activity) a.SetActive(false);
+        if (putLevelAway) PutLevelAway();
         CameraManager cameras = CameraManager.Instance!;
-        cameras.Focus(false);
         Pet = GameManager.Instance!.Player!.Transform;
         Body = Pet.GameObject.GetComponent<Rigidbody>();
         Capsule = Pet.GameObject.GetComponent<CapsuleCollider>()!;
         Orbit = cameras.MainCamera!;
         Protector = cameras.WallProtector!;
         Camera = cameras.GamePlayCamera!;
+    }
+
+    /// <summary>The level would talk, frame focus shots and move the pet about: the town is what is tried here.</summary>
+    public static void PutLevelAway()
+    {
+        foreach (GameObject a in ActivityManager.Instance!.Activity) a.SetActive(false);
+        CameraManager.Instance!.Focus(false);
     }
 
     public IEnumerable<Transform> Markers
@@ -45,6 +51,18 @@ sealed class PetView
     }
 
     public Vector3 Centre => Capsule.Bounds.Center;
+
+    /// <summary>What is drawn of the pet, tail and ears included.</summary>
+    public Bounds Drawn
+    {
+        get
+        {
+            Renderer[] parts = Pet.GameObject.GetComponentsInChildren<Renderer>();
+            Bounds b = parts[0].WorldBounds;
+            foreach (Renderer r in parts) b.Encapsulate(r.WorldBounds);
+            return b;
+        }
+    }
 
     /// <summary>Puts the pet on a spot facing a heading, the view behind it at a tilt, and lets the rig settle.</summary>
     public void Place(EngineRuntime rt, Vector3 at, float heading, float tilt)
@@ -77,6 +95,7 @@ sealed class PetView
     {
         Vector3 cam = Camera.Transform.Position, centre = Centre;
         if (OffPicture(centre, clear) is { } off) return "the pet is " + off;
+        if (Vector3.Distance(Drawn.ClosestPoint(cam), cam) < Camera.NearClipPlane) return $"the camera at {cam} is in the pet's fur";
         foreach (Collider c in Physics.OverlapSphere(cam, Camera.NearClipPlane, Seen, QueryTriggerInteraction.Collide))
             if (Solidly(c)) return $"the camera at {cam} is inside {c.GameObject.Name}";
         Vector3 d = centre - cam;

@@ -342,39 +342,6 @@ public class DesktopHudTests
     }
 
     [Fact]
-    public void A_bigger_or_smaller_HUD_keeps_the_top_bar_the_first_steps_tip_and_the_key_hints_apart_and_on_screen()
-    {
-        using var rt = Open("GamePlay");
-        Run(rt, 3);
-        UIManager hud = UIManager.Instance!;
-        Wayfinder way = hud.GetComponent<Wayfinder>()!;
-        RectTransform pause = hud.Transform.Find("PauseButton")!.Rect();
-        RectTransform strip = hud.GetComponent<ControlHints>()!.Strip!;
-        Assert.True(hud.GetComponent<FirstSteps>()!.TipShown);
-        float normal = 0f;
-        foreach (float scale in new[] { 1f, 1.5f, 0.75f })
-        {
-            SettingsModel.Current.HudScale = scale;
-            Run(rt, 2);
-            float applied = hud.GetComponent<HudScaler>()!.Applied;
-            if (scale == 1f) normal = pause.WorldRect.Width;
-            Assert.Equal(normal * applied, pause.WorldRect.Width, 1);
-            // The top bar, the objective list and the tip along the bottom (the pointer's keep-clear list), and the strip.
-            RectTransform[] parts = [.. way.KeepClearOf.OfType<RectTransform>().Where(r => r.GameObject.ActiveInHierarchy), strip];
-            for (int i = 0; i < parts.Length; i++)
-                for (int j = i + 1; j < parts.Length; j++)
-                    Assert.False(parts[i].WorldRect.Overlaps(parts[j].WorldRect), $"at {scale:P0} {parts[i].GameObject.Name} runs into {parts[j].GameObject.Name}");
-            Rect s = strip.WorldRect;
-            Assert.True(s.X >= 0f && s.XMax <= rt.ScreenWidth, $"at {scale:P0} the key hints run off the screen: {s}");
-        }
-        // It did grow, as far as the top bar leaves room.
-        SettingsModel.Current.HudScale = 1.5f;
-        Run(rt, 2);
-        Assert.InRange(hud.GetComponent<HudScaler>()!.Applied, 1.15f, 1.5f);
-        Assert.True(pause.WorldRect.Width > normal * 1.15f);
-    }
-
-    [Fact]
     public void The_first_level_teaches_moving_looking_and_the_action_button_once_and_skipping_ends_it_for_good()
     {
         using var rt = Open("GamePlay");

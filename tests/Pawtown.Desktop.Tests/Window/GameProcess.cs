@@ -103,21 +103,24 @@ public static class GameProcess
         return p.ExitCode == 0;
     }
 
-    static string? _alsa;
+    // Written once, whichever collection's game starts first.
+    static readonly Lazy<string?> Alsa = new(WriteNullSoundConfig);
 
     /// <summary>
     /// An ALSA set-up whose default device swallows sound, so the game's real audio path runs on a
     /// machine without a sound card. Null where there is no ALSA.
     /// </summary>
-    static string? NullSoundConfig()
+    static string? NullSoundConfig() => Alsa.Value;
+
+    static string? WriteNullSoundConfig()
     {
         const string system = "/usr/share/alsa/alsa.conf";
         if (!File.Exists(system)) return null;
-        if (_alsa is not null) return _alsa;
-        string path = Path.Combine(Path.GetTempPath(), "pawtown-desktop-tests", "alsa-null.conf");
+        // Each test run has its own copy, so a run starting never rewrites a file another run's game is reading.
+        string path = Path.Combine(Path.GetTempPath(), "pawtown-desktop-tests", $"alsa-null-{Environment.ProcessId}.conf");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, $"</usr/share/alsa/alsa.conf>\npcm.!default {{ type null }}\nctl.!default {{ type hw card 0 }}\n");
-        return _alsa = path;
+        return path;
     }
 
     public static string TempDir(string name)

@@ -6,7 +6,8 @@ namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>
 /// The first cat level played in the real window from the main menu to its completion card, once
-/// with keys alone and once with the pad alone, by a player that reads the game's trace.
+/// with keys alone and once with the pad alone, by a player that reads the game's trace; and quick
+/// presses and quitting from the main menu.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class PlayWindowTests(XvfbServer xvfb)
@@ -24,31 +25,49 @@ public class PlayWindowTests(XvfbServer xvfb)
         return dir;
     }
 
-    void Focus()
+    void Focus() => Focus(Display);
+
+    static void Focus(string display)
     {
         Assert.True(XvfbServer.Tool("xdotool") is not null, "xdotool is needed to type into the window (.ci/run installs it)");
-        Assert.True(GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync"), "xdotool could not reach the window");
+        Assert.True(GameProcess.XDoTool(display, "search", "--name", "^Pawtown$", "windowfocus", "--sync"), "xdotool could not reach the window");
     }
 
-    public static TheoryData<string> Devices() => new() { "keys", "pad" };
-
-    [WindowTheory]
-    [MemberData(nameof(Devices))]
-    public void One_device_alone_plays_cat_level_1_from_the_main_menu_to_the_completion_card_then_quits_from_the_pause_card(string device)
+    /// <summary>
+    /// The suite's longest plays, so they play side by side: each device on an X server and in a
+    /// data folder of its own, where neither's keys, pad or window can reach the other.
+    /// </summary>
+    [WindowFact]
+    public void Keys_alone_and_the_pad_alone_each_play_cat_level_1_from_the_main_menu_to_the_completion_card_then_quit_from_the_pause_card()
     {
+        string[] devices = ["keys", "pad"];
+        Task[] plays = devices.Select(d => Task.Factory.StartNew(() => PlayAlone(d), TaskCreationOptions.LongRunning)).ToArray();
+        try { Task.WaitAll(plays); }
+        catch (AggregateException) { }
+        string[] failed = devices.Zip(plays)
+            .Where(p => p.Second.IsFaulted)
+            .Select(p => $"{p.First} alone: {p.Second.Exception!.InnerException}")
+            .ToArray();
+        Assert.True(failed.Length == 0, string.Join("\n\n", failed));
+    }
+
+    static void PlayAlone(string device)
+    {
+        using var xvfb = new XvfbServer();
+        string display = xvfb.Display ?? throw new InvalidOperationException(xvfb.Problem);
         string dir = FreshData("play-" + device);
         string pad = Path.Combine(dir, "pad.txt");
         File.WriteAllText(pad, "");
         var framed = new List<string>();
         bool completed = false, quit = false;
         string[] args = ["--scene", "MainMenu", "--data-dir", dir, "--offline", "--seed", "7", "--trace", "1"];
-        var r = GameProcess.Run(Display, device == "pad" ? [.. args, "--pad-script", pad] : args, p =>
+        var r = GameProcess.Run(display, device == "pad" ? [.. args, "--pad-script", pad] : args, p =>
         {
             var trace = new TraceReader(p);
-            using IHands hands = device == "pad" ? new PadHands(pad) : new KeyHands(Display);
+            using IHands hands = device == "pad" ? new PadHands(pad) : new KeyHands(display);
             var player = new WindowPlayer(trace, hands);
             Assert.True(GameProcess.WaitForFirstFrame(p), "the window never drew");
-            if (device == "keys") Focus();
+            if (device == "keys") Focus(display);
             // Through the menus on what each screen frames first: Play, the cat, its skin, level 1.
             foreach (string screen in new[] { "MainMenu", FrontendScenes.ModeSelection, "CharacterSelection", FrontendScenes.LevelSelection })
             {

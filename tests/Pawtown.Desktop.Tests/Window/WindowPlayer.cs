@@ -320,7 +320,9 @@ public sealed class WindowPlayer(TraceReader trace, IHands hands)
         public static List<Vector3> Between(Vector3 from, Vector3 to)
         {
             var corners = new List<Vector3>();
-            NavPathStatus status = Grid.Value.FindPath(from, to, corners);
+            NavPathStatus status;
+            // Two plays side by side share the grid, and its search reuses its scratch.
+            lock (Grid.Value) status = Grid.Value.FindPath(from, to, corners);
             if (status == NavPathStatus.Invalid || corners.Count == 0) corners = [from, to];
             if (corners.Count == 1) corners.Add(to);
             return corners;

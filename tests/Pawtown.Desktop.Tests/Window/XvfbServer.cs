@@ -3,54 +3,38 @@ using System.Diagnostics;
 namespace Pawtown.Desktop.Tests.Window;
 
 /// <summary>
-/// One virtual X server for all window tests, so the game and xdotool talk to the same display.
+/// A virtual X server of its own (for the window tests' collection, or one play), so the game and
+/// xdotool talk to the same display and no other server's keys or windows reach it.
 /// Unavailable (and the tests skip, saying why) only when no Xvfb is installed.
 /// </summary>
 public sealed class XvfbServer : IDisposable
 {
     Process? _server;
 
-    /// <summary>A display is taken while its lock names a living server; a killed run leaves stale locks behind.</summary>
-    static bool InUse(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
-        try
-        {
-            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
-            using Process owner = Process.GetProcessById(pid);
-            return !owner.HasExited;
-        }
-        catch (ArgumentException) { return false; } // no such process: Xvfb takes the stale lock over
-        catch (IOException) { return true; }
-        catch (UnauthorizedAccessException) { return true; }
-    }
-
     public XvfbServer()
     {
         string? xvfb = Tool("Xvfb");
         if (xvfb is null) { Problem = "Xvfb is not installed (.ci/run installs the xvfb package)"; return; }
-        for (int n = 80 + Environment.ProcessId % 40, tries = 0; tries < 200; n++, tries++)
+        // Xvfb picks a free display itself and writes its number out once it is listening: taking
+        // the display's lock is atomic on its side, so servers started at the same moment, in this
+        // run or another, never end up on one display.
+        var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        Process p = Process.Start(psi)!;
+        var errors = new System.Text.StringBuilder();
+        p.ErrorDataReceived += (_, d) => { if (d.Data is not null) lock (errors) errors.AppendLine(d.Data); };
+        p.BeginErrorReadLine();
+        Task<string?> number = p.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result?.Trim(), out int n) && !p.HasExited)
         {
-            if (InUse(n)) continue;
-            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { $":{n}", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            Process p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _server = p;
-                Display = $":{n}";
-                return;
-            }
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
+            _server = p;
+            Display = $":{n}";
+            return;
         }
-        Problem = "Xvfb did not start";
+        if (!p.HasExited) p.Kill();
+        p.WaitForExit(5000);
+        p.Dispose();
+        lock (errors) Problem = "Xvfb did not start: " + errors.ToString().Trim();
     }
 
     public string? Display { get; }

@@ -348,4 +348,38 @@ public class AnimatorStateMachineTests
         Assert.Equal(0f, a.GetFloat("Turn"));
         Assert.Equal(new System.Numerics.Vector3(3, 0, 0), a.Pose.GetRotation(Bone.Head));
     }
+
+    [Fact]
+    public void Far_or_unseen_characters_that_ask_for_it_are_posed_less_often_and_keep_their_time()
+    {
+        using var rt = EngineRuntime.Start();
+        var eye = new GameObject("eye");
+        eye.AddComponent<Camera>();
+        eye.Transform.Position = System.Numerics.Vector3.Zero; // looking down +Z
+        var poses = new Dictionary<string, List<string>>();
+        Animator Place(string name, float z, bool detail)
+        {
+            var (a, c) = Fixture();
+            a.GameObject.Name = name;
+            a.Transform.Position = new System.Numerics.Vector3(0, 0, z);
+            a.DetailByView = detail;
+            poses[name] = [];
+            c.FindState("Idle")!.AddBehaviour(new Recorder(name, poses[name]));
+            return a;
+        }
+        Animator near = Place("near", 5f, true), mid = Place("mid", 20f, true), far = Place("far", 60f, true);
+        Animator behind = Place("behind", -20f, true), always = Place("always", 60f, false);
+        rt.Run(120, 0.05f);
+        int Posed(string name) => poses[name].Count(e => e.StartsWith("update"));
+        int frames = Posed("always"); // every frame but the first, which enters the state
+        Assert.InRange(frames, 118, 120);
+        Assert.Equal(frames, Posed("near"));
+        Assert.InRange(Posed("mid"), frames / 2 - 1, frames / 2 + 1);
+        Assert.InRange(Posed("far"), frames / 4 - 1, frames / 4 + 1);
+        Assert.InRange(Posed("behind"), frames / 6 - 1, frames / 6 + 1);
+        // Each turn takes all the time since the last: none falls behind by more than its wait.
+        float t = always.GetCurrentStateInfo(0).NormalizedTime;
+        foreach ((Animator a, int every) in new[] { (near, 1), (mid, 2), (far, 4), (behind, 6) })
+            Assert.InRange(t - a.GetCurrentStateInfo(0).NormalizedTime, -1e-4f, every * 0.05f / 2f + 1e-4f);
+    }
 }

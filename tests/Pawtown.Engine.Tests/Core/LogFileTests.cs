@@ -60,4 +60,28 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("next run", File.ReadAllLines(path)[^1]);
         Assert.False(Encoding.UTF8.GetPreamble().SequenceEqual(File.ReadAllBytes(path).Take(3)));
     }
+
+    [Fact]
+    public void The_memory_log_keeps_the_latest_lines_and_every_problem_and_fills_without_garbage()
+    {
+        var sink = new MemoryLogSink(kept: 1024);
+        string[] lines = [.. Enumerable.Range(0, 3000).Select(i => "line " + i)];
+        sink.Write(new LogEntry(LogLevel.Error, "early error", null, 0));
+        sink.Write(new LogEntry(LogLevel.Warning, "early warning", null, 0));
+        // Once its blocks are made, writing on makes nothing.
+        for (int i = 0; i < 1024; i++) sink.Write(new LogEntry(LogLevel.Log, lines[i], null, i));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1024; i < 3000; i++) sink.Write(new LogEntry(LogLevel.Log, lines[i], null, i));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(1024, sink.Entries.Count);
+        Assert.Equal(lines[(3000 - 1024)..], sink.Entries.Select(e => e.Message));
+        Assert.Equal(["early error"], sink.Errors.Select(e => e.Message));
+        Assert.True(sink.Contains("early warning", LogLevel.Warning));
+        Assert.Equal(1, sink.Count("early error"));
+        Assert.False(sink.Contains("line 5"));
+        sink.Clear();
+        Assert.Empty(sink.Entries);
+        Assert.Empty(sink.Errors);
+    }
 }

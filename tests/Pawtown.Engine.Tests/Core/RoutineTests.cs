@@ -211,4 +211,50 @@ public class RoutineTests
         Assert.Equal(2L, counts[0] + 0); // the 60 fps run left 0.1 s - 5 steps = 0
         Assert.Equal(17L, counts[1]);
     }
+
+    static IEnumerator<Wait> Count(List<string> log, string name, int frames, Wait wait)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            log.Add(name + i);
+            yield return wait;
+        }
+        log.Add(name + " done");
+    }
+
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("fixed step")]
+    [InlineData("end of frame")]
+    public void A_kept_routine_is_taken_over_again_and_a_stopped_run_never_comes_back(string kind)
+    {
+        using var rt = EngineRuntime.Start();
+        var host = new GameObject("h").AddComponent<Host>();
+        Wait wait = kind switch { "fixed step" => Wait.FixedStep, "end of frame" => Wait.EndOfFrame, _ => Wait.Frame };
+        var log = new List<string>();
+        Routine? kept = null;
+
+        // Ran to its end: the next start takes the same routine.
+        Routine first = host.StartRoutine(ref kept, Count(log, "a", 1, wait))!;
+        rt.Run(3, 0.02f);
+        Assert.Equal(["a0", "a done"], log);
+        Assert.Same(first, host.StartRoutine(ref kept, Count(log, "b", 3, wait)));
+        Assert.Same(first, kept);
+        rt.Run(1, 0.02f);
+
+        // Stopped while it waits (its old entry still filed): the same routine again, only the new run goes on.
+        host.StopRoutine(kept);
+        Assert.False(first.IsRunning);
+        Assert.Same(first, host.StartRoutine(ref kept, Count(log, "c", 2, wait)));
+        rt.Run(1, 0.02f);
+        Assert.Equal("c1", log[^1]); // one step a frame: the old entry does not step it too
+        rt.Run(5, 0.02f);
+        Assert.Equal(["a0", "a done", "b0", "b1", "c0", "c1", "c done"], log);
+        Assert.False(kept!.IsRunning);
+
+        // Still running: a second one is started beside it, as a plain start does.
+        Routine running = host.StartRoutine(ref kept, Count(log, "d", 5, wait))!;
+        Assert.NotSame(running, host.StartRoutine(ref kept, Count(log, "e", 1, wait)));
+        Assert.True(running.IsRunning);
+    }
 }

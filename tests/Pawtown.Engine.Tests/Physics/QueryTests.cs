@@ -27,6 +27,28 @@ public class QueryTests
         { "mesh", new(3, 3, 0), Vec.Down, 10f, false, 0f },                 // beside it
     };
 
+    public static TheoryData<Vector3, Vector3, bool, bool> TriangleCases => new()
+    {
+        // segment from, to; the physics' one-sided ray along it hits; a line of sight (either side, up to its end) crosses
+        { new(0.2f, 1f, 0.2f), new(0.2f, -1f, 0.2f), true, true },   // down through the front
+        { new(0.2f, -1f, 0.2f), new(0.2f, 1f, 0.2f), false, true },  // up through the back
+        { new(0.2f, 1f, 0.2f), new(0.2f, 0.5f, 0.2f), true, false }, // stops short (the ray goes on)
+        { new(0.8f, 1f, 0.8f), new(0.8f, -1f, 0.8f), false, false }, // beside it, past the long edge
+    };
+
+    [Theory]
+    [MemberData(nameof(TriangleCases))]
+    public void A_triangle_stops_physics_rays_on_its_front_only_and_lines_of_sight_on_either_side(Vector3 from, Vector3 to, bool oneSided, bool crosses)
+    {
+        Vector3 a = Vector3.Zero, b = new(0, 0, 1), c = new(1, 0, 0); // facing up
+        Vector3 dir = Vector3.Normalize(to - from);
+        Assert.Equal(oneSided, Geom.RayTriangle(from, dir, a, b, c, out _, out _));
+        Assert.Equal(crosses, Vec.SegmentCrossesTriangle(from, to - from, a, b, c));
+        // Seen from either side, the face's normal is turned toward the ray.
+        if (Geom.RayTriangle(from, dir, a, b, c, out _, out Vector3 n, twoSided: true)) Assert.True(Vector3.Dot(n, dir) < 0f);
+        else Assert.False(crosses);
+    }
+
     static Collider Make(string shape) => shape switch
     {
         "box" => Box("target", Vector3.Zero, new Vector3(2, 2, 2)),
@@ -204,6 +226,52 @@ public class QueryTests
                 Assert.True(Engine.Physics.Raycast(new Ray(c + new Vector3(0, 0.5f, 0) + Vec.Up * 0.001f, Vec.Down), out RaycastHit h, 0.01f), b.Name);
                 Assert.Equal(c, h.Collider!.Transform.Position); // b itself, or a box moved onto the same spot
             }
+        }
+    }
+
+    [Fact]
+    public void Nearest_hits_agree_with_testing_every_collider_for_rays_and_sphere_casts_in_all_directions()
+    {
+        using var rt = EngineRuntime.Start();
+        var rng = new Random(11);
+        float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        // A built town (ground, turned boxes, balls) and walkers moved about after the build.
+        Floor(0f, 200f);
+        for (int i = 0; i < 300; i++)
+        {
+            BoxCollider b = Box("b" + i, new Vector3(R(-80, 80), R(0, 4), R(-80, 80)), new Vector3(R(0.5f, 6), R(0.5f, 8), R(0.5f, 6)));
+            b.Transform.Rotation = Quat.Euler(0, R(0, 90), 0);
+        }
+        for (int i = 0; i < 60; i++) Sphere("s" + i, new Vector3(R(-80, 80), R(0, 6), R(-80, 80)), R(0.2f, 2));
+        PhysicsWorld world = rt.GetSystem<PhysicsWorld>();
+        world.Flush();
+        var walkers = Enumerable.Range(0, 30).Select(i => Capsule("w" + i, new Vector3(R(-80, 80), 0, R(-80, 80)), 0.3f, 1.2f)).ToList();
+        for (int round = 0; round < 20; round++)
+        {
+            foreach (CapsuleCollider w in walkers) w.Transform.Position += new Vector3(R(-3, 3), 0, R(-3, 3));
+            world.Flush();
+        }
+        Assert.Equal(world.ColliderCount, world.Tree.Validate());
+
+        Vector3[] axes = [Vec.Up, Vec.Down, Vec.Right, -Vec.Right, Vec.Forward, -Vec.Forward];
+        for (int i = 0; i < 600; i++)
+        {
+            Vector3 o = new(R(-90, 90), R(0.2f, 10), R(-90, 90));
+            Vector3 d = i % 5 == 0 ? axes[i / 5 % axes.Length] : Vector3.Normalize(new Vector3(R(-1, 1), R(-1, 1), R(-1, 1)));
+            float max = i % 3 == 0 ? float.PositiveInfinity : R(1, 60);
+            float expected = float.PositiveInfinity;
+            float expectedSphere = float.PositiveInfinity;
+            foreach (Collider c in world.Colliders)
+            {
+                if (Narrow.Raycast(c, o, d, max, out RaycastHit h)) expected = MathF.Min(expected, h.Distance);
+                if (Narrow.SphereCast(c, o, 0.4f, d, max, out RaycastHit sh, out _)) expectedSphere = MathF.Min(expectedSphere, sh.Distance);
+            }
+            bool hit = Engine.Physics.Raycast(o, d, out RaycastHit got, max);
+            Assert.Equal(float.IsFinite(expected), hit);
+            if (hit) Assert.Equal(expected, got.Distance, 1e-3f);
+            bool sphereHit = Engine.Physics.SphereCast(o, 0.4f, d, out RaycastHit gotSphere, max);
+            Assert.Equal(float.IsFinite(expectedSphere), sphereHit);
+            if (sphereHit) Assert.Equal(expectedSphere, gotSphere.Distance, 1e-3f);
         }
     }
 
