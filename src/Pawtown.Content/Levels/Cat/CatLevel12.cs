@@ -48,7 +48,8 @@ public static class CatLevel12
             (Actions.Shout, "The police post rang: you were in their yard again, and you broke out of the cage!"),
             (Actions.TalkStanding, "Go and say sorry to the officer. He is having his lunch at the bakery."),
             (Actions.Thinking, "Take him a flower from the flower bed by the pond in the park, to show you mean it."));
-        Transform? flowers = ctx.Marker(TownMarkers.CatLove);
+        // In the flower bed by the pond, the kitten facing south for its pick, the camera over it from the north.
+        Transform flowers = LevelKit.Spot(a, "Flower Bed", (ctx.Marker(TownMarkers.CatLove)?.Position ?? default) + new Vector3(0f, 0f, 0.6f), 180f);
         Transform flower = LevelKit.Lying(a, flowers, "Flower", new Vector3(0.1f, 0.22f, 0.1f), "#E85A9A");
         EventList atFlowers = LevelKit.Volume(a, ctx, scolded, flowers, ButtonSpriteType.Hand).Objective("Run to the pond's flower bed");
         EventList picked = LevelKit.TapTask(a, ctx, atFlowers, flowers, Actions.PickUp, flower, AnswerKind.ComesAlong).Objective("Pick a flower");
@@ -70,7 +71,7 @@ public static class CatLevel12
             (Actions.Happy, "All is forgiven. And you can do me a good turn."),
             (Actions.TalkStanding, "Another kitten is lost, a grey one. Take this poster to the bus stop down the main road, so everyone waiting there sees it."));
         EventList tookPoster = LevelKit.TapTask(a, ctx, forgiven, posterSpot, Actions.PickUp, poster, AnswerKind.ComesAlong).Objective("Pick up the poster");
-        Transform shelter = LevelKit.Spot(a, "Before The Bus Shelter", new Vector3(33f, 0f, -4.5f), 180f);
+        Transform shelter = LevelKit.Spot(a, "Before The Bus Shelter", new Vector3(33f, 0f, -4.0f), 180f);
         EventList atStop = LevelKit.Volume(a, ctx, tookPoster, shelter, ButtonSpriteType.Hand).Objective("Run to the bus stop");
         EventList pinned = LevelKit.TapTask(a, ctx, atStop, shelter, Actions.MakingItem, poster, AnswerKind.Empties, fromFront: true).Objective("Pin it to the bus shelter");
         Transform up = LevelKit.Thing(a, "Poster On The Shelter", SharedMeshes.Box(new Vector3(0.5f, 0.7f, 0.02f)), new Material("Poster", Color.FromHex("#F4F0E2")), new Vector3(33f, 1.2f, -5.35f));

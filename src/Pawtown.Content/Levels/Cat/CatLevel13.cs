@@ -9,8 +9,8 @@ namespace Pawtown.Content;
 /// Cat, level 13: Mom comes to the police post for the kitten; the officer lets it out of the
 /// cage. It finds its collar by the fence and walks Mom to her car by the bus stop, steers it to
 /// the bakery, takes buns to the officer and a welcome-home cake on home, says hello to Dad in the
-/// garage, gives Mom the cake and the cream she forgot from the corner shop, has a drink in the
-/// garden and curls up in bed.
+/// garage, gives Mom the cake and the cream she forgot from the corner shop, calls Dad in for it,
+/// has a drink in the garden and curls up in bed.
 /// </summary>
 public static class CatLevel13
 {
@@ -91,8 +91,12 @@ public static class CatLevel13
         LevelKit.Caller creamHome = LevelKit.Again(a, ctx, gotCream, LevelKit.Meet(a, mom, momFace, kitchenFloor, "Mom", stepInFront: false),
             (Actions.Happy, "Thank you, kitty. Now the cake is perfect."));
         EventList creamDown = LevelKit.TapTask(a, ctx, creamHome.Talked, kitchenFloor, Actions.Happy, cream, AnswerKind.Empties, fromFront: true).Objective("Give Mom the cream");
-        EventList drink = LevelKit.Talk(a, creamDown, "Mom", momFace, mom,
-            (Actions.TalkStanding, "Your water bowl in the garden is fresh. Have a good drink, then off to bed: it has been a long day."));
+        EventList callDad = LevelKit.Talk(a, creamDown, "Mom", momFace, mom,
+            (Actions.TalkStanding, "Run and tell Dad in the garage that the cake is ready."));
+        LevelKit.Caller dadAgain = LevelKit.Again(a, ctx, callDad, dad,
+            (Actions.Happy, "Cake with cream? I am on my way!"),
+            (Actions.TalkStanding, "Your water bowl in the garden is fresh, kitty. Have a good drink, then off to bed: it has been a long day."));
+        EventList drink = dadAgain.Talked;
         Transform? water = ctx.Marker(TownMarkers.DogBowl);
         EventList atWater = LevelKit.Volume(a, ctx, drink, water, ButtonSpriteType.Hand).Objective("Go to your water bowl");
         EventList drank = LevelKit.TapTask(a, ctx, atWater, water, Actions.KidsMilk).Objective("Lap up a drink");

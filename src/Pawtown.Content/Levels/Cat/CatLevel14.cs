@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 14: a storm over the town, and a little stray slips out of the police yard.
 /// Find it shivering under the park bench, catch it as it bolts round the pond, purr it calm and
-/// carry it back to the officer, then find its mother by the windmill, lead her to it and run home.
+/// carry it back to the officer, then find its mother by the windmill, lead her to it and run home
+/// to bed.
 /// </summary>
 public static class CatLevel14
 {
@@ -71,7 +72,10 @@ public static class CatLevel14
         EventList home = LevelKit.Volume(a, ctx, goHome, ctx.Marker(TownMarkers.HomeDoor), ButtonSpriteType.Door).Objective("Run home");
         EventList dry = LevelKit.Talk(a, home, "Mom", momFace, mom,
             (Actions.Shout, "Out in this storm? You are soaked to the fur!"),
-            (Actions.Happy, "You rescued a kitten and found its mother? Come in and get dry, my brave one."));
-        dry.Wire(() => a.ActivityComplete(1f));
+            (Actions.Happy, "You rescued a kitten and found its mother? Shake yourself dry, my brave one, then into your warm bed."));
+        Transform? doorMat = ctx.Marker(TownMarkers.HomeDoor);
+        EventList shaken = LevelKit.TapMeter(a, ctx, dry, doorMat, Actions.Happy).Objective("Shake yourself dry");
+        EventList asleep = CatHome.Bed(a, ctx, shaken);
+        asleep.Wire(() => a.ActivityComplete(1f));
     }
 }
