@@ -3,6 +3,7 @@ using System.Numerics;
 using Pawtown.Content;
 using Pawtown.Engine;
 using Pawtown.Game;
+using static Pawtown.Bots.PlayBot;
 
 namespace Pawtown.Bench.Core;
 
@@ -129,7 +130,8 @@ public sealed class PlaythroughBenchmark : IBenchmark
         Transform pet = GameManager.Instance!.Player!.Transform;
         var visited = new HashSet<TriggerEvents>();
         var corners = new List<Vector3>();
-        for (int frame = 0; frame < 8000; frame++)
+        // Room for the longest level at the bench's pace, with every talk, task and drive in it.
+        for (int frame = 0; frame < 20000; frame++)
         {
             if (hud.ActivityCompletePanel!.ActiveSelf)
             {
@@ -158,6 +160,8 @@ public sealed class PlaythroughBenchmark : IBenchmark
                     // Out of the car: the exit button where the touch controls show, else the action key.
                     if (MathF.Abs(game.Car!.ForwardSpeed) < 0.5f)
                     {
+                        // Hands off the keys first: the brake held on would walk the pet off by itself.
+                        LetGo();
                         if (Find("Controls/CarControls/ExitCar").ActiveInHierarchy) Press("Controls/CarControls/ExitCar");
                         else input.Tap(KeyCode.E);
                     }
@@ -177,9 +181,9 @@ public sealed class PlaythroughBenchmark : IBenchmark
             else if (parts.Puzzle.GameObject.ActiveInHierarchy)
             {
                 meter.Step = "puzzle";
-                if (NextPiece(parts.Puzzle) is { } piece) Drag(rt, input, meter, piece);
+                if (NextPiece(parts.Puzzle) is { } piece) Drag(input, piece, () => meter.Frame(rt));
             }
-            else if (level.GameObject.GetComponentsInChildren<Chase>(false).FirstOrDefault(c => c.Enabled && !c.outDistance) is { } runner)
+            else if (Fleeing(level) is { } runner)
             {
                 // Runs it down at a pet's pace until it touches it, round the furniture and through the doors.
                 meter.Step = "chase";
@@ -198,6 +202,11 @@ public sealed class PlaythroughBenchmark : IBenchmark
             else if (TimelineManager.Instance?.playableDirector is { } director && director.State != PlayState.Stopped)
             {
                 meter.Step = "cutscene";
+            }
+            else if (StayingAt(level) is not null)
+            {
+                // A wait on the spot (its count shows from the next frame): the pet stays put, as it is told.
+                meter.Step = "countdown";
             }
             else if (NextSpot(level, visited) is { } spot)
             {
@@ -229,46 +238,6 @@ public sealed class PlaythroughBenchmark : IBenchmark
         return false;
     }
 
-    // Toward the route's next light, slowing for sharp turns; with no target, brakes to a stop.
-    static void Steer(CarController car, Transform? target)
-    {
-        if (target is null)
-        {
-            VirtualInput.SetAxis(VirtualInput.Vertical, MathF.Abs(car.ForwardSpeed) > 0.3f ? -MathF.Sign(car.ForwardSpeed) : 0f);
-            VirtualInput.SetAxisZero(VirtualInput.Horizontal);
-            return;
-        }
-        Vector3 to = target.Position - car.Transform.Position;
-        Vector3 f = car.Transform.Forward;
-        float angle = MathF.Atan2(f.X * to.Z - f.Z * to.X, f.X * to.X + f.Z * to.Z) * 180f / MathF.PI;
-        VirtualInput.SetAxis(VirtualInput.Horizontal, Math.Clamp(-angle / 25f, -1f, 1f));
-        float throttle = MathF.Abs(angle) > 50f ? (car.ForwardSpeed > 4f ? 0f : 0.6f) : car.ForwardSpeed > 9f ? 0.2f : 1f;
-        VirtualInput.SetAxis(VirtualInput.Vertical, throttle);
-    }
-
-    static Dragger? NextPiece(PuzzleManager puzzle)
-    {
-        foreach (Dragger d in puzzle.GameObject.GetComponentsInChildren<Dragger>(false))
-            if (d.Enabled && d.GameObject.ActiveInHierarchy) return d;
-        return null;
-    }
-
-    static void Drag(EngineRuntime rt, ScriptedInputBackend input, Meter meter, Dragger piece)
-    {
-        Vector2 from = Flat(piece.Transform.Position), to = Flat(piece.DropeZone!.Transform.Position);
-        input.TouchDown(0, from);
-        meter.Frame(rt);
-        for (int i = 1; i <= 6; i++)
-        {
-            input.TouchMove(0, Vector2.Lerp(from, to, i / 6f));
-            meter.Frame(rt);
-        }
-        input.TouchUp(0);
-        meter.Frame(rt);
-    }
-
-    static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
-
     static void Put(Transform pet, Vector3 at)
     {
         if (pet.GameObject.GetComponent<Rigidbody>() is { } body)
@@ -277,12 +246,5 @@ public sealed class PlaythroughBenchmark : IBenchmark
             body.Velocity = Vector3.Zero;
         }
         pet.Position = at;
-    }
-
-    static TriggerEvents? NextSpot(Activity level, HashSet<TriggerEvents> visited)
-    {
-        foreach (TriggerEvents t in level.GameObject.GetComponentsInChildren<TriggerEvents>(false))
-            if (t.GameObject.ActiveInHierarchy && !visited.Contains(t)) return t;
-        return null;
     }
 }

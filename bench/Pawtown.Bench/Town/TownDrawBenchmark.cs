@@ -112,6 +112,9 @@ public sealed class TownDrawBenchmark : IBenchmark
                 input.PressMouse(1);
                 TimeSpan cpu0 = TimeSpan.Zero;
                 int cached = 0;
+                // The rig swings a little about its heading, and walkers and cars come and go:
+                // what was drawn is counted over all the timed frames, not only the last one.
+                long draws = 0, vertices = 0;
                 for (int i = -Warmup; i < Frames; i++)
                 {
                     // The pet is held on its spot (a level's talk may walk it off); the rig follows it as in play.
@@ -136,6 +139,7 @@ public sealed class TownDrawBenchmark : IBenchmark
                     Raylib.EndDrawing();
                     if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     if (i >= 0 && ui.DrewFromCache) cached++;
+                    if (i >= 0) { draws += renderer.DrawCalls; vertices += renderer.VerticesDrawn; }
                 }
                 process.Refresh();
                 double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
@@ -144,7 +148,7 @@ public sealed class TownDrawBenchmark : IBenchmark
                 double median = times[Frames / 2], p95 = times[Frames * 95 / 100];
                 if (median > worstMedian) (worstMedian, worstMedianView) = (median, view);
                 if (p95 > worstP95) (worstP95, worstP95View) = (p95, view);
-                Console.WriteLine($"{view}: median {times[Frames / 2]:F1} ms, p95 {times[Frames * 95 / 100]:F1} ms, CPU {cpuPerFrame:F1} ms a frame, {renderer.DrawCalls} draws, {renderer.VerticesDrawn:N0} vertices, {ui.CommandsDrawn} UI commands, HUD from its kept picture in {cached} of {Frames} frames ({MachineLoad.Now()})");
+                Console.WriteLine($"{view}: median {times[Frames / 2]:F1} ms, p95 {times[Frames * 95 / 100]:F1} ms, CPU {cpuPerFrame:F1} ms a frame, {renderer.DrawCalls} draws and {renderer.VerticesDrawn:N0} vertices in the last frame ({draws / (double)Frames:F0} and {vertices / Frames:N0} on average), {ui.CommandsDrawn} UI commands, HUD from its kept picture in {cached} of {Frames} frames ({MachineLoad.Now()})");
             }
             // The goals: every view's 95th percentile at or under 16.7 ms, and with the rasteriser on
             // four threads (LP_NUM_THREADS=4, a modest laptop) every view's median.

@@ -27,8 +27,7 @@ public static class FrontendKit
         GameObject panel = Ui.Create(name, root);
         panel.Rect().Stretch();
         Shade(panel.Transform);
-        Shadow(panel.Transform, Center, Vector2.Zero, size);
-        Image card = Panel("Card", panel.Transform, Center, Vector2.Zero, size, Palette.Cream);
+        Image card = CardOnShadow(panel.Transform, size, Palette.Cream);
         Image band = Panel("Ribbon", card.Transform, Top, Vector2.Zero, new Vector2(MathF.Min(420, size.X - 80), 84), ribbon, HudArt.Pill, Center);
         Label("Title", band.Transform, title, 40, Palette.White, TextAnchor.MiddleCenter, true);
         Text text = Label("Body", card.Transform, body, 28, Palette.Ink);

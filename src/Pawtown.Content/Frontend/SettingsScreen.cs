@@ -57,8 +57,7 @@ public static class SettingsScreen
         GameObject panel = Ui.Create("SettingsPanel", root);
         panel.Rect().Stretch();
         Shade(panel.Transform);
-        Shadow(panel.Transform, Center, Vector2.Zero, CardSize);
-        Image card = Panel("Card", panel.Transform, Center, Vector2.Zero, CardSize, Palette.Cream);
+        Image card = CardOnShadow(panel.Transform, CardSize, Palette.Cream);
         Image band = Panel("Ribbon", card.Transform, Top, Vector2.Zero, new Vector2(380, 84), Palette.Sky, HudArt.Pill, Center);
         Icon("Icon", band.Transform, Gear, Left, new Vector2(36, 0), 50, Palette.White);
         Label("Title", band.Transform, "Settings", 40, Palette.White, TextAnchor.MiddleCenter, true);
@@ -94,11 +93,11 @@ public static class SettingsScreen
 
     static readonly Vector2 PlayCardSize = new(840, 520);
 
-    /// <summary>"Play" beside Back opens a second card over the first; its Back (or Esc) comes back.</summary>
+    /// <summary>"More" beside Back opens a second card, "More settings", over the first; its Back (or Esc) comes back.</summary>
     static void BuildPlayCard(Transform root, SettingsPanel settings, Transform mainCard)
     {
-        Button open = WideButton("PlayButton", mainCard, Bottom, new Vector2(290, 36), new Vector2(230, 80), Palette.Sky, HudArt.Play, "Play");
-        (GameObject panel, Image card) = Dialog(root, "PlaySettingsPanel", PlayCardSize, Palette.Sky, "Play", "");
+        Button open = WideButton("MoreButton", mainCard, Bottom, new Vector2(290, 36), new Vector2(230, 80), Palette.Sky, Gear, "More");
+        (GameObject panel, Image card) = Dialog(root, "MoreSettingsPanel", PlayCardSize, Palette.Sky, "More settings", "");
         Transform c = card.Transform;
         settings.KeyHintsToggle = SwitchRow(c, 0, "Show key hints", "KeyHintsToggle");
         settings.KeyHintsToggle.OnValueChanged.Wire(settings.SetKeyHints);
@@ -194,7 +193,8 @@ public static class SettingsScreen
     static (Slider Slider, Text Value) SliderRow(Transform card, int row, string caption, string name, float min, float max)
     {
         RowLabel(card, row, caption);
-        Image track = Panel(name, card, Top, new Vector2(140, RowY(row)), new Vector2(280, 22), new Color(0, 0, 0, 0.18f), HudArt.Pill, Center);
+        // Short of the value's box by more than the key frame's 12 units round the bar.
+        Image track = Panel(name, card, Top, new Vector2(110, RowY(row)), new Vector2(280, 22), new Color(0, 0, 0, 0.18f), HudArt.Pill, Center);
         GameObject fillArea = Ui.Create("FillArea", track.Transform);
         fillArea.Rect().Stretch();
         Image fill = Ui.Create<Image>("Fill", fillArea.Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawtown.Engine;
+using Pawtown.Game;
 
 namespace Pawtown.Content;
 
@@ -22,6 +23,21 @@ public static class HudKit
         Image img = Panel("Shadow", parent, anchor, position + new Vector2(0, -8), size + new Vector2(36, 36), new Color(0, 0, 0, 0.35f), HudArt.Shadow);
         img.RaycastTarget = false;
         return img;
+    }
+
+    /// <summary>
+    /// A centred card of <paramref name="size"/> on its shadow, under a full-screen panel; on a
+    /// window too small for it (or a big HUD size) it is drawn smaller, ribbon and all, to stay whole.
+    /// </summary>
+    public static Image CardOnShadow(Transform panel, Vector2 size, Color color)
+    {
+        Vector2 center = new(0.5f, 0.5f);
+        Image shadow = Shadow(panel, center, Vector2.Zero, size);
+        Image card = Panel("Card", panel, center, Vector2.Zero, size, color);
+        ShrinkToFit fit = panel.GameObject.AddComponent<ShrinkToFit>();
+        fit.Card = card.Rect();
+        fit.AlsoScale = [shadow.Rect()];
+        return card;
     }
 
     /// <summary>A full-screen dimmer that also keeps taps off the game below.</summary>

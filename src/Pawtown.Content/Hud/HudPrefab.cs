@@ -122,10 +122,13 @@ public static class HudPrefab
         cashText.Rect().OffsetMin = new Vector2(56, 0);
         save.Cashtxt = [.. save.Cashtxt, cashText];
 
-        Image clock = Panel("ClockPill", root, Top, new Vector2(0, -52), new Vector2(230, 68), Palette.Slate, HudArt.Pill);
-        Icon("ClockIcon", clock.Transform, HudArt.Clock, new Vector2(0, 0.5f), new Vector2(38, 0), 46, Palette.Sun);
+        Image clock = Panel("ClockPill", root, Top, new Vector2(0, -52), new Vector2(250, 68), Palette.Slate, HudArt.Pill);
+        Icon("ClockIcon", clock.Transform, HudArt.Clock, new Vector2(0, 0.5f), new Vector2(30, 0), 46, Palette.Sun);
         Text timer = Label("TimerText", clock.Transform, "7:00 AM", 30, Palette.White, TextAnchor.MiddleCenter, true);
-        timer.Rect().OffsetMin = new Vector2(56, 0);
+        // Right of the icon (30 + 46) with a gap, so "11:30 AM" keeps off it.
+        timer.Rect().OffsetMin = new Vector2(86, 0);
+        timer.Rect().OffsetMax = new Vector2(-12, 0);
+        timer.Wrap = false;
         hud.TimerTxt = timer;
 
         Button pause = RoundButton("PauseButton", root, TopRight, new Vector2(-58, -56), 84, Palette.Berry, HudArt.Pause);
@@ -192,13 +195,7 @@ public static class HudPrefab
     static Image Card(GameObject panel, Vector2 size, Color color)
     {
         Shade(panel.Transform);
-        Image shadow = Shadow(panel.Transform, Center, Vector2.Zero, size);
-        Image card = Panel("Card", panel.Transform, Center, Vector2.Zero, size, color);
-        // A big HUD size on a short window scales the card down to stay whole on screen.
-        ShrinkToFit fit = panel.AddComponent<ShrinkToFit>();
-        fit.Card = card.Rect();
-        fit.AlsoScale = [shadow.Rect()];
-        return card;
+        return CardOnShadow(panel.Transform, size, color);
     }
 
     static void BuildMessagePanel(Transform root, UIManager hud)

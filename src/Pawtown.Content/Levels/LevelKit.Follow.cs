@@ -126,7 +126,8 @@ public static partial class LevelKit
             done.Invoke();
         });
         freeze.Events.Wire(() => who.GetComponent<AnimatorNull>()?.AnimNull());
-        Step(a, start, done, "Catch the " + name.ToLowerInvariant());
+        // The way to the goal points at the runner while the chase lasts.
+        Step(a, start, done, "Catch the " + name.ToLowerInvariant(), who.Transform);
         return done;
     }
 

@@ -18,6 +18,7 @@ public static partial class LevelKit
     {
         Vector3 at = spot is null ? Vector3.Zero : spot.Position + new Vector3(spot.Forward.X, 0f, spot.Forward.Z) * 0.55f;
         Material m = LyingMaterials.TryGetValue(colour, out Material? known) ? known : LyingMaterials[colour] = new Material(name, Color.FromHex(colour));
-        return Thing(a, name, SharedMeshes.Box(size), m, at + new Vector3(0f, size.Y * 0.5f, 0f));
+        // On top of the paths, pavements and floors, which stand a little above the ground.
+        return Thing(a, name, SharedMeshes.Box(size), m, at + new Vector3(0f, DogKit.OnTheFloor + size.Y * 0.5f, 0f));
     }
 }

@@ -39,6 +39,9 @@ public sealed class RaylibInputBackend : IInputBackend
 
     readonly Logger? _log;
     int _padHeld;
+    readonly QuickClicks _quick = new();
+    X11RawPresses? _raw;
+    bool _rawTried;
 
     /// <summary>The engine's key for a raylib key, for the tests of the table.</summary>
     public static KeyCode Map(KeyboardKey key)
@@ -76,11 +79,20 @@ public sealed class RaylibInputBackend : IInputBackend
             state.MouseDelta = new Vector2(d.X, -d.Y);
             Vector2 wheel = Raylib.GetMouseWheelMoveV();
             state.ScrollDelta = new Vector2(wheel.X, wheel.Y);
-            Mouse(state, 0, MouseButton.Left);
-            Mouse(state, 1, MouseButton.Right);
-            Mouse(state, 2, MouseButton.Middle);
-            Mouse(state, 3, MouseButton.Side);
-            Mouse(state, 4, MouseButton.Extra);
+            // The server's presses count only while the pointer is on the focused window.
+            Span<int> raw = stackalloc int[QuickClicks.Buttons];
+            if (!_rawTried)
+            {
+                _rawTried = true;
+                _raw = X11RawPresses.TryOpen();
+            }
+            _raw?.Drain(raw);
+            if (!Raylib.IsWindowFocused() || m.X < 0 || m.Y < 0 || m.X >= Raylib.GetScreenWidth() || m.Y >= h) raw.Clear();
+            Mouse(state, 0, MouseButton.Left, raw[0]);
+            Mouse(state, 1, MouseButton.Right, raw[1]);
+            Mouse(state, 2, MouseButton.Middle, raw[2]);
+            Mouse(state, 3, MouseButton.Side, 0);
+            Mouse(state, 4, MouseButton.Extra, 0);
         }
         int fingers = Raylib.GetTouchPointCount();
         for (int i = 0; i < fingers; i++)
@@ -180,10 +192,13 @@ public sealed class RaylibInputBackend : IInputBackend
         }
     }
 
-    static void Mouse(InputSnapshot s, int index, MouseButton b)
+    void Mouse(InputSnapshot s, int index, MouseButton b, int rawPresses)
     {
-        s.SetMouseHeld(index, Raylib.IsMouseButtonDown(b));
-        if (Raylib.IsMouseButtonPressed(b)) s.MarkPressed(InputSnapshot.MouseKey(index));
+        bool down = Raylib.IsMouseButtonDown(b), pressed = Raylib.IsMouseButtonPressed(b);
+        s.SetMouseHeld(index, down);
+        if (pressed) s.MarkPressed(InputSnapshot.MouseKey(index));
+        // A click that came and went between two frames: pressed (and so clicked) one frame late.
+        if (index < QuickClicks.Buttons && _quick.Missed(index, rawPresses, pressed || down)) s.MarkPressed(InputSnapshot.MouseKey(index));
     }
 
     static (KeyboardKey, KeyCode)[] BuildKeys()

@@ -73,10 +73,19 @@ public sealed class LitShader : IDisposable
         void main()
         {
         #ifdef INSTANCED
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // An affine transform's bottom row is 0, 0, 0, 1: the renderer carries each instance's
+            // tint there instead, as 1 - colour, so a plain matrix still means no tint. Parts of
+            // the same shape and surface in different colours then go in one draw.
+            vec4 tint = colDiffuse * vec4(1.0 - vec3(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3]), 1.0);
+            mat4 transform = instanceTransform;
+            transform[0][3] = 0.0;
+            transform[1][3] = 0.0;
+            transform[2][3] = 0.0;
+            transform[3][3] = 1.0;
+            vec4 world = transform * vec4(vertexPosition, 1.0);
             // The normal matrix is the cofactor matrix of the upper 3 x 3 (its scale does not matter,
             // the light normalises): three cross products instead of an inverse per vertex.
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(transform);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             vec3 normal = cof * vertexNormal * sign(dot(m[0], cof[0]));
             gl_Position = mvp * world;
@@ -84,12 +93,13 @@ public sealed class LitShader : IDisposable
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 tint = colDiffuse;
         #endif
         #ifdef PER_PIXEL
             fragNormal = normal;
-            fragTint = colDiffuse * vertexColor;
+            fragTint = tint * vertexColor;
         #else
-            fragTint = colDiffuse * vec4(vertexColor.rgb * lightFacing(normalize(normal), 1.0), vertexColor.a);
+            fragTint = tint * vec4(vertexColor.rgb * lightFacing(normalize(normal), 1.0), vertexColor.a);
         #endif
         #if defined(TEXTURED) || defined(TEXTURE_SWITCH)
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;

@@ -30,8 +30,8 @@ public sealed class SceneRenderer : IDisposable
     readonly Logger? _log;
     readonly ProjectorPass _projectors;
     RlMaterial _material;
-    readonly Dictionary<(Engine.Mesh, Engine.Material), List<Matrix4x4>> _groups = new();
-    readonly List<(Engine.Mesh, Engine.Material)> _groupOrder = new();
+    readonly Dictionary<(Engine.Mesh, Surface), List<(Matrix4x4 World, Engine.Material Material)>> _groups = new();
+    readonly List<(Engine.Mesh, Surface)> _groupOrder = new();
     readonly List<MeshRenderer> _statics = new();
     readonly List<MeshRenderer> _dynamics = new();
     readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
@@ -112,6 +112,7 @@ public sealed class SceneRenderer : IDisposable
         SkyPainter.Clear(camera, settings.Skybox);
         if (camera is null) return;
 
+        _height = height;
         Matrix4x4 view = camera.ViewMatrix, proj = camera.ProjectionMatrix;
         var frustum = new Frustum(view * proj);
         _batcher.Update(_statics, _gpu);
@@ -249,14 +250,14 @@ public sealed class SceneRenderer : IDisposable
 
     static Vector3 ToVec3(Engine.Color c) => new(c.R, c.G, c.B);
 
-    void Bind(bool instanced, Engine.Material m)
+    void Bind(bool instanced, Engine.Material m, bool tintPerInstance = false)
     {
         LitShader shader = _look.For(instanced, m.MainTexture is not null);
         _material.Shader = shader.Shader;
         unsafe
         {
             _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _gpu.GetTexture(m.MainTexture);
-            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RlColor.From(m.Color);
+            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = tintPerInstance ? Raylib_cs.Color.White : RlColor.From(m.Color);
         }
         float lit = m.Shader == ShaderKind.Lit ? 1f : 0f;
         shader.SetSurface(lit, m.Emission, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), m.MainTexture is not null);
@@ -264,6 +265,7 @@ public sealed class SceneRenderer : IDisposable
 
     readonly List<(float Distance, StaticBatch Batch)> _visible = new();
     float _fogCull = float.PositiveInfinity;
+    int _height = 720;
     Vector3 _eye;
 
     bool Hidden(in Frustum frustum, in Bounds b) =>
@@ -294,11 +296,21 @@ public sealed class SceneRenderer : IDisposable
             if (r.Material.Shader == ShaderKind.Transparent) _transparent.Add((Vector3.DistanceSquared(camera.Transform.Position, r.WorldBounds.Center), r));
     }
 
+    // What of a material shows on an opaque surface besides its colour: parts that agree on it
+    // and on their mesh are drawn in one instanced call, each instance with its own colour (the
+    // townsfolk's shirts, skins and eyes share a handful of shapes).
+    readonly record struct Surface(Engine.Texture2D? Texture, ShaderKind Shader, float Emission, Vector2 Scale, Vector2 Offset)
+    {
+        public static Surface Of(Engine.Material m) => new(m.MainTexture, m.Shader, m.Emission, m.TextureScale, m.TextureOffset);
+    }
+
     void DrawDynamics(in Frustum frustum, Camera camera)
     {
         foreach (var list in _groups.Values) list.Clear();
         _groupOrder.Clear();
         Vector3 eye = camera.Transform.Position;
+        // Pixels across per metre of size at one metre away (the height of the view sets the scale).
+        float pixelsPerMetre = camera.ProjectionMatrix.M22 * 0.5f * _height;
         foreach (MeshRenderer r in _dynamics)
         {
             Bounds wb = r.WorldBounds;
@@ -309,37 +321,64 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add((Vector3.DistanceSquared(eye, wb.Center), r));
                 continue;
             }
-            var key = (r.Mesh!, m);
-            if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = new List<Matrix4x4>();
+            Engine.Mesh mesh = r.Mesh!;
+            // Seen only a few pixels across, a round part is drawn with its coarser stand-in.
+            if (mesh.Far is { } far && SeenAcross(wb, pixelsPerMetre) < FarPixels) mesh = far;
+            var key = (mesh, Surface.Of(m));
+            if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = new List<(Matrix4x4, Engine.Material)>();
             if (list.Count == 0) _groupOrder.Add(key);
-            list.Add(r.Transform.LocalToWorldMatrix);
+            list.Add((r.Transform.LocalToWorldMatrix, m));
         }
-        // Material by material, so the surface uniforms change as rarely as possible.
+        // Surface by surface, so the surface uniforms change as rarely as possible.
         _groupOrder.Sort(static (a, b) => a.Item2.GetHashCode().CompareTo(b.Item2.GetHashCode()));
         foreach (var key in _groupOrder)
         {
-            List<Matrix4x4> list = _groups[key];
+            var list = _groups[key];
             if (!_gpu.TryGetMesh(key.Item1, out RlMesh gpu)) continue;
             ObjectsDrawn += list.Count;
             VerticesDrawn += list.Count * key.Item1.VertexCount;
             if (list.Count >= InstanceThreshold && !_look.IsFallback)
             {
                 if (_instanceBuffer.Length < list.Count) _instanceBuffer = new Matrix4x4[Math.Max(list.Count, _instanceBuffer.Length * 2)];
-                for (int i = 0; i < list.Count; i++) _instanceBuffer[i] = GlMatrices.ToRaylib(list[i]);
-                Bind(true, key.Item2);
+                for (int i = 0; i < list.Count; i++) _instanceBuffer[i] = WithTint(GlMatrices.ToRaylib(list[i].World), list[i].Material.Color);
+                Bind(true, list[0].Material, tintPerInstance: true);
                 Raylib.DrawMeshInstanced(gpu, _material, _instanceBuffer, list.Count);
                 DrawCalls++;
             }
             else
             {
-                Bind(false, key.Item2);
-                foreach (Matrix4x4 world in list)
+                Engine.Material? bound = null;
+                foreach (var (world, m) in list)
                 {
+                    if (!ReferenceEquals(bound, m)) { Bind(false, m); bound = m; }
                     Raylib.DrawMesh(gpu, _material, GlMatrices.ToRaylib(world));
                     DrawCalls++;
                 }
             }
         }
+    }
+
+    /// <summary>Below this many pixels across, a part with a far stand-in is drawn with it.</summary>
+    public const float FarPixels = 16f;
+
+    // How many pixels the bounds span at most on screen.
+    float SeenAcross(in Bounds b, float pixelsPerMetre)
+    {
+        float distance = Vector3.Distance(_eye, b.Center);
+        float size = 2f * b.Extents.Length();
+        return distance <= size ? float.PositiveInfinity : size * pixelsPerMetre / distance;
+    }
+
+    // The instanced shaders read an instance's tint from its matrix's bottom row (in raylib's
+    // layout, the M4x fields), as 1 - colour, rounded to bytes as a material colour is.
+    static Matrix4x4 WithTint(Matrix4x4 m, Engine.Color c)
+    {
+        Color32 b = c.ToColor32();
+        m.M41 = 1f - b.R / 255f;
+        m.M42 = 1f - b.G / 255f;
+        m.M43 = 1f - b.B / 255f;
+        m.M44 = 1f;
+        return m;
     }
 
     void DrawTransparent(Camera camera)

@@ -86,16 +86,13 @@ public sealed class UiRenderer : IDisposable
             _hashes[i] = Hash(list, cmds[i]);
             if (cmds[i].Color.A > 0f) shown++;
         }
-        bool sameLength = n == _previousCount;
-        for (int i = 0; i < n; i++)
-        {
-            _still[i] = sameLength && _hashes[i] == _previous[i];
-            _bounds[i] = cmds[i].Color.A > 0f ? Bounds(list, cmds[i]) : null;
-        }
+        MatchStill(_hashes.AsSpan(0, n), _previousCount < 0 ? default : _previous.AsSpan(0, _previousCount), _still.AsSpan(0, n));
+        for (int i = 0; i < n; i++) _bounds[i] = cmds[i].Color.A > 0f ? Bounds(list, cmds[i]) : null;
         KeepOrder(_bounds.AsSpan(0, n), _still.AsSpan(0, n), _moving);
-        // The key of what stands still: which commands, and how each looks.
+        // The key of what stands still: how each of those commands looks, in order. Where they
+        // stand in the list does not matter, so a pointer that comes and goes among them keeps
+        // the picture.
         var key = new HashCode();
-        key.Add(n);
         key.Add(width);
         key.Add(height);
         int still = 0;
@@ -103,7 +100,6 @@ public sealed class UiRenderer : IDisposable
         {
             if (!_still[i]) continue;
             still++;
-            key.Add(i);
             key.Add(_hashes[i]);
         }
         (_previous, _hashes) = (_hashes, _previous);
@@ -193,6 +189,25 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
+    }
+
+    // Which commands look as they did last frame. A list of the same length is compared entry by
+    // entry; one that grew or shrank (a pointer or a prompt that came or went) keeps the run that
+    // matches from its start and the run that matches from its end.
+    internal static void MatchStill(ReadOnlySpan<int> current, ReadOnlySpan<int> previous, Span<bool> still)
+    {
+        int n = current.Length;
+        if (n == previous.Length)
+        {
+            for (int i = 0; i < n; i++) still[i] = current[i] == previous[i];
+            return;
+        }
+        int shorter = Math.Min(n, previous.Length);
+        int head = 0;
+        while (head < shorter && current[head] == previous[head]) head++;
+        int tail = 0;
+        while (tail < shorter - head && current[n - 1 - tail] == previous[previous.Length - 1 - tail]) tail++;
+        for (int i = 0; i < n; i++) still[i] = i < head || i >= n - tail;
     }
 
     // The changing commands are drawn over the kept picture, so a still one above a changing one

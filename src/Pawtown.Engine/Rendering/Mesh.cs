@@ -22,6 +22,12 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
+    /// <summary>
+    /// A coarser stand-in of the same shape, drawn instead while the mesh is seen only a few pixels
+    /// across (a walker far down the street); null: always this one. Shared primitives come with one.
+    /// </summary>
+    public Mesh? Far { get; set; }
+
     public int VertexCount => Vertices.Length;
     public int TriangleCount => Triangles.Length / 3;
 

@@ -226,15 +226,22 @@ public sealed partial class EventSystem
         for (int i = 0; i < els.Count; i++)
         {
             if (Candidate(els, i) is not { } s || ReferenceEquals(s, from)) continue;
-            Vector2 v = WorldRect(s).Center - origin;
-            float along = Vector2.Dot(v, d);
+            Rect c = WorldRect(s);
+            float along = Vector2.Dot(c.Center - origin, d);
             if (along <= 0f) continue;
-            // Straight ahead and near wins: the cosine of the angle over the distance.
-            float score = along / v.LengthSquared();
+            // Straight ahead and near wins: the cosine of the angle over the distance. Sideways counts
+            // mostly the gap between the two controls' spans, so a control in the row below whose span
+            // reaches under this one (a wide slider under a switch) is straight ahead, not off to one
+            // side; a tenth of the offset between their middles settles which of several such is nearest.
+            float across = d.X != 0f ? Gap(r.Y, r.YMax, c.Y, c.YMax) : Gap(r.X, r.XMax, c.X, c.XMax);
+            float offset = Vector2.Dot(c.Center - r.Center, new Vector2(d.Y, d.X)) * 0.1f;
+            float score = along / (along * along + across * across + offset * offset);
             if (score > bestScore) { bestScore = score; best = s; }
         }
         if (best is not null) _selected = best;
     }
+
+    static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
 
     /// <summary>Left and right (up and down on an upright slider) change a selected slider by a step.</summary>
     static bool Slides(Slider s, Dir dir)

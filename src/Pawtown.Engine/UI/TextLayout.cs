@@ -92,8 +92,11 @@ internal sealed class TextLayout
     [ThreadStatic] static Dictionary<(string Source, int Start, int Length), string>? t_Pieces;
     const int MaxPieces = 2048;
 
-    /// <summary>Makes this thread's store of lines (a runtime's UI does when it starts), so the first label laid out mid-play does not.</summary>
-    internal static void PrepareStore() => t_Pieces ??= new(256, SameSource.Instance);
+    /// <summary>
+    /// Makes this thread's store of lines at its full size (a runtime's UI does when it starts), so
+    /// neither the first label laid out mid-play nor the store's growing (a copy of 20 KB and more) does.
+    /// </summary>
+    internal static void PrepareStore() => t_Pieces ??= new(MaxPieces, SameSource.Instance);
 
     static string Piece(string source, int start, int length)
     {

@@ -106,7 +106,8 @@ public class ControlHints : Behaviour
         int bits = Bit(Hint.Pause);
         bool driving = Singleton.IsLiving(GameManager.Instance) && GameManager.Instance!.PlayerisDriving;
         bool onFoot = !driving && m_Pet.IsAlive() && m_Pet.CanControl;
-        if (driving) bits |= Bit(Hint.Move) | Bit(Hint.Emote) | (CarExit.IsAlive() ? Bit(Hint.Action) : 0);
+        // In the car the jump key brakes.
+        if (driving) bits |= Bit(Hint.Move) | Bit(Hint.Jump) | Bit(Hint.Emote) | (CarExit.IsAlive() ? Bit(Hint.Action) : 0);
         if (onFoot) bits |= Bit(Hint.Move) | Bit(Hint.Run) | Bit(Hint.Jump) | Bit(Hint.Look) | Bit(Hint.Emote);
         foreach (GameObject? b in ActionButtons)
             if (b.IsAlive() && b.ActiveInHierarchy) bits |= Bit(Hint.Action);
@@ -174,7 +175,7 @@ public class ControlHints : Behaviour
             w.Labels[i] = "";
             if (i >= KeyTexts.Length || i >= LabelTexts.Length) continue;
             w.Keys[i] = KeyOf((Hint)i, pad, b);
-            w.Labels[i] = i == (int)Hint.Emote ? (driving ? "Horn" : EmoteLabel) : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && wardrobe ? "Try on" : Labels[i];
+            w.Labels[i] = i == (int)Hint.Emote ? (driving ? "Horn" : EmoteLabel) : driving && i == (int)Hint.Move ? "Drive" : driving && i == (int)Hint.Jump ? "Brake" : driving && i == (int)Hint.Action ? "Get out" : i == (int)Hint.Action && wardrobe ? "Try on" : Labels[i];
             if (!KeyTexts[i].IsAlive() || !LabelTexts[i].IsAlive()) continue;
             // Measured in the labels themselves (their font and size); the words shown are set after.
             KeyTexts[i].Value = w.Keys[i];

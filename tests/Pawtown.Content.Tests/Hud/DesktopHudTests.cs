@@ -62,7 +62,7 @@ public class DesktopHudTests
     }
 
     [Fact]
-    public void Behind_the_wheel_the_strip_offers_the_horn_on_the_meow_key_and_on_foot_the_meow_again()
+    public void Behind_the_wheel_the_strip_offers_the_brake_on_the_jump_key_and_the_horn_on_the_meow_key_and_on_foot_the_meow_again()
     {
         using var rt = Open("GamePlay");
         Run(rt, 5);
@@ -72,7 +72,10 @@ public class DesktopHudTests
         Run(rt, 2);
         Assert.Equal(("Horn", "F", "Drive"), (hints.LabelTextOf(ControlHints.Hint.Emote), hints.KeyTextOf(ControlHints.Hint.Emote),
             hints.LabelTextOf(ControlHints.Hint.Move)));
-        Assert.False(hints.IsShown(ControlHints.Hint.Jump));
+        Assert.Equal(("Brake", "Space"), (hints.LabelTextOf(ControlHints.Hint.Jump), hints.KeyTextOf(ControlHints.Hint.Jump)));
+        GameManager.Instance.Drive(false);
+        Run(rt, 2);
+        Assert.Equal(("Meow", "Jump"), (hints.LabelTextOf(ControlHints.Hint.Emote), hints.LabelTextOf(ControlHints.Hint.Jump)));
     }
 
     [Fact]
@@ -106,6 +109,21 @@ public class DesktopHudTests
                 bool overlap = a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
                 Assert.False(overlap, $"{controls[i].Name} {a.XMin},{a.YMin},{a.XMax},{a.YMax} overlaps {controls[j].Name} {b.XMin},{b.YMin},{b.XMax},{b.YMax}");
             }
+    }
+
+    [Fact]
+    public void While_a_chase_runs_the_way_to_the_goal_points_at_what_is_chased()
+    {
+        using var rt = Open("GamePlay", 0, 2);
+        Run(rt, 2);
+        Activity level = ActivityManager.Instance!.CurrentACtivity!;
+        Chase chase = level.GetComponentsInChildren<Chase>(true).Single();
+        ObjectiveSteps steps = level.GetComponent<ObjectiveSteps>()!;
+        steps.Begin(steps.Objectives.IndexOf("Catch the mouse"));
+        Run(rt, 1);
+        Wayfinder way = UIManager.Instance!.GetComponent<Wayfinder>()!;
+        Assert.Same(chase.Transform, way.Target);
+        Assert.True(way.HasTarget, "the strip's Show the way key and the beacon go by the target");
     }
 
     static (Wayfinder Way, Transform Target) Goal(EngineRuntime rt)

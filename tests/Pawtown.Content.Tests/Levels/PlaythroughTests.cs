@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawtown.Engine;
 using Pawtown.Game;
 using Xunit.Abstractions;
+using static Pawtown.Bots.PlayBot;
 using static Pawtown.Content.Tests.ContentFixture;
 
 namespace Pawtown.Content.Tests.Levels;
@@ -33,21 +34,21 @@ public class PlaythroughTests
         ],
         [1] =
         [
-            "talk walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action talk walk action talk", // the morning paper's pages from all over town
-            "talk walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk walk tap walk action tap walk action talk walk action tap walk action tap", // milk, rolls, Dad to the garden, eat, bury the bone, crusts for the ducks
-            "talk walk action tap walk action tap walk action stay walk action talk chase walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk", // the torch, keep watch without leaving the post, chase the pie thief, the poster to the bus stop
-            "talk walk action tap walk action tap walk action drive exit walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action drive exit walk action talk", // the picnic rug, drive Dad's car to the park, the ducks, Timmy's bread and ball, drive home
+            "talk walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action talk walk action talk walk action tap", // the morning paper's pages from all over town, then breakfast
+            "talk walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk walk tap walk action tap walk action talk walk action tap walk action tap walk action talk walk action tap walk action tap walk action talk", // milk, rolls, Dad to the garden, eat, bury the bone, crusts for the ducks, Timmy's boat, home to Mom
+            "talk walk action tap walk action tap walk action stay walk action talk chase walk action tap walk action tap walk action talk walk action tap walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap", // the torch, keep watch without leaving the post, chase the pie thief, posters at the bus stop and the gate, the biscuit
+            "talk walk action tap walk action tap walk action drive exit walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action drive exit walk action talk walk action tap walk action tap walk action tap walk action tap", // the picnic rug, drive Dad's car to the park, the ducks, Timmy's bread and ball, drive home, the rug back, dinner, a nap
             "talk walk action tap walk action tap walk talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action", // Timmy's ball from the garden, lead him to the fountain, splash, fetch his throws, home
-            "walk action talk walk action puzzle walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action talk", // mend the picture, tidy up, a sorry cake from the bakery and flowers from the park
-            "talk walk action tap walk action tap walk action tap walk action tap walk talk walk action tap walk action tap countdown walk action talk walk action tap walk action", // Mom's hat and cake tin, walk her to the stop, flowers for Grandma, wait for the bus, Dad's loaf
-            "talk walk action tap walk action tap walk action tap walk action countdown chase tap walk action tap walk action talk walk talk tap walk action tap walk action tap walk action talk walk action tap", // check the house, chase the prowler, bark, fetch the officer, return what he stole, the baby
-            "talk walk action countdown walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap talk walk action tap walk action tap walk action tap", // wait for the fax, file it, the letter to the police post, buns from the bakery, letters to the post box
-            "talk walk action countdown walk action tap walk action tap walk action tap walk action tap walk talk walk action", // ready, steady, go: race Timmy to the windmill, dance, his cap, a drink, walk him to the gate, home
-            "talk stay walk action tap walk talk walk action talk walk action tap walk action tap walk action talk walk action tap stay walk action walk action talk walk action talk walk action tap walk action tap", // wait at the kerb for Timmy's count, cross, sit; Timmy to the bakery, the officer's badge, the west zebra, Dad's poster
-            "talk walk action tap walk action tap walk action tap walk action drive exit walk action tap talk walk action drive exit walk action talk walk action talk walk action tap walk action tap walk action talk", // Mom's bag, glasses and purse to the bus stop before the bus goes, drive home, her parcel and Timmy's kite
-            "talk walk action tap walk action tap walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap walk talk walk action tap talk walk action tap walk action tap", // the TV, the window, the back door, Dad's umbrella, his keys from the bakery, lead him home in the storm, the garage, bed
-            "talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap talk walk action talk walk action tap walk action talk walk action tap walk action tap", // the park's rubbish, the crows, the bin, the bus stop, the police yard, the compost
-            "talk walk action tap walk action tap walk action tap walk action tap talk walk action talk walk action tap walk action tap walk action tap countdown talk walk action talk", // the basket and blanket to the park, sandwiches, lemonade from the bakery, the flowers, the sunset, home to Dad
+            "walk action talk walk action puzzle walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap talk", // mend the picture, tidy up, a sorry cake from the bakery and flowers from the park, the thank-you card to the baker
+            "talk walk action tap walk action tap walk action tap walk action tap walk talk walk action tap walk action tap countdown walk action talk walk action tap walk action tap walk action tap talk walk action tap talk walk action tap", // Mom's hat and cake tin, walk her to the stop, flowers for Grandma, wait for the bus, Dad's loaf, the officer's buns, supper
+            "talk walk action tap walk action tap walk action tap walk action tap walk action countdown chase tap walk action tap walk action talk walk talk tap walk action tap walk action tap walk action tap walk action tap walk action talk walk action tap talk walk action tap walk action tap walk action tap", // check the house, chase the prowler, bark, fetch the officer, return what he stole, shut the garage, the baby and her teddy
+            "talk walk action countdown walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap talk walk action tap walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap talk", // wait for the fax, file it, the letter to the police post, buns from the bakery, letters to the post box, the officer's reply
+            "talk walk action countdown walk action tap walk action tap walk action tap walk action tap walk talk walk action talk walk action talk walk action tap walk action tap walk action tap walk action talk walk action tap walk action tap", // race Timmy to the windmill, dance, his cap, a drink, walk him to the gate, the prize bone, dinner, Dad's slippers
+            "talk stay walk action tap walk talk walk action talk walk action tap walk action tap walk action talk walk action tap walk action stay walk action walk action talk walk action talk walk action talk walk action tap walk action tap talk walk action tap walk action tap walk action talk walk action tap", // wait at the kerb for Timmy's count, cross, sit; Timmy to the bakery, the badge, the west zebra, a ribbon for Dad's poster
+            "talk walk action tap walk action tap walk action tap walk action drive exit walk action tap talk walk action tap walk action drive exit walk action talk walk action talk walk action tap walk action tap walk action talk walk action tap talk walk action talk walk action tap walk action tap", // Mom's bag, glasses and purse to the bus stop before the bus goes, drive home, her parcel, Timmy's kite, supper, a nap
+            "talk walk action tap walk action tap walk action tap walk action tap walk action talk walk action talk walk action tap walk action tap talk walk action tap walk action tap walk talk walk action tap talk walk action tap walk action tap talk walk action tap walk action tap walk action tap", // the TV, the window, the back door, Dad's umbrella, keys and hat, lead him home in the storm, the bowl, the garage, the baby
+            "talk walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap walk action tap talk walk action talk walk action tap walk action talk walk action tap walk action tap walk action talk walk action tap walk action tap", // the park's rubbish, the crows, the bin, the bus stop, the police yard, the compost, fetch with Timmy
+            "talk walk action tap walk action tap walk action tap walk action tap talk walk action talk walk action tap walk action tap walk action tap countdown walk action talk walk action tap walk action tap talk walk action tap talk walk action tap", // the basket and blanket to the park, sandwiches, lemonade, the flowers, the sunset, pack up, the basket home, bed
         ],
     };
 
@@ -62,7 +63,7 @@ public class PlaythroughTests
     /// The modes whose levels must each take 2 to 5 minutes of play at a player's pace (the won
     /// run; a lost run first comes on top).
     /// </summary>
-    static readonly Dictionary<int, bool> PaceChecked = new() { [0] = false, [1] = false };
+    static readonly Dictionary<int, bool> PaceChecked = new() { [0] = false, [1] = true };
 
     /// <summary>How long a level may take at a player's pace, in minutes.</summary>
     const double ShortestMinutes = 2.0, LongestMinutes = 5.0;
@@ -262,6 +263,8 @@ public class PlaythroughTests
             Assert.True(Enum.TryParse(state, out Actions _), Where() + ": the pet is in \"" + state + "\", not acting, while the " + what + " fills, after " + string.Join(' ', played));
         }
 
+        // Hands off the keys as the level opens (a drive, or a drive lost, in the level before left them held).
+        LetGo();
         double started = Time.TimeSinceStartDouble;
         string lastTyped = "", lastSpeaker = "";
         float lastCount = float.MaxValue;
@@ -326,9 +329,7 @@ public class PlaythroughTests
                         // Out of the car: the exit button where the touch controls show (a finger has
                         // touched the screen, in the puzzle), else the desktop way, the action key.
                         Did("exit");
-                        // Hands off the car's keys: a brake still held would walk the pet off once it is out.
-                        VirtualInput.SetAxisZero(VirtualInput.Vertical);
-                        VirtualInput.SetAxisZero(VirtualInput.Horizontal);
+                        LetGo();
                         if (Find("Controls/CarControls/ExitCar").ActiveInHierarchy) Press("Controls/CarControls/ExitCar");
                         else input.Tap(KeyCode.E);
                     }
@@ -369,7 +370,7 @@ public class PlaythroughTests
                 {
                     Did("puzzle");
                     Met("puzzle");
-                    Drag(rt, input, piece);
+                    Drag(input, piece, () => rt.Step(1f / 60f));
                     Assert.False(piece.Enabled, piece.GameObject.Name + " did not stay on its place");
                 }
             }
@@ -483,68 +484,6 @@ public class PlaythroughTests
         }
         return true;
     }
-
-    /// <summary>The wait on a spot that is running in the level, if any.</summary>
-    static ConditionalTriggerEvents? StayingAt(Activity level) =>
-        level.GetComponentsInChildren<ConditionalTriggerEvents>(false).FirstOrDefault(c => c.GameObject.Name.StartsWith("Stay ", StringComparison.Ordinal));
-
-    /// <summary>Drives as a player does with the keys: the nose at the checkpoint, easing off into sharp turns; null brakes to a stop.</summary>
-    static void Steer(CarController car, Transform? target)
-    {
-        if (target is null)
-        {
-            VirtualInput.SetAxis(VirtualInput.Vertical, MathF.Abs(car.ForwardSpeed) > 0.3f ? -MathF.Sign(car.ForwardSpeed) : 0f);
-            VirtualInput.SetAxisZero(VirtualInput.Horizontal);
-            return;
-        }
-        Vector3 to = target.Position - car.Transform.Position;
-        Vector3 f = car.Transform.Forward;
-        float angle = MathF.Atan2(f.X * to.Z - f.Z * to.X, f.X * to.X + f.Z * to.Z) * 180f / MathF.PI;
-        // Positive angle: the target is to the left.
-        VirtualInput.SetAxis(VirtualInput.Horizontal, Math.Clamp(-angle / 25f, -1f, 1f));
-        float throttle = MathF.Abs(angle) > 50f ? (car.ForwardSpeed > 4f ? 0f : 0.6f) : car.ForwardSpeed > 9f ? 0.2f : 1f;
-        VirtualInput.SetAxis(VirtualInput.Vertical, throttle);
-    }
-
-    /// <summary>The first loose piece of the puzzle on show.</summary>
-    static Dragger? NextPiece(PuzzleManager puzzle)
-    {
-        foreach (Dragger d in puzzle.GameObject.GetComponentsInChildren<Dragger>(false))
-            if (d.Enabled && d.GameObject.ActiveInHierarchy) return d;
-        return null;
-    }
-
-    /// <summary>A finger takes the piece where it lies and drops it on the middle of its zone.</summary>
-    static void Drag(EngineRuntime rt, ScriptedInputBackend input, Dragger piece)
-    {
-        Vector2 from = Flat(piece.Transform.Position), to = Flat(piece.DropeZone!.Transform.Position);
-        input.TouchDown(0, from);
-        rt.Step(1f / 60f);
-        for (int i = 1; i <= 6; i++)
-        {
-            input.TouchMove(0, Vector2.Lerp(from, to, i / 6f));
-            rt.Step(1f / 60f);
-        }
-        input.TouchUp(0);
-        rt.Step(1f / 60f);
-    }
-
-    static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
-
-    /// <summary>
-    /// The first trigger volume of the level that is showing and the pet has not walked into yet;
-    /// a character's own reach (a chaser's grab) is no place to go.
-    /// </summary>
-    static TriggerEvents? NextSpot(Activity level, HashSet<TriggerEvents> visited)
-    {
-        foreach (TriggerEvents t in level.GameObject.GetComponentsInChildren<TriggerEvents>(false))
-            if (t.GameObject.ActiveInHierarchy && !visited.Contains(t) && t.GetComponent<Animator>() is null) return t;
-        return null;
-    }
-
-    /// <summary>A character of the level fleeing from the pet and not caught yet.</summary>
-    static Chase? Fleeing(Activity level) =>
-        level.GameObject.GetComponentsInChildren<Chase>(false).FirstOrDefault(c => c.Enabled && !c.outDistance);
 
     /// <summary>A chase, an escape or a race under way: someone runs from the pet, after it, or against it.</summary>
     static bool ChaseOn(Activity level) =>

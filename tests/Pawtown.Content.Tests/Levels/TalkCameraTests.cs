@@ -126,13 +126,6 @@ public class TalkCameraTests
     /// </summary>
     static readonly HashSet<string> StillApart =
     [
-        // The car-ride cutscene leaves the pup at the family home's front step, Dad 20 m off at the garage.
-        "GamePlay1 level 3 opening talk of Dad",
-        // The pup starts at the office door, the boss 13 m in at his desk: framed from far enough
-        // back for both, the pup is a speck.
-        "GamePlay1 level 8 opening talk of Boss",
-        // The windmill-race cutscene leaves the pup at the family home, Timmy 65 m off at the park gate.
-        "GamePlay1 level 9 opening talk of Timmy",
     ];
 
     const int Walls = 1 << TownLayers.Scenery;

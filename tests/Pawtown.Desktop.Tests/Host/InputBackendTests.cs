@@ -50,6 +50,26 @@ public class InputBackendTests
         Assert.Equal((false, false), (state.IsHeld(KeyCode.E), state.WasPressed(KeyCode.E)));
         Assert.Equal((true, false), (state.IsHeld(KeyCode.Return), state.WasPressed(KeyCode.Return)));
     }
+
+    /// <summary>
+    /// One press the server reported in frame 1, and what the window's own reading showed in frames
+    /// 1 and 2: it counts (in frame 2) only when the window showed it in neither, so a click the
+    /// window did see, even a frame late, is never counted twice.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, true)]   // pressed and let go between two frames
+    [InlineData(true, false, false)]   // seen at once
+    [InlineData(false, true, false)]   // seen a frame late, the server's report having come first
+    [InlineData(true, true, false)]    // a press held on
+    public void A_click_the_window_never_showed_counts_a_frame_late_and_one_it_showed_never_twice(bool sawFirst, bool sawSecond, bool counted)
+    {
+        var clicks = new QuickClicks();
+        Assert.False(clicks.Missed(0, 1, sawFirst));
+        Assert.Equal(counted, clicks.Missed(0, 0, sawSecond));
+        // Nothing more comes of it, and the other buttons were never touched.
+        Assert.False(clicks.Missed(0, 0, false));
+        Assert.False(clicks.Missed(1, 0, false));
+    }
 }
 
 public class PadScriptTests

@@ -116,6 +116,37 @@ public class MeshFactoryTests
         Assert.True(SharedMeshes.Capsule(radius, radius * 4f).VertexCount <= MeshFactory.Capsule(radius, radius * 4f).VertexCount);
     }
 
+    public static TheoryData<string, Mesh> RoundShapes => new()
+    {
+        { "head", SharedMeshes.Sphere(0.125f) },
+        { "limb", SharedMeshes.Capsule(0.075f, 0.5f) },
+        { "torso", SharedMeshes.RoundedBox(new Vector3(0.38f, 0.54f, 0.22f), 0.08f) },
+        { "neck", SharedMeshes.Cylinder(0.05f, 0.1f) },
+        { "ear", SharedMeshes.Cone(0.03f, 0.06f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundShapes))]
+    public void A_shared_round_shape_has_a_coarser_stand_in_of_the_same_size_for_far_off(string part, Mesh mesh)
+    {
+        Mesh far = Assert.IsType<Mesh>(mesh.Far);
+        Assert.True(far.VertexCount < mesh.VertexCount, part);
+        Assert.Null(far.Far);
+        // Fewer slices cut the curve a little inside; the extent stays within a few percent.
+        Assert.True(Vector3.Distance(mesh.Bounds.Size, far.Bounds.Size) <= 0.1f * mesh.Bounds.Size.Length(), part);
+        Assert.True(Vector3.Distance(mesh.Bounds.Center, far.Bounds.Center) <= 0.02f * mesh.Bounds.Size.Length(), part);
+    }
+
+    [Fact]
+    public void Shapes_already_coarse_have_no_stand_in_and_the_others_share_theirs()
+    {
+        Assert.Same(SharedMeshes.Sphere(0.125f).Far, SharedMeshes.Sphere(0.125f).Far);
+        Assert.Null(SharedMeshes.Sphere(0.005f).Far);           // a bead: 8 slices already
+        Assert.Null(SharedMeshes.Cylinder(0.5f, 1f, 8).Far);
+        Assert.Null(SharedMeshes.RoundedBox(Vector3.One, 0.1f, 1).Far);
+        Assert.Null(SharedMeshes.Box(Vector3.One).Far);
+    }
+
     [Fact]
     public void Merging_keeps_faces_outward_under_a_mirroring_transform()
     {

@@ -26,4 +26,22 @@ public class UiCacheOrderTests
         UiRenderer.KeepOrder(bounds, still, new List<Rect>());
         Assert.Equal(expected, string.Join(' ', still.Select(s => s ? "T" : "F")));
     }
+
+    // Each command's look as a letter, last frame's list then this one's. Expected: which look as they did.
+    [Theory]
+    [InlineData("abcd", "abxd", "T T F T")]     // same length: entry by entry
+    [InlineData("abcd", "abpcd", "T T F T T")]  // a pointer came in among them
+    [InlineData("abpcd", "abcd", "T T T T")]    // and went again
+    [InlineData("abcd", "abc", "T T T")]        // the last one went
+    [InlineData("abcd", "xbcdy", "F F F F F")] // changed at both ends and grown: nothing is taken for still
+    [InlineData("abc", "xyzw", "F F F F")]
+    [InlineData("", "ab", "F F")]               // nothing kept yet
+    [InlineData("aaa", "aaaa", "T T T F")]      // the runs from both ends do not take one command twice
+    public void Commands_that_look_as_they_did_are_matched_even_when_the_list_grows_or_shrinks(string before, string now, string expected)
+    {
+        int[] previous = before.Select(c => (int)c).ToArray(), current = now.Select(c => (int)c).ToArray();
+        var still = new bool[current.Length];
+        UiRenderer.MatchStill(current, previous, still);
+        Assert.Equal(expected, string.Join(' ', still.Select(s => s ? "T" : "F")));
+    }
 }

@@ -129,6 +129,31 @@ public class PlayWindowTests(XvfbServer xvfb)
     }
 
     [WindowFact]
+    public void A_click_let_go_within_the_same_frame_still_presses_the_button_under_it()
+    {
+        var (x, y) = WindowTests.PlayButton();
+        string dir = FreshData("quick-click");
+        var r = GameProcess.Run(Display, ["--scene", "MainMenu", "--data-dir", dir, "--offline", "--seed", "7", "--trace", "1"], p =>
+        {
+            var trace = new TraceReader(p);
+            try
+            {
+                Assert.True(GameProcess.WaitForFirstFrame(p), "the window never drew");
+                Assert.True(trace.WaitFor(t => t.Scene == "MainMenu" && t.Selected != "-"), "the menu never came up: " + trace.Last);
+                Assert.True(GameProcess.XDoTool(Display, "search", "--name", "^Pawtown$", "windowfocus", "--sync", "mousemove", "--window", "%1", x.ToString(), y.ToString()));
+                // Down and up in one go, far quicker than a frame: the window never sees the button held.
+                Assert.True(GameProcess.XDoTool(Display, "mousedown", "1", "mouseup", "1"));
+                Assert.True(trace.WaitFor(t => t.Scene == FrontendScenes.ModeSelection, 30), "a quick click on Play was lost: " + trace.Last);
+            }
+            finally
+            {
+                if (!p.HasExited) p.Kill(true);
+            }
+        });
+        Assert.DoesNotContain("error", r.Err);
+    }
+
+    [WindowFact]
     public void Esc_on_the_main_menu_asks_and_Quit_closes_the_game()
     {
         string dir = FreshData("menu-quit");

@@ -114,7 +114,7 @@ public class WindowTests(XvfbServer xvfb)
     }
 
     // Where the main menu draws the play button's caption, worked out by the engine headless at the window's size.
-    static (int X, int Y) PlayButton()
+    internal static (int X, int Y) PlayButton()
     {
         using EngineRuntime rt = EngineRuntime.Start(new EngineRuntimeOptions { Seed = 7 });
         AcceptConsent(rt.Prefs);

@@ -63,6 +63,19 @@ static class DogKit
         Transform? spot, Transform thing, string take, string job, params (Actions Gesture, string Sentence)[] lines) =>
         Job(a, ctx, Visit(a, ctx, start, who, speaker, go, doing, lines), spot, take, job, Actions.Carrying, thing, AnswerKind.ComesAlong);
 
+    /// <summary>
+    /// Something to fetch, lying in front of <paramref name="spot"/>: the spot lights up once
+    /// <paramref name="start"/> runs (<paramref name="go"/> on the list) and the pup picks the
+    /// thing up there (<paramref name="take"/>); it is carried from then on. Returns the end of the
+    /// picking up and the thing, to hand over with <see cref="Give"/>.
+    /// </summary>
+    public static (EventList Done, Transform Thing) Fetch(Activity a, LevelContext ctx, EventList start, Transform? spot, string name, Vector3 size, string colour,
+        string go, string take, Actions act = Actions.Carrying)
+    {
+        Transform thing = Lying(a, spot, name, size, colour);
+        return (Job(a, ctx, start, spot, go, take, act, thing, AnswerKind.ComesAlong), thing);
+    }
+
     /// <summary>The pup hands over the <paramref name="thing"/> it carries at <paramref name="spot"/>, its face to the camera; the thing is gone once given.</summary>
     public static EventList Give(Activity a, LevelContext ctx, EventList start, Transform? spot, string go, string job, Transform thing) =>
         Job(a, ctx, start, spot, go, job, Actions.Happy, thing, AnswerKind.Empties, fromFront: true);
@@ -89,12 +102,35 @@ static class DogKit
         return go.Transform;
     }
 
+    /// <summary>Turns <paramref name="who"/> on the spot to face <paramref name="toward"/> (the pup, say), wherever that is now.</summary>
+    public static void TurnTo(Animator who, Animator? toward)
+    {
+        if (!who.IsAlive() || !toward.IsAlive()) return;
+        Vector3 to = toward!.Transform.Position - who.Transform.Position;
+        if (to.X * to.X + to.Z * to.Z < 1e-4f) return;
+        who.Transform.Rotation = Quat.Euler(0f, MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg, 0f);
+    }
+
     /// <summary>A spot of the level's own at map x, z facing <paramref name="yaw"/>.</summary>
     public static Transform At(Activity a, string name, float x, float z, float yaw) => LevelKit.Spot(a, name, new Vector3(x, 0f, z), yaw);
 
-    /// <summary>Something small lying on the ground half a metre in front of <paramref name="spot"/>, where the pup's nose goes.</summary>
-    public static Transform Lying(Activity a, Transform? spot, string name, Vector3 size, string colour) => LevelKit.Lying(a, spot, name, size, colour);
+    /// <summary>
+    /// Something small lying on the ground half a metre in front of <paramref name="spot"/>, where
+    /// the pup's nose goes: on top of the paths, pavements and floors, which stand a few centimetres
+    /// above the ground (<see cref="OnTheFloor"/>), so that even a sheet of paper shows.
+    /// </summary>
+    public static Transform Lying(Activity a, Transform? spot, string name, Vector3 size, string colour)
+    {
+        Vector3 at = spot is null ? Vector3.Zero : spot.Position + new Vector3(spot.Forward.X, 0f, spot.Forward.Z) * 0.55f;
+        return LevelKit.Thing(a, name, SharedMeshes.Box(size), Materials.TryGetValue(colour, out Material? m) ? m : Materials[colour] = new Material(name, Color.FromHex(colour)),
+            at + new Vector3(0f, OnTheFloor + size.Y * 0.5f, 0f));
+    }
+
+    /// <summary>How high the town's paths, pavements and floors stand over the ground: things set down on them sit this high.</summary>
+    public const float OnTheFloor = 0.045f;
 
     /// <summary>A newspaper page (or a letter) lying in front of <paramref name="spot"/>.</summary>
     public static Transform Paper(Activity a, Transform? spot, string name) => Lying(a, spot, name, new Vector3(0.3f, 0.03f, 0.22f), "#E8E4DA");
+
+    static readonly Dictionary<string, Material> Materials = new();
 }

@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Dog, level 1: the paper boy's bag burst on his round and the wind took the morning paper's
 /// pages all over town. The pup tugs the front page from under the doormat, then sniffs out the
-/// rest, from the garden to the windmill, and brings the lot back to Dad in the living room.
+/// rest, from the garden to the windmill, brings the lot back to Dad on the front path and has
+/// its breakfast in the garden.
 /// </summary>
 public static class DogLevel1
 {
@@ -32,8 +33,15 @@ public static class DogLevel1
             (Actions.TalkStanding, "The front page is under the doormat. Fetch that, then sniff out the rest for me, good dog!"));
         LevelKit.Acts(a, ctx, dad.Actor, Actions.Yawning, talked, Actions.Thinking);
 
-        Transform front = DogKit.Paper(a, door, "Front Page");
-        EventList tugged = DogKit.Hurry(a, ctx, talked, door, "Go to the front door", "Tug the paper free", Actions.Carrying, front, AnswerKind.ComesAlong);
+        // The doormat on the front step, a corner of the front page sticking out from under it.
+        Vector3 doorstep = door?.Position ?? new Vector3(-37f, 0f, 10.9f);
+        LevelKit.Thing(a, "Doormat", SharedMeshes.Box(new Vector3(1.1f, 0.03f, 0.65f)), new Material("Doormat", Color.FromHex("#6A3A24")),
+            doorstep + new Vector3(0f, DogKit.OnTheFloor + 0.01f, 0.62f));
+        Transform front = LevelKit.Thing(a, "Front Page", SharedMeshes.Box(new Vector3(0.42f, 0.01f, 0.3f)), new Material("Front page", Color.FromHex("#F6F3EA")),
+            doorstep + new Vector3(-0.2f, DogKit.OnTheFloor + 0.005f, 0.22f), 18f);
+        // Beside the mat, nose to the page, so the tug is seen from over the pup's shoulder.
+        Transform byMat = DogKit.At(a, "By The Doormat", doorstep.X + 0.8f, doorstep.Z + 0.1f, -75f);
+        EventList tugged = DogKit.Hurry(a, ctx, talked, byMat, "Go to the front door", "Tug the paper free", Actions.Carrying, front, AnswerKind.ComesAlong);
         LevelSounds.On(tugged, Art.Sounds.PaperRustle);
         EventList garden = DogKit.Job(a, ctx, tugged, bowl, "Sniff round the garden", "Pick up the sports page", Actions.PickUp,
             DogKit.Paper(a, bowl, "Page By The Bowl"), AnswerKind.ComesAlong);
@@ -62,8 +70,11 @@ public static class DogLevel1
             (Actions.Crying, "Oh no, my round! The whole town's paper went flying."),
             (Actions.Happy, "You found your Dad's pages? Here is the last one. Thank you, doggy!"));
         EventList home = DogKit.Visit(a, ctx, last, dad, "Dad", "Take the paper to Dad", null,
-            (Actions.Happy, "Every page, and only a little wet! What a clever pup you are."));
+            (Actions.Happy, "Every page, and only a little wet! What a clever pup you are."),
+            (Actions.TalkStanding, "You have earned your breakfast: it is in your bowl out in the garden."));
         LevelSounds.On(home, Art.Sounds.PaperRustle);
-        home.Wire(() => a.ActivityComplete(1.5f));
+        EventList ate = DogKit.Job(a, ctx, home, bowl, "Go to your bowl", "Eat your breakfast", Actions.KidsMilk,
+            DogKit.Lying(a, bowl, "Breakfast In The Bowl", new Vector3(0.22f, 0.06f, 0.22f), "#8A5A34"), AnswerKind.Empties);
+        ate.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -5,7 +5,7 @@ using Pawtown.Game;
 
 namespace Pawtown.Content;
 
-/// <summary>Dog, level 10: a race with Timmy from the park gate to the windmill. Get there first, dance, fetch his cap, walk him back to the gate and run home.</summary>
+/// <summary>Dog, level 10: a race with Timmy from the park gate to the windmill. Get there first, dance, fetch his cap, walk him back to the gate, fetch the prize bone from the baker, eat dinner and tell Dad, who wants his slippers.</summary>
 public static class DogLevel10
 {
     public static void Build(LevelContext ctx)
@@ -18,6 +18,8 @@ public static class DogLevel10
 
         Transform? start = ctx.Marker(TownMarkers.TrailStart), mill = ctx.Marker(TownMarkers.Windmill);
         (Animator child, Transform childFace) = LevelKit.Person(a, PersonKind.Child, ctx.Marker(TownMarkers.ParkGate));
+        // The pup is in the park already, a little way in from the gate and clear of Timmy's run down the path.
+        LevelKit.StartAt(a, ctx, DogKit.At(a, "Inside The Park Gate", 29.8f, 11.2f, -141f));
         EventList shot = LevelCutscenes.WindmillRace(ctx, a, a.OnInit!, child);
         EventList talked = LevelKit.Talk(a, shot, "Timmy", childFace, child,
             (Actions.Happy, "Last one to the windmill is a slow snail!"),
@@ -41,7 +43,25 @@ public static class DogLevel10
         // Race won, Timmy is tired out: walk him back to the park gate he came in by.
         EventList rested = LevelKit.Follow(a, ctx, drank, child, "Timmy", gate);
         EventList bye = LevelKit.Talk(a, rested, "Timmy", childFace, child, Actions.Happy, "You won fair and square, doggy! Same race tomorrow? Now run home for your dinner.");
-        EventList home = LevelKit.Volume(a, ctx, bye, ctx.Marker(TownMarkers.HomeDoor), ButtonSpriteType.Door).Objective("Run home for dinner");
-        home.Wire(() => a.ActivityComplete(1.5f));
+        // Mom is out on the front path calling the pup in; its dinner waits in the garden and Dad on the sofa.
+        var mom = DogKit.Stand(a, PersonKind.Mother, "Mom On The Front Path", new Vector3(-35.6f, 0f, 9.5f), -90f);
+        EventList home = DogKit.Visit(a, ctx, bye, mom, "Mom", "Run home for dinner", Actions.StandingIdleMom,
+            (Actions.Happy, "There you are, you muddy racer! Did you beat Timmy to the windmill?"),
+            (Actions.TalkStanding, "Timmy's mum phoned: the winner gets a prize bone from the baker! Run and fetch it, then your dinner is in your bowl in the garden."));
+        Transform? bowl = ctx.Marker(TownMarkers.DogBowl), bakery = ctx.Marker(TownMarkers.BakeryDoor);
+        Transform bone = DogKit.Lying(a, bakery, "Prize Bone", new Vector3(0.3f, 0.06f, 0.08f), "#F0E8D8");
+        EventList gotBone = DogKit.Collect(a, ctx, home, DogKit.Baker(a, ctx), "Baker", "Run to the bakery", Actions.MakingItem, bakery, bone, "Take the bone", "Pick up the bone",
+            (Actions.Happy, "So you are the champion who beat Timmy? Here is your prize, the biggest bone in the shop!"));
+        EventList saved = DogKit.Give(a, ctx, gotBone, bowl, "Take it home to your bowl", "Drop it by your bowl", bone);
+        Transform dinner = DogKit.Lying(a, bowl, "Dinner In The Bowl", new Vector3(0.22f, 0.06f, 0.22f), "#8A5A34");
+        EventList ate = DogKit.Job(a, ctx, saved, bowl, "Go to your bowl", "Eat up your dinner", Actions.KidsMilk, dinner, AnswerKind.Empties);
+        var dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.DadSpot));
+        EventList told = DogKit.Visit(a, ctx, ate, dad, "Dad", "Tell Dad about the race", Actions.Thinking,
+            (Actions.Happy, "You beat Timmy to the windmill and won a prize bone? That's my champion!"),
+            (Actions.Yawning, "All this excitement, and my slippers are still in the bedroom. Would you fetch them for me?"));
+        (EventList gotSlippers, Transform slippers) = DogKit.Fetch(a, ctx, told, ctx.Marker(TownMarkers.Bed), "Dad's Slippers", new Vector3(0.3f, 0.08f, 0.24f), "#6A4A8A",
+            "Fetch Dad's slippers", "Pick up the slippers");
+        EventList gave = DogKit.Give(a, ctx, gotSlippers, DogKit.Before(a, dad.Actor, "Dad's Feet"), "Bring them to Dad", "Drop them at his feet", slippers);
+        gave.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -8,8 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Dog, level 11: a car bumps the pup on the zebra crossing by the park. Timmy teaches it to
 /// wait at the kerb (stepping off before the count is up loses the level), cross, and sit;
-/// then walk Timmy to the bakery for his mum's loaf, earn the officer's badge, cross home the same way, and pin
-/// Dad's poster up at the park gate.
+/// then walk Timmy to the bakery for his mum's loaf, earn the officer's badge, cross home the same way, fetch
+/// a ribbon from the clothes shop for Dad's poster and tie it up at the park gate, then tell Dad and hang the badge up by the bed.
 /// </summary>
 public static class DogLevel11
 {
@@ -53,7 +53,8 @@ public static class DogLevel11
             (Actions.Thinking, "Now show me: cross home at the zebra by the post, and wait at the kerb first."));
         // Home over the west zebra: wait at the kerb, then cross to the home side.
         Transform westKerb = DogKit.At(a, "West Zebra South Kerb", TownPlan.CrossingWestX, -5.6f, 0f);
-        EventList waited2 = LevelKit.Stay(a, ctx, gotBadge, westKerb, 6f, "You dashed onto the road without waiting at the kerb!");
+        EventList atWestKerb = LevelKit.Volume(a, ctx, gotBadge, westKerb, ButtonSpriteType.Hand).Objective("Go to the zebra by the post");
+        EventList waited2 = LevelKit.Stay(a, ctx, atWestKerb, westKerb, 6f, "You dashed onto the road without waiting at the kerb!");
         Transform homeKerb = DogKit.At(a, "West Zebra North Kerb", TownPlan.CrossingWestX, 5.6f, 0f);
         EventList over = LevelKit.Volume(a, ctx, waited2, homeKerb, ButtonSpriteType.Hand).Objective("Cross at the zebra");
         // Mom waits on the front path; Dad is in the garage with a poster for the park.
@@ -64,11 +65,27 @@ public static class DogLevel11
         var dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
         dad.Actor.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
         Transform? gate = ctx.Marker(TownMarkers.ParkGate);
-        EventList poster = DogKit.Collect(a, ctx, shown, dad, "Dad", "Show Dad in the garage", Actions.MakingItem, DogKit.Before(a, dad.Actor, "Dad's Poster"),
-            DogKit.Paper(a, DogKit.Before(a, dad.Actor, "Before Dad"), "Slow Down Poster"), "Take the poster", "Pick up the poster",
-            (Actions.Happy, "Well done, pup! I painted this poster for the park gate: SLOW DOWN, PETS CROSSING."),
-            (Actions.TalkStanding, "Pin it up on the gate, so every driver sees it. Keep to the pavement!"));
-        EventList pinned = DogKit.Job(a, ctx, poster, gate, "Take it to the park gate", "Pin up the poster", Actions.HoldingOneHand, null);
-        pinned.Wire(() => a.ActivityComplete(1f));
+        EventList asked2 = DogKit.Visit(a, ctx, shown, dad, "Dad", "Show Dad in the garage", Actions.MakingItem,
+            (Actions.Happy, "A road-safety badge? Well done, pup! I am painting a poster for the park gate: SLOW DOWN, PETS CROSSING."),
+            (Actions.Thinking, "I need a ribbon to tie it to the gate, though. Could you fetch one from the clothes shop? It is on our side of the road."));
+        // The shopkeeper behind the clothes shop's counter, the ribbon on it.
+        Transform? counter = ctx.Marker(TownMarkers.ShopCounter);
+        var keeper = LevelKit.Person(a, PersonKind.OfficeWorker, ctx.Marker(TownMarkers.ShopKeeper));
+        Transform ribbon = LevelKit.Thing(a, "Roll Of Ribbon", SharedMeshes.Box(new Vector3(0.12f, 0.12f, 0.06f)), new Material("Red ribbon", Color.FromHex("#C8302A")),
+            (counter?.Position ?? default) + (counter?.Forward ?? default) * 0.7f + new Vector3(0f, 0.9f, 0f));
+        EventList gotRibbon = DogKit.Collect(a, ctx, asked2, keeper, "Shopkeeper", "Go to the clothes shop", Actions.MakingItem, counter, ribbon, "Take the ribbon", "Pick up the ribbon",
+            (Actions.Happy, "A ribbon for your Dad's poster? Here you are, the reddest one I have."));
+        EventList gaveRibbon = DogKit.Give(a, ctx, gotRibbon, DogKit.Before(a, dad.Actor, "Dad's Ribbon"), "Take it to Dad", "Hand over the ribbon", ribbon);
+        EventList painted = LevelKit.Talk(a, gaveRibbon, "Dad", dad.Face, dad.Actor,
+            (Actions.MakingItem, "There: tied on with a big red bow. Every driver will see that!"),
+            (Actions.TalkStanding, "Tie it to the park gate for me. Keep to the pavement!"));
+        EventList poster = DogKit.Job(a, ctx, painted, DogKit.Before(a, dad.Actor, "Dad's Poster"), "Take the poster", "Pick up the poster", Actions.Carrying,
+            DogKit.Paper(a, DogKit.Before(a, dad.Actor, "Before Dad"), "Slow Down Poster"), AnswerKind.ComesAlong);
+        EventList pinned = DogKit.Job(a, ctx, poster, gate, "Take it to the park gate", "Tie up the poster", Actions.HoldingOneHand, null);
+        EventList toldDad = DogKit.Visit(a, ctx, pinned, dad, "Dad", "Tell Dad it is up", null,
+            (Actions.Happy, "Up on the gate already? The drivers will slow down for that. This morning's fright did some good after all."),
+            (Actions.TalkStanding, "Well done, pup: a badge, a poster and not one step off the pavement. Go and hang that badge up by your bed."));
+        EventList hung = DogKit.Give(a, ctx, toldDad, ctx.Marker(TownMarkers.Bed), "Take your badge to bed", "Hang up the badge", badge);
+        hung.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -8,8 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Dog, level 13: a stormy evening and Dad is stuck at the office without his umbrella. Fetch it
 /// from beside the wardrobe and carry it across town to the office; run to the bakery for the car
-/// keys Dad left there at lunch; then lead him home through the rain, shake off on the rug,
-/// shut the banging garage door and curl up in bed.
+/// keys Dad left there at lunch and to the police yard for his blown-away hat; then lead him home through the rain, shake off on the rug, bring the bowl in from the rainy garden,
+/// shut the banging garage door, rock the baby back to sleep and curl up in bed.
 /// </summary>
 public static class DogLevel13
 {
@@ -49,14 +49,27 @@ public static class DogLevel13
         EventList gotKeys = DogKit.Collect(a, ctx, thanked, DogKit.Baker(a, ctx), "Baker", "Run to the bakery", Actions.Thinking, bakery, keys, "Take the keys", "Pick up the keys",
             (Actions.TalkStanding, "What weather! You are after your Dad's keys? I hung them on the door for him."));
         EventList gaveKeys = DogKit.Give(a, ctx, gotKeys, DogKit.Before(a, dad.Actor, "Before Dad"), "Bring the keys to Dad", "Give Dad his keys", keys);
-        EventList home = LevelKit.Follow(a, ctx, gaveKeys, dad.Actor, "Dad", door).Objective("Lead Dad home");
-        EventList dry = LevelKit.Talk(a, home, "Dad", dad.Face, dad.Actor, Actions.Happy, "Home and dry, thanks to you! Well, I am dry. Go and shake off on the rug, soggy pup.");
+        // The wind takes Dad's hat over the road into the police yard beside the cage.
+        EventList gust = LevelKit.Talk(a, gaveKeys, "Dad", dad.Face, dad.Actor, Actions.Shout,
+            "Thank you, pup! Oh no, there goes my hat: the wind has blown it down the street into the police yard!");
+        (EventList gotHat, Transform hat) = DogKit.Fetch(a, ctx, gust, ctx.Marker(TownMarkers.CatEscape), "Dad's Hat", new Vector3(0.28f, 0.12f, 0.28f), "#3A3A4A",
+            "Run to the police yard", "Pick up the hat");
+        EventList gaveHat = DogKit.Give(a, ctx, gotHat, DogKit.Before(a, dad.Actor, "Dad's Hat Back"), "Bring it back to Dad", "Give Dad his hat", hat);
+        EventList home = LevelKit.Follow(a, ctx, gaveHat, dad.Actor, "Dad", door).Objective("Lead Dad home");
+        EventList dry = LevelKit.Talk(a, home, "Dad", dad.Face, dad.Actor, Actions.Happy, "Home and dry, thanks to you! Well, I am dry. Go and shake off on the rug, bring the bowl in from the rainy garden, soggy pup.");
         EventList shaken = DogKit.Hurry(a, ctx, dry, ctx.Marker(TownMarkers.LivingRoom), "Run in to the rug", "Shake off the rain", Actions.Happy);
-        EventList garage = LevelKit.Talk(a, shaken, "Mom", mom.Face, mom.Actor, Actions.Thinking,
-            "Oh no, the garage door is banging in the wind! One more dash, pup: pull it shut, then straight to your bed.");
+        EventList asked = LevelKit.Talk(a, shaken, "Mom", mom.Face, mom.Actor, Actions.Thinking,
+            "Good pup! But your bowl is still out in the garden, filling up with rain. Fetch it in for me?");
+        (EventList gotBowl, Transform bowl) = DogKit.Fetch(a, ctx, asked, ctx.Marker(TownMarkers.DogBowl), "Dog Bowl", new Vector3(0.26f, 0.08f, 0.26f), "#C83A3A",
+            "Fetch your bowl", "Pick up the bowl");
+        EventList gaveBowl = DogKit.Give(a, ctx, gotBowl, DogKit.Before(a, mom.Actor, "Before Mom"), "Bring it in to Mom", "Hand over the bowl", bowl);
+        EventList garage = LevelKit.Talk(a, gaveBowl, "Mom", mom.Face, mom.Actor, Actions.Thinking,
+            "Oh no, the garage door is banging in the wind! One more dash, pup: pull it shut.",
+            "Then look in on the baby on your way to bed. All this thunder may have woken her.");
         EventList shutGarage = DogKit.Hurry(a, ctx, garage, DogKit.Near(a, ctx.Marker(TownMarkers.Garage), "In The Garage Doorway", 0.6f), "Run to the garage", "Pull the door shut",
             Actions.HoldingOneHand);
-        EventList bed = DogKit.Job(a, ctx, shutGarage, ctx.Marker(TownMarkers.Bed), "Curl up in bed", "Snuggle down", Actions.Sleeping);
+        EventList rocked = DogKit.Hurry(a, ctx, shutGarage, ctx.Marker(TownMarkers.Crib), "Look in on the baby", "Rock the crib", Actions.HoldingOneHand);
+        EventList bed = DogKit.Job(a, ctx, rocked, ctx.Marker(TownMarkers.Bed), "Curl up in bed", "Snuggle down", Actions.Sleeping);
         bed.Wire(() => a.ActivityComplete(1f));
     }
 }

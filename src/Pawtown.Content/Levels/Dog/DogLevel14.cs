@@ -9,7 +9,7 @@ namespace Pawtown.Content;
 /// Dog, level 14: a morning patrol of the park with Timmy. Sniff out the rubbish people left by
 /// the bench, under the windmill, in the flowers and by the fountain, bark the crows off the pond,
 /// tip the lot in the bin at the gate, then help the officer clear the police post's yard too and
-/// take the leaves home to the compost.
+/// take the leaves home to the compost; back at the park, a game of fetch with Timmy.
 /// </summary>
 public static class DogLevel14
 {
@@ -59,6 +59,12 @@ public static class DogLevel14
             "Take the sack of leaves", "Pick up the sack",
             (Actions.Happy, "Spotless! Your family's garden has a compost heap, doesn't it? The leaves can go on that."));
         EventList compost = DogKit.Give(a, ctx, gotSack, DogKit.At(a, "Compost Heap", -25.5f, 32.4f, 0f), "Take them to your garden", "Tip them on the compost", sack);
-        compost.Wire(() => a.ActivityComplete(1f));
+        // Back to the park, where Timmy has a game ready for the pup that cleaned up the town.
+        EventList thanked = DogKit.Visit(a, ctx, compost, (child, childFace), "Timmy", "Run back to Timmy", null,
+            (Actions.Happy, "The park and the police yard? You are the best litter-picker in town, doggy!"),
+            (Actions.TalkStanding, "Now it is playtime. I threw my ball over by the windmill: fetch!"));
+        (EventList gotBall, Transform ball) = DogKit.Fetch(a, ctx, thanked, mill, "Timmy's Ball", new Vector3(0.2f, 0.2f, 0.2f), "#E84A3A", "Fetch the ball", "Pick up the ball", Actions.PickUp);
+        EventList played = DogKit.Give(a, ctx, gotBall, DogKit.Before(a, child, "Timmy's Ball Back"), "Bring it back to Timmy", "Drop the ball for Timmy", ball);
+        played.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -9,7 +9,7 @@ namespace Pawtown.Content;
 /// Dog, level 2: breakfast in the garden, once the breakfast things are in. Mom has filled the
 /// pup's bowl; the pup brings the milk in from the front step, fetches the rolls from the bakery,
 /// leads Dad out of the garage to the garden, then eats, buries the bone it saved and takes the crusts
-/// to the ducks in the park.
+/// to the ducks in the park, rescues Timmy's toy boat from the fountain and runs home to Mom.
 /// </summary>
 public static class DogLevel2
 {
@@ -64,6 +64,17 @@ public static class DogLevel2
             (Actions.Happy, "All done? What a morning! Here are the crusts from breakfast."),
             (Actions.TalkStanding, "Take them to the ducks on the pond in the park, they love a crust."));
         EventList fed = DogKit.Hurry(a, ctx, gotCrusts, ctx.Marker(TownMarkers.Pond), "Take them to the pond", "Scatter the crusts", Actions.PickUp, crusts, AnswerKind.Empties, reach: 2.5f);
-        fed.Wire(() => a.ActivityComplete(1.5f));
+        // Timmy is at the pond too: his toy boat has sailed off into the fountain by the gate.
+        Transform? pond = ctx.Marker(TownMarkers.Pond), fountain = ctx.Marker(TownMarkers.Fountain);
+        var timmy = DogKit.Stand(a, PersonKind.Child, "Timmy By The Pond", (pond?.Position ?? Vector3.Zero) + new Vector3(2.4f, 0f, -1.2f), 200f);
+        EventList asked = DogKit.Visit(a, ctx, fed, timmy, "Timmy", "Say hello to Timmy", Actions.Cry,
+            (Actions.Happy, "Hi doggy! The ducks loved your crusts."),
+            (Actions.Thinking, "I was sailing my toy boat in the fountain by the gate, and it drifted out of reach. Can you fetch it for me?"));
+        (EventList gotBoat, Transform boat) = DogKit.Fetch(a, ctx, asked, fountain, "Toy Boat", new Vector3(0.24f, 0.14f, 0.12f), "#3A8AC8", "Run to the fountain",
+            "Fish the boat out", Actions.PickUp);
+        EventList sailed = DogKit.Give(a, ctx, gotBoat, DogKit.Before(a, timmy.Actor, "Timmy's Boat"), "Bring it back to Timmy", "Drop the boat for Timmy", boat);
+        EventList back = DogKit.Visit(a, ctx, sailed, mom, "Mom", "Run home to Mom", null,
+            (Actions.Happy, "Milk, rolls, Dad, breakfast, your bone and the ducks, and a boat rescued too? What a morning, buddy!"));
+        back.Wire(() => a.ActivityComplete(1.5f));
     }
 }

@@ -9,7 +9,8 @@ namespace Pawtown.Content;
 /// Dog, level 3: the officer needs a partner. Fetch his torch from the yard, keep watch at the
 /// front window while he walks his round (leaving the post loses the level), then answer the
 /// baker's cry for help: chase the pie thief into the park, bring the pies back, put up the
-/// "wanted" poster at the bus stop and report back at the post.
+/// "wanted" posters at the bus stop and the park gate, report back at the post and fetch the
+/// reward biscuit from the baker.
 /// </summary>
 public static class DogLevel3
 {
@@ -55,13 +56,20 @@ public static class DogLevel3
         Transform pies = DogKit.Lying(a, fountain, "Basket Of Pies", new Vector3(0.34f, 0.2f, 0.26f), "#A8743C");
         EventList gotPies = DogKit.Job(a, ctx, caught, fountain, "Find the pie basket", "Pick up the basket", Actions.Carrying, pies, AnswerKind.ComesAlong);
         EventList gavePies = DogKit.Give(a, ctx, gotPies, DogKit.Before(a, baker.Actor, "Before The Baker"), "Take the pies back", "Hand back the pies", pies);
-        EventList poster = DogKit.Collect(a, ctx, gavePies, baker, "Baker", "Talk to the baker", null, bakery,
-            DogKit.Paper(a, bakery, "Wanted Poster"), "Take the poster", "Pick up the poster",
+        Transform posters = DogKit.Paper(a, bakery, "Wanted Posters");
+        EventList poster = DogKit.Collect(a, ctx, gavePies, baker, "Baker", "Talk to the baker", null, bakery, posters, "Take the posters", "Pick up the posters",
             (Actions.Happy, "My pies! You are the best guard dog in town."),
-            (Actions.TalkStanding, "Take this poster of the thief to the bus stop, so everyone keeps an eye out."));
-        EventList stuck = DogKit.Job(a, ctx, poster, stop, "Go to the bus stop", "Put up the poster", Actions.HoldingOneHand, DogKit.Paper(a, stop, "Poster Spot"), AnswerKind.Shakes);
-        EventList reported = DogKit.Visit(a, ctx, stuck, officer, "Officer", "Report back at the post", null,
-            (Actions.Happy, "A pie thief caught, on your first day on guard? Partner, you have earned a biscuit."));
-        reported.Wire(() => a.ActivityComplete(1f));
+            (Actions.TalkStanding, "Take these posters of the thief to the bus stop and the park gate, so everyone keeps an eye out."));
+        EventList stuck = DogKit.Job(a, ctx, poster, stop, "Go to the bus stop", "Put up a poster", Actions.HoldingOneHand, DogKit.Paper(a, stop, "Poster Spot"), AnswerKind.Shakes);
+        // The last one goes up on the park gate, and the pup's mouth is empty again.
+        EventList gated = DogKit.Job(a, ctx, stuck, ctx.Marker(TownMarkers.ParkGate), "Go to the park gate", "Put up the last poster", Actions.HoldingOneHand, posters, AnswerKind.Empties);
+        EventList reported = DogKit.Visit(a, ctx, gated, officer, "Officer", "Report back at the post", null,
+            (Actions.Happy, "A pie thief caught, on your first day on guard? Partner, you have earned a biscuit."),
+            (Actions.TalkStanding, "The baker has one baking for you. Fetch it, then enjoy it at your post by the window."));
+        Transform biscuit = DogKit.Lying(a, bakery, "Big Biscuit", new Vector3(0.16f, 0.04f, 0.16f), "#D8A050");
+        EventList gotBiscuit = DogKit.Collect(a, ctx, reported, baker, "Baker", "Fetch your biscuit", null, bakery, biscuit, "Take the biscuit", "Pick up the biscuit",
+            (Actions.Happy, "Here he is, the hero of the bakery! One biscuit, as big as your head, fresh from the oven."));
+        EventList munched = DogKit.Job(a, ctx, gotBiscuit, watch, "Back to your post", "Munch the biscuit", Actions.KidsMilk, biscuit, AnswerKind.Empties);
+        munched.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -9,7 +9,8 @@ namespace Pawtown.Content;
 /// Dog, level 4: Dad brings the car round and lets the pup drive to the park. First the picnic
 /// rug from the garden bench; then down the main street to the park's gate, hello to the ducks,
 /// bread from Timmy at the bench to feed them, a bark at the windmill's sails and a roll in the
-/// flowers, Timmy's ball out of the fountain, then the drive home.
+/// flowers, Timmy's ball out of the fountain, then the drive home, the rug back on the garden bench,
+/// dinner and a nap.
 /// </summary>
 public static class DogLevel4
 {
@@ -24,7 +25,11 @@ public static class DogLevel4
         Transform? pond = ctx.Marker(TownMarkers.Pond), bench = ctx.Marker(TownMarkers.ParkBench), mill = ctx.Marker(TownMarkers.Windmill),
             flowers = ctx.Marker(TownMarkers.CatLove);
         var dad = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.Garage));
+        // The pup waits on the driveway by the garage door, clear of the car as Dad brings it out.
+        LevelKit.StartAt(a, ctx, DogKit.At(a, "On The Driveway", -16f, 14.6f, -47f));
         EventList shot = LevelCutscenes.CarRide(ctx, a, a.OnInit!, dad.Actor, ctx.Game.Car);
+        // Back on his spot in the garage doorway, he turns to the pup to talk.
+        shot.Wire(() => DogKit.TurnTo(dad.Actor, ctx.Player));
         EventList talked = LevelKit.Talk(a, shot, "Dad", dad.Face, dad.Actor, Actions.TalkStanding,
             "Who wants to go for a ride to the park? Yes, you do!",
             "Fetch the picnic rug from the bench in the garden first. I will wait by the car.",
@@ -57,7 +62,15 @@ public static class DogLevel4
         // Home again: round on the main street, back west to the driveway, and tell Dad all about it.
         EventList home = LevelKit.Drive(a, ctx, returned, "home", LevelKit.Route((20f, -0.5f), (2f, 0f), (-12f, 0.5f), (-18.5f, 3.5f)));
         EventList told = DogKit.Visit(a, ctx, home, dad, "Dad", "Tell Dad all about it", null,
-            (Actions.Happy, "Back already? Ducks fed, Timmy met and the car without a scratch. Good driving, pup!"));
-        told.Wire(() => a.ActivityComplete(1f));
+            (Actions.Happy, "Back already? Ducks fed, Timmy met and the car without a scratch. Good driving, pup!"),
+            (Actions.TalkStanding, "Put the rug back on the garden bench for me, then your dinner is in your bowl and your bed is waiting."));
+        (EventList gotRugBack, Transform rugBack) = DogKit.Fetch(a, ctx, told, DogKit.Before(a, dad.Actor, "Dad's Rug"), "Rug From The Car", new Vector3(0.5f, 0.08f, 0.3f), "#C83A4A",
+            "Take the rug from Dad", "Pick up the rug");
+        EventList rugHome = DogKit.Give(a, ctx, gotRugBack, benchSpot, "Take it to the garden bench", "Put the rug back", rugBack);
+        Transform? bowl = ctx.Marker(TownMarkers.DogBowl);
+        EventList ate = DogKit.Job(a, ctx, rugHome, bowl, "Go to your bowl", "Eat your dinner", Actions.KidsMilk,
+            DogKit.Lying(a, bowl, "Dinner In The Bowl", new Vector3(0.22f, 0.06f, 0.22f), "#8A5A34"), AnswerKind.Empties);
+        EventList napped = DogKit.Job(a, ctx, ate, ctx.Marker(TownMarkers.Bed), "Off to bed", "Have a nap", Actions.Sleeping);
+        napped.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Dog, level 6: the pup made a mess of the office while the boss was out to lunch. Piece the
 /// chewed-up picture back together, tidy what else it got at, fetch a cake from the bakery and
-/// flowers from the park to say sorry, and be sitting pretty when the boss comes back.
+/// flowers from the park to say sorry, be sitting pretty when the boss comes back, and take his
+/// thank-you card to the baker.
 /// </summary>
 public static class DogLevel6
 {
@@ -38,7 +39,8 @@ public static class DogLevel6
             DogKit.Paper(a, fax, "Unrolled Fax Paper"), AnswerKind.Empties);
         // A cake to say sorry, from the bakery down the street.
         Transform cake = DogKit.Lying(a, bakery, "Cake Box", new Vector3(0.28f, 0.16f, 0.28f), "#F2D7E0");
-        EventList gotCake = DogKit.Collect(a, ctx, roll, DogKit.Baker(a, ctx), "Baker", "Run to the bakery", Actions.MakingItem, bakery, cake, "Pick up the cake", "Take the box",
+        var baker = DogKit.Baker(a, ctx);
+        EventList gotCake = DogKit.Collect(a, ctx, roll, baker, "Baker", "Run to the bakery", Actions.MakingItem, bakery, cake, "Pick up the cake", "Take the box",
             (Actions.Thinking, "A sorry cake for your boss? I know just the one: lemon, his favourite."),
             (Actions.Happy, "It is boxed up on the step. Carry it carefully!"));
         EventList gaveCake = DogKit.Job(a, ctx, gotCake, boss, "Take it to the boss's desk", "Set the cake down", Actions.Happy, cake, AnswerKind.Empties);
@@ -51,7 +53,13 @@ public static class DogLevel6
         var theBoss = DogKit.Stand(a, PersonKind.Father, "Boss Back From Lunch", new Vector3(-39.4f, 0f, -11.8f), -90f);
         EventList back = DogKit.Visit(a, ctx, vase, theBoss, "Boss", "Greet the boss", Actions.Thinking,
             (Actions.Thinking, "Why is everybody so quiet? And why does my picture look a little... crinkly?"),
-            (Actions.Happy, "Oh, a lemon cake, and flowers! Well, I cannot be cross with a face like that. Good dog."));
-        back.Wire(() => a.ActivityComplete(2f));
+            (Actions.Happy, "Oh, a lemon cake, and flowers! Well, I cannot be cross with a face like that. Good dog."),
+            (Actions.TalkStanding, "Take this thank-you card to the baker for me. That cake is his finest."));
+        (EventList gotCard, Transform card) = DogKit.Fetch(a, ctx, back, DogKit.Before(a, theBoss.Actor, "Boss's Card"), "Thank-You Card", new Vector3(0.2f, 0.02f, 0.14f), "#F0D870",
+            "Take the card", "Pick up the card");
+        EventList gaveCard = DogKit.Give(a, ctx, gotCard, DogKit.Before(a, baker.Actor, "Before The Baker"), "Take it to the baker", "Hand over the card", card);
+        EventList thanked = LevelKit.Talk(a, gaveCard, "Baker", baker.Face, baker.Actor, Actions.Happy,
+            "A thank-you card from your boss? Then the lemon cake did its job. Off you go, you scamp!");
+        thanked.Wire(() => a.ActivityComplete(2f));
     }
 }

@@ -9,7 +9,7 @@ namespace Pawtown.Content;
 /// Dog, level 9: the office's messenger for a morning. Wait for the fax and file it, run the
 /// letter it asks for to the police post, pick up the office's order of buns at the bakery, and
 /// bring them back to the boss for the meeting; then post the
-/// office's letters at the bus stop.
+/// office's letters at the bus stop and fetch the officer's reply for the boss.
 /// </summary>
 public static class DogLevel9
 {
@@ -22,8 +22,10 @@ public static class DogLevel9
         a.OnInitDelayTimer = 1f;
 
         Transform? fax = ctx.Marker(TownMarkers.FaxMachine), files = ctx.Marker(TownMarkers.FileCabinet), bakery = ctx.Marker(TownMarkers.BakeryDoor);
-        LevelKit.StartAt(a, ctx, ctx.Marker(TownMarkers.OfficeDoor));
+        // The boss in front of his desk, turned to the pup that has just trotted in.
         var boss = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.BossDesk));
+        boss.Actor.Transform.Rotation = Quat.Euler(0f, 0f, 0f);
+        LevelKit.StartAt(a, ctx, DogKit.Before(a, boss.Actor, "Before The Boss", 2.5f));
         EventList talked = LevelKit.Talk(a, a.OnInit!, "Boss", boss.Face, boss.Actor, Actions.TalkStanding,
             "Everyone is busy and an important fax is coming in.",
             "Take it from the fax machine to the file cabinet, would you? Good dog.");
@@ -53,6 +55,16 @@ public static class DogLevel9
         Transform? stop = ctx.Marker(TownMarkers.BusStop);
         EventList posted2 = DogKit.Give(a, ctx, gotLetters, DogKit.Near(a, stop, "Post Box By The Stop", 0f, 1.6f), "Run to the bus stop", "Post the letters", letters);
         EventList clocked = DogKit.Job(a, ctx, posted2, ctx.Marker(TownMarkers.OfficeDoor), "Back to the office", "Scratch at the door", Actions.Happy);
-        clocked.Wire(() => a.ActivityComplete(1.5f));
+        EventList reply = DogKit.Visit(a, ctx, clocked, boss, "Boss", "Report to the boss", null,
+            (Actions.Happy, "Fax, files, buns and the post, all before ten? Best messenger this office ever had."),
+            (Actions.TalkStanding, "The officer just phoned: he has a reply to my letter. Fetch it for me, then take the rest of the day off!"));
+        Transform answer = DogKit.Paper(a, DogKit.Before(a, officer.Actor, "Officer's Reply"), "Reply From The Police");
+        EventList gotReply = DogKit.Collect(a, ctx, reply, officer, "Officer", "Back to the police post", null, DogKit.Before(a, officer.Actor, "Officer's Reply Spot"), answer,
+            "Take the reply", "Pick up the letter",
+            (Actions.TalkStanding, "Here is my answer for your boss. Quick as a whistle, messenger!"));
+        EventList delivered = DogKit.Give(a, ctx, gotReply, desk, "Take it to the boss", "Hand over the reply", answer);
+        EventList dayOff = LevelKit.Talk(a, delivered, "Boss", boss.Face, boss.Actor, Actions.Happy,
+            "Just what I hoped for. Off you go, messenger: the rest of the day is yours!");
+        dayOff.Wire(() => a.ActivityComplete(1.5f));
     }
 }
