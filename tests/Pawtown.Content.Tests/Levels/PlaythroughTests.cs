@@ -16,14 +16,14 @@ public class PlaythroughTests
     {
         [0] =
         [
-            "talk walk action tap walk action talk walk action talk tap walk action talk walk action talk walk action talk tap", // stretch on the bed; Dad's paper from the shop, Mom's rolls from the bakery, both home
-            "talk walk action talk tap walk action talk walk action tap walk action talk walk action tap walk action talk walk action talk walk action talk walk action tap", // a fish tin from the shop for Dad, eat at the bowl, Mom sends it to the garden's water bowl
-            "talk chase tap walk action talk walk action talk walk action talk tap walk action talk walk tap walk action talk walk action tap walk action tap", // chase the mouse before it gets to its hole, purr; Mom, Dad in the garage, filler from the shop, lead Dad to the hole
-            "talk walk action tap walk action talk tap walk action talk walk action talk walk action talk walk action talk tap walk action talk walk action talk walk action tap", // sort the papers; the boss's letter to the police post and back, Dad's lunch from the bakery, file the papers
-            "talk walk action walk action tap walk action talk walk action tap walk action talk walk countdown talk walk talk walk action", // down the street to the park, drink, Lily's kite from the windmill, walk her to the pond at sunset
-            "talk walk action puzzle walk action talk walk action talk tap walk action talk walk action talk tap talk walk action talk walk tap talk walk", // mend the photo by the TV; a frame from the shop, nails from Dad in the garage, back to Mom
-            "talk walk action walk action tap talk walk action talk walk action talk walk talk walk action talk walk action talk tap", // the parcel from the shop counter to the bakery, buns to the officer, lead Mom home from the crossing
-            "talk walk action tap walk action tap walk action talk walk talk walk action tap walk action countdown", // the fountain at night, the frog by the pond, lead the officer home, Dad, then to bed
+            "talk walk action tap walk action talk walk action talk tap walk action talk tap walk action talk walk action talk tap talk walk action talk tap walk action tap walk action talk walk action tap walk action talk walk action tap", // stretch on the bed; Dad's paper from the shop, Mom's rolls from the bakery, both home; Lily's sun hat to the park, a drink, a stretch on the bench, breakfast
+            "talk walk action talk tap walk action talk walk action tap walk action talk walk action tap walk action talk tap walk action talk walk action talk tap walk action talk walk action tap", // a fish tin from the shop for Dad, eat at the bowl, a drink in the garden; Dad's sandwich to his office, a fish bun for Lily at the pond, one for the bowl
+            "talk chase tap walk action talk walk action talk walk action talk tap walk action talk walk tap walk action talk walk action tap walk action talk walk action tap talk walk action talk walk action tap", // chase the mouse before it gets to its hole, purr; Dad in the garage, filler from the shop, lead Dad to the hole; the mouse and the baker's crumbs to the windmill, milk
+            "talk walk action tap walk action talk tap walk action talk walk action talk walk action talk tap walk action talk tap walk action talk walk action talk walk action tap walk action talk walk action tap walk action talk", // sort the papers; the boss's letter to the police post and back, Dad's lunch from the bakery, the parcel to the courier, file the papers, the fax to the boss
+            "talk walk action walk action tap walk action talk walk action tap talk walk action tap walk action talk walk countdown tap talk walk talk walk action tap walk action walk action talk walk action tap talk walk action tap", // down the street to the park, drink, Lily's kite (the windmill, then the flower beds), the sunset at the pond, Lily home to the shop, honey home, supper, bed
+            "talk walk action puzzle walk action talk walk action talk tap walk action talk walk action talk tap talk walk action talk walk tap talk walk action tap walk action talk tap talk walk", // mend the photo by the TV; a frame from the shop, nails from Dad in the garage, back to Mom; lead her to the windmill, a photo, a flower from the beds, another, home
+            "talk walk action tap walk action tap talk walk action tap walk action talk walk action talk walk talk walk action talk tap walk action talk tap walk action talk tap walk action talk tap walk action talk", // the parcel from the shop counter to the bakery, buns to the officer, lead Mom home from the bus stop, eggs from the bakery, the coin back to the shop, Dad
+            "talk walk action tap walk action tap walk action tap walk action talk walk talk walk talk tap talk walk talk walk action talk walk action tap walk action tap walk action tap walk action countdown", // the fountain at night, the baby's bunny by the windmill, the frog; lead the officer to the bus stop, the bakery and home; Mom in the garden, the back door, the crib, bed
             "talk walk action tap walk action walk action walk talk walk action talk tap walk action talk tap talk walk talk walk action talk tap walk action talk tap talk walk action talk", // push the cage door, out through the fence, outrun the officer home, wait for Pip; milk from the shop, Pip to Lily, its tag from the officer, home
             "talk walk tap countdown talk walk talk walk action talk tap walk action tap talk walk talk walk action talk walk action tap walk action tap", // lead the white cat to the pond, purr, the sunset; the bakery, a ribbon from the shop, her home to the windmill, supper and bed
             "talk walk action tap talk walk action talk walk action talk walk action talk walk action talk tap walk action talk walk action tap walk action tap talk walk action stay tap", // the empty shoe box by the pond, Dad, the shop, the officer, the baker's cheese bun; drop it, lunch, keep still, pounce
@@ -63,7 +63,7 @@ public class PlaythroughTests
     /// The modes whose levels must each take 2 to 5 minutes of play at a player's pace (the won
     /// run; a lost run first comes on top).
     /// </summary>
-    static readonly Dictionary<int, bool> PaceChecked = new() { [0] = false, [1] = true };
+    static readonly Dictionary<int, bool> PaceChecked = new() { [0] = true, [1] = true };
 
     /// <summary>How long a level may take at a player's pace, in minutes.</summary>
     const double ShortestMinutes = 2.0, LongestMinutes = 5.0;
@@ -122,6 +122,9 @@ public class PlaythroughTests
                 Run lost = Play(rt, hud, current, level, lose: true);
                 lostSeconds = lost.Seconds;
                 Assert.True(lost.Steps[^1] == "lost", name + " was not lost: " + string.Join(' ', lost.Steps));
+                // The card says how it was lost, not just that it was.
+                string why = Find(LevelKit.FailReasonPath).GetComponent<Text>()!.Value;
+                Assert.True(why.Length > 0 && why != "That didn't go to plan. Try again?", name + "'s failure card does not say what went wrong: \"" + why + "\"");
                 Assert.Equal(cash, Prefs.GetInt("Cash"));
                 Press("FailPanel/Card/RestartButton");
                 Assert.True(RunUntil(rt, () => !hud.IsAlive() && UIManager.Instance.IsAlive() && ActivityManager.Instance!.CurrentACtivity.IsAlive(), 600), name + " did not restart");
