@@ -24,13 +24,13 @@ public class PlaythroughTests
             "talk walk action puzzle walk action talk walk action talk tap walk action talk walk action talk tap talk walk action talk walk tap talk walk action tap walk action talk tap talk walk", // mend the photo by the TV; a frame from the shop, nails from Dad in the garage, back to Mom; lead her to the windmill, a photo, a flower from the beds, another, home
             "talk walk action tap walk action tap talk walk action tap walk action talk walk action talk walk talk walk action talk tap walk action talk tap walk action talk tap walk action talk tap walk action talk", // the parcel from the shop counter to the bakery, buns to the officer, lead Mom home from the bus stop, eggs from the bakery, the coin back to the shop, Dad
             "talk walk action tap walk action tap walk action tap walk action talk walk talk walk talk tap talk walk talk walk action talk walk action tap walk action tap walk action tap walk action countdown", // the fountain at night, the baby's bunny by the windmill, the frog; lead the officer to the bus stop, the bakery and home; Mom in the garden, the back door, the crib, bed
-            "talk walk action tap walk action walk action walk talk walk action talk tap walk action talk tap talk walk talk", // push the cage door, out through the fence, outrun the officer home, wait for Pip; milk from the shop for Pip
-            "talk walk tap countdown talk walk talk talk walk talk",         // lead the white cat to the pond, purr, then watch the sunset
-            "talk walk action talk walk action talk tap walk action talk talk walk action stay tap",       // keep still by the mouse hole, pounce; the mouse plays dead
-            "talk tap walk action walk action talk walk action talk walk talk walk action", // scratch the cage latch loose, out through the fence, home
-            "talk walk action drive exit walk action walk action talk tap walk action tap", // steer Mom's car home from the police post, then to bed
-            "talk walk action chase tap walk action talk", // find the stray under the bench in the storm, carry it back
-            "talk walk action drive exit walk action countdown talk walk", // race the pink sunset to the park
+            "talk walk action tap walk action walk action walk talk walk action talk tap walk action talk tap talk walk talk walk action talk tap walk action talk tap talk walk action talk", // push the cage door, out through the fence, outrun the officer home, wait for Pip; milk from the shop, Pip to Lily, its tag from the officer, home
+            "talk walk tap countdown talk walk talk walk action talk tap walk action tap talk walk talk walk action talk walk action tap walk action tap", // lead the white cat to the pond, purr, the sunset; the bakery, a ribbon from the shop, her home to the windmill, supper and bed
+            "talk walk action tap talk walk action talk walk action talk walk action talk walk action talk tap walk action talk walk action tap walk action tap talk walk action stay tap", // the empty shoe box by the pond, Dad, the shop, the officer, the baker's cheese bun; drop it, lunch, keep still, pounce
+            "talk tap walk action walk action talk walk action tap walk action talk tap talk walk talk tap walk action tap walk action walk action talk tap walk action tap walk action tap", // scratch the cage latch loose, out, home; a flower from the park for the officer, walk him back, his poster to the bus stop, supper, bed
+            "talk talk walk action tap walk talk tap walk action drive exit walk action talk tap walk action talk tap walk action tap walk action drive exit walk action talk tap walk action walk action talk tap talk walk action talk tap walk action talk tap talk walk action talk walk action tap walk action tap", // the collar, Mom to her car, drive to the bakery, buns to the officer, the cake, drive home, Dad, cake and cream for Mom, Dad called in, a drink, bed
+            "talk walk action chase tap walk action talk walk action talk walk tap talk tap talk walk action talk tap walk action tap", // find the stray under the bench in the storm, catch it, carry it back; its mother from the windmill, keep them warm, home to dry off and bed
+            "talk walk action tap talk walk action drive exit walk action countdown talk tap talk walk tap talk walk action talk walk talk countdown talk walk action talk tap walk action talk walk action tap", // Dad's camera, race the pink sunset to the park, the windmill photo, Mom to the fountain for the stars, ice cream home
         ],
         [1] =
         [
@@ -63,7 +63,7 @@ public class PlaythroughTests
     /// The modes whose levels must each take 2 to 5 minutes of play at a player's pace (the won
     /// run; a lost run first comes on top).
     /// </summary>
-    static readonly Dictionary<int, bool> PaceChecked = new() { [0] = false, [1] = true };
+    static readonly Dictionary<int, bool> PaceChecked = new() { [0] = true, [1] = true };
 
     /// <summary>How long a level may take at a player's pace, in minutes.</summary>
     const double ShortestMinutes = 2.0, LongestMinutes = 5.0;
@@ -259,10 +259,11 @@ public class PlaythroughTests
         }
         void Acting(string what)
         {
-            // A few taps in, the pet is at it.
+            // A few taps in, the pet is at it, or on its way into it: between taps the task drops
+            // the pet to a crawl, so the blend into the action can take a few taps of its own.
             if (taps < 3) return;
-            string state = petAnimator.GetCurrentStateInfo(0).Name;
-            Assert.True(Enum.TryParse(state, out Actions _), Where() + ": the pet is in \"" + state + "\", not acting, while the " + what + " fills");
+            string state = (petAnimator.IsInTransition(0) ? petAnimator.GetNextStateInfo(0) : petAnimator.GetCurrentStateInfo(0)).Name;
+            Assert.True(Enum.TryParse(state, out Actions _), Where() + ": the pet is in \"" + state + "\", not acting, while the " + what + " fills, after " + string.Join(' ', played));
         }
 
         // Hands off the keys as the level opens (a drive, or a drive lost, in the level before left them held).

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawtown.Content.Characters;
 using Pawtown.Engine;
 using Pawtown.Game;
@@ -6,7 +7,8 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// Cat, level 10: a sweetheart at the flowers. Walk her to the pond, purr together and watch the
-/// sun go down, take her across town to the bakery for a fish bun and see her home to the windmill.
+/// sun go down, take her across town to the bakery for a fish bun and a ribbon from the corner
+/// shop, see her home to the windmill and run home for supper and bed.
 /// </summary>
 public static class CatLevel10
 {
@@ -38,14 +40,28 @@ public static class CatLevel10
         EventList atBakery = LevelKit.Follow(a, ctx, hungry, friend, "Snowball", baker.Before, 2.6f).Objective("Lead Snowball to the baker");
         EventList buns = LevelKit.Talk(a, atBakery, "Baker", baker.Face, baker.Person,
             (Actions.Happy, "Two cats at my door! One fish bun each, then."),
-            (Actions.TalkStanding, "Eat up, it is getting late."));
-        EventList goodnight = LevelKit.Talk(a, buns, "Snowball", LevelKit.Over(a, baker.Before, 2.5f), ctx.Player,
-            (Actions.Happy, "Mmm, what a treat! I live in the old windmill, in the far corner of the park."),
+            (Actions.TalkStanding, "And a pretty cat like her wants a ribbon. The corner shop across the street sells them."));
+        EventList ribbon = LevelKit.FetchFromShop(a, ctx, buns, "Ribbon", new Vector3(0.16f, 0.04f, 0.08f), "#E85A9A",
+            (Actions.Happy, "A ribbon for your sweetheart? The pink one, free for a romantic."));
+        Transform? bow = a.Transform.Find("Ribbon");
+        // Snowball waits where she was led, by the bakery's door.
+        EventList backAtBakery = LevelKit.Volume(a, ctx, ribbon, baker.Before, ButtonSpriteType.Hand).Objective("Take the ribbon to Snowball");
+        EventList tied = LevelKit.TapTask(a, ctx, backAtBakery, baker.Before, Actions.Happy, bow, AnswerKind.Empties, fromFront: true).Objective("Give Snowball the ribbon");
+        EventList goodnight = LevelKit.Talk(a, tied, "Snowball", LevelKit.Over(a, baker.Before, 2.5f), ctx.Player,
+            (Actions.Happy, "A pink ribbon, for me? And a fish bun! I live in the old windmill, in the far corner of the park."),
             (Actions.TalkStanding, "Will you walk me home?"));
         Transform? windmill = ctx.Marker(TownMarkers.Windmill);
         EventList atWindmill = LevelKit.Follow(a, ctx, goodnight, friend, "Snowball", windmill, 2.6f).Objective("Walk Snowball home");
         EventList bye = LevelKit.Talk(a, atWindmill, "Snowball", LevelKit.Over(a, windmill, 2.5f), ctx.Player, Actions.Happy,
             "Goodnight, sweetheart. Meet me by the flowers tomorrow?");
-        bye.Wire(() => a.ActivityComplete(1f));
+        // Home alone across the town after dark, where Mom has kept supper.
+        (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom On The Step", new Vector3(-35.6f, 0f, 10.2f), 200f));
+        LevelKit.Acts(a, ctx, mom, Actions.Thinking);
+        EventList home = LevelKit.Volume(a, ctx, bye, ctx.Marker(TownMarkers.HomeDoor), ButtonSpriteType.Door).Objective("Go home");
+        EventList told = LevelKit.Talk(a, home, "Mom", momFace, mom,
+            (Actions.Shout, "There you are! Out so late, and all the way over in the park?"),
+            (Actions.Happy, "A sweetheart, is it? Well, your supper is in your bowl in the kitchen, then straight to bed."));
+        EventList dreams = CatHome.Bed(a, ctx, CatHome.Meal(a, ctx, told), "Dream of Snowball");
+        dreams.Wire(() => a.ActivityComplete(1f));
     }
 }

@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 9: caught by the officer. Push the cage door, slip through the fence and outrun him
 /// all the way home, where Pip, the lost kitten from the yard, catches up; milk from the shop for
-/// it, then Pip is led back to Lily at the park gate.
+/// it, then Pip is led back to Lily at the park gate, and Pip's lost name tag is fetched from the
+/// officer before the kitten runs home to Mom.
 /// </summary>
 public static class CatLevel9
 {
@@ -37,13 +38,13 @@ public static class CatLevel9
         // He has seen it: out of his door he comes, and the kitten runs for home.
         outside.Wire(() => officer.GetComponent<PositionRotationSet>()?.SetPositionAndRotation(ctx.Marker(TownMarkers.PoliceDoor)!));
         officer.GameObject.AddComponent<PositionRotationSet>();
-        EventList home = LevelKit.Escape(a, ctx, outside, officer, ctx.Marker(TownMarkers.HomeDoor)).Objective("Outrun the officer home");
+        EventList escaped = LevelKit.Escape(a, ctx, outside, officer, ctx.Marker(TownMarkers.HomeDoor)).Objective("Outrun the officer home");
         // Pip, the lost kitten shut in the yard too, has slipped out after the cat: wait at the
         // door and bring it in.
         Animator kitten = LevelKit.Animal(a, PetKind.Cat, null, "Pip", Art.Textures.CatSkins[1]);
         kitten.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         if (escape is not null) kitten.Transform.SetPositionAndRotation(escape.Position + new Vector3(1.4f, 0f, 0.6f), escape.Rotation);
-        EventList led = LevelKit.Follow(a, ctx, home, kitten, "Pip", ctx.Marker(TownMarkers.HomeDoor)).Objective("Wait at the door for Pip");
+        EventList led = LevelKit.Follow(a, ctx, escaped, kitten, "Pip", ctx.Marker(TownMarkers.HomeDoor)).Objective("Wait at the door for Pip");
         // Mom opens the door to the two of them.
         (Animator mom, Transform momFace) = LevelKit.Person(a, PersonKind.Mother, LevelKit.Spot(a, "Mom On The Step", new Vector3(-35.6f, 0f, 10.2f), 200f));
         LevelKit.Acts(a, ctx, mom, Actions.Thinking);
@@ -62,10 +63,29 @@ public static class CatLevel9
         Transform lilyAt = LevelKit.Spot(a, "Lily At The Gate", new Vector3(26.4f, 0f, 7.2f), -100f);
         EventList atGate = LevelKit.Follow(a, ctx, lily, kitten, "Pip", LevelKit.Spot(a, "Before Lily", new Vector3(24.4f, 0f, 7.0f), 80f), 1.8f).Objective("Take Pip to Lily");
         (Animator child, Transform childFace) = LevelKit.Person(a, PersonKind.Child, lilyAt);
-        LevelKit.Acts(a, ctx, child, Actions.Cry);
         EventList found = LevelKit.Talk(a, atGate, "Lily", childFace, child,
             (Actions.Happy, "Pip! You found Pip! I looked all over town."),
-            (Actions.Happy, "Thank you, thank you, kitty. You are the bravest cat there is!"));
-        found.Wire(() => a.ActivityComplete(1f));
+            (Actions.Thinking, "Oh, but the name tag is gone from its collar. It must have come off in the police yard. Could you ask the officer?"));
+        LevelKit.Acts(a, ctx, child, Actions.Cry, found, Actions.Happy);
+        // By now the officer has given up the chase and is back at his door.
+        // On his doorstep, facing the street, so the kitten talks to him from the pavement.
+        Transform doorstep = LevelKit.Spot(a, "Officer On His Doorstep", (ctx.Marker(TownMarkers.PoliceDoor)?.Position ?? default) + new Vector3(0f, 0f, 0.3f), 0f);
+        atGate.Wire(() => officer.Transform.SetPositionAndRotation(doorstep.Position, doorstep.Rotation));
+        LevelKit.Caller askTag = LevelKit.Again(a, ctx, found, LevelKit.Meet(a, officer, officerFace, doorstep, "Officer"),
+            (Actions.Shout, "You! The little rascal who ran off on me!"),
+            (Actions.Thinking, "A name tag saying Pip? I found it by the cage. Take it, and mind you stay out of my yard."));
+        Transform tag = LevelKit.Lying(a, askTag.Before, "Name Tag", new Vector3(0.08f, 0.02f, 0.08f), "#E8C040");
+        EventList gotTag = LevelKit.TapTask(a, ctx, askTag.Talked, askTag.Before, Actions.PickUp, tag, AnswerKind.ComesAlong).Objective("Pick up Pip's name tag");
+        LevelKit.Caller backToLily = LevelKit.Again(a, ctx, gotTag, LevelKit.Meet(a, child, childFace, lilyAt, "Lily"),
+            (Actions.Happy, "Pip's tag! You brought it all the way from the police post?"));
+        EventList gave = LevelKit.TapTask(a, ctx, backToLily.Talked, backToLily.Before, Actions.Happy, tag, AnswerKind.Empties, fromFront: true).Objective("Give Lily the tag");
+        EventList thanks = LevelKit.Talk(a, gave, "Lily", childFace, child,
+            (Actions.Happy, "There, Pip has its name back. Thank you, thank you, kitty. You are the bravest cat there is!"),
+            (Actions.TalkStanding, "Run home now, your mom will be waiting for you."));
+        EventList home = LevelKit.Volume(a, ctx, thanks, ctx.Marker(TownMarkers.HomeDoor), ButtonSpriteType.Door).Objective("Run home");
+        EventList proud = LevelKit.Talk(a, home, "Mom", momFace, mom,
+            (Actions.Happy, "Lily's mother phoned: Pip is home safe, and its tag is back on. I am so proud of you."),
+            (Actions.TalkStanding, "Now in you come, and no more police yards!"));
+        proud.Wire(() => a.ActivityComplete(1f));
     }
 }
