@@ -7,9 +7,9 @@ namespace Pawtown.Content;
 
 /// <summary>
 /// The followers and chases of the kit: a character the pet leads somewhere, one the pet chases,
-/// one that chases the pet, and a rival racing it. Each that can be lost calls the activity's
-/// <see cref="Activity.ActivityFailed"/>, which opens the failure card; its Restart plays the level
-/// again from its start.
+/// one that chases the pet, and a rival racing it. Each that can be lost fails the level through
+/// <see cref="Fail"/>, which says why on the failure card; its Restart plays the level again from
+/// its start.
 /// </summary>
 public static partial class LevelKit
 {
@@ -108,7 +108,7 @@ public static partial class LevelKit
             mover.Stop();
             chase.Enabled = false;
             runner.SetBool("Walk", false);
-            a.ActivityFailed();
+            Fail(a, ctx, "The " + name.ToLowerInvariant() + " got away! Keep right on its tail next time.");
         }
         clock.Events.Wire(Lost);
         mover.PathEnded.Wire(Lost);
@@ -168,7 +168,7 @@ public static partial class LevelKit
         {
             if (over) return;
             Stop();
-            a.ActivityFailed();
+            Fail(a, ctx, "Caught! Keep well ahead next time.");
         });
         away.Wire(() =>
         {
@@ -194,7 +194,7 @@ public static partial class LevelKit
             rival.SetBool("run", false);
             if (over) return;
             over = true;
-            a.ActivityFailed();
+            Fail(a, ctx, "Beaten to it! Be there first next time.");
         });
         first.Wire(() =>
         {

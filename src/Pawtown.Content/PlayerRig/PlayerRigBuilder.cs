@@ -111,6 +111,8 @@ public static class PlayerRigBuilder
         carCamera.Enabled = false;
         CarWallClipProtection carClip = rig.GetComponent<CarWallClipProtection>() ?? rig.AddComponent<CarWallClipProtection>();
         carClip.Enabled = false;
+        // Like the orbit camera's: walls, ceilings and loose bodies, never the town's invisible edge.
+        carClip.LayerMask = TownLayers.CameraMask | 1;
 
         if (managers.GetComponentInChildren<CameraManager>() is { } cameras)
         {
@@ -120,8 +122,8 @@ public static class PlayerRigBuilder
             cameras.FrameShots = true;
             // Above the dialogue box, between the objective list and the round buttons, below the pills.
             cameras.ShotArea = Rect.MinMax(0.28f, 0.42f, 0.79f, 0.80f);
-            // Left of the tap button, under the progress bar; under the countdown's digits.
-            cameras.TapShotArea = Rect.MinMax(0.28f, 0.14f, 0.57f, 0.70f);
+            // Clear of the tap button and the progress bar (cut round them as they are drawn); under the countdown's digits.
+            cameras.TapShotArea = Rect.MinMax(0.28f, 0.14f, 0.79f, 0.80f);
             cameras.CountdownShotArea = Rect.MinMax(0.28f, 0.14f, 0.72f, 0.45f);
             cameras.ShotMinDistance = 1.8f;
             // Further back than this the pet is a speck (about 27 px of a 720 px picture): a speaker

@@ -45,6 +45,8 @@ public static class TaskHud
         PuzzleManager puzzle = PuzzlePrefab.Build(hud.Transform);
         if (hud.AlertPanel.IsAlive()) puzzle.Transform.SetSiblingIndex(hud.AlertPanel.Transform.GetSiblingIndex());
 
+        // Tap shots keep the pet and the task clear of the button and the bars at any HUD size.
+        if (managers.GetComponentInChildren<CameraManager>(true) is { } cameras) cameras.TapShotAvoid = [tap.Rect(), slider.Rect(), meter.Rect()];
         if (managers.GetComponentInChildren<AnimationTaskManager>(true) is { } tasks) tasks.TaskSlider = slider;
         else Debug.LogWarning("No AnimationTaskManager For The Task Slider");
         return new TaskHudParts(slider, tap, action, countdown, meter, puzzle);

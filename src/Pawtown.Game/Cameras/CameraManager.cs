@@ -50,7 +50,43 @@ public class CameraManager : Behaviour
     /// <summary>What the shot under way is for; a shot started without saying is a talk's.</summary>
     public ShotKind Kind;
 
-    Rect KindArea => Kind switch { ShotKind.Tap => TapShotArea, ShotKind.Countdown => CountdownShotArea, _ => ShotArea };
+    /// <summary>
+    /// HUD pieces a tap shot keeps its subjects clear of at whatever size the HUD is drawn (the
+    /// tap button, the progress bars): the area is cut back to the roomiest side of each that shows.
+    /// </summary>
+    public RectTransform?[] TapShotAvoid = [];
+
+    Rect KindArea => Kind switch { ShotKind.Tap => Avoiding(TapShotArea, TapShotAvoid), ShotKind.Countdown => CountdownShotArea, _ => ShotArea };
+
+    // The area less the pieces showing over it, each cut off by keeping the biggest of the four
+    // sides of the area round it.
+    static Rect Avoiding(Rect area, RectTransform?[] pieces)
+    {
+        float w = Screen.Width, h = Screen.Height;
+        if (w <= 0f || h <= 0f) return area;
+        foreach (RectTransform? piece in pieces)
+        {
+            if (!piece.IsAlive() || !piece.GameObject.ActiveInHierarchy) continue;
+            // The piece with what hangs off it (a button's ring and caption).
+            Rect px = piece.WorldRect;
+            for (int i = 0; i < piece.ChildCount; i++)
+                if (piece.GetChild(i) is RectTransform part && part.GameObject.ActiveSelf)
+                    px = Rect.MinMax(MathF.Min(px.XMin, part.WorldRect.XMin), MathF.Min(px.YMin, part.WorldRect.YMin), MathF.Max(px.XMax, part.WorldRect.XMax), MathF.Max(px.YMax, part.WorldRect.YMax));
+            // With room to spare: the pet's nose and ears stick out past its middle and head.
+            const float spare = 0.04f;
+            Rect r = Rect.MinMax(px.XMin / w - spare, px.YMin / h - spare, px.XMax / w + spare, px.YMax / h + spare);
+            if (r.XMax <= area.XMin || r.XMin >= area.XMax || r.YMax <= area.YMin || r.YMin >= area.YMax) continue;
+            Rect best = default;
+            foreach (Rect side in (ReadOnlySpan<Rect>)[
+                Rect.MinMax(area.XMin, area.YMin, MathF.Min(r.XMin, area.XMax), area.YMax),
+                Rect.MinMax(MathF.Max(r.XMax, area.XMin), area.YMin, area.XMax, area.YMax),
+                Rect.MinMax(area.XMin, area.YMin, area.XMax, MathF.Min(r.YMin, area.YMax)),
+                Rect.MinMax(area.XMin, MathF.Max(r.YMax, area.YMin), area.XMax, area.YMax)])
+                if (side.Width * side.Height > best.Width * best.Height) best = side;
+            area = best;
+        }
+        return area;
+    }
 
     /// <summary>A framed shot stands at least this far from its target: speaker and pet both whole, not a face filling the screen.</summary>
     public float ShotMinDistance;
@@ -167,7 +203,9 @@ public class CameraManager : Behaviour
         if (!(withPet && (Search(protector, designed, look, petAt, true, area, ShotMinDistance) || Search(protector, designed, look, petAt, true, whole, 0f)))
             && !Search(protector, designed, look, petAt, false, area, ShotMinDistance))
         {
-            m_ShotGoal = designed;
+            // No spot sees it: the designer's, unless that is inside someone or something, when the
+            // camera stays where it is, looking at the target.
+            m_ShotGoal = protector.IsOpen(designed, 0.2f) ? designed : cam.Position;
             m_ShotLook = look;
         }
         if (!protector.IsClear(cam.Position, m_ShotGoal))
@@ -249,9 +287,10 @@ public class CameraManager : Behaviour
         for (int ring = 0; ring < 6; ring++)
         {
             float reach = farthest > 0f ? Mathx.Lerp(MathF.Max(nearest, 1.2f), farthest, ring / 5f) : MathF.Max(nearest, near * (0.6f + 0.25f * ring));
-            for (int p = 0; p < 4; p++)
+            // Never from over the target's head: a face seen from steeply above is lost.
+            for (int p = 0; p < 3; p++)
             {
-                float pitch = (15f + 15f * p) * Mathx.Deg2Rad;
+                float pitch = (15f + 12.5f * p) * Mathx.Deg2Rad;
                 for (int k = 0; k < 12; k++)
                 {
                     float yaw = (yaw0 + (k % 2 == 0 ? 1 : -1) * ((k + 1) / 2) * 30f) * Mathx.Deg2Rad;

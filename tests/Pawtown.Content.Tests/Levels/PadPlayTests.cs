@@ -41,7 +41,10 @@ public class PadPlayTests
         TaskHudParts parts = TaskHudParts.Of(hud)!;
         Transform pet = GameManager.Instance!.Player!.Transform;
         GameObject level = ActivityManager.Instance!.Activity[0];
-        NavGrid grid = BakeWalking();
+        // The walking grid a little wider than a pet, as the window player walks it, so the way keeps off fence ends and wall corners.
+        NavBakeSettings wide = Content.Town.WalkingGrid;
+        wide.AgentRadius = 0.35f;
+        NavGrid grid = NavigationSystem.Current.Bake(wide);
         var way = new List<Vector3>();
         Transform? goal = null;
         int next = 1, spots = 0;

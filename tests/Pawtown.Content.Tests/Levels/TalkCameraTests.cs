@@ -24,10 +24,13 @@ public class TalkCameraTests
     /// between it and either.
     /// </summary>
     [Theory]
-    [InlineData("GamePlay", 0)]
-    [InlineData("GamePlay1", 1)]
-    public void Every_focus_shot_frames_its_target_and_the_pet_in_the_open(string scene, int mode)
+    [InlineData("GamePlay", 0, 1f)]
+    [InlineData("GamePlay1", 1, 1f)]
+    // The biggest HUD: its tap shots only (the rest of the test knows the HUD at its own size).
+    [InlineData("GamePlay", 0, SettingsModel.MaxHudScale)]
+    public void Every_focus_shot_frames_its_target_and_the_pet_in_the_open(string scene, int mode, float hud)
     {
+        bool tapsOnly = hud != 1f;
         var faults = new List<string>();
         var apart = new List<string>();
         var mended = new List<string>();
@@ -35,6 +38,7 @@ public class TalkCameraTests
         for (int level = 0; level < ModeLevels.Count(mode); level++)
         {
             using var rt = Open(scene, mode, level);
+            SettingsModel.Current.HudScale = hud;
             CameraManager cameras = CameraManager.Instance!;
             DialogueManager dialogues = DialogueManager.Instance!;
             GameObject activity = ActivityManager.Instance!.Activity[level];
@@ -51,6 +55,8 @@ public class TalkCameraTests
                     : Physics.Linecast(view.Centre, look, out RaycastHit wall, Walls, QueryTriggerInteraction.Ignore) && IsWall(wall.Collider!)
                     ? $"the pet at {pet} is behind {wall.Collider!.GameObject.Name} from it"
                     : view.Fault(clear) is { } f2 ? $"the pet at {pet}: {f2}"
+                    : -view.Camera.Transform.Forward.Y is var down && down > MathF.Sin(SteepestShot * Mathx.Deg2Rad)
+                    ? $"the camera looks down on it from above, {MathF.Asin(down) * Mathx.Rad2Deg:0} degrees"
                     : DrawnTall(view) is var tall && tall < 1f / 30f ? $"the pet at {pet} is a speck, {tall * 720f:0} px tall of 720, the camera {Vector3.Distance(view.Camera.Transform.Position, view.Centre):0.0} m from it"
                     : null;
                 // A fault, but for the openings named below that their level has yet to mend.
@@ -63,7 +69,7 @@ public class TalkCameraTests
             // player has to do anything finds the pet where the level set it down, or where its
             // opening cutscene left it.
             float opensIn = activity.GetComponent<Activity>()!.OnInitDelayTimer + OpeningCutsceneTime;
-            Dialogue? opening = RunUntil(rt, () => dialogues.isDialoging, (int)(opensIn * 60f)) ? dialogues.Current : null;
+            Dialogue? opening = !tapsOnly && RunUntil(rt, () => dialogues.isDialoging, (int)(opensIn * 60f)) ? dialogues.Current : null;
             if (opening is not null)
             {
                 openings++;
@@ -90,6 +96,7 @@ public class TalkCameraTests
             shots += opening is null ? 0 : 1;
             foreach (var (what, focus, kind) in focusShots)
             {
+                if (tapsOnly && kind != ShotKind.Tap) continue;
                 bool isTalk = what.StartsWith("talk", StringComparison.Ordinal);
                 if (isTalk) talks++;
                 shots++;
@@ -104,18 +111,25 @@ public class TalkCameraTests
                 Vector3 stand = stands.Where(s => !isTalk || Flat2(s - look) > 0.6f).DefaultIfEmpty(stands[0]).OrderBy(s => Vector3.DistanceSquared(s, look)).First();
                 Vector3 toward = Flat(look - stand);
                 view.Teleport(stand, MathF.Atan2(toward.X, toward.Z) * Mathx.Rad2Deg);
+                // A tap shot comes with the tap button and its bar up, as the task puts them.
+                GameObject[] taps = kind == ShotKind.Tap ? [Find("Tasks/TapButton"), Find(what == "tap meter" ? "Tasks/TapMeter" : "Tasks/TaskSlider")] : [];
+                foreach (GameObject piece in taps) piece.SetActive(true);
                 cameras.FocusThis(true, focus, kind);
-                Check(who, focus!, kind switch { ShotKind.Tap => ClearOfTapHud, ShotKind.Countdown => ClearOfCountdown, _ => ClearOfHud });
+                Check(who, focus!, kind switch { ShotKind.Tap => v => ClearOfTapHud(v, taps), ShotKind.Countdown => ClearOfCountdown, _ => ClearOfHud });
                 cameras.FocusThis(false, null);
+                foreach (GameObject piece in taps) piece.SetActive(false);
                 rt.Step(1f / 60f);
             }
             Assert.Empty(rt.Capture.Errors);
         }
         m_Output.WriteLine($"{scene}: {shots} shots ({openings} opening talks), {faults.Count} faults, {apart.Count} openings still on the list");
         foreach (string f in faults.Concat(apart).Concat(mended)) m_Output.WriteLine(f);
-        Assert.True(talks >= ModeLevels.Count(mode), "fewer talks than levels");
+        Assert.True(tapsOnly || talks >= ModeLevels.Count(mode), "fewer talks than levels");
         Assert.Empty(faults);
     }
+
+    // Steeper than this a talk is seen from over the speaker's head: the faces are lost.
+    const float SteepestShot = 50f;
 
     // Long enough for the longest opening cutscene to hand over to its talk.
     const float OpeningCutsceneTime = 40f;
@@ -141,11 +155,21 @@ public class TalkCameraTests
     static float DrawnTall(PetView view) =>
         view.Capsule.Bounds.Size.Y / (2f * Vector3.Distance(view.Camera.Transform.Position, view.Centre) * MathF.Tan(view.Camera.FieldOfView * 0.5f * Mathx.Deg2Rad));
 
-    // During a tap task or a tap meter, as measured off the real window: no dialogue card, the
-    // progress bar from 0.73 up, the tap button (ring and caption) at x 0.59-0.75, y 0.30-0.64,
-    // and the key strip along the bottom 0.07.
-    static bool ClearOfTapHud(Vector2 v) =>
-        v.Y > 0.07f && v.Y < 0.73f && !(v.X > 0.59f && v.X < 0.75f && v.Y > 0.30f && v.Y < 0.64f) && BesideTheCorners(v);
+    // During a tap task or a tap meter: no dialogue card; clear of the tap button (its ring and
+    // caption too) and the progress bar where they are drawn at the HUD's size, above the key strip
+    // along the bottom 0.07, below the pills.
+    static bool ClearOfTapHud(Vector2 v, GameObject[] pieces) =>
+        v.Y > 0.07f && v.Y < 1f - 120f / 720f && BesideTheCorners(v) && !pieces.Any(p => Drawn(p).Contains(v));
+
+    // Where a HUD piece and what hangs off it are drawn, as fractions of the picture, Y up.
+    static Rect Drawn(GameObject piece)
+    {
+        Rect px = piece.Rect().WorldRect;
+        for (int i = 0; i < piece.Transform.ChildCount; i++)
+            if (piece.Transform.GetChild(i) is RectTransform part && part.GameObject.ActiveSelf)
+                px = Rect.MinMax(MathF.Min(px.XMin, part.WorldRect.XMin), MathF.Min(px.YMin, part.WorldRect.YMin), MathF.Max(px.XMax, part.WorldRect.XMax), MathF.Max(px.YMax, part.WorldRect.YMax));
+        return Rect.MinMax(px.XMin / Screen.Width, px.YMin / Screen.Height, px.XMax / Screen.Width, px.YMax / Screen.Height);
+    }
 
     // During a countdown: its digits at x 0.38-0.62, y 0.47-0.68; no dialogue card.
     static bool ClearOfCountdown(Vector2 v) =>

@@ -205,17 +205,24 @@ public class FocusShotTests
         Assert.Equal(1, rt.Capture.Count("Focus Target Gone, Focus Ended"));
     }
 
+    // Framing on, and a speaker's face 4 m ahead of the pet, facing it.
+    static (Scene, Transform) Framed(EngineRuntime rt)
+    {
+        var s = Open(rt);
+        s.Cameras.FrameShots = true;
+        s.Rig.Protector.IgnoreRoot = s.F.Pet.Transform;
+        var face = new GameObject("Face").Transform;
+        face.SetPositionAndRotation(new Vector3(0, 1.5f, 4f), Quat.Euler(0, 180, 0));
+        return (s, face);
+    }
+
     /// <summary>Framing on: the shot keeps the pet in the picture with its target, and cuts rather than glide through a wall.</summary>
     [Fact]
     public void A_framed_shot_shows_the_pet_with_its_target_and_cuts_instead_of_gliding_through_a_wall()
     {
         using var rt = EngineRuntime.Start();
-        var s = Open(rt);
-        s.Cameras.FrameShots = true;
-        s.Rig.Protector.IgnoreRoot = s.F.Pet.Transform;
+        var (s, face) = Framed(rt);
         // The speaker stands 2 m in front of the pet, facing it; a wall stands between the rig's camera and the shot.
-        var face = new GameObject("Face").Transform;
-        face.SetPositionAndRotation(new Vector3(0, 1.5f, 4f), Quat.Euler(0, 180, 0));
         PetFixture.Box("Wall", new Vector3(0, 1.5f, -1.2f), new Vector3(8, 4, 0.2f));
         PetFixture.Box("Floor", new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20));
         s.Cam.Position = new Vector3(0, 1.5f, -3f);
@@ -230,5 +237,19 @@ public class FocusShotTests
             Vector3 v = s.Rig.Camera.WorldToViewportPoint(p);
             Assert.True(v.Z > 0 && v.X is > 0 and < 1 && v.Y is > 0 and < 1, $"{p} is at {v} in the picture");
         }
+    }
+
+    /// <summary>A shot no spot can see, its designer's spot inside a body: the camera stays where it is, in the open.</summary>
+    [Fact]
+    public void A_framed_shot_with_nowhere_clear_keeps_the_camera_out_of_the_body_in_front_of_its_target()
+    {
+        using var rt = EngineRuntime.Start();
+        var (s, face) = Framed(rt);
+        // The target's face is inside a wide body (a person seen from nowhere), whose bulk also fills the spot a metre in front of it.
+        PetFixture.Box("Body", new Vector3(0, 1.5f, 3.5f), new Vector3(3, 3, 3));
+        s.Cam.Position = new Vector3(0, 1.5f, -3f);
+        s.Cameras.FocusThis(true, face);
+        rt.Run(100, 0.02f);
+        Assert.True(Vector3.Distance(s.Cam.Position, new Vector3(0, 1.5f, -3f)) < 0.01f, "the camera went to " + s.Cam.Position);
     }
 }

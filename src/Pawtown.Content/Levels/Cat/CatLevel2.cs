@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 2: breakfast. The fish tin is empty, so the kitten fetches a new one from the corner
 /// shop, Dad fills the bowl in the kitchen, it eats up and has a drink in the garden, then runs
-/// Dad's forgotten sandwich to his office and brings a fish bun home from the bakery.
+/// Dad's forgotten sandwich to his office, takes a fish bun from the bakery to Lily at the park's
+/// pond and brings its own home to eat at its bowl.
 /// </summary>
 public static class CatLevel2
 {
@@ -34,9 +35,11 @@ public static class CatLevel2
             (Actions.Happy, "A tin of fish for the family cat? Here you are."),
             (Actions.TalkStanding, "Carry it home carefully to your dad."));
 
+        Transform? tin = a.Transform.Find("Tin");
         LevelKit.Caller home = LevelKit.Again(a, ctx, gotTin, LevelKit.Meet(a, dad, dadFace, dadSpot, "Dad"),
             (Actions.Happy, "That is the one! I have filled your bowl with fish."),
             (Actions.TalkStanding, "It is in the kitchen, under the window. Eat it all up!"));
+        LevelKit.GivenAt(tin, home.Reached);
         EventList atBowl = LevelKit.Volume(a, ctx, home.Talked, bowl, ButtonSpriteType.Hand);
         LevelSounds.On(atBowl, Art.Sounds.BowlDing);
         // The fish in the bowl goes down with every bite.
@@ -52,17 +55,26 @@ public static class CatLevel2
         EventList drank = LevelKit.TapTask(a, ctx, atWater, water, Actions.KidsMilk).Objective("Lap up a drink");
         // Dad has gone to work without his breakfast sandwich: to the office with it.
         LevelKit.Caller forgot = LevelKit.Again(a, ctx, drank, mom,
-            (Actions.Shout, "Oh no, Dad left his sandwich on the table!"),
+            (Actions.Shout, "Oh no, Dad went to work without his sandwich! Here it is, all wrapped up."),
             (Actions.TalkStanding, "Be a dear and run it to his office, past the police post, at the end of the street."));
+        Transform sandwich = LevelKit.Thing(a, "Sandwich", SharedMeshes.Box(new Vector3(0.16f, 0.06f, 0.12f)), new Material("Sandwich", Color.FromHex("#E8D2A0")),
+            (mom.Before?.Position ?? default) + new Vector3(0f, 0.04f, 0f));
+        EventList gotSandwich = LevelKit.TapTask(a, ctx, forgot.Talked, mom.Before, Actions.PickUp, sandwich, AnswerKind.ComesAlong).Objective("Pick up the sandwich");
         (Animator dadAtWork, Transform dadAtWorkFace) = LevelKit.Person(a, PersonKind.Father, ctx.Marker(TownMarkers.OfficeWorker));
         LevelKit.Acts(a, ctx, dadAtWork, Actions.Typing);
-        LevelKit.Caller office = LevelKit.Again(a, ctx, forgot.Talked, LevelKit.Meet(a, dadAtWork, dadAtWorkFace, ctx.Marker(TownMarkers.OfficeWorker), "Dad"),
+        LevelKit.Caller office = LevelKit.Again(a, ctx, gotSandwich, LevelKit.Meet(a, dadAtWork, dadAtWorkFace, ctx.Marker(TownMarkers.OfficeWorker), "Dad"),
             (Actions.Happy, "My sandwich! You ran all this way?"),
             (Actions.TalkStanding, "You have earned a treat. The baker across the street keeps a fish bun for you."));
+        LevelKit.GivenAt(sandwich, office.Reached);
         LevelKit.Caller bun = LevelKit.Again(a, ctx, office.Talked, LevelKit.Baker(a, ctx),
-            (Actions.Happy, "One fish bun for the busiest kitty in town!"),
-            (Actions.TalkStanding, "Take it home and eat it at your bowl."));
-        EventList backAtBowl = LevelKit.Volume(a, ctx, bun.Talked, bowl, ButtonSpriteType.Hand).Objective("Take the bun home to your bowl");
+            (Actions.Happy, "One fish bun for the busiest kitty in town! And one for Lily."),
+            (Actions.TalkStanding, "Both are in this bag. She is feeding the ducks at the park's pond: take hers to her first, then eat yours at home."));
+        LevelKit.Fetched buns = LevelKit.Take(a, ctx, bun.Talked, bun.Before, "Buns", new Vector3(0.24f, 0.16f, 0.16f), "#C8A06A");
+        LevelKit.Caller lily = LevelKit.CallOn(a, ctx, buns.Done, PersonKind.Child, LevelKit.Spot(a, "Lily By The Pond", new Vector3(38.6f, 0f, 19.6f), -90f), "Lily", Actions.Happy, null,
+            (Actions.Happy, "A fish bun, for me? Yum! Thank you, kitty."),
+            (Actions.TalkStanding, "Yours will get cold. Run home and eat it at your bowl!"));
+        EventList backAtBowl = LevelKit.Volume(a, ctx, lily.Talked, bowl, ButtonSpriteType.Hand).Objective("Take the bun home to your bowl");
+        LevelKit.GivenAt(buns.Thing, backAtBowl);
         EventList feasted = LevelKit.TapTask(a, ctx, backAtBowl, bowl, Actions.KidsMilk).Objective("Eat the fish bun");
         feasted.Wire(() => a.ActivityComplete(1.5f));
     }

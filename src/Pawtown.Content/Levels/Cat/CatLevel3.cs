@@ -9,7 +9,8 @@ namespace Pawtown.Content;
 /// Cat, level 3: a mouse in the house. Chase it round the living room and catch it before it gets
 /// home to its hole in the kitchen wall; then Mom wants the hole shut: Dad in the garage needs
 /// filler from the corner shop, the kitten shows him the hole and carries the caught mouse in a
-/// shoe box to the park to let it go.
+/// shoe box to the park's windmill to let it go, with crumbs from the baker for its first meal,
+/// then runs home to tell Mom and has its milk.
 /// </summary>
 public static class CatLevel3
 {
@@ -25,9 +26,11 @@ public static class CatLevel3
         // The mouse ends the cutscene out in the living room; the chase starts from there.
         Animator mouse = LevelKit.Animal(a, PetKind.Mouse, room, "Mouse");
         EventList shot = LevelCutscenes.MouseIntro(ctx, a, a.OnInit!, mouse);
-        // The kitten says it from the front path where it stands, the camera over it at the door:
-        // a shot of the room itself would sit in the front wall and fly through it on the way.
-        EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, ctx.Marker(TownMarkers.PetSpawn), 2.5f), ctx.Player,
+        // The kitten is in the living room already, just inside the front door, looking across at the
+        // mouse: the camera stands behind it, inside the room, and the chase starts in plain sight.
+        Transform inside = LevelKit.Spot(a, "Inside The Front Door", new Vector3(-35.4f, 0f, 13.4f), -90f);
+        LevelKit.StartAt(a, ctx, inside);
+        EventList talked = LevelKit.Talk(a, shot, "Kitty", LevelKit.Over(a, inside, 2.5f), ctx.Player,
             (Actions.Happy, "Squeak! A mouse popped out of its hole in the kitchen wall and ran through into the living room!"),
             (Actions.Thinking, "It will make a dash for its hole in the kitchen wall the moment it sees me. Catch it first!")).Objective("Spot the mouse");
         // It squeaks as it dashes off, and again when caught.
@@ -53,6 +56,7 @@ public static class CatLevel3
         EventList gotTin = LevelKit.FetchFromShop(a, ctx, dad.Talked, "Tin", new Vector3(0.12f, 0.1f, 0.12f), "#9AA0A6",
             (Actions.TalkStanding, "Filler for a mouse hole? Here, the small grey tin."));
         LevelKit.Caller back = LevelKit.Again(a, ctx, gotTin, dad, (Actions.Happy, "That is the one! Now show me where that hole is."));
+        LevelKit.GivenAt(a.Transform.Find("Tin"), back.Reached);
         // Dad comes along at his own pace, back into the house and through to the kitchen.
         EventList shown = LevelKit.Follow(a, ctx, back.Talked, dad.Person, "Dad", hole, 2.4f);
         EventList shut = LevelKit.TapMeter(a, ctx, shown, LevelKit.Spot(a, "Beside The Hole", mouth + new Vector3(-1.2f, 0f, -0.6f), 90f), Actions.Happy)
@@ -64,12 +68,25 @@ public static class CatLevel3
             kitchenFloor.Position + kitchenFloor.Forward * 0.7f + new Vector3(0f, 0.07f, 0f));
         LevelKit.Caller boxed = LevelKit.Again(a, ctx, shut, mom,
             (Actions.Happy, "No more mice! And your mouse is safe in this shoe box."),
-            (Actions.TalkStanding, "Carry it far away to the park and let it go by the pond, where it can make a new home."));
+            (Actions.TalkStanding, "Carry it far away, to the old windmill in the park. Ask the baker for some crumbs on the way, so it has a first meal."));
         EventList atBox = LevelKit.Volume(a, ctx, boxed.Talked, kitchenFloor, ButtonSpriteType.Hand).Objective("Go to the shoe box");
         EventList carried = LevelKit.TapTask(a, ctx, atBox, kitchenFloor, Actions.PickUp, box, AnswerKind.ComesAlong).Objective("Pick up the box");
-        Transform? pond = ctx.Marker(TownMarkers.Pond);
-        EventList atPond = LevelKit.Volume(a, ctx, carried, pond, ButtonSpriteType.Hand, 3f).Objective("Carry it to the park's pond");
-        EventList freed = LevelKit.TapMeter(a, ctx, atPond, pond, Actions.Happy).Objective("Let the mouse go");
-        freed.Wire(() => a.ActivityComplete(2f));
+        LevelKit.Caller crumbs = LevelKit.Again(a, ctx, carried, LevelKit.Baker(a, ctx),
+            (Actions.Thinking, "A mouse in a box? Crumbs for it? Well, I never!"),
+            (Actions.Happy, "There, a handful of crumbs in the box. Off to the park with it, past the zebra crossing at the end of the street."));
+        Transform? windmill = ctx.Marker(TownMarkers.Windmill);
+        EventList atWindmill = LevelKit.Volume(a, ctx, crumbs.Talked, windmill, ButtonSpriteType.Hand).Objective("Carry it to the windmill");
+        EventList freed = LevelKit.TapMeter(a, ctx, atWindmill, windmill, Actions.Happy).Objective("Let the mouse go");
+        LevelKit.GivenAt(box, freed);
+        EventList bye = LevelKit.Talk(a, freed, "Kitty", LevelKit.Over(a, windmill, 2.5f), ctx.Player,
+            (Actions.Happy, "Off it scampers under the windmill, with its crumbs. Bye, little mouse!"),
+            (Actions.Thinking, "Now home to tell Mom it has a new home."));
+        LevelKit.Caller told = LevelKit.Again(a, ctx, bye, mom,
+            (Actions.Happy, "By the windmill, with crumbs from the baker? What a kind kitty you are."),
+            (Actions.TalkStanding, "All that running! There is milk in your bowl, under the window."));
+        Transform? bowl = ctx.Marker(TownMarkers.Bowl);
+        EventList atBowl = LevelKit.Volume(a, ctx, told.Talked, bowl, ButtonSpriteType.Hand);
+        EventList drank = LevelKit.TapTask(a, ctx, atBowl, bowl, Actions.KidsMilk).Objective("Lap up your milk");
+        drank.Wire(() => a.ActivityComplete(2f));
     }
 }

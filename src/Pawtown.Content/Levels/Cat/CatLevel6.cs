@@ -8,7 +8,8 @@ namespace Pawtown.Content;
 /// <summary>
 /// Cat, level 6: the family photo fell off the shelf by the TV. The kitten puts the pieces back
 /// together, fetches a new frame from the corner shop, shows Dad in the garage and brings the
-/// photo home to Mom; then the two of them take a new photo by the park's windmill.
+/// photo home to Mom; then the two of them take a new photo by the park's windmill, and one more
+/// with a flower the kitten picks from the park's flower beds.
 /// </summary>
 public static class CatLevel6
 {
@@ -41,6 +42,7 @@ public static class CatLevel6
             (Actions.TalkStanding, "There, two little nails. Take it in to Mom, she will hang it back up."));
         LevelKit.Caller backHome = LevelKit.Again(a, ctx, dad.Talked, momAgain,
             (Actions.Happy, "Oh, it looks better than ever! Let me hang it up."));
+        LevelKit.GivenAt(a.Transform.Find("Frame"), backHome.Reached);
         EventList purred = LevelKit.TapMeter(a, ctx, backHome.Talked, momAgain.Before, Actions.Happy).Objective("Purr while Mom hangs it");
         // The old photo was taken by the park's windmill: time for a new one there.
         EventList idea = LevelKit.Talk(a, purred, "Mom", momFace, mom,
@@ -53,8 +55,18 @@ public static class CatLevel6
         Transform? windmill = ctx.Marker(TownMarkers.Windmill);
         EventList atWindmill = LevelKit.Follow(a, ctx, outside.Talked, mom, "Mom", windmill, 2.2f).Objective("Lead Mom to the windmill");
         EventList posed = LevelKit.TapMeter(a, ctx, atWindmill, windmill, Actions.Happy).Objective("Pose for the photo");
-        EventList done = LevelKit.Talk(a, posed, "Mom", momFace, mom,
+        EventList flower = LevelKit.Talk(a, posed, "Mom", momFace, mom,
             (Actions.Happy, "Say cheese! Oh, that is a lovely one."),
+            (Actions.Thinking, "One more, with a flower! Fetch one from the flower beds across the park."));
+        LevelKit.Fetched bloom = LevelKit.Fetch(a, ctx, flower, ctx.Marker(TownMarkers.CatLove), "Flower", new Vector3(0.08f, 0.2f, 0.08f), "#E86A9A");
+        bloom.Reached.Objective("Go to the flower beds");
+        bloom.Done.Objective("Pick a flower");
+        LevelKit.Caller withFlower = LevelKit.Again(a, ctx, bloom.Done, LevelKit.Meet(a, mom, momFace, windmill, "Mom", stepInFront: false),
+            (Actions.Happy, "Pink, my favourite! Hold still now."));
+        EventList posedAgain = LevelKit.TapMeter(a, ctx, withFlower.Talked, windmill, Actions.Happy).Objective("Pose with the flower");
+        LevelKit.GivenAt(bloom.Thing, posedAgain);
+        EventList done = LevelKit.Talk(a, posedAgain, "Mom", momFace, mom,
+            (Actions.Happy, "Perfect! That one goes in the new frame."),
             (Actions.TalkStanding, "Let us go home and put it next to the old one. You lead."));
         EventList home = LevelKit.Follow(a, ctx, done, mom, "Mom", ctx.Marker(TownMarkers.HomeDoor), 2.2f).Objective("Lead Mom home");
         home.Wire(() => a.ActivityComplete(2f));
