@@ -155,14 +155,18 @@ public static class PersonPoses
         p.Rotate(Bone.LegLeft, 0, 0, -12f * k).Rotate(Bone.LegRight, 0, 0, 12f * k);
     };
 
-    /// <summary>One pose per action, as distinct as a figure of boxes allows.</summary>
+    /// <summary>
+    /// One pose per action, as distinct as a figure of boxes allows. Arms raised overhead go up in
+    /// front, not out to the sides: blends add the angles up linearly, so a sideways raise passes
+    /// through arms held straight out, which reads as an unposed figure.
+    /// </summary>
     public static PoseFunction Action(Actions action) => action switch
     {
         Actions.Thinking => (p, t) => { Breathe(p, t); HandToFace(p, true); p.Rotate(Bone.ArmLeft, -30f, 0, 30f).Rotate(Bone.ElbowLeft, -100f, 0, 0); p.Rotate(Bone.Head, 8f, -10f, 12f + 3f * Wave(t)); },
         Actions.Shout => (p, t) => { float b = MathF.Max(0f, Wave(t, 2)); p.Rotate(Bone.Spine, -8f * b, 0, 0); p.Rotate(Bone.Head, -18f * b, 0, 0); p.Rotate(Bone.ArmLeft, -110f - 20f * b, 0, -25f).Rotate(Bone.ArmRight, -110f - 20f * b, 0, 25f); p.Rotate(Bone.ElbowLeft, -20f, 0, 0).Rotate(Bone.ElbowRight, -20f, 0, 0); },
         Actions.Sleeping => Sleep,
         Actions.Dizzy => (p, t) => { Breathe(p, t); p.Rotate(Bone.Head, 12f * Wave(t, 1, 0.25f), 0, 18f * Wave(t)); p.Rotate(Bone.Spine, 5f * Wave(t, 1, 0.25f), 0, 7f * Wave(t)); p.Rotate(Bone.ArmLeft, 0, 0, -35f).Rotate(Bone.ArmRight, 0, 0, 35f); p.Offset(Bone.Body, 0.04f * Wave(t), 0, 0); },
-        Actions.Happy => (p, t) => { float hop = MathF.Abs(Wave(t, 2)); p.Offset(Bone.Body, 0, 0.1f * hop, 0); p.Rotate(Bone.ArmLeft, 0, 0, -150f + 20f * Wave(t, 4)).Rotate(Bone.ArmRight, 0, 0, 150f - 20f * Wave(t, 4)); p.Rotate(Bone.KneeLeft, 30f * hop, 0, 0).Rotate(Bone.KneeRight, 30f * hop, 0, 0); p.Rotate(Bone.Head, -12f, 0, 0); },
+        Actions.Happy => (p, t) => { float hop = MathF.Abs(Wave(t, 2)); p.Offset(Bone.Body, 0, 0.1f * hop, 0); p.Rotate(Bone.ArmLeft, -145f + 15f * Wave(t, 4), 0, -30f).Rotate(Bone.ArmRight, -145f + 15f * Wave(t, 4), 0, 30f); p.Rotate(Bone.KneeLeft, 30f * hop, 0, 0).Rotate(Bone.KneeRight, 30f * hop, 0, 0); p.Rotate(Bone.Head, -12f, 0, 0); },
         Actions.Sitting => Sit,
         Actions.Carrying => (p, t) => { Breathe(p, t, 0.5f); p.Rotate(Bone.ArmLeft, -55f, 0, 8f).Rotate(Bone.ArmRight, -55f, 0, -8f); p.Rotate(Bone.ElbowLeft, -45f, 0, 0).Rotate(Bone.ElbowRight, -45f, 0, 0); p.Rotate(Bone.Spine, -6f, 0, 0); },
         Actions.HoldingOneHand => (p, t) => { Breathe(p, t); p.Rotate(Bone.ArmRight, -45f, 0, 8f).Rotate(Bone.ElbowRight, -50f, 0, 0); p.Rotate(Bone.Head, 10f, 10f, 0); },
@@ -186,7 +190,7 @@ public static class PersonPoses
         Actions.BabySleeping => (p, t) => { LieOnFront(p); p.Offset(Bone.Body, 0, 0.006f * Wave(t), 0); p.Rotate(Bone.ArmLeft, 0, 0, -110f).Rotate(Bone.ArmRight, 0, 0, 110f); p.Rotate(Bone.Head, -10f, 70f, 0); p.Rotate(Bone.KneeLeft, 40f, 0, 0).Rotate(Bone.KneeRight, 55f, 0, 0); },
         Actions.BabyCry => (p, t) => { FloorSit(p); p.Rotate(Bone.Head, -25f, 0, 8f * Wave(t, 3)); p.Rotate(Bone.ArmLeft, -40f + 30f * Wave(t, 3), 0, -50f).Rotate(Bone.ArmRight, -40f + 30f * Wave(t, 3, 0.5f), 0, 50f); },
         Actions.BabySad => (p, t) => { FloorSit(p); p.Rotate(Bone.Spine, 18f, 0, 0); p.Rotate(Bone.Head, 30f, 8f * Wave(t, 0.5f), 0); p.Rotate(Bone.ArmLeft, -20f, 0, 0).Rotate(Bone.ArmRight, -20f, 0, 0); },
-        Actions.BabyHappy => (p, t) => { FloorSit(p); float b = MathF.Abs(Wave(t, 2)); p.Offset(Bone.Body, 0, 0.03f * b, 0); p.Rotate(Bone.ArmLeft, 0, 0, -130f - 20f * b).Rotate(Bone.ArmRight, 0, 0, 130f + 20f * b); p.Rotate(Bone.Head, -12f, 10f * Wave(t), 0); },
+        Actions.BabyHappy => (p, t) => { FloorSit(p); float b = MathF.Abs(Wave(t, 2)); p.Offset(Bone.Body, 0, 0.03f * b, 0); p.Rotate(Bone.ArmLeft, -130f - 20f * b, 0, -25f).Rotate(Bone.ArmRight, -130f - 20f * b, 0, 25f); p.Rotate(Bone.Head, -12f, 10f * Wave(t), 0); },
         Actions.BabyClap => (p, t) => { FloorSit(p); float c = 0.5f + 0.5f * Wave(t, 3); p.Rotate(Bone.ArmLeft, -70f, 0, -25f + 25f * c).Rotate(Bone.ArmRight, -70f, 0, 25f - 25f * c); p.Rotate(Bone.ElbowLeft, -30f, 0, 0).Rotate(Bone.ElbowRight, -30f, 0, 0); },
         Actions.BabySitIdle => (p, t) => { FloorSit(p); Breathe(p, t); p.Rotate(Bone.Spine, 0, 0, 4f * Wave(t)); },
         Actions.BabySitIdle2 => (p, t) => { FloorSit(p); Breathe(p, t); p.Rotate(Bone.Head, -5f, 40f * Wave(t, 0.5f), 0); p.Rotate(Bone.ArmRight, -30f, 0, 10f); },
@@ -197,7 +201,7 @@ public static class PersonPoses
         Actions.BabyLieIdle2 => (p, t) => { LieOnBack(p); p.Rotate(Bone.ArmLeft, -150f + 15f * Wave(t), 0, 0).Rotate(Bone.ArmRight, -150f + 15f * Wave(t, 1, 0.5f), 0, 0); },
         Actions.BabyLieIdle3 => (p, t) => { LieOnFront(p); p.Rotate(Bone.Head, -50f, 10f * Wave(t), 0); p.Rotate(Bone.ArmLeft, 0, 0, -95f).Rotate(Bone.ArmRight, 0, 0, 95f); p.Rotate(Bone.KneeLeft, 50f + 20f * Wave(t), 0, 0).Rotate(Bone.KneeRight, 50f - 20f * Wave(t), 0, 0); },
         Actions.StandingTalking_2 => (p, t) => { p.Rotate(Bone.ArmLeft, 5f, 0, -35f).Rotate(Bone.ElbowLeft, -95f, 0, 0); Gesture(p, t, true, 1.1f, 2.5f); p.Rotate(Bone.Head, 0, 10f * Wave(t), -5f); },
-        Actions.Yawning => (p, t) => { float k = 0.5f - 0.5f * Wave(t, 1, 0.25f); p.Rotate(Bone.ArmLeft, 0, 0, -170f * k).Rotate(Bone.ArmRight, 0, 0, 170f * k); p.Rotate(Bone.Spine, -12f * k, 0, 0); p.Rotate(Bone.Head, -30f * k, 0, 0); },
+        Actions.Yawning => (p, t) => { float k = 0.5f - 0.5f * Wave(t, 1, 0.25f); p.Rotate(Bone.ArmLeft, -165f * k, 0, -20f * k).Rotate(Bone.ArmRight, -165f * k, 0, 20f * k); p.Rotate(Bone.ElbowLeft, -35f * k, 0, 0).Rotate(Bone.ElbowRight, -35f * k, 0, 0); p.Rotate(Bone.Spine, -12f * k, 0, 0); p.Rotate(Bone.Head, -30f * k, 0, 0); },
         _ => Idle,
     };
 }

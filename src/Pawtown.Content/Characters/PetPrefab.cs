@@ -48,6 +48,8 @@ public static class PetPrefab
                 scale: kind == PetKind.Mouse ? new Vector3(0.9f, 0.7f, 1.8f) : new Vector3(1.2f, 0.8f, 0.8f));
         float noseZ = kind switch { PetKind.Dog => hr * 1.85f, PetKind.Mouse => hr * 1.95f, _ => hr * 1.6f };
         Piece("Nose", head, SharedMeshes.Sphere(hr * 0.14f), pink, new Vector3(0, hr * 0.45f, noseZ));
+        // Between the jaws, under the nose: where a carried thing is held.
+        Pivot(Pawtown.Game.TaskAnswer.MouthName, head, new Vector3(0, hr * 0.05f, noseZ * 0.85f));
         Piece("EyeLeft", head, SharedMeshes.Sphere(hr * 0.13f), dark, new Vector3(-hr * 0.4f, hr * 0.8f, hr * 1.25f));
         Piece("EyeRight", head, SharedMeshes.Sphere(hr * 0.13f), dark, new Vector3(hr * 0.4f, hr * 0.8f, hr * 1.25f));
 

@@ -211,7 +211,7 @@ public static partial class LevelKit
     {
         float radius = size * 0.3f;
         PrefabParts.Piece("Beacon", at, SharedMeshes.Tube(radius, 2f), Beacon.Value, Vector3.Zero);
-        PrefabParts.Piece("Beacon Floor", at, SharedMeshes.Disc(radius * 1.4f), Beacon.Value, new Vector3(0, -0.97f, 0));
+        PrefabParts.Piece("Beacon Floor", at, SharedMeshes.Disc(radius * 1.4f), Beacon.Value, new Vector3(0, -0.97f, 0)).GameObject.AddComponent<FloorRing>();
     }
 
     /// <summary>

@@ -28,8 +28,11 @@ public class TaskAnswer : Behaviour
     /// <summary>Who carries the thing for <see cref="AnswerKind.ComesAlong"/>.</summary>
     public Transform? Carrier;
 
-    /// <summary>Where on the carrier it is held, in the carrier's space (in front of the face).</summary>
+    /// <summary>Where on the carrier it is held when the carrier's head has no mouth, in the carrier's space (in front of the face).</summary>
     public Vector3 CarryOffset = new(0f, 0.3f, 0.42f);
+
+    /// <summary>The child of a character's head bone a carried thing is held at.</summary>
+    public const string MouthName = "Mouth";
 
     bool running;
     bool finished;
@@ -71,13 +74,34 @@ public class TaskAnswer : Behaviour
                 Target.LocalRotation = restRotation;
                 break;
             case AnswerKind.ComesAlong:
-                if (Carrier.IsAlive())
-                {
-                    Target.SetParent(Carrier, false);
-                    Target.LocalPosition = CarryOffset;
-                    Target.LocalRotation = Quaternion.Identity;
-                }
+                if (Carrier.IsAlive()) Carry(Carrier);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Held in the mouth, moving with the head: a thing lies across the jaws as it was built
+    /// (a paper or a stick crosswise), a character hangs crosswise by the scruff of its neck.
+    /// </summary>
+    void Carry(Transform carrier)
+    {
+        Transform? mouth = carrier.GetComponent<CharacterRig>()?.GetBone(Bone.Head)?.Find(MouthName);
+        if (mouth is null)
+        {
+            Target!.SetParent(carrier, false);
+            Target.LocalPosition = CarryOffset;
+            Target.LocalRotation = Quaternion.Identity;
+            return;
+        }
+        Target!.SetParent(mouth, false);
+        Target.LocalPosition = Vector3.Zero;
+        Target.LocalRotation = Quaternion.Identity;
+        if (Target.GetComponent<CharacterRig>()?.GetBone(Bone.Head) is { } scruff)
+        {
+            Target.LocalRotation = Quat.Euler(0f, 90f, 0f);
+            // Its own steps must not walk it out of the jaws.
+            if (Target.GetComponent<Animator>() is { } legs) legs.ApplyRootMotion = false;
+            Target.Position += mouth.Position - scruff.Position;
         }
     }
 

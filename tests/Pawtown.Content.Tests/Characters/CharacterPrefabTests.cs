@@ -368,4 +368,38 @@ public class CharacterPrefabTests
         }
         Assert.True(sinking.Count == 0, string.Join(", ", sinking));
     }
+
+    [Fact]
+    public void No_standing_action_or_its_blend_holds_an_arm_straight_out_to_the_side()
+    {
+        using var rt = EngineRuntime.Start();
+        CharacterParts p = PersonPrefab.Build(PersonKind.Mother);
+        var sides = new[] { (Bone.ArmLeft, Bone.HandLeft), (Bone.ArmRight, Bone.HandRight) };
+        // Lying on the front, arms out on the mattress is a fair pose.
+        var lying = new[] { Actions.BabySleeping, Actions.BabyLieIdle3 };
+        var straight = new List<string>();
+        float highest = float.MinValue;
+        void Sample(string what)
+        {
+            foreach (var (armBone, handBone) in sides)
+            {
+                Transform arm = p.Rig.GetBone(armBone)!, hand = p.Rig.GetBone(handBone)!;
+                Vector3 d = Vector3.Normalize(p.Transform.InverseTransformDirection(hand.Position - arm.Position));
+                if (MathF.Abs(d.X) > 0.9f) straight.Add($"{what} {armBone} {d.X:0.00}");
+                if (what.StartsWith("Yawning") || what.StartsWith("Happy")) highest = MathF.Max(highest, d.Y);
+            }
+        }
+        foreach (Actions action in Enum.GetValues<Actions>().Except(lying))
+        {
+            // In, through a whole cycle, and back out to the idle, sampled every frame.
+            p.Animator.SetBool("Action", true);
+            p.Animator.SetInteger("ActionType", (int)action);
+            for (int i = 0; i < 170; i++) { rt.Run(1); Sample(action.ToString()); }
+            p.Animator.SetBool("Action", false);
+            for (int i = 0; i < 25; i++) { rt.Run(1); Sample(action + " leaving"); }
+        }
+        Assert.True(straight.Count == 0, string.Join(", ", straight.Distinct().Take(12)));
+        // The stretch and the cheer still lift the hands above the shoulders.
+        Assert.True(highest > 0.5f, $"hands rise only to {highest:0.00}");
+    }
 }
