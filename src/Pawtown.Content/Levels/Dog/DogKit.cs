@@ -119,12 +119,7 @@ static class DogKit
     /// the pup's nose goes: on top of the paths, pavements and floors, which stand a few centimetres
     /// above the ground (<see cref="OnTheFloor"/>), so that even a sheet of paper shows.
     /// </summary>
-    public static Transform Lying(Activity a, Transform? spot, string name, Vector3 size, string colour)
-    {
-        Vector3 at = spot is null ? Vector3.Zero : spot.Position + new Vector3(spot.Forward.X, 0f, spot.Forward.Z) * 0.55f;
-        return LevelKit.Thing(a, name, SharedMeshes.Box(size), Materials.TryGetValue(colour, out Material? m) ? m : Materials[colour] = new Material(name, Color.FromHex(colour)),
-            at + new Vector3(0f, OnTheFloor + size.Y * 0.5f, 0f));
-    }
+    public static Transform Lying(Activity a, Transform? spot, string name, Vector3 size, string colour) => LevelKit.Lying(a, spot, name, size, colour);
 
     /// <summary>How high the town's paths, pavements and floors stand over the ground: things set down on them sit this high.</summary>
     public const float OnTheFloor = 0.045f;
@@ -132,5 +127,4 @@ static class DogKit
     /// <summary>A newspaper page (or a letter) lying in front of <paramref name="spot"/>.</summary>
     public static Transform Paper(Activity a, Transform? spot, string name) => Lying(a, spot, name, new Vector3(0.3f, 0.03f, 0.22f), "#E8E4DA");
 
-    static readonly Dictionary<string, Material> Materials = new();
 }
